@@ -1,0 +1,166 @@
+using System.Net.NetworkInformation;
+
+namespace Strokewise.Engine;
+
+/// <summary>Whether the internet can be reached, as the game sees it.</summary>
+public enum NetworkReachability { NotReachable, ReachableViaLocalAreaNetwork }
+
+/// <summary>What only the host can do: open links, report the network.</summary>
+public interface IPlatform
+{
+    /// <summary>Opens a link with the desktop's opener; false when none could be started.</summary>
+    bool OpenUrl(string url);
+
+    /// <summary>Whether the operating system reports a usable network.</summary>
+    bool IsNetworkAvailable();
+}
+
+/// <summary>A platform that opens nothing and reports the network from the operating system.</summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public bool OpenUrl(string url) => true;
+
+    public bool IsNetworkAvailable() => NetworkInterface.GetIsNetworkAvailable();
+}
+
+/// <summary>
+/// The application services of a runtime: data directory, resources, quit, links, network
+/// reachability, vibration, sleep timeout, product name.
+/// </summary>
+public sealed class AppServices
+{
+    private readonly Runtime runtime;
+    private readonly IPlatform platform;
+    private readonly List<string> openedUrls = [];
+    private double reachabilityCheckedAt = double.NegativeInfinity;
+    private bool lastReachable;
+
+    internal AppServices(Runtime runtime, IPlatform platform, string dataPath, string resourcesPath)
+    {
+        this.runtime = runtime;
+        this.platform = platform;
+        PersistentDataPath = dataPath;
+        ResourcesPath = Path.GetFullPath(resourcesPath);
+    }
+
+    /// <summary>The player's writable directory.</summary>
+    public string PersistentDataPath { get; }
+
+    /// <summary>Folder of the shipped text assets.</summary>
+    public string ResourcesPath { get; }
+
+    public string ProductName { get; set; } = "Strokewise";
+
+    /// <summary>"desktop": the platform name analytics report.</summary>
+    public string Platform => "desktop";
+
+    /// <summary>When set, replaces what the operating system says about the network.</summary>
+    public NetworkReachability? ReachabilityOverride { get; set; }
+
+    /// <summary>Seconds before the screen may sleep; -1 never.</summary>
+    public int SleepTimeout { get; set; } = -2;
+
+    /// <summary>Quit has been asked for; the host ends the loop after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Links opened so far, in order.</summary>
+    public IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    /// <summary>Real time until which the view shakes after a vibration.</summary>
+    internal double ShakeUntil { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>The network as the game sees it (checked at most once a second).</summary>
+    public NetworkReachability InternetReachability
+    {
+        get
+        {
+            if (ReachabilityOverride is { } forced) return forced;
+            var now = runtime.Clock.RealTime;
+            if (now - reachabilityCheckedAt >= 1.0)
+            {
+                lastReachable = platform.IsNetworkAvailable();
+                reachabilityCheckedAt = now;
+            }
+            return lastReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        }
+    }
+
+    /// <summary>Ends the application after the current frame.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        Log.Info("application quit requested");
+        QuitRequested = true;
+    }
+
+    /// <summary>Opens a link in the desktop's browser.</summary>
+    public void OpenURL(string url)
+    {
+        openedUrls.Add(url);
+        Log.Info($"open url: {url}");
+        if (!platform.OpenUrl(url)) Log.Warn($"no program could open {url}");
+    }
+
+    /// <summary>A desktop has no vibration motor: the view shakes briefly and a line is logged.</summary>
+    public void Vibrate()
+    {
+        Log.Info("vibrate");
+        ShakeUntil = runtime.Clock.RealTime + 0.25;
+    }
+
+    /// <summary>
+    /// A text asset by resource path without extension ("Package_1/level_3"); tries ".json" and
+    /// ".txt". Null when missing or when the path leaves the resource folder.
+    /// </summary>
+    public string? LoadTextResource(string resourcePath)
+    {
+        var file = ResolveResource(resourcePath);
+        return file == null ? null : File.ReadAllText(file);
+    }
+
+    /// <summary>The file behind a resource path, or null.</summary>
+    public string? ResolveResource(string resourcePath)
+    {
+        if (string.IsNullOrWhiteSpace(resourcePath)) return null;
+        var full = Path.GetFullPath(Path.Combine(ResourcesPath, resourcePath));
+        var root = ResourcesPath.EndsWith(Path.DirectorySeparatorChar) ? ResourcesPath : ResourcesPath + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(root, StringComparison.Ordinal)) return null;
+        foreach (var candidate in new[] { full, full + ".json", full + ".txt" })
+            if (File.Exists(candidate)) return candidate;
+        return null;
+    }
+}
+
+/// <summary>The current runtime's application services.</summary>
+public static class Application
+{
+    private static AppServices S => Runtime.Current.App;
+
+    /// <inheritdoc cref="AppServices.PersistentDataPath"/>
+    public static string PersistentDataPath => S.PersistentDataPath;
+
+    /// <inheritdoc cref="AppServices.ProductName"/>
+    public static string ProductName => S.ProductName;
+
+    /// <inheritdoc cref="AppServices.InternetReachability"/>
+    public static NetworkReachability InternetReachability => S.InternetReachability;
+
+    /// <inheritdoc cref="AppServices.Quit"/>
+    public static void Quit() => S.Quit();
+
+    /// <inheritdoc cref="AppServices.OpenURL"/>
+    public static void OpenURL(string url) => S.OpenURL(url);
+
+    /// <inheritdoc cref="AppServices.Vibrate"/>
+    public static void Vibrate() => S.Vibrate();
+
+    /// <inheritdoc cref="AppServices.LoadTextResource"/>
+    public static string? LoadTextResource(string path) => S.LoadTextResource(path);
+
+    /// <inheritdoc cref="AppServices.SleepTimeout"/>
+    public static int SleepTimeout
+    {
+        get => S.SleepTimeout;
+        set => S.SleepTimeout = value;
+    }
+}

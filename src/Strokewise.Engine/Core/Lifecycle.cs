@@ -1,0 +1,249 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Strokewise.Engine;
+
+/// <summary>
+/// Runs the lifecycle calls of every component in the order the engine promises:
+/// creation and enable when an object becomes active, first frame before the first update,
+/// disable and destroy at the end of the frame. Adds during iteration take effect next frame.
+/// </summary>
+internal sealed class Lifecycle(Runtime runtime)
+{
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool Fixed)> Overrides = new();
+
+    private readonly List<Component> all = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> deferred = [];
+    private readonly List<SceneObject> destroyObjects = [];
+    private readonly List<Component> destroyComponents = [];
+    private int batchDepth;
+
+    /// <summary>Defers creation calls of components added until the batch ends (scene builds, templates).</summary>
+    public IDisposable BeginBatch()
+    {
+        batchDepth++;
+        return new Batch(this);
+    }
+
+    private sealed class Batch(Lifecycle owner) : IDisposable
+    {
+        public void Dispose() => owner.EndBatch();
+    }
+
+    private void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        var woken = deferred.ToArray();
+        deferred.Clear();
+        foreach (var c in woken)
+        {
+            c.AwakeDeferred = false;
+            if (c.SceneObject.ActiveInHierarchy) Wake(c);
+        }
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        all.Add(c);
+        runtime.Track(c, added: true);
+        if (batchDepth > 0)
+        {
+            c.AwakeDeferred = true;
+            deferred.Add(c);
+            return;
+        }
+        if (c.SceneObject.ActiveInHierarchy) Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.State != LifecycleState.Created) return;
+        c.State = LifecycleState.Awake;
+        c.WokenOnce = true;
+        c.StartPending = true;
+        pendingStart.Add(c);
+        Call(c, "creation", static x => x.Awake());
+        if (c.Enabled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) CallEnable(c);
+    }
+
+    private void CallEnable(Component c)
+    {
+        c.IsEnableCalled = true;
+        Call(c, "enable", static x => x.OnEnable());
+    }
+
+    private void CallDisable(Component c)
+    {
+        c.IsEnableCalled = false;
+        Call(c, "disable", static x => x.OnDisable());
+    }
+
+    public void ComponentEnabledChanged(Component c)
+    {
+        if (c.State is LifecycleState.Created or >= LifecycleState.Destroying) return;
+        if (c.Enabled && !c.IsEnableCalled && c.SceneObject.ActiveInHierarchy) CallEnable(c);
+        else if (!c.Enabled && c.IsEnableCalled) CallDisable(c);
+    }
+
+    /// <summary>Called after an object's own flag or parent changed; runs the calls below it.</summary>
+    public void HierarchyActivityChanged(SceneObject obj, bool wasActive)
+    {
+        var now = obj.ActiveInHierarchy;
+        if (now == wasActive || obj.IsDestroyed) return;
+        if (now) Activate(obj);
+        else Deactivate(obj);
+    }
+
+    private void Activate(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsDestroyed || c.AwakeDeferred) continue;
+            if (c.State == LifecycleState.Created) Wake(c);
+            else if (c.Enabled && !c.IsEnableCalled && obj.ActiveInHierarchy) CallEnable(c);
+        }
+        foreach (var child in obj.Children.ToArray()) Activate(child);
+    }
+
+    private void Deactivate(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        runtime.Scheduler.StopOwnedBy(obj);
+        foreach (var c in obj.Components.ToArray())
+            if (c.IsEnableCalled) CallDisable(c);
+        foreach (var child in obj.Children.ToArray()) Deactivate(child);
+    }
+
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var o in obj.SelfAndDescendants())
+        {
+            o.IsDestroyed = true;
+            runtime.Scheduler.StopOwnedBy(o);
+            foreach (var c in o.Components)
+                if (c.State < LifecycleState.Destroying) c.State = LifecycleState.Destroying;
+        }
+        destroyObjects.Add(obj);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.State = LifecycleState.Destroying;
+        runtime.Scheduler.StopRoutines(c);
+        runtime.Scheduler.CancelInvoke(c, null);
+        destroyComponents.Add(c);
+    }
+
+    /// <summary>First-frame calls for everything waiting, then the every-frame updates.</summary>
+    public void RunUpdates()
+    {
+        if (pendingStart.Count > 0)
+        {
+            var starting = pendingStart.ToArray();
+            foreach (var c in starting)
+            {
+                if (c.State != LifecycleState.Awake)
+                {
+                    if (c.State != LifecycleState.Created) pendingStart.Remove(c);
+                    continue;
+                }
+                if (!c.IsActiveAndEnabled) continue;
+                c.State = LifecycleState.Started;
+                c.StartPending = false;
+                pendingStart.Remove(c);
+                Call(c, "first frame", static x => x.Start());
+            }
+        }
+        var count = all.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = all[i];
+            if (c.State != LifecycleState.Started || !c.IsActiveAndEnabled || !Has(c).Update) continue;
+            Call(c, "update", static x => x.Update());
+        }
+    }
+
+    /// <summary>One physics step for every started, enabled component.</summary>
+    public void RunFixedUpdates()
+    {
+        var count = all.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = all[i];
+            if (c.State != LifecycleState.Started || !c.IsActiveAndEnabled || !Has(c).Fixed) continue;
+            Call(c, "physics step", static x => x.FixedUpdate());
+        }
+    }
+
+    /// <summary>Sends a call to every awake component of an active object.</summary>
+    public void Broadcast(string phase, Action<Component> call)
+    {
+        foreach (var c in all.ToArray())
+            if (c.State is LifecycleState.Awake or LifecycleState.Started && c.IsActiveAndEnabled)
+                Call(c, phase, call);
+    }
+
+    /// <summary>Removes what was destroyed this frame: disable, then destroy calls.</summary>
+    public void ProcessDestroys()
+    {
+        while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
+        {
+            var objects = destroyObjects.ToArray();
+            destroyObjects.Clear();
+            foreach (var obj in objects)
+            {
+                foreach (var o in obj.SelfAndDescendants())
+                    foreach (var c in o.Components.ToArray())
+                        Finish(c);
+                obj.DetachFromParent();
+            }
+            var comps = destroyComponents.ToArray();
+            destroyComponents.Clear();
+            foreach (var c in comps)
+            {
+                Finish(c);
+                c.SceneObject.RemoveComponent(c);
+            }
+        }
+        all.RemoveAll(static c => c.State == LifecycleState.Destroyed);
+        pendingStart.RemoveAll(static c => c.State == LifecycleState.Destroyed);
+    }
+
+    /// <summary>Destroys every object of a scene right away (scene unload).</summary>
+    public void DestroyNow(IEnumerable<SceneObject> roots)
+    {
+        foreach (var r in roots.ToArray()) Destroy(r);
+        ProcessDestroys();
+    }
+
+    private void Finish(Component c)
+    {
+        if (c.State == LifecycleState.Destroyed) return;
+        if (c.IsEnableCalled) CallDisable(c);
+        c.State = LifecycleState.Destroyed;
+        if (c.WokenOnce) Call(c, "destroy", static x => x.OnDestroy());
+        runtime.Track(c, added: false);
+    }
+
+    private static (bool Update, bool Fixed) Has(Component c) =>
+        Overrides.GetOrAdd(c.GetType(), static t => (IsOverridden(t, nameof(Component.Update)), IsOverridden(t, nameof(Component.FixedUpdate))));
+
+    private static bool IsOverridden(Type t, string name) =>
+        t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
+    private void Call(Component c, string phase, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception ex)
+        {
+            runtime.ReportError($"{phase} of {c}", ex);
+        }
+    }
+}

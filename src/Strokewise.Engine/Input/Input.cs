@@ -1,0 +1,142 @@
+using System.Numerics;
+
+namespace Strokewise.Engine;
+
+/// <summary>Keys the engine reads; hosts map their own key codes to these.</summary>
+public enum Key
+{
+    None, Escape, Backspace, Delete, Enter, Tab, Space, Left, Right, Up, Down, Home, End,
+    Z, R, Y, LeftControl, RightControl,
+}
+
+/// <summary>Named actions the game reacts to, mapped from keys before game code sees them.</summary>
+public enum InputAction
+{
+    /// <summary>Escape: the back key.</summary>
+    Back,
+    /// <summary>Ctrl+Z or Backspace.</summary>
+    Undo,
+    /// <summary>R.</summary>
+    Restart,
+    /// <summary>Enter.</summary>
+    Confirm,
+}
+
+/// <summary>What a host read from its devices for one frame.</summary>
+public sealed class InputSnapshot
+{
+    /// <summary>Pointer position in screen pixels (origin top left).</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The primary button is down at the end of the frame.</summary>
+    public bool PointerHeld { get; set; }
+
+    /// <summary>The button went down during the frame (even if it also went up).</summary>
+    public bool PointerWentDown { get; set; }
+
+    /// <summary>The button went up during the frame.</summary>
+    public bool PointerWentUp { get; set; }
+
+    /// <summary>Keys pressed during the frame, in order.</summary>
+    public List<Key> KeysPressed { get; } = [];
+
+    /// <summary>Keys held at the end of the frame.</summary>
+    public HashSet<Key> KeysHeld { get; } = [];
+
+    /// <summary>Text typed during the frame.</summary>
+    public string Text { get; set; } = "";
+
+    /// <summary>Mouse wheel movement during the frame (positive: away from the user).</summary>
+    public float Scroll { get; set; }
+
+    /// <summary>Clears the per-frame edges, keeping what is held.</summary>
+    public void ClearEdges()
+    {
+        PointerWentDown = false;
+        PointerWentUp = false;
+        KeysPressed.Clear();
+        Text = "";
+        Scroll = 0;
+    }
+}
+
+/// <summary>
+/// The input of the current frame. "Went down" and "went up" are true only in the frame of the
+/// change; the position is sampled once per frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<InputAction> actions = [];
+    private readonly HashSet<Key> keysPressed = [];
+    private readonly HashSet<Key> keysHeld = [];
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerUp { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public string Text { get; private set; } = "";
+    public float Scroll { get; private set; }
+
+    /// <summary>A text field has the keyboard: key actions are not raised.</summary>
+    public bool TextCaptured { get; set; }
+
+    /// <summary>Whether the action was triggered this frame.</summary>
+    public bool Triggered(InputAction action) => actions.Contains(action);
+
+    /// <summary>Whether the key was pressed this frame.</summary>
+    public bool KeyPressed(Key key) => keysPressed.Contains(key);
+
+    /// <summary>Whether the key is held.</summary>
+    public bool KeyHeld(Key key) => keysHeld.Contains(key);
+
+    internal void Apply(InputSnapshot s)
+    {
+        PointerPosition = s.PointerPosition;
+        PointerDown = s.PointerWentDown;
+        PointerUp = s.PointerWentUp;
+        PointerHeld = s.PointerHeld;
+        Text = s.Text;
+        Scroll = s.Scroll;
+        keysPressed.Clear();
+        keysPressed.UnionWith(s.KeysPressed);
+        keysHeld.Clear();
+        keysHeld.UnionWith(s.KeysHeld);
+        actions.Clear();
+        var ctrl = keysHeld.Contains(Key.LeftControl) || keysHeld.Contains(Key.RightControl);
+        foreach (var k in s.KeysPressed)
+        {
+            switch (k)
+            {
+                case Key.Escape: actions.Add(InputAction.Back); break;
+                case Key.Z when ctrl: actions.Add(InputAction.Undo); break;
+                case Key.Backspace when !TextCaptured: actions.Add(InputAction.Undo); break;
+                case Key.R when !ctrl && !TextCaptured: actions.Add(InputAction.Restart); break;
+                case Key.Enter: actions.Add(InputAction.Confirm); break;
+            }
+        }
+    }
+}
+
+/// <summary>The current runtime's input.</summary>
+public static class Input
+{
+    private static InputState S => Runtime.Current.Input;
+
+    /// <summary>Pointer position in screen pixels.</summary>
+    public static Vector2 PointerPosition => S.PointerPosition;
+
+    /// <summary>The primary pointer went down this frame.</summary>
+    public static bool PointerDown => S.PointerDown;
+
+    /// <summary>The primary pointer went up this frame.</summary>
+    public static bool PointerUp => S.PointerUp;
+
+    /// <summary>The primary pointer is held.</summary>
+    public static bool PointerHeld => S.PointerHeld;
+
+    /// <summary>The back key (Escape) was pressed this frame.</summary>
+    public static bool BackPressed => S.Triggered(InputAction.Back);
+
+    /// <summary>Whether a named action was triggered this frame.</summary>
+    public static bool Triggered(InputAction action) => S.Triggered(action);
+}

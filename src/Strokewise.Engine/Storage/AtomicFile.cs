@@ -1,0 +1,34 @@
+namespace Strokewise.Engine;
+
+/// <summary>File helpers that never leave a half-written file behind.</summary>
+public static class AtomicFile
+{
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/>: writes a temporary file
+    /// beside it, flushes it to the disk, then renames it over the old file.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var tmp = path + ".tmp";
+        using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            f.Write(bytes);
+            f.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// Moves a damaged file out of the way under a new name ("name.damaged", "name.damaged.2", ...)
+    /// and returns that name.
+    /// </summary>
+    public static string KeepAside(string path)
+    {
+        var target = path + ".damaged";
+        for (var n = 2; File.Exists(target); n++) target = $"{path}.damaged.{n}";
+        File.Move(path, target);
+        return target;
+    }
+}

@@ -1,0 +1,3 @@
+using Strokewise;
+
+return Launcher.Run(args);

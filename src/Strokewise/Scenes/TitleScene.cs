@@ -1,0 +1,43 @@
+using System.Numerics;
+using Strokewise.Engine;
+
+namespace Strokewise.Scenes;
+
+/// <summary>Scene 0 until the splash chain exists: the title over a small figure of dots.</summary>
+internal static class TitleScene
+{
+    public static SceneDefinition Definition { get; } = new("title", Build);
+
+    private static void Build(Scene scene)
+    {
+        var cam = new SceneObject("Main Camera");
+        cam.AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = 5f;
+            c.MinHalfWidth = 3.2f;
+            c.BackgroundColor = Color.FromHex("#1B2430");
+        });
+
+        var figure = new SceneObject("Figure");
+        Vector2[] star = [new(0, 2.2f), new(1.3f, -1.6f), new(-2f, 0.8f), new(2f, 0.8f), new(-1.3f, -1.6f)];
+        for (var i = 0; i < star.Length; i++)
+        {
+            var line = new SceneObject($"Way{i}", figure).AddComponent<LineRenderer>();
+            line.PositionCount = 2;
+            line.SetPosition(0, new Vector3(star[i], 0));
+            line.SetPosition(1, new Vector3(star[(i + 1) % star.Length], 0));
+            line.Width = 0.14f;
+            line.StartColor = line.EndColor = Color.FromHex("#5EC8F2");
+        }
+        foreach (var p in star)
+        {
+            var dot = new SceneObject("Dot", figure) { LocalPosition = new Vector3(p, 0) };
+            dot.AddComponent<SpriteRenderer>(s => { s.Size = new Vector2(0.34f); s.Color = Color.FromHex("#F4F1E8"); s.SortingOrder = 1; });
+        }
+
+        new SceneObject("Title") { LocalPosition = new Vector3(0, 3.6f, 0) }
+            .AddComponent<TextRenderer>(t => { t.Text = "Strokewise"; t.FontSize = 0.7f; t.Color = Color.FromHex("#F4F1E8"); });
+        new SceneObject("Subtitle") { LocalPosition = new Vector3(0, -3.2f, 0) }
+            .AddComponent<TextRenderer>(t => { t.Text = "One stroke through every way"; t.FontSize = 0.28f; t.Color = Color.FromHex("#9FB3C8"); });
+    }
+}
