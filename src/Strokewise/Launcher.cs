@@ -6,16 +6,11 @@ namespace Strokewise;
 /// <summary>Parses the command line and starts the game in the window or headless host.</summary>
 internal static class Launcher
 {
-    public static GameDefinition CreateGame() => new()
-    {
-        BuildList = [TitleScene.Definition],
-    };
-
     public static int Run(string[] args)
     {
         var frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60;
         var data = Path.Combine(Path.GetTempPath(), "strokewise");
-        using var host = new HeadlessHost(CreateGame(), new RuntimeOptions { DataDirectory = data });
+        using var host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions { DataDirectory = data });
         host.RunFrames(frames);
         Console.WriteLine(string.Join(" | ", host.Drawn.Texts));
         return 0;

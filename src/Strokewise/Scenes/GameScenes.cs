@@ -1,0 +1,14 @@
+using Strokewise.Engine;
+
+namespace Strokewise.Scenes;
+
+/// <summary>Every scene of the game: the build list by index, and the scenes loaded by name.</summary>
+internal static class GameScenes
+{
+    /// <summary>The game's scenes; the first one is loaded at start unless another is named.</summary>
+    public static GameDefinition Create() => new()
+    {
+        BuildList = [TitleScene.Definition],
+        NamedScenes = [],
+    };
+}
