@@ -41,7 +41,9 @@ public sealed class RoutineHandle
 /// </summary>
 internal sealed class Scheduler(Runtime runtime)
 {
-    private const double Epsilon = 1e-9;
+    // Delays arrive as floats (0.1f is 0.1 + 1.5e-9): a wait that lands on a frame's time within
+    // this much counts as reached, far below the length of any frame.
+    private const double Epsilon = 1e-6;
     private List<RoutineHandle> afterUpdate = [];
     private List<RoutineHandle> endOfFrame = [];
     private List<RoutineHandle> afterFixed = [];
