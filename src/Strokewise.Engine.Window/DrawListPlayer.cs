@@ -96,8 +96,8 @@ public sealed class DrawListPlayer : IDisposable
             Raylib.DrawRectangleRec(new Rectangle(c.A, c.B), color);
             return;
         }
-        var fan = Geometry.RoundedRectFan(c.A, c.B, MathF.Max(radius, 0), c.Rotation);
-        SmoothShapes.ConvexPolygon(fan.AsSpan(1, fan.Length - 2), color);
+        radius = MathF.Max(radius, 0);
+        SmoothShapes.ConvexPolygon(Geometry.RoundedRect(c.A, c.B, radius, c.Rotation, Geometry.CornerPoints(radius)), color);
     }
 
     private static void DrawRectOutline(in DrawCommand c)
@@ -111,10 +111,10 @@ public sealed class DrawListPlayer : IDisposable
             Raylib.DrawRectangleLinesEx(new Rectangle(c.A, c.B), thick, color);
             return;
         }
-        // raylib strokes rounded outlines outside the rectangle; keep the stroke inside like square ones.
-        var inner = new Rectangle(c.A + new Vector2(thick), c.B - new Vector2(2 * thick));
-        var innerRadius = MathF.Max(0.5f, radius - thick);
-        Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(innerRadius, c.B - new Vector2(2 * thick)), CornerSegments(radius), thick, color);
+        var perCorner = Geometry.CornerPoints(radius);
+        var outer = Geometry.RoundedRect(c.A, c.B, radius, 0, perCorner);
+        var inner = Geometry.RoundedRect(c.A + new Vector2(thick), c.B - new Vector2(2 * thick), MathF.Max(0, radius - thick), 0, perCorner);
+        SmoothShapes.ConvexOutline(outer, inner, color);
     }
 
     private static void DrawTriangle(in DrawCommand c) => SmoothShapes.ConvexPolygon([c.A, c.B, c.C], ToRay(c.Color));
@@ -165,11 +165,6 @@ public sealed class DrawListPlayer : IDisposable
         if (clips.Current is { } r) Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
         else Raylib.EndScissorMode();
     }
-
-    /// <summary>raylib's corner size: the share of the shorter side taken by both corners.</summary>
-    private static float Roundness(float radius, Vector2 size) => Math.Clamp(2 * radius / MathF.Min(size.X, size.Y), 0, 1);
-
-    private static int CornerSegments(float radius) => Math.Max(4, Geometry.CircleSegments(radius) / 4);
 
     private static RayColor ToRay(EngineColor c)
     {

@@ -29,22 +29,23 @@ internal static class Geometry
         return new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
     }
 
+    /// <summary>Points per rounded corner for a corner of that radius (0 for a square corner).</summary>
+    public static int CornerPoints(float radius) => radius > 0 ? Math.Max(2, CircleSegments(radius) / 4) : 0;
+
     /// <summary>
-    /// A triangle fan for a rectangle with round corners rotated about its centre: the centre
-    /// first, then the outline counter-clockwise on screen, closed by repeating its first point.
+    /// The outline of a rectangle with round corners rotated about its centre, counter-clockwise
+    /// on screen and not closed; each corner has <paramref name="perCorner"/> + 1 points.
     /// </summary>
-    public static Vector2[] RoundedRectFan(Vector2 topLeft, Vector2 size, float radius, float rotation)
+    public static Vector2[] RoundedRect(Vector2 topLeft, Vector2 size, float radius, float rotation, int perCorner)
     {
         radius = Math.Clamp(radius, 0, MathF.Min(size.X, size.Y) / 2);
-        var perCorner = radius > 0 ? Math.Max(2, CircleSegments(radius) / 4) : 0;
         var centre = topLeft + size / 2;
         var inner = size / 2 - new Vector2(radius);
         // Corner centres in the order the outline visits them going counter-clockwise on screen
         // (decreasing angle with y down): bottom right, top right, top left, bottom left.
         Vector2[] corners = [new(inner.X, inner.Y), new(inner.X, -inner.Y), new(-inner.X, -inner.Y), new(-inner.X, inner.Y)];
-        var fan = new Vector2[2 + 4 * (perCorner + 1)];
-        fan[0] = centre;
-        var n = 1;
+        var points = new Vector2[4 * (perCorner + 1)];
+        var n = 0;
         for (var k = 0; k < 4; k++)
         {
             var start = MathF.PI / 2 - k * MathF.PI / 2;
@@ -52,10 +53,9 @@ internal static class Geometry
             {
                 var angle = perCorner == 0 ? start : start - i * (MathF.PI / 2) / perCorner;
                 var local = corners[k] + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-                fan[n++] = centre + Rotate(local, rotation);
+                points[n++] = centre + Rotate(local, rotation);
             }
         }
-        fan[n] = fan[1];
-        return fan;
+        return points;
     }
 }

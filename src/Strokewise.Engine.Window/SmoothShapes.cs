@@ -84,22 +84,10 @@ internal static class SmoothShapes
         var centroid = Vector2.Zero;
         foreach (var p in points) centroid += p;
         centroid /= n;
-        Span<Vector2> normals = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
-        for (var i = 0; i < n; i++)
-        {
-            var edge = points[(i + 1) % n] - points[i];
-            var length = edge.Length();
-            normals[i] = length < 1e-5f ? Vector2.Zero : new Vector2(edge.Y, -edge.X) / length;
-            if (Vector2.Dot(normals[i], (points[i] + points[(i + 1) % n]) / 2 - centroid) < 0) normals[i] = -normals[i];
-        }
+        Span<Vector2> offsets = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
+        CornerOffsets(points, offsets);
         Span<Vector2> inner = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
-        Span<Vector2> outer = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
-        for (var i = 0; i < n; i++)
-        {
-            var offset = MiterOffset(normals[(i + n - 1) % n], normals[i]);
-            inner[i] = points[i] - offset;
-            outer[i] = points[i] + offset;
-        }
+        for (var i = 0; i < n; i++) inner[i] = points[i] - offsets[i];
         var clear = Transparent(color);
         for (var i = 0; i < n; i++)
         {
@@ -107,9 +95,53 @@ internal static class SmoothShapes
             Rlgl.CheckRenderBatchLimit(9);
             Rlgl.Begin(DrawMode.Triangles);
             Triangle(centroid, color, inner[i], color, inner[j], color);
-            Band(inner[i], inner[j], color, outer[i], outer[j], clear);
+            Band(inner[i], inner[j], color, points[i] + offsets[i], points[j] + offsets[j], clear);
             Rlgl.End();
         }
+    }
+
+    /// <summary>
+    /// The band between two convex outlines of the same number of points, <paramref name="inner"/>
+    /// inside <paramref name="outer"/>, soft on both edges.
+    /// </summary>
+    public static void ConvexOutline(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, RayColor color)
+    {
+        var n = outer.Length;
+        if (n < 3 || inner.Length != n) return;
+        Span<Vector2> outerOffsets = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
+        Span<Vector2> innerOffsets = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
+        CornerOffsets(outer, outerOffsets);
+        CornerOffsets(inner, innerOffsets);
+        var clear = Transparent(color);
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            Rlgl.CheckRenderBatchLimit(18);
+            Rlgl.Begin(DrawMode.Triangles);
+            Band(outer[i] - outerOffsets[i], outer[j] - outerOffsets[j], color, outer[i] + outerOffsets[i], outer[j] + outerOffsets[j], clear);
+            Band(inner[i] + innerOffsets[i], inner[j] + innerOffsets[j], color, outer[i] - outerOffsets[i], outer[j] - outerOffsets[j], color);
+            Band(inner[i] - innerOffsets[i], inner[j] - innerOffsets[j], clear, inner[i] + innerOffsets[i], inner[j] + innerOffsets[j], color);
+            Rlgl.End();
+        }
+    }
+
+    /// <summary>For each corner of a convex polygon, the outward shift that moves both its edges by the feather.</summary>
+    private static void CornerOffsets(ReadOnlySpan<Vector2> points, Span<Vector2> offsets)
+    {
+        var n = points.Length;
+        var centroid = Vector2.Zero;
+        foreach (var p in points) centroid += p;
+        centroid /= n;
+        Span<Vector2> normals = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            var next = points[(i + 1) % n];
+            var edge = next - points[i];
+            var length = edge.Length();
+            normals[i] = length < 1e-5f ? Vector2.Zero : new Vector2(edge.Y, -edge.X) / length;
+            if (Vector2.Dot(normals[i], (points[i] + next) / 2 - centroid) < 0) normals[i] = -normals[i];
+        }
+        for (var i = 0; i < n; i++) offsets[i] = MiterOffset(normals[(i + n - 1) % n], normals[i]);
     }
 
     /// <summary>How far a corner moves to shift both its edges by the feather, limited at sharp corners.</summary>

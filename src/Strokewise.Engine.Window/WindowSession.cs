@@ -10,6 +10,7 @@ namespace Strokewise.Engine.Window;
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
+    private const int KeptErrors = 1000;
     private readonly DeviceInput devices = new();
     private readonly InputSnapshot input = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -100,6 +101,7 @@ public sealed class WindowSession : IDisposable
         var delta = (now - lastFrameStart).TotalSeconds;
         lastFrameStart = now;
         runtime.Frame(delta, input);
+        TrimErrors(runtime);
         return Present(runtime.Rendering.LastFrame, screenshotPath);
     }
 
@@ -123,6 +125,13 @@ public sealed class WindowSession : IDisposable
         Player.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Nothing reads the failure list in a window run the way tests do; keep only the latest ones.</summary>
+    private static void TrimErrors(Runtime runtime)
+    {
+        var extra = runtime.Errors.Count - KeptErrors;
+        if (extra > 0) runtime.Errors.RemoveRange(0, extra);
     }
 
     private void PassWindowState(Runtime runtime)

@@ -17,22 +17,22 @@ public class GeometryTests
     [InlineData(12f, 0f)]
     [InlineData(12f, 30f)]
     [InlineData(500f, 90f)]
-    public void A_rounded_rectangle_fan_is_closed_convex_counter_clockwise_and_keeps_its_size(float radius, float rotation)
+    public void A_rounded_rectangle_outline_is_convex_counter_clockwise_and_keeps_its_size(float radius, float rotation)
     {
         Vector2 topLeft = new(100, 200), size = new(80, 40);
-        var fan = Geometry.RoundedRectFan(topLeft, size, radius, rotation);
+        var points = Geometry.RoundedRect(topLeft, size, radius, rotation, Geometry.CornerPoints(radius));
         var centre = topLeft + size / 2;
-        Assert.Equal(centre, fan[0]);
-        Assert.Equal(fan[1], fan[^1]);
-        for (var i = 1; i < fan.Length - 1; i++)
+        for (var i = 0; i < points.Length; i++)
         {
-            if (Vector2.Distance(fan[i], fan[i + 1]) < 1e-4f) continue;
-            Assert.True(Geometry.IsScreenCounterClockwise(centre, fan[i], fan[i + 1]), $"edge {i} turns the wrong way");
+            var next = points[(i + 1) % points.Length];
+            if (Vector2.Distance(points[i], next) < 1e-4f) continue;
+            Assert.True(Geometry.IsScreenCounterClockwise(centre, points[i], next), $"edge {i} turns the wrong way");
         }
-        var local = fan.Skip(1).Select(p => Rotate(p - centre, -rotation)).ToList();
+        var local = points.Select(p => Geometry.Rotate(p - centre, -rotation)).ToList();
         Assert.Equal(size.X / 2, local.Max(p => p.X), 3);
         Assert.Equal(size.Y / 2, local.Max(p => p.Y), 3);
         Assert.Equal(-size.X / 2, local.Min(p => p.X), 3);
+        Assert.Equal(-size.Y / 2, local.Min(p => p.Y), 3);
     }
 
     [Theory]
@@ -42,6 +42,4 @@ public class GeometryTests
     [InlineData(100_000f, 360)]
     public void Circles_get_enough_segments_to_stay_round(float radius, int atLeast) =>
         Assert.True(Geometry.CircleSegments(radius) >= atLeast);
-
-    private static Vector2 Rotate(Vector2 v, float degrees) => Geometry.Rotate(v, degrees);
 }
