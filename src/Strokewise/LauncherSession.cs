@@ -13,13 +13,14 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
     public int RunWindow(GameDefinition game)
     {
         List<string> errors = [];
+        var screenshot = options.ScreenshotPath == null ? null : PrepareOutput(options.ScreenshotPath);
         var window = new WindowOptions
         {
             Width = options.WindowSize?.Width ?? 540,
             Height = options.WindowSize?.Height ?? 960,
             Title = "Strokewise",
             MaxFrames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath == null ? null : PrepareOutput(options.ScreenshotPath),
+            ScreenshotPath = screenshot,
             BeforeFrame = player == null ? null : (_, snapshot, runtime) => player.Apply(snapshot, runtime),
             AfterRun = runtime =>
             {
@@ -28,7 +29,13 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
             },
         };
         var code = WindowHost.Run(Prepare(game), RuntimeOptions(), window);
-        return code != 0 ? code : Report(errors);
+        if (code != 0) return code;
+        if (screenshot != null && !File.Exists(screenshot))
+        {
+            stderr.WriteLine($"strokewise: --screenshot: no picture was saved to {screenshot}");
+            return Launcher.Failed;
+        }
+        return Report(errors);
     }
 
     /// <summary>Runs the frame loop without a window at a fixed step until the frame count or a quit.</summary>
@@ -84,10 +91,12 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         return Launcher.Failed;
     }
 
+    // A picture left by an earlier run must not pass for this run's.
     private static string PrepareOutput(string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.Delete(full);
         return full;
     }
 }
