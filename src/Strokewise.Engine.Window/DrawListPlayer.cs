@@ -67,36 +67,23 @@ public sealed class DrawListPlayer : IDisposable
 
     private static void DrawCircle(in DrawCommand c)
     {
-        if (c.Size <= 0) return;
-        Raylib.DrawCircleSector(c.A, c.Size, 0, 360, Geometry.CircleSegments(c.Size), ToRay(c.Color));
+        if (c.Size > 0) SmoothShapes.Circle(c.A, c.Size, ToRay(c.Color));
     }
 
     private static void DrawRing(in DrawCommand c)
     {
         float inner = MathF.Max(0, MathF.Min(c.Size, c.Width)), outer = MathF.Max(c.Size, c.Width);
-        if (outer <= 0) return;
-        Raylib.DrawRing(c.A, inner, outer, 0, 360, Geometry.CircleSegments(outer), ToRay(c.Color));
+        if (outer > 0) SmoothShapes.Ring(c.A, inner, outer, ToRay(c.Color));
     }
 
     private static void DrawLine(in DrawCommand c)
     {
         if (c.Width <= 0) return;
-        var along = c.B - c.A;
-        var length = along.Length();
         RayColor from = ToRay(c.Color), to = ToRay(c.Color2);
-        if (length > 1e-4f)
-        {
-            var n = new Vector2(-along.Y, along.X) / length * (c.Width / 2);
-            Rlgl.CheckRenderBatchLimit(6);
-            Rlgl.Begin(DrawMode.Triangles);
-            Vertex(c.A + n, from, c.A - n, from, c.B - n, to);
-            Vertex(c.A + n, from, c.B - n, to, c.B + n, to);
-            Rlgl.End();
-        }
+        SmoothShapes.Line(c.A, c.B, c.Width, from, to);
         if (!c.Flag) return;
-        var segments = Geometry.CircleSegments(c.Width / 2);
-        Raylib.DrawCircleSector(c.A, c.Width / 2, 0, 360, segments, from);
-        Raylib.DrawCircleSector(c.B, c.Width / 2, 0, 360, segments, to);
+        SmoothShapes.Circle(c.A, c.Width / 2, from);
+        SmoothShapes.Circle(c.B, c.Width / 2, to);
     }
 
     private static void DrawRect(in DrawCommand c)
@@ -104,20 +91,13 @@ public sealed class DrawListPlayer : IDisposable
         if (c.B.X <= 0 || c.B.Y <= 0) return;
         var color = ToRay(c.Color);
         var radius = MathF.Min(c.Size, MathF.Min(c.B.X, c.B.Y) / 2);
-        if (radius <= 0.5f)
+        if (radius <= 0.5f && c.Rotation == 0)
         {
-            var centre = c.A + c.B / 2;
-            Raylib.DrawRectanglePro(new Rectangle(centre, c.B), c.B / 2, c.Rotation, color);
+            Raylib.DrawRectangleRec(new Rectangle(c.A, c.B), color);
+            return;
         }
-        else if (c.Rotation == 0)
-        {
-            Raylib.DrawRectangleRounded(new Rectangle(c.A, c.B), Roundness(radius, c.B), CornerSegments(radius), color);
-        }
-        else
-        {
-            var fan = Geometry.RoundedRectFan(c.A, c.B, radius, c.Rotation);
-            Raylib.DrawTriangleFan(fan, fan.Length, color);
-        }
+        var fan = Geometry.RoundedRectFan(c.A, c.B, MathF.Max(radius, 0), c.Rotation);
+        SmoothShapes.ConvexPolygon(fan.AsSpan(1, fan.Length - 2), color);
     }
 
     private static void DrawRectOutline(in DrawCommand c)
@@ -137,12 +117,7 @@ public sealed class DrawListPlayer : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(innerRadius, c.B - new Vector2(2 * thick)), CornerSegments(radius), thick, color);
     }
 
-    private static void DrawTriangle(in DrawCommand c)
-    {
-        var color = ToRay(c.Color);
-        if (Geometry.IsScreenCounterClockwise(c.A, c.B, c.C)) Raylib.DrawTriangle(c.A, c.B, c.C, color);
-        else Raylib.DrawTriangle(c.A, c.C, c.B, color);
-    }
+    private static void DrawTriangle(in DrawCommand c) => SmoothShapes.ConvexPolygon([c.A, c.B, c.C], ToRay(c.Color));
 
     private void DrawText(in DrawCommand c)
     {
@@ -189,17 +164,6 @@ public sealed class DrawListPlayer : IDisposable
         if (!clips.Pop()) return;
         if (clips.Current is { } r) Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
         else Raylib.EndScissorMode();
-    }
-
-    private static void Vertex(Vector2 a, RayColor ca, Vector2 b, RayColor cb, Vector2 c, RayColor cc)
-    {
-        if (!Geometry.IsScreenCounterClockwise(a, b, c)) (b, cb, c, cc) = (c, cc, b, cb);
-        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
-        Rlgl.Vertex2f(c.X, c.Y);
     }
 
     /// <summary>raylib's corner size: the share of the shorter side taken by both corners.</summary>

@@ -36,7 +36,7 @@ internal static class Geometry
     public static Vector2[] RoundedRectFan(Vector2 topLeft, Vector2 size, float radius, float rotation)
     {
         radius = Math.Clamp(radius, 0, MathF.Min(size.X, size.Y) / 2);
-        var perCorner = Math.Max(2, CircleSegments(radius) / 4);
+        var perCorner = radius > 0 ? Math.Max(2, CircleSegments(radius) / 4) : 0;
         var centre = topLeft + size / 2;
         var inner = size / 2 - new Vector2(radius);
         // Corner centres in the order the outline visits them going counter-clockwise on screen
@@ -50,7 +50,7 @@ internal static class Geometry
             var start = MathF.PI / 2 - k * MathF.PI / 2;
             for (var i = 0; i <= perCorner; i++)
             {
-                var angle = start - i * (MathF.PI / 2) / perCorner;
+                var angle = perCorner == 0 ? start : start - i * (MathF.PI / 2) / perCorner;
                 var local = corners[k] + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
                 fan[n++] = centre + Rotate(local, rotation);
             }
