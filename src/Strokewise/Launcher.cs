@@ -73,15 +73,13 @@ internal static class Launcher
 
     private static InputScript LoadScript(string path)
     {
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            return InputScript.Load(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"--input: cannot read '{path}': {e.Message}");
         }
-        return InputScript.Parse(text, path);
     }
 }

@@ -31,9 +31,8 @@ public sealed record InputScriptEvent(int Line, long Frame, InputScriptVerb Verb
 public sealed class InputScriptException(string source, int line, string problem)
     : Exception($"{source}:{line}: {problem}")
 {
-    public string ScriptName => source;
+    /// <summary>The script line at fault, counting from 1.</summary>
     public int Line => line;
-    public string Problem => problem;
 }
 
 /// <summary>
@@ -81,9 +80,6 @@ public sealed class InputScript
 
     /// <summary>Whether the script ends the run with a quit event.</summary>
     public bool Quits => Events.Any(e => e.Verb == InputScriptVerb.Quit);
-
-    /// <summary>Key names a script may use.</summary>
-    public static IEnumerable<string> KnownKeys => KeyNames.Keys;
 
     /// <summary>Reads and parses a script file.</summary>
     public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);

@@ -13,9 +13,6 @@ public sealed class InputScriptPlayer(InputScript script)
     private Vector2 pointer;
     private bool held;
 
-    /// <summary>Every event has been played.</summary>
-    public bool Finished => next >= script.Events.Count;
-
     /// <summary>
     /// Writes the input of the frame about to run (frame number <c>runtime.Clock.FrameCount + 1</c>)
     /// into <paramref name="snapshot"/>; events of earlier frames not yet played are played first.
