@@ -6,7 +6,8 @@ namespace Strokewise.Puzzle.Levels.Generation;
 /// Builds one level for a slot, solution first: a template placed on the board, decorated with a few
 /// mirrored ways, ways doubled where the stroke must cross them again, a random winning stroke walked
 /// over it and merged into records by the editor's merge, and some ways the stroke always crossed the
-/// same way made one-way.
+/// same way made one-way. Decorations at most double the template's ways and add few crossings, so
+/// a figure stays readable.
 /// </summary>
 internal static class CandidateBuilder
 {
@@ -19,9 +20,10 @@ internal static class CandidateBuilder
         var sketch = Sketch.Place(template, random, tall: random.Next(3) == 0);
         if (sketch is null || sketch.WayCount > spec.MaxWays) return null;
 
-        var wantedWays = random.Next(spec.MinWays, spec.MaxWays + 1);
+        var wantedWays = Math.Min(random.Next(spec.MinWays, spec.MaxWays + 1), 2 * sketch.WayCount);
         for (var tries = 0; tries < 30 && sketch.WayCount < wantedWays; tries++) Decorate(sketch, random);
         if (sketch.WayCount < spec.MinWays || sketch.WayCount > spec.MaxWays) return null;
+        if (sketch.TotalCrossings() > 1 + sketch.WayCount / 5) return null;
         if (!FixParity(sketch, spec, random)) return null;
 
         var stroke = SolutionWalker.Walk(sketch, random);
@@ -78,18 +80,17 @@ internal static class CandidateBuilder
         {
             odd = sketch.OddNodes();
             var needMore = sketch.MultiPassCount < spec.MinMultiPass;
-            if (odd.Count <= 2 && !needMore) break;
-            if (odd.Count > 2 || (odd.Count == 2 && !keepOpen))
+            if (odd.Count > 2 || (odd.Count == 2 && (needMore || !keepOpen)))
             {
                 var u = odd[random.Next(odd.Count)];
-                var path = ShortestPathToOther(sketch, u, odd, random);
-                foreach (var way in path) sketch.AddTraversals(way, 1);
+                foreach (var way in ShortestPathToOther(sketch, u, odd, random)) sketch.AddTraversals(way, 1);
             }
-            else
+            else if (needMore)
             {
                 var ways = sketch.Tags.Keys.ToList();
                 sketch.AddTraversals(ways[random.Next(ways.Count)], 2);
             }
+            else break;
         }
         return sketch.OddNodes().Count <= 2
             && sketch.MultiPassCount >= spec.MinMultiPass

@@ -146,6 +146,17 @@ internal sealed class Sketch
         return false;
     }
 
+    /// <summary>Pairs of ways that cross between dots.</summary>
+    public int TotalCrossings()
+    {
+        var ways = tags.Keys.ToList();
+        var count = 0;
+        for (var i = 0; i < ways.Count; i++)
+            for (var j = i + 1; j < ways.Count; j++)
+                if (ProperlyCross(ways[i], ways[j])) count++;
+        return count;
+    }
+
     private int Crossings((int A, int B) way) => tags.Keys.Count(k => ProperlyCross(way, k));
 
     private static bool ProperlyCross((int A, int B) u, (int A, int B) v)
