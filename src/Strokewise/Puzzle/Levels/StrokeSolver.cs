@@ -10,7 +10,7 @@ public sealed record SolveResult(Stroke? Stroke, TrailBlock Block)
         TrailBlock.None => "solvable",
         TrailBlock.Disconnected => "the ways fall apart into separate pieces",
         TrailBlock.OddDots => "more than two dots have an odd number of traversals",
-        TrailBlock.OneWayImbalance => "the one-way ways leave some dot with more arrivals than departures (or the reverse) than one stroke allows",
+        TrailBlock.OneWayImbalance => "the one-way ways cannot be balanced: some dot would need more departures than arrivals, or the reverse, than one stroke allows",
         TrailBlock.StartNotOnFigure => "the start dot is not on the figure",
         _ => Block.ToString(),
     };
