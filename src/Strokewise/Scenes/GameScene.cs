@@ -33,6 +33,19 @@ internal static class GameScene
             s.SortingOrder = BoardStyle.FrameOrder;
         });
 
+        // Placed off the board: nothing reads the marker's position before the first traversal moves it.
+        // Created before the board, so the frame of an arrival draws it at full opacity before the pulse goes on.
+        var marker = new SceneObject("DotAnimation") { LocalPosition = new Vector3(0, -50, 0) };
+        marker.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Shape = SpriteShape.Ring;
+            s.Size = new Vector2(BoardStyle.MarkerDiameter);
+            s.RingThickness = 0.28f;
+            s.Color = BoardStyle.Marker;
+            s.SortingOrder = BoardStyle.MarkerOrder;
+        });
+        marker.AddComponent<DotAnimation>(d => { d.isEnabled = true; d.scalingSpeed = 1.5f; });
+
         var board = new SceneObject("Board");
         var linePath = new SceneObject("LinePath", board);
         linePath.AddComponent<LineRenderer>(l =>
@@ -48,18 +61,6 @@ internal static class GameScene
             p.redArrow = BoardTemplates.Arrow;
             p.linePath = linePath;
         });
-
-        // Placed off the board: nothing reads the marker's position before the first traversal moves it.
-        var marker = new SceneObject("DotAnimation") { LocalPosition = new Vector3(0, -50, 0) };
-        marker.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Shape = SpriteShape.Ring;
-            s.Size = new Vector2(BoardStyle.MarkerDiameter);
-            s.RingThickness = 0.28f;
-            s.Color = BoardStyle.Marker;
-            s.SortingOrder = BoardStyle.MarkerOrder;
-        });
-        marker.AddComponent<DotAnimation>(d => { d.isEnabled = true; d.scalingSpeed = 1.5f; });
 
         var screen = new SceneObject("UIControllerForGame");
         var solved = new SceneObject("Solved", screen) { LocalPosition = new Vector3(GridCentre.X, 4.45f, 0) };
