@@ -17,7 +17,7 @@ internal static class GameScene
     {
         new SceneObject("Main Camera") { LocalPosition = GridCentre }.AddComponent<Camera>(c =>
         {
-            c.OrthographicSize = 4.4f;
+            c.OrthographicSize = 4.5f;
             c.MinHalfWidth = 3.55f;
             c.BackgroundColor = BoardStyle.Background;
         });
@@ -28,7 +28,7 @@ internal static class GameScene
         new SceneObject("BoardFrame") { LocalPosition = GridCentre }.AddComponent<SpriteRenderer>(s =>
         {
             s.Shape = SpriteShape.Rectangle;
-            s.Size = new Vector2(6.9f, 6.95f);
+            s.Size = new Vector2(6.6f, 6.6f);
             s.Color = BoardStyle.Frame;
             s.SortingOrder = BoardStyle.FrameOrder;
         });
@@ -73,7 +73,7 @@ internal static class GameScene
         solved.SetActive(false);
         screen.AddComponent<UIControllerForGame>(u => u.solvedLabel = solved);
 
-        var controlsObject = new SceneObject("Controls") { LocalPosition = new Vector3(GridCentre.X, -3.2f, 0) };
+        var controlsObject = new SceneObject("Controls") { LocalPosition = new Vector3(GridCentre.X, -3.15f, 0) };
         var undo = BoardButton.Create("Undo", "Undo", new Vector3(-0.95f, 0, 0), controlsObject);
         var restart = BoardButton.Create("Restart", "Restart", new Vector3(0.95f, 0, 0), controlsObject);
         var controls = controlsObject.AddComponent<BoardControls>(c => { c.undoButton = undo; c.restartButton = restart; });
