@@ -107,13 +107,15 @@ internal sealed class Lifecycle(Runtime runtime)
         foreach (var child in obj.Children.ToArray()) Activate(child);
     }
 
-    private void Deactivate(SceneObject obj)
+    // The object whose flag was just cleared is already !ActiveSelf; only its descendants that
+    // were inactive on their own are skipped.
+    private void Deactivate(SceneObject obj, bool isChanged = true)
     {
-        if (!obj.ActiveSelf) return;
+        if (!isChanged && !obj.ActiveSelf) return;
         runtime.Scheduler.StopOwnedBy(obj);
         foreach (var c in obj.Components.ToArray())
             if (c.IsEnableCalled) CallDisable(c);
-        foreach (var child in obj.Children.ToArray()) Deactivate(child);
+        foreach (var child in obj.Children.ToArray()) Deactivate(child, isChanged: false);
     }
 
     public void Destroy(SceneObject obj)
