@@ -56,6 +56,20 @@ internal static class TestPng
         return file.ToArray();
     }
 
+    /// <summary>A file with only a header claiming an RGBA picture of the given size.</summary>
+    public static byte[] HeaderOnly(int width, int height)
+    {
+        var file = new MemoryStream();
+        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9]) = (8, 6);
+        Chunk(file, "IHDR", header);
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
     /// <summary>A 2 x 2 RGBA picture: red, green / blue, half-transparent white.</summary>
     public static byte[] Small() => Build(2, 2, 6, [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 128], [0]);
 
