@@ -8,7 +8,7 @@ internal static class BootHost
 {
     public static HeadlessHost Create(string? dataDir = null, Action<Scene>? more = null, ManualWallClock? clock = null)
     {
-        var host = ShellHost.Create(
+        var host = ShellHost.WithScenes(
             [("menu", s => { BootObjects.AddController("menu"); more?.Invoke(s); }), ("game", _ => BootObjects.AddController("game"))],
             dataDir, clock);
         host.Step();

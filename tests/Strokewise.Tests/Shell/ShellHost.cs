@@ -8,9 +8,9 @@ internal static class ShellHost
     public static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
     public static HeadlessHost Create(Action<Scene>? build = null, string? dataDir = null, ManualWallClock? clock = null) =>
-        Create([("main", build ?? (_ => { }))], dataDir, clock);
+        WithScenes([("main", build ?? (_ => { }))], dataDir, clock);
 
-    public static HeadlessHost Create((string Name, Action<Scene> Build)[] scenes, string? dataDir = null, ManualWallClock? clock = null) =>
+    public static HeadlessHost WithScenes((string Name, Action<Scene> Build)[] scenes, string? dataDir = null, ManualWallClock? clock = null) =>
         new(new GameDefinition { BuildList = scenes.Select(s => new SceneDefinition(s.Name, s.Build)).ToList() },
             new RuntimeOptions { DataDirectory = dataDir ?? TempDir(), WallClock = clock ?? new ManualWallClock(Start) });
 
