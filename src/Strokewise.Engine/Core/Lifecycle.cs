@@ -95,27 +95,33 @@ internal sealed class Lifecycle(Runtime runtime)
         else Deactivate(obj);
     }
 
+    // The object has just become active in the hierarchy; children whose own flag is off stay as
+    // they are. A creation or enable call that switches the object off again ends the walk.
     private void Activate(SceneObject obj)
     {
-        if (!obj.ActiveSelf) return;
         foreach (var c in obj.Components.ToArray())
         {
+            if (!obj.ActiveInHierarchy) return;
             if (c.IsDestroyed || c.AwakeDeferred) continue;
             if (c.State == LifecycleState.Created) Wake(c);
-            else if (c.Enabled && !c.IsEnableCalled && obj.ActiveInHierarchy) CallEnable(c);
+            else if (c.Enabled && !c.IsEnableCalled) CallEnable(c);
         }
-        foreach (var child in obj.Children.ToArray()) Activate(child);
+        foreach (var child in obj.Children.ToArray())
+        {
+            if (!obj.ActiveInHierarchy) return;
+            if (child.ActiveSelf) Activate(child);
+        }
     }
 
-    // The object whose flag was just cleared is already !ActiveSelf; only its descendants that
-    // were inactive on their own are skipped.
-    private void Deactivate(SceneObject obj, bool isChanged = true)
+    // The object has just stopped being active in the hierarchy: its routines and delayed calls
+    // stop, its enabled components get their disable call, and so do those of active children.
+    private void Deactivate(SceneObject obj)
     {
-        if (!isChanged && !obj.ActiveSelf) return;
         runtime.Scheduler.StopOwnedBy(obj);
         foreach (var c in obj.Components.ToArray())
             if (c.IsEnableCalled) CallDisable(c);
-        foreach (var child in obj.Children.ToArray()) Deactivate(child, isChanged: false);
+        foreach (var child in obj.Children.ToArray())
+            if (child.ActiveSelf) Deactivate(child);
     }
 
     public void Destroy(SceneObject obj)
@@ -189,7 +195,10 @@ internal sealed class Lifecycle(Runtime runtime)
                 Call(c, phase, call);
     }
 
-    /// <summary>Removes what was destroyed this frame: disable, then destroy calls.</summary>
+    /// <summary>
+    /// Removes what was destroyed this frame: the disable calls of a whole destroyed tree, then
+    /// its destroy calls; then components destroyed on their own.
+    /// </summary>
     public void ProcessDestroys()
     {
         while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
@@ -198,9 +207,10 @@ internal sealed class Lifecycle(Runtime runtime)
             destroyObjects.Clear();
             foreach (var obj in objects)
             {
-                foreach (var o in obj.SelfAndDescendants())
-                    foreach (var c in o.Components.ToArray())
-                        Finish(c);
+                var tree = obj.SelfAndDescendants().SelectMany(static o => o.Components).ToArray();
+                foreach (var c in tree)
+                    if (c.IsEnableCalled && c.State != LifecycleState.Destroyed) CallDisable(c);
+                foreach (var c in tree) Finish(c);
                 obj.DetachFromParent();
             }
             var comps = destroyComponents.ToArray();

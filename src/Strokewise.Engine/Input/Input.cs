@@ -77,7 +77,7 @@ public sealed class InputState
     public string Text { get; private set; } = "";
     public float Scroll { get; private set; }
 
-    /// <summary>A text field has the keyboard: key actions are not raised.</summary>
+    /// <summary>A text field has the keyboard: no key actions are raised (the keys still are).</summary>
     public bool TextCaptured { get; set; }
 
     /// <summary>Whether the action was triggered this frame.</summary>
@@ -102,6 +102,7 @@ public sealed class InputState
         keysHeld.Clear();
         keysHeld.UnionWith(s.KeysHeld);
         actions.Clear();
+        if (TextCaptured) return;
         var ctrl = keysHeld.Contains(Key.LeftControl) || keysHeld.Contains(Key.RightControl);
         foreach (var k in s.KeysPressed)
         {
@@ -109,8 +110,8 @@ public sealed class InputState
             {
                 case Key.Escape: actions.Add(InputAction.Back); break;
                 case Key.Z when ctrl: actions.Add(InputAction.Undo); break;
-                case Key.Backspace when !TextCaptured: actions.Add(InputAction.Undo); break;
-                case Key.R when !ctrl && !TextCaptured: actions.Add(InputAction.Restart); break;
+                case Key.Backspace: actions.Add(InputAction.Undo); break;
+                case Key.R when !ctrl: actions.Add(InputAction.Restart); break;
                 case Key.Enter: actions.Add(InputAction.Confirm); break;
             }
         }

@@ -72,7 +72,8 @@ public sealed class PreferenceStore
             root[k] = v switch
             {
                 int i => new JsonObject { ["int"] = i },
-                float f => new JsonObject { ["float"] = f },
+                float f when float.IsFinite(f) => new JsonObject { ["float"] = f },
+                float f => new JsonObject { ["float"] = f.ToString(CultureInfo.InvariantCulture) },
                 _ => new JsonObject { ["text"] = (string)v },
             };
         }
@@ -97,7 +98,7 @@ public sealed class PreferenceStore
             foreach (var (key, node) in root)
                 values[key] = ReadValue(node as JsonObject ?? throw new FormatException($"'{key}' is not an object"), key);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException or IOException)
         {
             values.Clear();
             try
@@ -115,12 +116,14 @@ public sealed class PreferenceStore
     private static object ReadValue(JsonObject o, string key)
     {
         if (o.Count != 1) throw new FormatException($"'{key}' must hold exactly one typed value");
-        var (type, v) = o.First();
+        var (type, node) = o.First();
+        var v = node as JsonValue ?? throw new FormatException($"'{key}' has no value");
         return type switch
         {
-            "int" => v!.GetValue<int>(),
-            "float" => (float)v!.GetValue<double>(),
-            "text" => v!.GetValue<string>(),
+            "int" => v.GetValue<int>(),
+            "float" when v.TryGetValue<string>(out var named) => float.Parse(named, NumberStyles.Float, CultureInfo.InvariantCulture),
+            "float" => (float)v.GetValue<double>(),
+            "text" => v.GetValue<string>(),
             _ => throw new FormatException($"'{key}' has unknown type '{type}'"),
         };
     }

@@ -41,10 +41,19 @@ public sealed class RoutineHandle
 /// </summary>
 internal sealed class Scheduler(Runtime runtime)
 {
-    private const double Epsilon = 1e-9;
+    // Delays arrive as floats (0.1f is 0.1 + 1.5e-9): a wait that lands on a frame's time within
+    // this much counts as reached, far below the length of any frame.
+    private const double Epsilon = 1e-6;
     private List<RoutineHandle> afterUpdate = [];
     private List<RoutineHandle> endOfFrame = [];
     private List<RoutineHandle> afterFixed = [];
+
+    // The handles of the phase being run, taken out of their list: stops and cancels must reach
+    // them, since a task may stop or cancel one that comes later in the same phase.
+    private List<RoutineHandle> resuming = [];
+
+    // Routines mid-step (a routine may start another): a stop must reach them too.
+    private readonly List<RoutineHandle> running = [];
     private long sequence;
 
     public RoutineHandle Start(Component owner, IEnumerator routine)
@@ -76,13 +85,10 @@ internal sealed class Scheduler(Runtime runtime)
     }
 
     public bool IsInvoking(Component owner, Action action) =>
-        afterUpdate.Any(h => !h.Done && h.Owner == owner && h.Call != null && h.Call.Equals(action));
+        afterUpdate.Concat(resuming).Any(h => !h.Done && h.Owner == owner && h.Call != null && h.Call.Equals(action));
 
-    public void CancelInvoke(Component owner, Action? action)
-    {
-        foreach (var h in afterUpdate)
-            if (h.Owner == owner && h.Call != null && (action == null || h.Call.Equals(action))) h.Done = true;
-    }
+    public void CancelInvoke(Component owner, Action? action) =>
+        StopWhere(h => h.Owner == owner && h.Call != null && (action == null || h.Call.Equals(action)));
 
     public void StopRoutines(Component owner) => StopWhere(h => h.Owner == owner && h.Call == null);
 
@@ -91,13 +97,10 @@ internal sealed class Scheduler(Runtime runtime)
 
     private void StopWhere(Func<RoutineHandle, bool> match)
     {
-        foreach (var list in new[] { afterUpdate, endOfFrame, afterFixed, running })
+        foreach (var list in new[] { afterUpdate, endOfFrame, afterFixed, resuming, running })
             foreach (var h in list)
                 if (match(h)) h.Done = true;
     }
-
-    // Routines mid-step (a routine may start another): a stop must reach them too.
-    private readonly List<RoutineHandle> running = [];
 
     public void RunAfterUpdate() => RunPhase(ref afterUpdate, IsDueAfterUpdate);
 
@@ -110,12 +113,23 @@ internal sealed class Scheduler(Runtime runtime)
         if (list.Count == 0) return;
         var phaseSeq = ++sequence;
         var current = list;
+        var waiting = new List<RoutineHandle>(current.Count);
         list = [];
-        foreach (var h in current)
+        resuming = current;
+        try
         {
-            if (h.Done) continue;
-            if (h.RegisteredSeq < phaseSeq && isDue(this, h)) Resume(h);
-            else list.Add(h);
+            foreach (var h in current)
+            {
+                if (h.Done) continue;
+                if (h.RegisteredSeq < phaseSeq && isDue(this, h)) Resume(h);
+                else waiting.Add(h);
+            }
+        }
+        finally
+        {
+            resuming = [];
+            waiting.AddRange(list);
+            list = waiting;
         }
     }
 
@@ -266,8 +280,6 @@ internal sealed class Scheduler(Runtime runtime)
     {
         h.RegisteredFrame = runtime.Clock.FrameCount;
         h.RegisteredSeq = ++sequence;
-        if (list == afterUpdate) afterUpdate.Add(h);
-        else if (list == endOfFrame) endOfFrame.Add(h);
-        else afterFixed.Add(h);
+        list.Add(h);
     }
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Strokewise.Engine.Tests;
+
+/// <summary>Pointer edges and the named key actions, as game code reads them in its updates.</summary>
+public class InputTests
+{
+    private sealed class Reader : Component
+    {
+        public List<string> Frames { get; } = [];
+
+        protected internal override void Update()
+        {
+            var actions = Enum.GetValues<InputAction>().Where(Input.Triggered);
+            Frames.Add($"{(Input.PointerDown ? "down " : "")}{(Input.PointerHeld ? "held " : "")}{(Input.PointerUp ? "up " : "")}"
+                + string.Join(" ", actions) + $"@{Input.PointerPosition.X}");
+        }
+    }
+
+    private static (HeadlessHost Host, Reader Reader) Start()
+    {
+        var host = TestGame.Host(_ => new SceneObject("reader").AddComponent<Reader>());
+        host.Step();
+        var reader = host.FindComponent<Reader>()!;
+        reader.Frames.Clear();
+        return (host, reader);
+    }
+
+    [Fact]
+    public void Went_down_and_went_up_are_true_only_in_the_frame_of_the_change()
+    {
+        var (host, reader) = Start();
+        using (host)
+        {
+            host.PointerDown(new Vector2(10, 0));
+            host.Step();
+            host.PointerMove(new Vector2(20, 0));
+            host.Step();
+            host.PointerUp();
+            host.Step();
+            host.Step();
+        }
+        Assert.Equal(["down held @10", "held @20", "up @20", "@20"], reader.Frames);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape, null, false, "Back")]
+    [InlineData(Key.Z, Key.LeftControl, false, "Undo")]
+    [InlineData(Key.Z, Key.RightControl, false, "Undo")]
+    [InlineData(Key.Z, null, false, "")]
+    [InlineData(Key.Backspace, null, false, "Undo")]
+    [InlineData(Key.R, null, false, "Restart")]
+    [InlineData(Key.R, Key.LeftControl, false, "")]
+    [InlineData(Key.Enter, null, false, "Confirm")]
+    [InlineData(Key.Escape, null, true, "")]
+    [InlineData(Key.Z, Key.LeftControl, true, "")]
+    [InlineData(Key.Backspace, null, true, "")]
+    [InlineData(Key.R, null, true, "")]
+    [InlineData(Key.Enter, null, true, "")]
+    public void Keys_map_to_actions_for_one_frame_and_not_while_a_text_field_has_the_keyboard(Key key, Key? held, bool textCaptured, string action)
+    {
+        var (host, reader) = Start();
+        using (host)
+        {
+            host.Runtime.Input.TextCaptured = textCaptured;
+            if (held is { } h) host.PressKey(key, h);
+            else host.PressKey(key);
+            host.Step();
+        }
+        Assert.Equal([action + "@0", "@0"], reader.Frames);
+    }
+
+    [Fact]
+    public void The_keys_themselves_still_reach_a_text_field_that_has_the_keyboard()
+    {
+        var (host, _) = Start();
+        using (host)
+        {
+            host.Runtime.Input.TextCaptured = true;
+            host.PressKey(Key.Backspace);
+            Assert.True(host.Runtime.Input.KeyPressed(Key.Backspace));
+        }
+    }
+}

@@ -1,0 +1,106 @@
+namespace Strokewise.Engine.Tests;
+
+/// <summary>Loading scenes: at the end of the frame, in the background, with kept objects.</summary>
+public class SceneLoadTests
+{
+    /// <summary>A scene component that publishes itself, as the game's single instances do.</summary>
+    private sealed class Registry : Component
+    {
+        public static Registry? Instance { get; private set; }
+
+        protected internal override void Awake() => Instance = this;
+    }
+
+    [Fact]
+    public void A_load_replaces_the_scene_at_the_end_of_the_frame_and_kept_objects_go_on()
+    {
+        var journal = new List<string>();
+        using var host = TestGame.Host(
+            ("one", _ =>
+            {
+                var kept = new SceneObject("kept");
+                kept.AddProbe(journal, "k");
+                kept.KeepAcrossLoads();
+                new SceneObject("a").AddProbe(journal, "a", (_, call) =>
+                {
+                    if (call == "update" && Time.FrameCount == 2) Runtime.Current.Scenes.LoadScene("two");
+                });
+                new SceneObject("b").AddProbe(journal, "b");
+            }),
+            ("two", _ => new SceneObject("c").AddProbe(journal, "c")));
+        host.Runtime.Scenes.SceneLoaded += s => journal.Add("loaded:" + s.Name);
+        journal.Clear();
+        host.RunMarked(journal, 3);
+        Assert.Equal(
+            "| k.start a.start b.start k.update a.update b.update"
+            + " | k.update a.update b.update a.disable a.destroy b.disable b.destroy c.awake c.enable loaded:two"
+            + " | c.start k.update c.update",
+            string.Join(" ", journal));
+        Assert.Equal("two", host.Runtime.Scenes.ActiveScene.Name);
+        Assert.NotNull(host.Find("kept"));
+    }
+
+    [Fact]
+    public void A_background_load_held_back_waits_at_nine_tenths_until_allowed()
+    {
+        SceneLoad? load = null;
+        var completed = 0;
+        using var host = TestGame.Host(("splash", _ => { }), ("menu", _ => new SceneObject("menu root")));
+        load = host.Runtime.Scenes.LoadSceneAsync(1, allowActivation: false);
+        load.Completed += _ => completed++;
+        Assert.Equal(0f, load.Progress);
+        host.RunFrames(30);
+        Assert.Equal(0.9f, load.Progress);
+        Assert.False(load.IsDone);
+        Assert.Equal("splash", host.Runtime.Scenes.ActiveScene.Name);
+
+        load.AllowSceneActivation = true;
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal(1, completed);
+        Assert.Equal("menu", host.Runtime.Scenes.ActiveScene.Name);
+        Assert.NotNull(host.Find("menu root"));
+    }
+
+    [Fact]
+    public void A_background_load_allowed_from_the_start_activates_at_the_end_of_the_next_frame()
+    {
+        using var host = TestGame.Host(("splash", _ => { }), ("menu", _ => { }));
+        var load = host.Runtime.Scenes.LoadSceneAsync("menu");
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(1, host.Runtime.Scenes.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void A_single_instance_left_by_an_unloaded_scene_reads_as_gone()
+    {
+        using var host = TestGame.Host(
+            ("one", _ => new SceneObject("registry").AddComponent<Registry>()),
+            ("two", _ => { }));
+        var old = Registry.Instance;
+        Assert.True(old.IsAlive());
+        host.Runtime.Scenes.LoadScene("two");
+        host.Step();
+        Assert.Same(old, Registry.Instance);
+        Assert.False(Registry.Instance.IsAlive());
+        Assert.Null(host.FindComponent<Registry>());
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(-1)]
+    public void A_missing_build_index_is_refused(int index)
+    {
+        using var host = TestGame.Host(("one", _ => { }));
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Runtime.Scenes.LoadScene(index));
+    }
+
+    [Fact]
+    public void A_missing_scene_name_is_refused()
+    {
+        using var host = TestGame.Host(("one", _ => { }));
+        Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.LoadScene("nowhere"));
+    }
+}
