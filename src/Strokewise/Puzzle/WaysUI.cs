@@ -3,6 +3,7 @@ using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Scenes;
 using Strokewise.Screens;
+using Strokewise.Shell;
 
 namespace Strokewise.Puzzle;
 
@@ -84,7 +85,7 @@ public sealed class WaysUI : Component
             {
                 isConnected = true;
                 SetColour(ThemeChanger.current.lineColor);
-                GameSounds.Play(GameSounds.Line, 1f);
+                Sound.PlayEffect(Sound.Others.Line, 1f);
             }
             isColour_Changed = true;
             Board?.pushConnectedPath(this);
@@ -155,7 +156,7 @@ public sealed class WaysUI : Component
             yield break;
         }
         Application.Vibrate();
-        GameSounds.Play(GameSounds.Fail, 1f);
+        Sound.PlayEffect(Sound.Others.Fail, 1f);
         SetColour(WayColours.RedFlash);
         yield return Wait.Seconds(0.5);
         SetColour(WayColours.Grey);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Screens;
+using Strokewise.Shell;
 
 namespace Strokewise.Scenes;
 
@@ -15,6 +16,7 @@ internal static class GameScene
 
     private static void Build(Scene scene)
     {
+        BootObjects.AddController("game");
         new SceneObject("Main Camera") { LocalPosition = GridCentre }.AddComponent<Camera>(c =>
         {
             c.OrthographicSize = 4.5f;

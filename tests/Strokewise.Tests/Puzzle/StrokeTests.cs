@@ -71,12 +71,12 @@ public class StrokeTests
         game.DragThrough(25);
         Assert.Equal(1, twice.connectTime);
         ColourAssert.Shows(new Color(1, 0, 0, 0.8f), twice);
-        Assert.Empty(game.Sounds(GameSounds.Line));
+        Assert.Empty(game.Sounds("Line"));
 
         game.DragThrough(23);
         Assert.True(twice.isConnected);
         ColourAssert.Shows(ThemeChanger.current.lineColor, twice);
-        Assert.Equal([1f], game.Sounds(GameSounds.Line).Select(s => s.Volume));
+        Assert.Equal([1f], game.Sounds("Line").Select(s => s.Volume));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class StrokeTests
         ColourAssert.Shows(WayColours.RedFlash, touched);
         Assert.False(game.Board.isStarted);
         Assert.False(game.Host.Find("Board/LinePath")!.ActiveSelf);
-        Assert.Equal([1f], game.Sounds(GameSounds.Fail).Select(s => s.Volume));
+        Assert.Equal([1f], game.Sounds("Fail").Select(s => s.Volume));
         Assert.True(game.Logged("vibrate"));
         ColourAssert.Shows(WayColours.Grey, game.Way(23, 25));
 
@@ -180,7 +180,7 @@ public class StrokeTests
         Assert.Contains("solved", game.Host.Drawn.Texts);
         game.Host.Step(); // the final node offers nothing: the stroke ends
         Assert.All(game.Board.insentiaited_WaysUI, w => ColourAssert.Shows(WayColours.Won, w));
-        Assert.Empty(game.Sounds(GameSounds.Fail));
+        Assert.Empty(game.Sounds("Fail"));
 
         game.Host.RunSeconds(1);
         game.Release();
