@@ -56,7 +56,7 @@ internal static class EffectClips
         Partial[] soft = [new(1, 1), new(3, 0.1), new(5, 0.03)];
         AddTone(buffer, Rate, 0, Frequency(57), 1, new Envelope(0.01, 0.12, 0.12), soft);
         AddTone(buffer, Rate, 0.2, Frequency(53), 1, new Envelope(0.01, 0.16, 0.24), soft, glideFrom: 1.03, glideTime: 0.2);
-        return new AudioClip("Fail", Normalise(buffer, 0.5f), Rate); // -6 dBFS
+        return new AudioClip("Fail", Normalise(buffer, 0.32f), Rate); // -10 dBFS: its tones are held, so it is loud for its peak
     }
 
     private static AudioClip BuildClick()

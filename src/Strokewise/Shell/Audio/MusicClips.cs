@@ -52,7 +52,7 @@ internal static class MusicClips
             }
         }
         Breathe(buffer);
-        return new AudioClip("MainMusic1", Normalise(buffer, 0.5f), Rate); // -6 dBFS
+        return new AudioClip("MainMusic1", Normalise(buffer, 0.28f), Rate); // -11 dBFS peak, so it sits under the effects
     }
 
     /// <summary>A slow swell, a whole number of cycles per loop so the seam stays hidden.</summary>
