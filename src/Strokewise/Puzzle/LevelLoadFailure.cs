@@ -1,5 +1,6 @@
 using Strokewise.Engine;
 using Strokewise.Scenes;
+using Strokewise.Shell;
 
 namespace Strokewise.Puzzle;
 
@@ -11,7 +12,7 @@ public static class LevelLoadFailure
     public static void Report(string resourcePath, string reason)
     {
         Log.Error($"level file \"{resourcePath}\" could not be loaded: {reason}");
-        PlayerMessage.Show(Message);
+        Toast.Notify(Message);
         Runtime.Current.Scenes.LoadScene(GameScenes.MenuIndex);
     }
 }
