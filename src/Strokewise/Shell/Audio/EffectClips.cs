@@ -1,6 +1,5 @@
 using Strokewise.Engine;
 using static Strokewise.Shell.ToneSynth;
-using Envelope = Strokewise.Shell.ToneSynth.Envelope;
 
 namespace Strokewise.Shell;
 
