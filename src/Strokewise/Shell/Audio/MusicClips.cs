@@ -13,9 +13,14 @@ internal static class MusicClips
     private const int Rate = 22050;
     private const double Bar = 3.0;
 
-    private static readonly Lazy<AudioClip> MainClip = new(BuildMain);
+    // Mixing the loop takes a few hundred milliseconds, so it starts on a worker as soon as the
+    // program knows it will run and is ready by the time the boot scene asks for it.
+    private static readonly Lazy<Task<AudioClip>> MainClip = new(() => Task.Run(BuildMain));
 
-    public static AudioClip MainMusic1 => MainClip.Value;
+    public static AudioClip MainMusic1 => MainClip.Value.GetAwaiter().GetResult();
+
+    /// <summary>Starts mixing the music in the background, if it has not started yet.</summary>
+    public static void Prepare() => _ = MainClip.Value;
 
     // Chord tones (MIDI notes), bass first: two eight-bar phrases that lead back to the start.
     private static readonly int[][] Bars =

@@ -60,12 +60,12 @@ internal static class ToneSynth
             decay[p] = 1;
             decayStep[p] = partials[p].Decay > 0 ? Math.Exp(-1.0 / (partials[p].Decay * sampleRate)) : 1.0;
         }
-        for (var i = 0; i < count; i++)
+        if (!wrap) count = Math.Min(count, buffer.Length - start);
+        var index = wrap ? start % buffer.Length : start;
+        var dt = 1.0 / sampleRate;
+        var t = 0.0;
+        for (var i = 0; i < count; i++, t += dt)
         {
-            var index = start + i;
-            if (wrap) index %= buffer.Length;
-            else if (index >= buffer.Length) break;
-            var t = (double)i / sampleRate;
             var gliding = glideTime > 0 && t < glideTime;
             double sample = 0;
             for (var p = 0; p < n; p++)
@@ -78,6 +78,7 @@ internal static class ToneSynth
                 decay[p] *= decayStep[p];
             }
             buffer[index] += (float)(sample * gain * envelope.At(t));
+            if (++index == buffer.Length) index = 0;
         }
     }
 
