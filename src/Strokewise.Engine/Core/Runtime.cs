@@ -65,6 +65,7 @@ public sealed class Runtime
     public Logger Logger { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
+    internal EventSystem Events => events;
     internal Scheduler Scheduler { get; }
 
     /// <summary>Size of the window or virtual screen in pixels.</summary>

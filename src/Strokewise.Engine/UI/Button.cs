@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Strokewise.Engine;
+
+/// <summary>A selectable that raises <see cref="OnClick"/> when pressed and released over it.</summary>
+public sealed class Button : Selectable
+{
+    /// <summary>Raised for every click of any button in the process, before the button's own listeners.</summary>
+    public static event Action<Button>? AnyClicked;
+
+    public UiEvent OnClick { get; } = new();
+
+    /// <summary>Clicks the button as the pointer would (nothing when not interactable).</summary>
+    public void Press()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        AnyClicked?.Invoke(this);
+        OnClick.Invoke();
+    }
+
+    protected override void PointerReleased(Vector2 screen, bool inside)
+    {
+        if (inside) Press();
+    }
+}

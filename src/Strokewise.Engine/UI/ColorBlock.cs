@@ -1,0 +1,11 @@
+namespace Strokewise.Engine;
+
+/// <summary>The tints a selectable puts on its target graphic in each state.</summary>
+public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
+{
+    public static ColorBlock Default => new(
+        Color.White, new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
+}
+
+/// <summary>The state a selectable shows.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
