@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Shell;
 
 namespace Strokewise.Scenes;
 
@@ -8,8 +9,12 @@ internal static class TitleScene
 {
     public static SceneDefinition Definition { get; } = new("title", Build);
 
+    /// <summary>The same scene under another name, standing in for a scene not yet built.</summary>
+    public static SceneDefinition Under(string name) => new(name, Build);
+
     private static void Build(Scene scene)
     {
+        BootObjects.AddController(scene.Name);
         var cam = new SceneObject("Main Camera");
         cam.AddComponent<Camera>(c =>
         {

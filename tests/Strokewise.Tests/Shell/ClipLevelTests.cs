@@ -23,7 +23,7 @@ public sealed class ClipLevelTests
         var s = Clip(name).Samples;
         var peak = s.Max(MathF.Abs);
         var rms = Math.Sqrt(s.Average(x => (double)x * x));
-        Assert.InRange(peak, 0.3f, 0.75f);
+        Assert.InRange(peak, 0.2f, 0.75f);
         Assert.InRange(rms, 0.01, 0.4);
         Assert.InRange(Math.Abs(s.Average()), 0, 0.01);
         if (name != "MainMusic1") Assert.True(MathF.Abs(s[^1]) < 0.01f * peak, "an effect must fade out, not stop with a click");

@@ -4,7 +4,7 @@ namespace Strokewise.Shell;
 
 /// <summary>
 /// Scene data of the app shell: the boot template (the boot object with the settings, hooks,
-/// music and sound players) and the controller every scene starts with.
+/// music and sound players, toast and screen fader) and the controller every scene starts with.
 /// </summary>
 public static class BootObjects
 {
@@ -35,6 +35,10 @@ public static class BootObjects
         new SceneObject("JobWorker", root).AddComponent<JobWorker>();
         AddMusic(root);
         AddSound(root);
+        var canvas = new SceneObject("ShellCanvas", root);
+        canvas.AddComponent<Canvas>(c => c.SortingOrder = 5000);
+        ShellPresentation.AddToast(canvas);
+        ShellPresentation.AddScreenFader(canvas);
         return root;
     }
 

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
+using Strokewise.Puzzle;
+using Strokewise.Puzzle.Levels;
+using Strokewise.Puzzle.Levels.Generation;
+
+namespace Strokewise.LevelTool;
+
+internal static class Commands
+{
+    private const int MeasureSeed = 20240;
+
+    /// <summary>The game's resource folder, found from the working directory upwards.</summary>
+    public static string DefaultLevelDir()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Strokewise", "Resources");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return Path.Combine("src", "Strokewise", "Resources");
+    }
+
+    public static int Validate(string dir)
+    {
+        var clock = Stopwatch.StartNew();
+        var report = LevelSuite.ValidateAll(dir);
+        var elapsed = clock.Elapsed;
+        var measures = LevelSuite.MeasureAll(report, MeasureSeed);
+        Console.Write(ReportTable.Format(report, measures));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"validated and solved {report.Levels.Count} files in {elapsed.TotalMilliseconds:0.0} ms"));
+        Console.WriteLine($"{report.ValidCount}/{report.Expected} valid");
+        return report.AllValid ? 0 : 1;
+    }
+
+    public static int Solve(string file)
+    {
+        if (!File.Exists(file))
+        {
+            Console.Error.WriteLine($"no such file: {file}");
+            return 1;
+        }
+        List<Ways> records;
+        try
+        {
+            records = LevelFile.Parse(File.ReadAllText(file));
+        }
+        catch (LevelFormatException ex)
+        {
+            Console.Error.WriteLine($"{file}: {ex.Message}");
+            return 1;
+        }
+        var figure = Figure.FromWays(records);
+        var result = StrokeSolver.Solve(figure);
+        if (result.Stroke is null)
+        {
+            Console.WriteLine("no stroke: " + result.Reason);
+            return 1;
+        }
+        var starts = StrokeSolver.WorkingStarts(figure).Select(n => figure.Grids[n]);
+        Console.WriteLine(string.Join(" -> ", result.Stroke.GridPath(figure)));
+        Console.WriteLine($"{result.Stroke.Steps.Count} traversals; a stroke can start at {string.Join(", ", starts)}");
+        return 0;
+    }
+
+    public static int Generate(int seed, string outDir)
+    {
+        var clock = Stopwatch.StartNew();
+        var levels = LevelGenerator.Generate(seed, Console.WriteLine);
+        LevelGenerator.Write(levels, outDir);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wrote {levels.Count} levels to {outDir} in {clock.Elapsed.TotalSeconds:0.0} s"));
+        return 0;
+    }
+
+    public static int Render(string dir, string outDir)
+    {
+        var report = LevelSuite.ValidateAll(dir);
+        var measures = LevelSuite.MeasureAll(report, MeasureSeed);
+        Directory.CreateDirectory(outDir);
+        for (var world = 1; world <= LevelSuite.Worlds; world++)
+        {
+            var path = Path.Combine(outDir, $"world_{world}.svg");
+            File.WriteAllText(path, SheetRenderer.World(report, measures, world));
+            Console.WriteLine(path);
+        }
+        return 0;
+    }
+}
