@@ -10,9 +10,9 @@ namespace Strokewise.Tests.Dialogs;
 /// </summary>
 internal sealed class DialogFixture : IDisposable
 {
-    public DialogFixture(Action<Scene>? more = null)
+    public DialogFixture(Action<Scene>? more = null, ManualWallClock? clock = null)
     {
-        Host = BootHost.Create(more: s =>
+        Host = BootHost.Create(clock: clock, more: s =>
         {
             var controller = DialogSetup.Add();
             foreach (var type in new[] { DialogType.Pause, DialogType.Settings, DialogType.Shop, DialogType.Win })
@@ -47,11 +47,11 @@ internal sealed class DialogFixture : IDisposable
     public void Settle(Dialog dialog) =>
         Assert.True(Host.RunUntil(() => dialog.IsDestroyed || dialog.anim!.IsInState("Idle"), 240));
 
-    /// <summary>Clicks a button of a dialog's card by its name.</summary>
+    /// <summary>Clicks a button by its name on a dialog's card, or by its path below the component's object.</summary>
     public void ClickButton(Component dialog, string name)
     {
         var button = dialog.SceneObject.Find("Card/Body/" + name) ?? dialog.SceneObject.Find("Card/" + name)
-            ?? throw new InvalidOperationException($"no button '{name}' on {dialog}");
+            ?? dialog.SceneObject.Find(name) ?? throw new InvalidOperationException($"no button '{name}' on {dialog}");
         Host.Click(button.GetComponent<UIRect>()!.ScreenRect.Center);
     }
 
