@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Globalization;
-using Strokewise.Corvana;
-using Strokewise.Corvana.Analytics;
+using Strokewise.Ads;
+using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Shell;
-using static Strokewise.Corvana.Analytics.FirebaseManager;
+using static Strokewise.Ads.Analytics.FirebaseManager;
 
 namespace Strokewise.Screens;
 
@@ -74,7 +74,7 @@ public sealed class UIControllerForGame : Component
 
     public void ShowPauseScene()
     {
-        if (Ads is { } ads) ads.ShowInterestitial(Placeholders.GamePlay, "Pause", null);
+        if (Facade is { } ads) ads.ShowInterestitial(Placeholders.GamePlay, "Pause", null);
         else Log.Warn("no ad layer: the pause interstitial is not requested");
         pauseScene?.SetActive(true);
         HintTexts?.SetActive(false);
@@ -135,7 +135,7 @@ public sealed class UIControllerForGame : Component
         if (ByteBrewRemoteConfig.instance is { } remote)
         {
             var c = remote.Default_Values.AdCounter;
-            if (c != 0 && Level_No % c == 0) Ads?.ShowInterestitial(Placeholders.GamePlay, "LevelComplete", null);
+            if (c != 0 && Level_No % c == 0) Facade?.ShowInterestitial(Placeholders.GamePlay, "LevelComplete", null);
         }
 
         progress?.SetLevelCrossed(w, l);
@@ -154,7 +154,7 @@ public sealed class UIControllerForGame : Component
     /// <summary>Skips the level once a rewarded video has been watched to the end.</summary>
     public void RewardSkipLevel()
     {
-        if (Ads is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, null);
+        if (Facade is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, null);
         else Log.Warn("no ad layer: the skip video cannot be offered");
     }
 
@@ -184,11 +184,11 @@ public sealed class UIControllerForGame : Component
     private Label? HintAddedLabel() =>
         wonUi != null && wonUi.ChildCount > 0 ? wonUi.GetChild(0).Find("HintAdded")?.GetComponent<Label>() : null;
 
-    private static Corvana.Corvana? Ads => Corvana.Corvana.Instance;
+    private static Corvana? Facade => Corvana.Instance;
 
     private static void LogLevelProgression(LevelStatus status, int level)
     {
-        Ads?.logLevelProgression(status, LevelType.Classic, level, LevelFailReason.NotApplicable);
+        Facade?.logLevelProgression(status, LevelType.Classic, level, LevelFailReason.NotApplicable);
         ByteBrewHelper.Instance?.logLevelProgression(status, LevelType.Classic, level, LevelFailReason.NotApplicable);
     }
 

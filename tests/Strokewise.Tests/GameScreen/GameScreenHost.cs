@@ -1,5 +1,6 @@
 using System.Numerics;
-using Strokewise.Corvana.Analytics;
+using Strokewise.Ads;
+using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
@@ -52,7 +53,7 @@ internal sealed class GameScreenHost : IDisposable
         var game = new GameScreenHost(host, resources);
         if (adLayer)
         {
-            game.Kept<Corvana.Corvana>("Corvana");
+            game.Kept<Corvana>("Corvana");
             game.Kept<ByteBrewHelper>("ByteBrewHelper");
             if (adCounter is { } c) game.Kept<ByteBrewRemoteConfig>("ByteBrewRemoteConfig").Default_Values.AdCounter = c;
         }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Strokewise.Corvana;
+using Strokewise.Ads;
 using Strokewise.Engine;
 
 namespace Strokewise.Puzzle.Hints;
@@ -60,7 +60,7 @@ public sealed class TextManger : Component
     /// <summary>Asks for a rewarded video; the hint is revealed only when it was watched to the end.</summary>
     public void RewardHint()
     {
-        if (Corvana.Corvana.Instance is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "Hint", showHints, null);
+        if (Corvana.Instance is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "Hint", showHints, null);
         else Log.Warn("no ad layer: the hint video cannot be offered");
     }
 
