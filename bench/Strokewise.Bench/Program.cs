@@ -1,0 +1,28 @@
+using System.Globalization;
+using Strokewise.Bench;
+
+const string usage = """
+    usage:
+      frame [--rounds N] [--frames N]          frame cost of the window and headless loops
+      shot title|busy|gallery FILE [WxH] [--frames N]   save a picture drawn by the window host
+    """;
+
+int Option(string name, int fallback)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+}
+
+switch (args.FirstOrDefault())
+{
+    case "frame":
+        return FrameBenchmark.Run(Option("--rounds", 7), Option("--frames", 1000));
+    case "shot" when args.Length >= 3:
+        var (w, h) = (540, 960);
+        if (args.Length >= 4 && args[3].Split('x') is [var ws, var hs] && int.TryParse(ws, CultureInfo.InvariantCulture, out var pw) && int.TryParse(hs, CultureInfo.InvariantCulture, out var ph))
+            (w, h) = (pw, ph);
+        return Screenshots.Run(args[1], args[2], w, h, Option("--frames", 30));
+    default:
+        Console.Error.WriteLine(usage);
+        return 2;
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Strokewise.Engine.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Strokewise.Engine.Window;
+
+/// <summary>
+/// Replays a frame's <see cref="DrawList"/> with raylib calls. Call <see cref="Play"/> between
+/// BeginDrawing and EndDrawing; kinds it does not know are skipped with one log line each.
+/// </summary>
+public sealed class DrawListPlayer : IDisposable
+{
+    private const float LineSpacing = 1.15f;
+    private readonly FontSet fonts;
+    private readonly TextureCache textures = new();
+    private readonly ClipStack clips = new();
+    private readonly HashSet<DrawKind> unknownKinds = [];
+    private Font measureFont;
+    private float measureSize;
+    private float measureSpacing;
+    private readonly Func<string, float> measure;
+
+    /// <summary>A player drawing text with the fonts in <paramref name="fontDirectory"/> (the shipped ones by default).</summary>
+    public DrawListPlayer(string? fontDirectory = null)
+    {
+        fonts = new FontSet(fontDirectory ?? FontSet.ShippedDirectory);
+        measure = s => Raylib.MeasureTextEx(measureFont, s, measureSize, measureSpacing).X;
+    }
+
+    /// <summary>Draws every command of <paramref name="list"/> in order.</summary>
+    public void Play(DrawList list)
+    {
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++) Draw(commands[i]);
+        if (clips.Depth > 0) Raylib.EndScissorMode();
+        clips.Reset();
+        textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
+    }
+
+    private void Draw(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Clear: Raylib.ClearBackground(ToRay(c.Color)); break;
+            case DrawKind.Circle: DrawCircle(c); break;
+            case DrawKind.Ring: DrawRing(c); break;
+            case DrawKind.Line: DrawLine(c); break;
+            case DrawKind.Rect: DrawRect(c); break;
+            case DrawKind.RectOutline: DrawRectOutline(c); break;
+            case DrawKind.Triangle: DrawTriangle(c); break;
+            case DrawKind.Text: DrawText(c); break;
+            case DrawKind.Texture: DrawTexture(c); break;
+            case DrawKind.ClipBegin: BeginClip(c); break;
+            case DrawKind.ClipEnd: EndClip(); break;
+            default:
+                if (unknownKinds.Add(c.Kind)) Log.Warn($"window host cannot draw {c.Kind} commands yet: skipped");
+                break;
+        }
+    }
+
+    private static void DrawCircle(in DrawCommand c)
+    {
+        if (c.Size > 0) SmoothShapes.Circle(c.A, c.Size, ToRay(c.Color));
+    }
+
+    private static void DrawRing(in DrawCommand c)
+    {
+        float inner = MathF.Max(0, MathF.Min(c.Size, c.Width)), outer = MathF.Max(c.Size, c.Width);
+        if (outer > 0) SmoothShapes.Ring(c.A, inner, outer, ToRay(c.Color));
+    }
+
+    private static void DrawLine(in DrawCommand c)
+    {
+        if (c.Width <= 0) return;
+        RayColor from = ToRay(c.Color), to = ToRay(c.Color2);
+        SmoothShapes.Line(c.A, c.B, c.Width, from, to);
+        if (!c.Flag) return;
+        SmoothShapes.Circle(c.A, c.Width / 2, from);
+        SmoothShapes.Circle(c.B, c.Width / 2, to);
+    }
+
+    private static void DrawRect(in DrawCommand c)
+    {
+        if (c.B.X <= 0 || c.B.Y <= 0) return;
+        var color = ToRay(c.Color);
+        var radius = MathF.Min(c.Size, MathF.Min(c.B.X, c.B.Y) / 2);
+        if (radius <= 0.5f && c.Rotation == 0)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(c.A, c.B), color);
+            return;
+        }
+        radius = MathF.Max(radius, 0);
+        SmoothShapes.ConvexPolygon(Geometry.RoundedRect(c.A, c.B, radius, c.Rotation, Geometry.CornerPoints(radius)), color);
+    }
+
+    private static void DrawRectOutline(in DrawCommand c)
+    {
+        if (c.B.X <= 0 || c.B.Y <= 0 || c.Width <= 0) return;
+        var color = ToRay(c.Color);
+        var thick = MathF.Min(c.Width, MathF.Min(c.B.X, c.B.Y) / 2);
+        var radius = MathF.Min(c.Size, MathF.Min(c.B.X, c.B.Y) / 2);
+        if (radius <= 0.5f)
+        {
+            Raylib.DrawRectangleLinesEx(new Rectangle(c.A, c.B), thick, color);
+            return;
+        }
+        var perCorner = Geometry.CornerPoints(radius);
+        var outer = Geometry.RoundedRect(c.A, c.B, radius, 0, perCorner);
+        var inner = Geometry.RoundedRect(c.A + new Vector2(thick), c.B - new Vector2(2 * thick), MathF.Max(0, radius - thick), 0, perCorner);
+        SmoothShapes.ConvexOutline(outer, inner, color);
+    }
+
+    private static void DrawTriangle(in DrawCommand c) => SmoothShapes.ConvexPolygon([c.A, c.B, c.C], ToRay(c.Color));
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.Size <= 0) return;
+        var (font, spacing) = fonts.For(c.Size);
+        var color = ToRay(c.Color);
+        var size = c.Size;
+        measureFont = font;
+        measureSize = size;
+        measureSpacing = spacing;
+        var single = !c.Flag && !c.Text.Contains('\n');
+        var lines = single ? null : TextLayout.Lines(c.Text, c.Flag, c.B.X, measure);
+        var count = lines?.Count ?? 1;
+        var height = size + (count - 1) * size * LineSpacing;
+        var y = c.A.Y + (c.Align.HasFlag(TextAlign.Bottom) ? c.B.Y - height : c.Align.HasFlag(TextAlign.Middle) ? (c.B.Y - height) / 2 : 0);
+        for (var i = 0; i < count; i++)
+        {
+            var line = lines?[i] ?? c.Text;
+            var x = c.A.X;
+            if (c.Align.HasFlag(TextAlign.Center)) x += (c.B.X - measure(line)) / 2;
+            else if (c.Align.HasFlag(TextAlign.Right)) x += c.B.X - measure(line);
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            y += size * LineSpacing;
+        }
+    }
+
+    private void DrawTexture(in DrawCommand c)
+    {
+        if (c.Texture == null || c.B.X <= 0 || c.B.Y <= 0) return;
+        var gpu = textures.Get(c.Texture);
+        var source = new Rectangle(0, 0, c.Texture.Width, c.Texture.Height);
+        var dest = new Rectangle(c.A + c.B / 2, c.B);
+        Raylib.DrawTexturePro(gpu, source, dest, c.B / 2, c.Rotation, ToRay(c.Color));
+    }
+
+    private void BeginClip(in DrawCommand c)
+    {
+        var r = clips.Push(PixelRect.Covering(c.A.X, c.A.Y, c.B.X, c.B.Y));
+        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+    }
+
+    private void EndClip()
+    {
+        if (!clips.Pop()) return;
+        if (clips.Current is { } r) Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        else Raylib.EndScissorMode();
+    }
+
+    private static RayColor ToRay(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RayColor(r, g, b, a);
+    }
+}

@@ -1,0 +1,61 @@
+using Raylib_cs;
+
+namespace Strokewise.Engine.Window;
+
+/// <summary>
+/// The shipped DejaVu fonts, rasterised lazily at the sizes of <see cref="FontSizes"/> with
+/// bilinear filtering. Without the font files, raylib's built-in font is used and a line logged.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    private static readonly int[] Codepoints = BuildCodepoints();
+    private readonly Dictionary<(int Size, bool Bold), Font> loaded = [];
+    private readonly string regularPath;
+    private readonly string boldPath;
+    private bool warnedMissing;
+
+    public FontSet(string directory)
+    {
+        regularPath = Path.Combine(directory, "DejaVuSans.ttf");
+        boldPath = Path.Combine(directory, "DejaVuSans-Bold.ttf");
+    }
+
+    /// <summary>The folder of the fonts shipped next to the program.</summary>
+    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "Fonts");
+
+    /// <summary>A font for drawing at <paramref name="size"/> pixels, and the letter spacing to draw it with.</summary>
+    public (Font Font, float Spacing) For(float size, bool bold = false)
+    {
+        var path = bold ? boldPath : regularPath;
+        if (!File.Exists(path))
+        {
+            if (!warnedMissing) Log.Warn($"font file {path} is missing: using raylib's built-in font");
+            warnedMissing = true;
+            return (Raylib.GetFontDefault(), MathF.Max(1, size / 10));
+        }
+        var step = FontSizes.StepFor(size);
+        if (!loaded.TryGetValue((step, bold), out var font))
+        {
+            font = Raylib.LoadFontEx(path, step, Codepoints, Codepoints.Length);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            loaded[(step, bold)] = font;
+        }
+        return (font, 0);
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in loaded.Values) Raylib.UnloadFont(f);
+        loaded.Clear();
+    }
+
+    /// <summary>Printable ASCII and Latin-1, and the punctuation and symbols game texts use.</summary>
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x266B]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,42 @@
+using Raylib_cs;
+
+namespace Strokewise.Engine.Window;
+
+/// <summary>The raylib key behind each engine <see cref="Key"/>.</summary>
+internal static class KeyMap
+{
+    /// <summary>Every engine key except <see cref="Key.None"/>, with its raylib key.</summary>
+    public static readonly IReadOnlyList<(Key Key, KeyboardKey Raylib)> Pairs =
+    [
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Delete, KeyboardKey.Delete),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.Home, KeyboardKey.Home),
+        (Key.End, KeyboardKey.End),
+        (Key.Z, KeyboardKey.Z),
+        (Key.R, KeyboardKey.R),
+        (Key.Y, KeyboardKey.Y),
+        (Key.LeftControl, KeyboardKey.LeftControl),
+        (Key.RightControl, KeyboardKey.RightControl),
+    ];
+
+    private static readonly Dictionary<KeyboardKey, Key> FromRaylibTable = Pairs.ToDictionary(p => p.Raylib, p => p.Key);
+
+    /// <summary>The engine key for a raylib key; <see cref="Key.None"/> for keys the engine does not read.</summary>
+    public static Key FromRaylib(KeyboardKey key) => FromRaylibTable.GetValueOrDefault(key, Key.None);
+
+    /// <summary>The raylib key of an engine key (<see cref="KeyboardKey.Null"/> for <see cref="Key.None"/>).</summary>
+    public static KeyboardKey ToRaylib(Key key)
+    {
+        foreach (var (k, r) in Pairs)
+            if (k == key) return r;
+        return KeyboardKey.Null;
+    }
+}

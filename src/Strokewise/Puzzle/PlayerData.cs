@@ -1,0 +1,141 @@
+using System.Globalization;
+using Strokewise.Engine;
+using Strokewise.Services.Nrbf;
+
+namespace Strokewise.Puzzle;
+
+/// <summary>
+/// The player's progress: finished levels per world, worlds opened outright, and the hint stock.
+/// Loaded from the progress file when the store is created; the whole file is rewritten after
+/// every change. Worlds are 1..10; a world's finished levels are the text "0" followed by
+/// ",level" for each level in the order it was first finished.
+/// </summary>
+public sealed class PlayerData : Component
+{
+    public const string FileName = "/userInfo3.dat";
+    public const int DefaultHints = 10;
+    public const int Worlds = 10;
+
+    // One per game thread: the game runs on one, and parallel headless games each keep their own.
+    [ThreadStatic] private static PlayerData? current;
+
+    /// <summary>The most recently created store.</summary>
+    public static PlayerData? instance
+    {
+        get => current;
+        set => current = value;
+    }
+
+    /// <summary>What the progress file holds, member for member.</summary>
+    [Serializable]
+    public sealed record class PlayerDataObj
+    {
+        public Dictionary<int, string> levelcross = [];
+        public Dictionary<int, int> currentLevel = [];
+        public int totalhints;
+    }
+
+    /// <summary>Per world, its finished levels as text ("0,5,1").</summary>
+    public Dictionary<int, string> TotalLevelCrossed { get; set; } = [];
+
+    /// <summary>Per world, 1 when it has been opened outright.</summary>
+    public Dictionary<int, int> LEVELUNLOCKED { get; set; } = [];
+
+    /// <summary>Hints held; callers that change it call <see cref="SaveData"/> themselves.</summary>
+    public int NumberOfHints { get; set; }
+
+    private static string FilePath => Application.PersistentDataPath + FileName;
+
+    protected override void Awake()
+    {
+        instance = this;
+        LoadData();
+    }
+
+    /// <summary>
+    /// Reads the progress file, or starts from a new player's defaults when there is none. A file
+    /// that cannot be read is moved aside (kept for inspection) and play goes on from the defaults.
+    /// </summary>
+    public void LoadData()
+    {
+        var path = FilePath;
+        var loaded = File.Exists(path) ? TryRead(path) : null;
+        var data = loaded ?? ProgressFile.NewPlayer();
+        TotalLevelCrossed = data.levelcross;
+        LEVELUNLOCKED = data.currentLevel;
+        NumberOfHints = data.totalhints;
+    }
+
+    /// <summary>Writes the whole progress file at once; a failure is logged and the progress stays in memory.</summary>
+    public void SaveData()
+    {
+        var data = new PlayerDataObj { levelcross = TotalLevelCrossed, currentLevel = LEVELUNLOCKED, totalhints = NumberOfHints };
+        var path = FilePath;
+        try
+        {
+            AtomicFile.WriteAllBytes(path, ProgressFile.Encode(data));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"progress not saved to {path}: {ex.Message}");
+        }
+    }
+
+    public int GetTotalLevelCrossed() => TotalLevelCrossed.Values.Sum(CountFinished);
+
+    public int LevelCrossedForOneWorld(int worldNumber) => CountFinished(TotalLevelCrossed[worldNumber]);
+
+    public bool IsLevelCrossed(int worldNumber, int levelToWatch) =>
+        Levels(TotalLevelCrossed[worldNumber]).Contains(levelToWatch);
+
+    /// <summary>The highest finished level of the world, at least 1.</summary>
+    public int GetLargestLevel(int worldNumber)
+    {
+        var entry = TotalLevelCrossed[worldNumber];
+        Log.Info(entry);
+        return Math.Max(1, Levels(entry).Max());
+    }
+
+    /// <summary>Records a finished level and saves; a level already recorded changes nothing.</summary>
+    public void SetLevelCrossed(int worldNumber, int level)
+    {
+        if (IsLevelCrossed(worldNumber, level)) return;
+        TotalLevelCrossed[worldNumber] = TotalLevelCrossed[worldNumber] + "," + level.ToString(CultureInfo.InvariantCulture);
+        SaveData();
+    }
+
+    /// <summary>Opens a world outright and saves.</summary>
+    public void UnLockedLevelForWorld(int world)
+    {
+        LEVELUNLOCKED[world] = 1;
+        SaveData();
+    }
+
+    private static int CountFinished(string entry) => entry.Split(',').Length - 1;
+
+    private static IEnumerable<int> Levels(string entry) =>
+        entry.Split(',').Select(piece => int.Parse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture));
+
+    private static PlayerDataObj? TryRead(string path)
+    {
+        string problem;
+        try
+        {
+            using (var file = File.OpenRead(path)) return ProgressFile.Decode(file);
+        }
+        catch (Exception ex) when (ex is NrbfFormatException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+        }
+        try
+        {
+            var aside = AtomicFile.KeepAside(path);
+            Log.Error($"progress file {path} cannot be read ({problem}); kept as {aside}, starting from a new player's progress");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"progress file {path} cannot be read ({problem}) and could not be moved aside: {ex.Message}");
+        }
+        return null;
+    }
+}

@@ -1,0 +1,126 @@
+using Strokewise.Engine;
+using Strokewise.Shell;
+
+namespace Strokewise.Tests.Shell;
+
+public sealed class PictureCacheTests : IDisposable
+{
+    private readonly string dataDir = ShellHost.TempDir();
+    private readonly HeadlessHost host;
+    private readonly Owner owner;
+    private readonly LocalHttpServer server = new();
+
+    public PictureCacheTests()
+    {
+        Owner? o = null;
+        host = ShellHost.Create(_ => o = ShellHost.Add<Owner>("owner"), dataDir);
+        owner = o!;
+        host.StrictErrors = true;
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        host.Dispose();
+    }
+
+    private bool? Cache(string url, string fileName)
+    {
+        bool? result = null;
+        owner.StartRoutine(CUtils.CachePicture(url, fileName, ok => result = ok));
+        Assert.True(host.StepUntil(() => result != null), "the cache request never finished");
+        return result;
+    }
+
+    private (List<Texture2D> Delivered, RoutineHandle Routine) Load(string url, string fileName)
+    {
+        var delivered = new List<Texture2D>();
+        var routine = owner.StartRoutine(CUtils.LoadPicture(url, fileName, delivered.Add));
+        Assert.True(host.StepUntil(() => !routine.IsRunning), "the picture request never finished");
+        return (delivered, routine);
+    }
+
+    [Fact]
+    public void A_cached_picture_is_stored_unchanged_in_the_data_directory()
+    {
+        var bytes = TestPng.Small();
+        server.Answer("a.png", bytes);
+        Assert.True(Cache(server.Url("a.png"), "a.png"));
+        Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(dataDir, "a.png")));
+    }
+
+    [Fact]
+    public void A_server_error_or_no_server_reports_false_and_stores_nothing()
+    {
+        Assert.False(Cache(server.Url("missing.png"), "m.png"));
+        Assert.False(Cache(LocalHttpServer.Unreachable("x.png"), "u.png"));
+        Assert.False(File.Exists(Path.Combine(dataDir, "m.png")) || File.Exists(Path.Combine(dataDir, "u.png")));
+    }
+
+    [Fact]
+    public void A_downloaded_picture_is_decoded_delivered_and_cached_as_png()
+    {
+        server.Answer("p.png", TestPng.Small());
+        var (delivered, _) = Load(server.Url("p.png"), "p.png");
+        Assert.Equal(TestPng.SmallPixels, Assert.Single(delivered).Pixels);
+        Assert.Equal(TestPng.SmallPixels, PngDecoder.Decode(File.ReadAllBytes(Path.Combine(dataDir, "p.png"))).Pixels);
+    }
+
+    [Fact]
+    public void A_cached_copy_wins_and_the_network_is_not_asked()
+    {
+        File.WriteAllBytes(Path.Combine(dataDir, "c.png"), TestPng.Small());
+        var (delivered, _) = Load(server.Url("c.png"), "c.png");
+        Assert.Single(delivered);
+        Assert.Equal(0, server.Requests);
+    }
+
+    [Fact]
+    public void A_failed_download_without_a_cached_copy_delivers_nothing()
+    {
+        var (delivered, _) = Load(server.Url("none.png"), "none.png");
+        Assert.Empty(delivered);
+        Assert.Equal(1, server.Requests);
+    }
+
+    [Fact]
+    public void A_jpeg_download_is_not_delivered_and_says_why()
+    {
+        server.Answer("j.jpg", [0xFF, 0xD8, 0xFF, 0xE0, 0, 0x10]);
+        var (delivered, _) = Load(server.Url("j.jpg"), "j.jpg");
+        Assert.Empty(delivered);
+        Assert.True(host.Runtime.Logger.Contains("JPEG pictures are not decoded"));
+    }
+
+    [Theory]
+    [InlineData("../escape.png")]
+    [InlineData("sub/inner.png")]
+    [InlineData("..")]
+    [InlineData("/tmp/abs.png")]
+    [InlineData("a\\b.png")]
+    [InlineData("")]
+    public void A_file_name_that_would_leave_the_data_directory_is_refused(string fileName)
+    {
+        server.Answer("e.png", TestPng.Small());
+        Assert.False(Cache(server.Url("e.png"), fileName));
+        Assert.Empty(Load(server.Url("e.png"), fileName).Delivered);
+        Assert.Equal(0, server.Requests);
+        Assert.Throws<ArgumentException>(() => CUtils.GetLocalPath(fileName));
+    }
+
+    [Fact]
+    public void A_local_picture_outside_the_data_directory_is_not_read()
+    {
+        var outside = Path.Combine(ShellHost.TempDir(), "o.png");
+        File.WriteAllBytes(outside, TestPng.Small());
+        Assert.False(CUtils.LoadFromLocal(_ => { }, outside));
+        Assert.False(CUtils.LoadFromLocal(_ => { }, Path.Combine(dataDir, "..", Path.GetFileName(Path.GetDirectoryName(outside)!), "o.png")));
+    }
+
+    [Fact]
+    public void Only_web_addresses_are_fetched()
+    {
+        File.WriteAllBytes(Path.Combine(dataDir, "secret.png"), TestPng.Small());
+        Assert.False(Cache("file://" + Path.Combine(dataDir, "secret.png"), "copy.png"));
+    }
+}
