@@ -1,3 +1,3 @@
 using Strokewise;
 
-return Launcher.Run(args);
+return Launcher.Run(args, Console.Out, Console.Error);

@@ -28,6 +28,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>When true (the default), a failure inside game code fails the next step.</summary>
     public bool StrictErrors { get; set; } = true;
 
+    /// <summary>
+    /// Runs before each frame with its number (1 for the first) and the input about to be used;
+    /// an input script overwrites the snapshot here, as it does in the window host.
+    /// </summary>
+    public Action<long, InputSnapshot, Runtime>? BeforeFrame { get; set; }
+
     /// <summary>The primitives of the last frame.</summary>
     public DrawList Drawn => Runtime.Rendering.LastFrame;
 
@@ -40,6 +46,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame with the input injected since the last one.</summary>
     public void Step()
     {
+        BeforeFrame?.Invoke(Runtime.Clock.FrameCount + 1, input, Runtime);
         Runtime.Frame(FrameStep, input);
         input.ClearEdges();
         ThrowOnErrors();

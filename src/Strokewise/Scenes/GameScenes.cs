@@ -5,10 +5,17 @@ namespace Strokewise.Scenes;
 /// <summary>Every scene of the game: the build list by index, and the scenes loaded by name.</summary>
 internal static class GameScenes
 {
+    /// <summary>Build index of the menu scene.</summary>
+    public const int MenuIndex = 1;
+
+    /// <summary>Build index of the game scene.</summary>
+    public const int GameIndex = 2;
+
     /// <summary>The game's scenes; the first one is loaded at start unless another is named.</summary>
     public static GameDefinition Create() => new()
     {
-        BuildList = [TitleScene.Definition],
+        // Until the menu exists, index 1 shows the title under the menu's name.
+        BuildList = [TitleScene.Definition, TitleScene.Under("menu"), GameScene.Definition],
         NamedScenes = [],
     };
 }

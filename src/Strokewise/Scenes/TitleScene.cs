@@ -8,6 +8,9 @@ internal static class TitleScene
 {
     public static SceneDefinition Definition { get; } = new("title", Build);
 
+    /// <summary>The same scene under another name, standing in for a scene not yet built.</summary>
+    public static SceneDefinition Under(string name) => new(name, Build);
+
     private static void Build(Scene scene)
     {
         var cam = new SceneObject("Main Camera");

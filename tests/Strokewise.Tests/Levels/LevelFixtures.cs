@@ -11,7 +11,7 @@ internal static class LevelFixtures
     /// Ways as "a-b" (two-way), "a>b" (one-way a to b), with "xK" for K traversals, e.g. "23-25 25>45x2".
     /// Only the figure is meaningful; the stored solution fields are placeholders.
     /// </summary>
-    public static Figure Figure(string ways) => Puzzle.Levels.Figure.FromWays(Records(ways));
+    public static Figure Figure(string ways) => Strokewise.Puzzle.Levels.Figure.FromWays(Records(ways));
 
     public static List<Ways> Records(string ways) => ways.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select((text, i) =>
     {

@@ -1,5 +1,6 @@
 using Strokewise.Engine;
 using static Strokewise.Shell.ToneSynth;
+using Envelope = Strokewise.Shell.ToneSynth.Envelope;
 
 namespace Strokewise.Shell;
 

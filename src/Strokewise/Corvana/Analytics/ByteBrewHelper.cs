@@ -1,0 +1,21 @@
+using Strokewise.Engine;
+
+namespace Strokewise.Corvana.Analytics;
+
+/// <summary>The second analytics service's wrapper; the game skips its calls while no instance exists.</summary>
+public sealed class ByteBrewHelper : Component
+{
+    private static ByteBrewHelper? instance;
+
+    /// <summary>The wrapper of the process, or null while the service is switched off.</summary>
+    public static ByteBrewHelper? Instance => instance.IsAlive() ? instance : null;
+
+    protected override void Awake()
+    {
+        if (Instance == null) instance = this;
+    }
+
+    /// <summary>Sends a level event.</summary>
+    public void logLevelProgression(FirebaseManager.LevelStatus levelStatus, FirebaseManager.LevelType levelType, int LevelNumber, FirebaseManager.LevelFailReason levelFailReason) =>
+        Log.Info($"Corvana BB:: level event {levelStatus} {levelType} {LevelNumber} {levelFailReason}");
+}

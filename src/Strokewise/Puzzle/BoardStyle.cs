@@ -1,0 +1,35 @@
+using Strokewise.Engine;
+
+namespace Strokewise.Puzzle;
+
+/// <summary>Sizes, colours and drawing order of the board's pieces.</summary>
+public static class BoardStyle
+{
+    /// <summary>
+    /// Reach of a dot for the 0.1 queries is 0.1 + this = 0.22, less than half the 0.4667 row step,
+    /// so no pointer position can find dots of two neighbouring nodes at once.
+    /// </summary>
+    public const float DotColliderRadius = 0.12f;
+
+    public const float DotDiameter = 0.3f;
+    public const float WayWidth = 0.15f;
+    public const float DrawnLineWidth = 0.12f;
+    public const float MarkerDiameter = 0.42f;
+
+    public static readonly Color Background = Color.FromHex("#17202B");
+    public static readonly Color Frame = Color.FromHex("#1F2A37");
+    public static readonly Color Dot = Color.FromHex("#F7F4EC");
+    public static readonly Color Arrow = Color.FromHex("#F7F4EC");
+    public static readonly Color ArrowRim = Color.FromHex("#17202B");
+    public static readonly Color Marker = Color.FromHex("#FFFFFF");
+    public static readonly Color Button = Color.FromHex("#2C3A4B");
+    public static readonly Color Label = Color.FromHex("#E8EDF2");
+
+    public const int FrameOrder = -10;
+    public const int WayOrder = 0;
+    public const int ArrowOrder = 1;
+    public const int DrawnLineOrder = 2;
+    public const int DotOrder = 3;
+    public const int MarkerOrder = 4;
+    public const int ControlOrder = 10;
+}

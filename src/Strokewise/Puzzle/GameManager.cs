@@ -1,0 +1,34 @@
+using Strokewise.Engine;
+using Strokewise.Screens;
+
+namespace Strokewise.Puzzle;
+
+/// <summary>
+/// The game scene's registry of board components. Each component fills in its own reference on
+/// its first frame; each game scene installs its own registry.
+/// </summary>
+public sealed class GameManager : Component
+{
+    private static GameManager? registered;
+
+    public PathReader? pathReader;
+    public DotAnimation? dotAnimation;
+    public UIControllerForGame? uIControllerForGame;
+
+    /// <summary>The registry of the loaded game scene; null once that scene has been torn down.</summary>
+    public static GameManager? instance => IsInLoadedScene(registered) ? registered : null;
+
+    protected override void Awake()
+    {
+        if (instance == null) registered = this;
+    }
+
+    // A registry of another runtime, or of a scene that was replaced, is not alive for this one.
+    private static bool IsInLoadedScene(GameManager? manager)
+    {
+        if (!manager.IsAlive()) return false;
+        var scenes = Runtime.Current.Scenes;
+        var scene = manager!.SceneObject.Scene;
+        return scene == scenes.ActiveScene || scene == scenes.KeptScene;
+    }
+}

@@ -1,0 +1,18 @@
+using Strokewise.Engine;
+using Strokewise.Scenes;
+using Strokewise.Shell;
+
+namespace Strokewise.Puzzle;
+
+/// <summary>What the game does when the selected level cannot be read: say so and go back to the menu.</summary>
+public static class LevelLoadFailure
+{
+    public const string Message = "This level could not be loaded";
+
+    public static void Report(string resourcePath, string reason)
+    {
+        Log.Error($"level file \"{resourcePath}\" could not be loaded: {reason}");
+        Toast.Notify(Message);
+        Runtime.Current.Scenes.LoadScene(GameScenes.MenuIndex);
+    }
+}

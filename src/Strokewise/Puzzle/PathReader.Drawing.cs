@@ -1,0 +1,163 @@
+using System.Numerics;
+using Strokewise.Engine;
+using Strokewise.Scenes;
+
+namespace Strokewise.Puzzle;
+
+/// <summary>The drawing rules: anchoring, following the pointer, traversals, ending a stroke, undo.</summary>
+public sealed partial class PathReader
+{
+    private const float QueryRadius = 0.1f;
+    private const float ReanchorDistance = 0.3f;
+
+    // Set by a press that began on a control, so that neither the press nor its release touches the stroke.
+    private bool pressOwnedByControl;
+
+    protected override void Update()
+    {
+        if (Input.PointerDown)
+        {
+            var p = PointerWorld();
+            if (IsControlAt(p))
+            {
+                pressOwnedByControl = true;
+                return;
+            }
+            if (checkIfColliderCollider(p)) return;
+            if (!iSStatingFromRightPosition(p)) return;
+            canStartLine(p);
+        }
+        else if (Input.PointerUp)
+        {
+            if (pressOwnedByControl)
+            {
+                pressOwnedByControl = false;
+                return;
+            }
+            EndLine();
+            restAllPoints();
+        }
+        else if (isStarted && isLineStarted && targetColliders.Count == 0)
+        {
+            EndLine();
+            restAllPoints();
+        }
+        else if (Input.PointerHeld)
+        {
+            MoveLine();
+        }
+    }
+
+    /// <summary>Anchors the line at the node under <paramref name="pos"/> ((0, 0, 0): the pointer) and collects its targets.</summary>
+    public void canStartLine(Vector3 pos)
+    {
+        if (pos.LengthSquared() < 1e-10f) pos = PointerWorld();
+        var found = Physics2D.OverlapCircleAll(new Vector2(pos.X, pos.Y), QueryRadius);
+        if (found.Count == 0 || !iSStatingFromRightPosition(pos)) return;
+        targetColliders.Clear();
+        StartLine(found[0].SceneObject.Position);
+        foreach (var collider in found)
+            WayOf(collider.SceneObject)?.childCount(collider.SceneObject);
+    }
+
+    /// <summary>Any node while no traversal has been made; afterwards only within 0.3 of the path's end.</summary>
+    public bool iSStatingFromRightPosition(Vector3 pos)
+    {
+        if (!isStarted) return true;
+        var marker = MarkerPosition();
+        return Vector2.Distance(new Vector2(pos.X, pos.Y), new Vector2(marker.X, marker.Y)) <= ReanchorDistance;
+    }
+
+    public void StartLine(Vector3 posC)
+    {
+        isLineStarted = true;
+        line.SetPosition(0, new Vector3(posC.X, posC.Y, 0));
+    }
+
+    public void MoveLine()
+    {
+        if (!isLineStarted) return;
+        var p = PointerWorld();
+        line.SetPosition(1, new Vector3(p.X, p.Y, 0));
+        if (!linePath.ActiveSelf) linePath.SetActive(true);
+        checkIfColliderCollider(p);
+    }
+
+    public void EndLine()
+    {
+        if (isLineStarted) linePath.SetActive(false);
+        isLineStarted = false;
+    }
+
+    /// <summary>Whether <paramref name="pos"/> reached a target dot; if so the traversal is made and the line re-anchored.</summary>
+    public bool checkIfColliderCollider(Vector3 pos)
+    {
+        foreach (var collider in Physics2D.OverlapCircleAll(new Vector2(pos.X, pos.Y), QueryRadius))
+        {
+            var dot = collider.SceneObject;
+            if (!targetColliders.Contains(dot)) continue;
+            EndLine();
+            WayOf(dot)?.chageColor(dot);
+            isStarted = true;
+            canStartLine(Vector3.Zero);
+            return true;
+        }
+        return false;
+    }
+
+    public void readOtherChild(SceneObject obj)
+    {
+        if (isLineStarted) targetColliders.Add(obj);
+    }
+
+    public void pushConnectedPath(WaysUI go) => connetedPaths.Push(go);
+
+    /// <summary>Ends the stroke: every way is disconnected and gives back one traversal.</summary>
+    public void restAllPoints()
+    {
+        foreach (var w in insentiaited_WaysUI)
+        {
+            w.isConnected = false;
+            w.moveBack();
+            w.reset_Lines();
+        }
+        isStarted = false;
+        isLineStarted = false;
+        targetColliders.Clear();
+    }
+
+    /// <summary>Undoes the newest traversal and prepares the targets of the node the path now ends at.</summary>
+    public void revertConnection()
+    {
+        if (connetedPaths.Count == 0) return;
+        // EndLine rather than only clearing the flag: a line drawn at the moment of the undo must not stay on screen.
+        EndLine();
+        connetedPaths.Pop().moveBack();
+        targetColliders.Clear();
+        var marker = GameManager.instance?.dotAnimation;
+        if (connetedPaths.Count == 0)
+        {
+            isStarted = false;
+            if (marker != null) marker.Position = Vector3.Zero;
+        }
+        canStartLine(MarkerPosition());
+        EndLine();
+    }
+
+    /// <summary>Leaves the level for the menu.</summary>
+    public static void resetGame() => Runtime.Current.Scenes.LoadScene(GameScenes.MenuIndex);
+
+    private static WaysUI? WayOf(SceneObject dot) => dot.Parent?.GetComponent<WaysUI>();
+
+    private static Vector3 MarkerPosition() => GameManager.instance?.dotAnimation?.Position ?? Vector3.Zero;
+
+    private bool IsControlAt(Vector3 world) => Runtime.Current.PointerOverUi || (controls.IsAlive() && controls!.Contains(world));
+
+    private static Vector3 PointerWorld()
+    {
+        var camera = Camera.Main;
+        if (camera == null) return Vector3.Zero;
+        var p = camera.ScreenToWorldPoint(Input.PointerPosition);
+        return new Vector3(p.X, p.Y, 0);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Strokewise.Engine;
+using Strokewise.Puzzle;
+using Strokewise.Screens;
+using Strokewise.Shell;
+
+namespace Strokewise.Scenes;
+
+/// <summary>Scene 2: the board of the selected level, its marker, themes, controls and the win label.</summary>
+internal static class GameScene
+{
+    public static SceneDefinition Definition { get; } = new("game", Build);
+
+    // The grid spans x -2.67..3.33 and y 3.7..-2.37; the view is centred on its middle.
+    private static readonly Vector3 GridCentre = new(0.3333333f, 0.6666667f, 0);
+
+    private static void Build(Scene scene)
+    {
+        BootObjects.AddController("game");
+        new SceneObject("Main Camera") { LocalPosition = GridCentre }.AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = 4.5f;
+            c.MinHalfWidth = 3.55f;
+            c.BackgroundColor = BoardStyle.Background;
+        });
+
+        new SceneObject("ThemeChanger").AddComponent<ThemeChanger>(t => t.themes = Themes());
+        new SceneObject("GameManager").AddComponent<GameManager>();
+
+        new SceneObject("BoardFrame") { LocalPosition = GridCentre }.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Shape = SpriteShape.Rectangle;
+            s.Size = new Vector2(6.6f, 6.6f);
+            s.Color = BoardStyle.Frame;
+            s.SortingOrder = BoardStyle.FrameOrder;
+        });
+
+        // Placed off the board: nothing reads the marker's position before the first traversal moves it.
+        // Created before the board, so the frame of an arrival draws it at full opacity before the pulse goes on.
+        var marker = new SceneObject("DotAnimation") { LocalPosition = new Vector3(0, -50, 0) };
+        marker.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Shape = SpriteShape.Ring;
+            s.Size = new Vector2(BoardStyle.MarkerDiameter);
+            s.RingThickness = 0.28f;
+            s.Color = BoardStyle.Marker;
+            s.SortingOrder = BoardStyle.MarkerOrder;
+        });
+        marker.AddComponent<DotAnimation>(d => { d.isEnabled = true; d.scalingSpeed = 1.5f; });
+
+        var board = new SceneObject("Board");
+        var linePath = new SceneObject("LinePath", board);
+        linePath.AddComponent<LineRenderer>(l =>
+        {
+            l.Width = BoardStyle.DrawnLineWidth;
+            l.RoundCaps = true;
+            l.SortingOrder = BoardStyle.DrawnLineOrder;
+        });
+        linePath.SetActive(false);
+        var pathReader = board.AddComponent<PathReader>(p =>
+        {
+            p.wayUI = BoardTemplates.Way;
+            p.redArrow = BoardTemplates.Arrow;
+            p.linePath = linePath;
+        });
+
+        var screen = new SceneObject("UIControllerForGame");
+        var solved = new SceneObject("Solved", screen) { LocalPosition = new Vector3(GridCentre.X, 4.45f, 0) };
+        solved.AddComponent<TextRenderer>(t =>
+        {
+            t.Text = "solved";
+            t.FontSize = 0.5f;
+            t.Color = Color.FromHex("#3DDC97");
+        });
+        solved.SetActive(false);
+        screen.AddComponent<UIControllerForGame>(u => u.solvedLabel = solved);
+
+        var controlsObject = new SceneObject("Controls") { LocalPosition = new Vector3(GridCentre.X, -3.15f, 0) };
+        var undo = BoardButton.Create("Undo", "Undo", new Vector3(-0.95f, 0, 0), controlsObject);
+        var restart = BoardButton.Create("Restart", "Restart", new Vector3(0.95f, 0, 0), controlsObject);
+        var controls = controlsObject.AddComponent<BoardControls>(c => { c.undoButton = undo; c.restartButton = restart; });
+        pathReader.controls = controls;
+    }
+
+    // Each keeps the drawn line, the completed ways, the grey ways and the red multi-pass ways apart
+    // on the dark board. The last pairs yellow with sky blue, which stays distinct for red-green colour blindness.
+    private static List<Theme> Themes() =>
+    [
+        new() { drawingLineColor = Color.FromHex("#FFD166"), lineColor = Color.FromHex("#3DDC97") },
+        new() { drawingLineColor = Color.FromHex("#FF9F43"), lineColor = Color.FromHex("#48C6EF") },
+        new() { drawingLineColor = Color.FromHex("#F6E27F"), lineColor = Color.FromHex("#A78BFA") },
+        new() { drawingLineColor = Color.FromHex("#7AE7FF"), lineColor = Color.FromHex("#FFB86B") },
+        new() { drawingLineColor = Color.FromHex("#FF8FB1"), lineColor = Color.FromHex("#5EEAD4") },
+        new() { drawingLineColor = Color.FromHex("#F0E442"), lineColor = Color.FromHex("#56B4E9") },
+    ];
+}

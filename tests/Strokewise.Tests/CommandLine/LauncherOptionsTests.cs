@@ -1,0 +1,60 @@
+namespace Strokewise.Tests.CommandLine;
+
+public class LauncherOptionsTests
+{
+    private static (int Code, string Out, string Err) Launch(params string[] args)
+    {
+        var (stdout, stderr) = (new StringWriter(), new StringWriter());
+        var code = Launcher.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
+    [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be a whole number from 1")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames must be a whole number")]
+    [InlineData(new[] { "--world", "8" }, "--world must be a whole number from 1 to 7, not '8'")]
+    [InlineData(new[] { "--level=0" }, "--level must be a whole number from 1 to 35, not '0'")]
+    [InlineData(new[] { "--windowed", "big" }, "--windowed must be WIDTHxHEIGHT")]
+    [InlineData(new[] { "--windowed", "20x20" }, "--windowed must be WIDTHxHEIGHT with each side from 100")]
+    [InlineData(new[] { "--offline=yes" }, "--offline takes no value")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png", "--frames", "3" }, "--screenshot needs the window")]
+    [InlineData(new[] { "--headless" }, "--headless needs --frames N, or an --input script that quits")]
+    [InlineData(new[] { "--scene", "nowhere" }, "--scene: no scene named 'nowhere'; the scenes are: ")]
+    [InlineData(new[] { "--input", "/nonexistent/session.txt" }, "--input: cannot read '/nonexistent/session.txt'")]
+    public void A_bad_command_line_exits_2_naming_the_option(string[] args, string message)
+    {
+        var (code, _, err) = Launch(args);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var (code, output, _) = Launch("--help");
+        Assert.Equal(0, code);
+        string[] options = ["--data-dir", "--scene", "--world", "--level", "--offline", "--windowed", "--frames",
+            "--screenshot", "--headless", "--input", "--dump", "--help"];
+        Assert.All(options, o => Assert.Contains(o, output, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Values_are_read_in_both_spellings()
+    {
+        var o = LauncherOptions.Parse(["--world=3", "--level", "12", "--windowed", "800X600", "--offline", "--frames=9", "--data-dir", "/d"], _ => null);
+        Assert.Equal((3, 12, (800, 600), true, 9L, "/d"), (o.World, o.Level, o.WindowSize, o.Offline, o.Frames, o.DataDirectory));
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/p", "/xdg/strokewise")]
+    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/strokewise")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/strokewise")]
+    public void The_data_directory_follows_the_xdg_rules(string? xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, LauncherOptions.Parse([], k => env.GetValueOrDefault(k)).DataDirectory);
+    }
+}

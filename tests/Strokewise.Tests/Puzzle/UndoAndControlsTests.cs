@@ -1,0 +1,100 @@
+using System.Numerics;
+using Strokewise.Engine;
+using Strokewise.Puzzle;
+
+namespace Strokewise.Tests.Puzzle;
+
+[Collection(GameSceneCollection.Name)]
+public class UndoAndControlsTests
+{
+    [Fact]
+    public void Undo_with_nothing_to_undo_changes_nothing()
+    {
+        using var game = GameSceneHost.Play(1, 1);
+        var markerBefore = game.Marker.Position;
+        game.Host.PressKey(Key.Z, Key.LeftControl);
+
+        Assert.Equal(markerBefore, game.Marker.Position);
+        Assert.False(game.Board.isStarted);
+        Assert.Empty(game.Board.targetColliders);
+    }
+
+    [Fact]
+    public void Undoing_the_only_traversal_greys_the_way_and_sends_the_marker_to_the_origin()
+    {
+        using var game = GameSceneHost.Play(1, 1);
+        game.Press(23);
+        game.DragThrough(25);
+        Assert.Equal(new Vector3(GameSceneHost.At(25), 0), game.Marker.Position);
+
+        game.Host.PressKey(Key.Z, Key.LeftControl);
+        var way = game.Way(23, 25);
+        Assert.Equal(0, way.connectTime);
+        ColourAssert.Shows(WayColours.Grey, way);
+        Assert.Empty(game.Board.connetedPaths);
+        Assert.False(game.Board.isStarted);
+        Assert.Equal(Vector3.Zero, game.Marker.Position);
+        Assert.False(game.Host.Find("Board/LinePath")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Undoing_the_traversal_that_completed_a_multi_pass_way_shows_it_half_done_again()
+    {
+        using var game = GameSceneHost.Play(1, 2);
+        var twice = game.Way(23, 25);
+        game.Press(25);
+        game.DragThrough(23, 25);
+        Assert.True(twice.isConnected);
+
+        game.Host.PressKey(Key.Z, Key.LeftControl);
+        Assert.Equal(1, twice.connectTime);
+        ColourAssert.Shows(new Color(1, 0, 0, 0.8f), twice);
+        Assert.Equal(new Vector3(GameSceneHost.At(23), 0), game.Marker.Position);
+        Assert.Contains(twice.dot1, game.Board.targetColliders);
+    }
+
+    [Fact]
+    public void The_undo_button_takes_back_a_traversal_without_touching_the_stroke()
+    {
+        using var game = GameSceneHost.Play(1, 1);
+        game.Press(23);
+        game.DragThrough(25);
+        game.Release();
+        Assert.Single(game.Board.connetedPaths);
+
+        game.Host.Click(game.Host.WorldToScreen(ButtonCentre(game, "Controls/Undo")));
+        Assert.Empty(game.Board.connetedPaths);
+        Assert.False(game.Board.isLineStarted);
+        // A release that ended a stroke would have moved the marker back onto a dot.
+        Assert.Equal(Vector3.Zero, game.Marker.Position);
+    }
+
+    [Fact]
+    public void Restart_by_key_or_button_loads_the_level_afresh_with_its_own_registry()
+    {
+        using var game = GameSceneHost.Play(1, 1);
+        var firstRegistry = GameManager.instance;
+        game.Press(23);
+        game.DragThrough(25);
+        game.Release();
+
+        game.Host.PressKey(Key.R);
+        game.Host.Step();
+        Assert.NotSame(firstRegistry, GameManager.instance);
+        Assert.False(firstRegistry.IsAlive());
+        Assert.Empty(game.Board.connetedPaths);
+        Assert.All(game.Board.insentiaited_WaysUI, w => ColourAssert.Shows(WayColours.Grey, w));
+
+        var secondBoard = game.Board;
+        game.Host.Click(game.Host.WorldToScreen(ButtonCentre(game, "Controls/Restart")));
+        game.Host.Step();
+        Assert.NotSame(secondBoard, game.Board);
+        Assert.Equal("game", game.Host.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    private static Vector2 ButtonCentre(GameSceneHost game, string path)
+    {
+        var p = game.Host.Find(path)!.Position;
+        return new Vector2(p.X, p.Y);
+    }
+}

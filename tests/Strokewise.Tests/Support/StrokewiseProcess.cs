@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Strokewise.Tests.Support;
+
+/// <summary>What a run of the game's executable printed and how it ended.</summary>
+internal sealed record ProcessResult(int ExitCode, string Stdout, string Stderr)
+{
+    public override string ToString() => $"exit code {ExitCode}\n--- stdout ---\n{Stdout}\n--- stderr ---\n{Stderr}";
+}
+
+/// <summary>Runs the built game (src/Strokewise's build output for this configuration) as a child process.</summary>
+internal static class StrokewiseProcess
+{
+    private static readonly Lazy<string> Assembly = new(FindAssembly);
+
+    public static ProcessResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(Assembly.Value);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
+        process.StandardInput.Close();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"the game did not end within {timeoutSeconds} s\n{stdout.Result}\n{stderr.Result}");
+        }
+        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>A fresh folder under the temporary directory.</summary>
+    public static string TempDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "strokewise-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    // The test runs from tests/Strokewise.Tests/bin/CONFIG/TFM/; the game is built to src/Strokewise/bin/CONFIG/TFM/.
+    private static string FindAssembly()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var tfm = here.Name;
+        var config = here.Parent?.Name ?? "Debug";
+        for (var dir = here; dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Strokewise.sln"))) continue;
+            var built = Path.Combine(dir.FullName, "src", "Strokewise", "bin", config, tfm, "Strokewise.dll");
+            if (File.Exists(built)) return built;
+            break;
+        }
+        var copied = Path.Combine(AppContext.BaseDirectory, "Strokewise.dll");
+        if (File.Exists(copied) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Strokewise.runtimeconfig.json"))) return copied;
+        throw new FileNotFoundException($"the built game was not found for {config}/{tfm} above {AppContext.BaseDirectory}");
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Strokewise.Tests.Support;
+
+namespace Strokewise.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class WindowTests(VirtualDisplay display)
+{
+    private ProcessResult RunInWindow(string dir, params string[] args) =>
+        StrokewiseProcess.Run([.. args, "--data-dir", Path.Combine(dir, "data")], new Dictionary<string, string> { ["DISPLAY"] = display.Require() });
+
+    [SkippableFact]
+    public void The_window_draws_the_first_scene_and_saves_its_last_frame()
+    {
+        var dir = StrokewiseProcess.TempDir();
+        var shot = Path.Combine(dir, "shot.png");
+        var dump = Path.Combine(dir, "dump.json");
+
+        var run = RunInWindow(dir, "--frames", "30", "--screenshot", shot, "--dump", dump, "--windowed", "360x640");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), "no screenshot was saved\n" + run);
+        var image = PngImage.Load(shot);
+        Assert.Equal((360, 640), (image.Width, image.Height));
+
+        var counts = image.Pixels.GroupBy(p => p).Select(g => (Colour: g.Key, Count: g.Count())).OrderByDescending(c => c.Count).ToList();
+        Assert.True(counts.Count >= 3, $"the frame has only {counts.Count} colour(s)");
+        Assert.True(counts[0].Count < image.Pixels.Length * 0.995, "the frame is nearly one flat colour");
+        AssertClose(CameraBackground(dump), counts[0].Colour);
+    }
+
+    [SkippableFact]
+    public void An_input_script_plays_in_the_window_and_its_quit_ends_the_run()
+    {
+        var dir = StrokewiseProcess.TempDir();
+        var script = Path.Combine(dir, "session.txt");
+        File.WriteAllText(script, "2 down 100 100\n4 move 0 0 world\n5 up\n12 quit\n");
+        var dump = Path.Combine(dir, "dump.json");
+
+        var run = RunInWindow(dir, "--input", script, "--dump", dump, "--frames", "600");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(12, JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("frame").GetInt64());
+    }
+
+    private static uint CameraBackground(string dumpPath)
+    {
+        var root = JsonDocument.Parse(File.ReadAllText(dumpPath)).RootElement;
+        var camera = SceneDumpJson.Components(root).First(c => c.GetProperty("type").GetString() == "Camera");
+        var bg = camera.GetProperty("members").GetProperty("BackgroundColor");
+        static uint Channel(JsonElement e, string name) => (uint)Math.Clamp((int)MathF.Round(e.GetProperty(name).GetSingle() * 255), 0, 255);
+        return Channel(bg, "r") << 24 | Channel(bg, "g") << 16 | Channel(bg, "b") << 8 | 255;
+    }
+
+    private static void AssertClose(uint expected, uint actual)
+    {
+        for (var shift = 8; shift < 32; shift += 8)
+        {
+            var (e, a) = ((int)(expected >> shift & 255), (int)(actual >> shift & 255));
+            Assert.True(Math.Abs(e - a) <= 2, $"the most common colour is {actual:X8}, the camera clears to {expected:X8}");
+        }
+    }
+}
