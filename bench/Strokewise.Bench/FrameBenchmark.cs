@@ -50,7 +50,7 @@ internal static class FrameBenchmark
         var size = session.RenderSize;
         Console.WriteLine($"Window frame loop: {size.X}x{size.Y}, vsync off, no frame limit, {rounds} rounds x {framesPerRound} frames (median of rounds)");
         var results = Rounds.Measure(cases, rounds, framesPerRound, warmupFrames: framesPerRound / 4);
-        var table = new ResultTable("case", "what", "us/frame", "min", "max", "x bare");
+        var table = new ResultTable(2, "case", "what", "us/frame", "min", "max", "x bare");
         for (var i = 0; i < cases.Length; i++)
         {
             var ratios = results[i].Select((t, r) => t / results[0][r]);
@@ -76,7 +76,7 @@ internal static class FrameBenchmark
         ];
         Console.WriteLine($"Headless frame step: {rounds} rounds x {stepsPerRound} steps (median of rounds)");
         var results = Rounds.Measure(cases, rounds, stepsPerRound, warmupFrames: stepsPerRound / 4);
-        var table = new ResultTable("case", "what", "us/step", "min", "max", "x empty");
+        var table = new ResultTable(2, "case", "what", "us/step", "min", "max", "x empty");
         for (var i = 0; i < cases.Length; i++)
         {
             var ratios = results[i].Select((t, r) => t / results[0][r]);

@@ -3,8 +3,8 @@ using System.Text;
 
 namespace Strokewise.Bench;
 
-/// <summary>A plain text table of benchmark results, right-aligned numbers.</summary>
-internal sealed class ResultTable(params string[] headers)
+/// <summary>A plain text table of benchmark results: the first <paramref name="textColumns"/> columns left-aligned, numbers right-aligned.</summary>
+internal sealed class ResultTable(int textColumns, params string[] headers)
 {
     private readonly List<string[]> rows = [];
 
@@ -17,7 +17,7 @@ internal sealed class ResultTable(params string[] headers)
         var widths = headers.Select((h, i) => rows.Select(r => r[i].Length).Append(h.Length).Max()).ToArray();
         var sb = new StringBuilder();
         void Line(string[] cells) =>
-            sb.AppendLine(string.Join("  ", cells.Select((c, i) => i == 0 ? c.PadRight(widths[i]) : c.PadLeft(widths[i]))).TrimEnd());
+            sb.AppendLine(string.Join("  ", cells.Select((c, i) => i < textColumns ? c.PadRight(widths[i]) : c.PadLeft(widths[i]))).TrimEnd());
         Line(headers);
         sb.AppendLine(string.Join("  ", widths.Select(w => new string('-', w))));
         foreach (var r in rows) Line(r);

@@ -19,15 +19,15 @@ internal static class SmoothShapes
         var solid = MathF.Max(0, radius - Feather);
         var edge = radius + Feather;
         var clear = Transparent(color);
+        Rlgl.CheckRenderBatchLimit(9 * (unit.Length - 1));
+        Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < unit.Length - 1; i++)
         {
             Vector2 u0 = unit[i], u1 = unit[i + 1];
-            Rlgl.CheckRenderBatchLimit(9);
-            Rlgl.Begin(DrawMode.Triangles);
             Triangle(centre, color, centre + u0 * solid, color, centre + u1 * solid, color);
             Band(centre + u0 * solid, centre + u1 * solid, color, centre + u0 * edge, centre + u1 * edge, clear);
-            Rlgl.End();
         }
+        Rlgl.End();
     }
 
     public static void Ring(Vector2 centre, float inner, float outer, RayColor color)
@@ -40,16 +40,16 @@ internal static class SmoothShapes
         var outerSolid = width > 2 * Feather ? outer - Feather : (inner + outer) / 2;
         var innerEdge = MathF.Max(0, inner - Feather);
         var outerEdge = outer + Feather;
+        Rlgl.CheckRenderBatchLimit(18 * (unit.Length - 1));
+        Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < unit.Length - 1; i++)
         {
             Vector2 u0 = unit[i], u1 = unit[i + 1];
-            Rlgl.CheckRenderBatchLimit(18);
-            Rlgl.Begin(DrawMode.Triangles);
             Band(centre + u0 * innerEdge, centre + u1 * innerEdge, clear, centre + u0 * innerSolid, centre + u1 * innerSolid, color);
             Band(centre + u0 * innerSolid, centre + u1 * innerSolid, color, centre + u0 * outerSolid, centre + u1 * outerSolid, color);
             Band(centre + u0 * outerSolid, centre + u1 * outerSolid, color, centre + u0 * outerEdge, centre + u1 * outerEdge, clear);
-            Rlgl.End();
         }
+        Rlgl.End();
     }
 
     /// <summary>A straight line from <paramref name="a"/> to <paramref name="b"/> blending its colour along its length; lines under a pixel wide fade instead of thinning.</summary>
@@ -185,11 +185,13 @@ internal static class SmoothShapes
         if (!Geometry.IsScreenCounterClockwise(a, b, c)) (b, cb, c, cc) = (c, cc, b, cb);
         Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
         Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+        if (!Same(cb, ca)) Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
         Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
+        if (!Same(cc, cb)) Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
         Rlgl.Vertex2f(c.X, c.Y);
     }
+
+    private static bool Same(RayColor x, RayColor y) => x.R == y.R && x.G == y.G && x.B == y.B && x.A == y.A;
 
     private static RayColor Transparent(RayColor c) => new RayColor(c.R, c.G, c.B, (byte)0);
 
