@@ -14,8 +14,8 @@ public class LevelFileFuzzTests(ITestOutputHelper output)
     /// <summary>Levels with two-way, one-way and multi-pass ways.</summary>
     private static readonly string[] ValidLevels =
     [
-        LevelText("Fixtures", 9, 1),
-        LevelText("Fixtures", 9, 4),
+        LevelText("Fixtures", 1, 2),
+        LevelText("Fixtures", 2, 1),
         LevelText("Resources", 7, 35),
     ];
 
