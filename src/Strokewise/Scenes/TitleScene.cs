@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Shell;
 
 namespace Strokewise.Scenes;
 
@@ -13,6 +14,7 @@ internal static class TitleScene
 
     private static void Build(Scene scene)
     {
+        BootObjects.AddController(scene.Name);
         var cam = new SceneObject("Main Camera");
         cam.AddComponent<Camera>(c =>
         {
