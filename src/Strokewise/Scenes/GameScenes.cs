@@ -16,6 +16,6 @@ internal static class GameScenes
     {
         // Until the menu exists, index 1 shows the title under the menu's name.
         BuildList = [TitleScene.Definition, TitleScene.Under("menu"), GameScene.Definition],
-        NamedScenes = [],
+        NamedScenes = [EditorScene.Definition],
     };
 }
