@@ -18,9 +18,8 @@ internal static partial class MenuScene
 
         var header = Ui.Rect(screen, "Header", Anchor.TopStretch(240, 150)).SceneObject;
         Text(header, "title", "", Anchor.TopStretch(120), MenuStyle.Heading);
-        var score = Ui.Rect(header, "Progress", Anchor.TopCenter(300, 90, 0, -135)).SceneObject;
-        Text(score, "Score", "", Anchor.Stretch(90, 0, 0, 0), MenuStyle.Body, MenuStyle.Gold, TextAlign.Left | TextAlign.Middle);
-        Ui.Image(score, "Star", Anchor.MiddleLeft(76, 76, 0), MenuArt.StarFilled, MenuStyle.Gold).RaycastTarget = false;
+        Text(header, "Score", "", Anchor.TopCenter(200, 90, 45, -135), MenuStyle.Body, MenuStyle.Gold, TextAlign.Left | TextAlign.Middle);
+        Ui.Image(header, "Star", Anchor.TopCenter(76, 76, -100, -142), MenuArt.StarFilled, MenuStyle.Gold).RaycastTarget = false;
 
         var scroll = Ui.ScrollView(screen, "Scroll", Anchor.Stretch(40, 420, 40, 40), 0);
         var content = scroll.Content!.SceneObject;

@@ -17,7 +17,7 @@ internal static partial class MenuScene
         }, MenuStyle.Card);
         Text(screen, "Heading", "Worlds", Anchor.TopCenter(900, 120, 0, -180), MenuStyle.Heading);
 
-        var title = Ui.Rect(screen, "Title", Anchor.TopCenter(520, 90, 0, -300)).SceneObject;
+        var title = Ui.Rect(screen, "Title", Anchor.TopCenter(340, 90, 0, -300)).SceneObject;
         Text(title, "Count", "", Anchor.Stretch(90, 0, 0, 0), MenuStyle.Body, MenuStyle.Gold, TextAlign.Left | TextAlign.Middle);
         Ui.Image(title, "Star", Anchor.MiddleLeft(76, 76, 0), MenuArt.StarFilled, MenuStyle.Gold).RaycastTarget = false;
 
