@@ -38,7 +38,8 @@ public class ShareTests
         var first = Path.Combine(folder, $"screenshot-{stamp}.png");
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(first)[..4]);
         Assert.True(File.Exists(Path.Combine(folder, $"screenshot-{stamp}-2.png")), "a second share in the same second overwrote the first");
-        Assert.Equal("Screenshot saved to " + first, ToastText(menu));
+        Assert.Equal("Screenshot saved in " + ScreenshotShare.ShortFolder(folder), ToastText(menu));
+        Assert.True(menu.Host.Runtime.Logger.Contains("screenshot saved: " + first));
     }
 
     [Fact]
@@ -77,5 +78,13 @@ public class ShareTests
     {
         var folder = PicturesFolder.Resolve(name => name == "XDG_PICTURES_DIR" ? xdg : null, "/home/ann");
         Assert.Equal(expected, folder);
+    }
+
+    [Fact]
+    public void The_toast_shows_a_folder_under_home_with_a_tilde()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.Equal("~/Pictures", ScreenshotShare.ShortFolder(Path.Combine(home, "Pictures")));
+        Assert.Equal("/elsewhere/pics", ScreenshotShare.ShortFolder("/elsewhere/pics"));
     }
 }
