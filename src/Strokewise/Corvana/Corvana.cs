@@ -1,7 +1,7 @@
-using Strokewise.Corvana.Analytics;
+using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
 
-namespace Strokewise.Corvana;
+namespace Strokewise.Ads;
 
 /// <summary>
 /// The one entry point of the ad and analytics layer. The game only ever calls these operations,

@@ -1,6 +1,6 @@
-namespace Strokewise.Corvana;
+namespace Strokewise.Ads;
 
-/// <summary>The places in the game where an ad may be requested.</summary>
+/// <summary>The places in the game where an ad may be requested; every request names one.</summary>
 public enum Placeholders
 {
     Default = 0,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Screens.Splash;
+using Strokewise.Shell;
 
 namespace Strokewise.Scenes;
 
@@ -11,6 +12,7 @@ internal static class TitleScene
 
     private static void Build(Scene scene)
     {
+        BootObjects.AddController(scene.Name);
         new SceneObject("MenuReveal").AddComponent<MenuReveal>();
         var cam = new SceneObject("Main Camera");
         cam.AddComponent<Camera>(c =>

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Corvana.Analytics;
+namespace Strokewise.Ads.Analytics;
 
 /// <summary>The second analytics service's wrapper; the game skips its calls while no instance exists.</summary>
 public sealed class ByteBrewHelper : Component

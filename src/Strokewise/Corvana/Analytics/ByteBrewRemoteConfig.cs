@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Corvana.Analytics;
+namespace Strokewise.Ads.Analytics;
 
 /// <summary>The second service's remote values: "General_Values", whose AdCounter spaces level-complete interstitials.</summary>
 public sealed class ByteBrewRemoteConfig : Component

@@ -1,4 +1,4 @@
-namespace Strokewise.Corvana.Analytics;
+namespace Strokewise.Ads.Analytics;
 
 /// <summary>The analytics hub; for now it holds the enumerations that events carry as text.</summary>
 public sealed class FirebaseManager

@@ -1,6 +1,5 @@
 using Strokewise.Engine;
 using static Strokewise.Shell.ToneSynth;
-using Envelope = Strokewise.Shell.ToneSynth.Envelope;
 
 namespace Strokewise.Shell;
 
@@ -37,16 +36,16 @@ internal static class EffectClips
         var buffer = new float[(int)(1.9 * Rate)];
         double[] arpeggio = [72, 76, 79, 84];
         for (var i = 0; i < arpeggio.Length; i++)
-            AddTone(buffer, Rate, i * 0.09, Frequency(arpeggio[i]), 0.5, new Envelope(0.005, 0.05, 0.9), Pluck);
+            AddTone(buffer, Rate, i * 0.09, Frequency(arpeggio[i]), 0.5, new ToneEnvelope(0.005, 0.05, 0.9), Pluck);
         foreach (var note in new double[] { 60, 64, 67, 72 })
-            AddTone(buffer, Rate, 0.36, Frequency(note), 0.18, new Envelope(0.08, 0.5, 0.9), Mellow);
+            AddTone(buffer, Rate, 0.36, Frequency(note), 0.18, new ToneEnvelope(0.08, 0.5, 0.9), Mellow);
         return new AudioClip("Win", Normalise(buffer, 0.708f), Rate); // -3 dBFS
     }
 
     private static AudioClip BuildLine()
     {
         var buffer = new float[(int)(0.26 * Rate)];
-        AddTone(buffer, Rate, 0, Frequency(76), 1, new Envelope(0.004, 0.02, 0.22),
+        AddTone(buffer, Rate, 0, Frequency(76), 1, new ToneEnvelope(0.004, 0.02, 0.22),
             [new(1, 1, 0.09), new(2, 0.25, 0.04)], glideFrom: 0.94, glideTime: 0.03);
         return new AudioClip("Line", Normalise(buffer, 0.5f), Rate); // -6 dBFS
     }
@@ -55,15 +54,15 @@ internal static class EffectClips
     {
         var buffer = new float[(int)(0.62 * Rate)];
         Partial[] soft = [new(1, 1), new(3, 0.1), new(5, 0.03)];
-        AddTone(buffer, Rate, 0, Frequency(57), 1, new Envelope(0.01, 0.12, 0.12), soft);
-        AddTone(buffer, Rate, 0.2, Frequency(53), 1, new Envelope(0.01, 0.16, 0.24), soft, glideFrom: 1.03, glideTime: 0.2);
+        AddTone(buffer, Rate, 0, Frequency(57), 1, new ToneEnvelope(0.01, 0.12, 0.12), soft);
+        AddTone(buffer, Rate, 0.2, Frequency(53), 1, new ToneEnvelope(0.01, 0.16, 0.24), soft, glideFrom: 1.03, glideTime: 0.2);
         return new AudioClip("Fail", Normalise(buffer, 0.32f), Rate); // -10 dBFS: its tones are held, so it is loud for its peak
     }
 
     private static AudioClip BuildClick()
     {
         var buffer = new float[(int)(0.06 * Rate)];
-        AddTone(buffer, Rate, 0, 1100, 1, new Envelope(0.001, 0.004, 0.05), [new(1, 1, 0.012), new(0.5, 0.6, 0.02)]);
+        AddTone(buffer, Rate, 0, 1100, 1, new ToneEnvelope(0.001, 0.004, 0.05), [new(1, 1, 0.012), new(0.5, 0.6, 0.02)]);
         return new AudioClip("Click", Normalise(buffer, 0.355f), Rate); // -9 dBFS
     }
 }

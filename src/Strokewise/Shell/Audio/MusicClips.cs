@@ -1,6 +1,5 @@
 using Strokewise.Engine;
 using static Strokewise.Shell.ToneSynth;
-using Envelope = Strokewise.Shell.ToneSynth.Envelope;
 
 namespace Strokewise.Shell;
 
@@ -41,15 +40,15 @@ internal static class MusicClips
         {
             var start = b * Bar;
             var chord = Bars[b];
-            AddTone(buffer, Rate, start, Frequency(chord[0] + 12), 0.22, new Envelope(0.05, Bar - 0.6, 0.9), Bass, wrap: true);
+            AddTone(buffer, Rate, start, Frequency(chord[0] + 12), 0.22, new ToneEnvelope(0.05, Bar - 0.6, 0.9), Bass, wrap: true);
             foreach (var note in chord[1..])
                 foreach (var detune in new[] { -0.06, 0.0, 0.06 })
-                    AddTone(buffer, Rate, start, Frequency(note + detune), 0.035, new Envelope(0.9, Bar - 0.9, 1.4), Pad, wrap: true);
+                    AddTone(buffer, Rate, start, Frequency(note + detune), 0.035, new ToneEnvelope(0.9, Bar - 0.9, 1.4), Pad, wrap: true);
             for (var step = 0; step < ArpeggioSteps.Length; step++)
             {
                 var note = chord[1 + ArpeggioSteps[step]] + 12;
                 var gain = 0.09 + 0.03 * velocity.NextDouble();
-                AddTone(buffer, Rate, start + step * Bar / 8, Frequency(note), gain, new Envelope(0.006, 0.05, 1.1), Pluck, wrap: true);
+                AddTone(buffer, Rate, start + step * Bar / 8, Frequency(note), gain, new ToneEnvelope(0.006, 0.05, 1.1), Pluck, wrap: true);
             }
         }
         Breathe(buffer);

@@ -3,7 +3,8 @@ namespace Strokewise.Shell;
 /// <summary>
 /// Small synthesis helpers for the shell's clips: soft sine partials under envelopes, mixed into
 /// a sample buffer. <see cref="AddTone"/> can wrap around the end of the buffer so that a looped
-/// clip has no seam.
+/// clip has no seam. Unlike the engine's single-waveform instruments, each partial here decays
+/// at its own rate, which is what keeps the plucks round rather than buzzy.
 /// </summary>
 internal static class ToneSynth
 {
@@ -14,7 +15,7 @@ internal static class ToneSynth
     public readonly record struct Partial(double Multiple, double Gain, double Decay = 0);
 
     /// <summary>Attack, hold and release times of an envelope in seconds.</summary>
-    public readonly record struct Envelope(double Attack, double Hold, double Release)
+    public readonly record struct ToneEnvelope(double Attack, double Hold, double Release)
     {
         public double Length => Attack + Hold + Release;
 
@@ -34,7 +35,7 @@ internal static class ToneSynth
     /// <paramref name="wrap"/> the part past the end continues at the start.
     /// </summary>
     public static void AddTone(float[] buffer, int sampleRate, double startSeconds, double frequency, double gain,
-        Envelope envelope, ReadOnlySpan<Partial> partials, bool wrap = false, double glideFrom = 1.0, double glideTime = 0)
+        ToneEnvelope envelope, ReadOnlySpan<Partial> partials, bool wrap = false, double glideFrom = 1.0, double glideTime = 0)
     {
         var start = (int)Math.Round(startSeconds * sampleRate);
         var count = (int)(envelope.Length * sampleRate);

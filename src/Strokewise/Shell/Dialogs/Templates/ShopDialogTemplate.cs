@@ -1,0 +1,25 @@
+using Strokewise.Engine;
+
+namespace Strokewise.Shell;
+
+/// <summary>The hint shop panel, built hidden; <see cref="ShopDialog.Show"/> opens it.</summary>
+public static class ShopDialogTemplate
+{
+    public static ShopDialog Build(Func<int> hintCount)
+    {
+        var root = Ui.Canvas("ShopDialog", DialogStyle.DialogSortingOrder).SceneObject;
+        Ui.Panel(root, "Dim", Anchor.Stretch(), DialogStyle.Dim);
+        var card = Ui.Panel(root, "Card", Anchor.Center(DialogStyle.CardWidth, 760), DialogStyle.Card, DialogStyle.CornerRadius).SceneObject;
+        Ui.Label(card, "Title", "Your Hints", Anchor.TopStretch(96, 64, 60, 60), 64, DialogStyle.TitleText);
+        var balance = Ui.Label(card, "Balance", "0", Anchor.TopStretch(180, 190, 60, 60), 150, DialogStyle.Accent);
+        Ui.Label(card, "Message", "Each hint shows the next steps of the solution.", Anchor.Stretch(72, 400, 72, 230), 44, DialogStyle.BodyText);
+        var shop = root.AddComponent<ShopDialog>(s =>
+        {
+            s.balanceText = balance;
+            s.hintCount = hintCount;
+        });
+        DialogStyle.PrimaryButton(card, "Close", "Close", DialogStyle.SingleButton, shop.Close);
+        root.SetActive(false);
+        return shop;
+    }
+}

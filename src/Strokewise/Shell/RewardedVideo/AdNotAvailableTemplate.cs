@@ -1,0 +1,29 @@
+using Strokewise.Engine;
+
+namespace Strokewise.Shell;
+
+/// <summary>The "ad not available" panel on its own kept canvas, built hidden; "OK" hides it again.</summary>
+public static class AdNotAvailableTemplate
+{
+    public static readonly Template Template = new("AdNotAvailable", () => Build().SceneObject);
+
+    public static AdNotAvailable Build()
+    {
+        var root = Ui.Canvas("AdNotAvailable", DialogStyle.DialogSortingOrder + 10).SceneObject;
+        var switcher = root.AddComponent<AdNotAvailable>();
+        var panel = Ui.Rect(root, "NotAvailablePanel", Anchor.Stretch()).SceneObject;
+        Ui.Panel(panel, "Dim", Anchor.Stretch(), DialogStyle.Dim);
+        var card = Ui.Panel(panel, "Card", Anchor.Center(DialogStyle.CardWidth, 560), DialogStyle.Card, DialogStyle.CornerRadius).SceneObject;
+        Ui.Label(card, "Title", "No Video Right Now", Anchor.TopStretch(96, 64, 60, 60), 64, DialogStyle.TitleText);
+        Ui.Label(card, "Message", "There is no video to watch at the moment. Please try again a little later.",
+            Anchor.Stretch(72, 190, 72, 230), 44, DialogStyle.BodyText);
+        DialogStyle.PrimaryButton(card, "Ok", "OK", DialogStyle.SingleButton, () =>
+        {
+            Dialog.PlayButton();
+            switcher.DisablePanel();
+        });
+        panel.SetActive(false);
+        switcher.NotAvailablePanel = panel;
+        return switcher;
+    }
+}
