@@ -15,6 +15,6 @@ internal static class GameScenes
     public static GameDefinition Create() => new()
     {
         BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
-        NamedScenes = [],
+        NamedScenes = [EditorScene.Definition],
     };
 }
