@@ -33,7 +33,8 @@ public static class NrbfReader
         }
     }
 
-    internal static bool IsDecodeFailure(Exception ex) => ex is SerializationException or EndOfStreamException
+    // IOException covers the end of the stream and the binary reader's refusal of a negative text length.
+    internal static bool IsDecodeFailure(Exception ex) => ex is SerializationException or IOException
         or NotSupportedException or ArgumentException or FormatException or OverflowException
         or InvalidOperationException or InvalidCastException or KeyNotFoundException;
 }

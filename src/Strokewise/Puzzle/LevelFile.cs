@@ -33,32 +33,46 @@ public static class LevelFile
         {
             doc = JsonDocument.Parse(piece, new JsonDocumentOptions { MaxDepth = 8 });
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or ArgumentException)
         {
+            // ArgumentException: the text holds a lone surrogate, which cannot be read as JSON at all.
             throw new LevelFormatException($"record {number} is not valid JSON: {ex.Message}");
         }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new LevelFormatException($"record {number} is a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object");
-            var w = new Ways();
-            foreach (var p in doc.RootElement.EnumerateObject())
+            try
             {
-                switch (p.Name)
-                {
-                    case "startingGridPosition": w.startingGridPosition = Int(p, number); break;
-                    case "endGridPositon": w.endGridPositon = Int(p, number); break;
-                    case "solutionPosition": w.solutionPosition = Int(p, number); break;
-                    case "pathTag": w.pathTag = Int(p, number); break;
-                    case "direction": w.direction = Int(p, number); break;
-                    case "solutions":
-                        w.solutions = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()!
-                            : throw new LevelFormatException($"record {number}: \"solutions\" is not a string");
-                        break;
-                }
+                return ReadRecord(doc.RootElement, number);
             }
-            return w;
+            catch (InvalidOperationException ex)
+            {
+                // An escaped lone surrogate ("\ud800") is valid JSON, but not a key or a text.
+                throw new LevelFormatException($"record {number} holds a key or text that is not valid: {ex.Message}");
+            }
         }
+    }
+
+    private static Ways ReadRecord(JsonElement record, int number)
+    {
+        var w = new Ways();
+        foreach (var p in record.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "startingGridPosition": w.startingGridPosition = Int(p, number); break;
+                case "endGridPositon": w.endGridPositon = Int(p, number); break;
+                case "solutionPosition": w.solutionPosition = Int(p, number); break;
+                case "pathTag": w.pathTag = Int(p, number); break;
+                case "direction": w.direction = Int(p, number); break;
+                case "solutions":
+                    w.solutions = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()!
+                        : throw new LevelFormatException($"record {number}: \"solutions\" is not a string");
+                    break;
+            }
+        }
+        return w;
     }
 
     private static int Int(JsonProperty p, int number) =>

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
-using Strokewise.Screens;
+using Strokewise.Puzzle.Hints;
+using Strokewise.Screens.Game;
 using Strokewise.Shell;
 
 namespace Strokewise.Scenes;
 
-/// <summary>Scene 2: the board of the selected level, its marker, themes, controls and the win label.</summary>
+/// <summary>Scene 2: the board of the selected level, its marker, themes, hints, and the screen around it.</summary>
 internal static class GameScene
 {
     public static SceneDefinition Definition { get; } = new("game", Build);
@@ -26,6 +27,7 @@ internal static class GameScene
 
         new SceneObject("ThemeChanger").AddComponent<ThemeChanger>(t => t.themes = Themes());
         new SceneObject("GameManager").AddComponent<GameManager>();
+        new SceneObject("PlayerData").AddComponent<PlayerData>();
 
         new SceneObject("BoardFrame") { LocalPosition = GridCentre }.AddComponent<SpriteRenderer>(s =>
         {
@@ -64,22 +66,22 @@ internal static class GameScene
             p.linePath = linePath;
         });
 
-        var screen = new SceneObject("UIControllerForGame");
-        var solved = new SceneObject("Solved", screen) { LocalPosition = new Vector3(GridCentre.X, 4.45f, 0) };
-        solved.AddComponent<TextRenderer>(t =>
-        {
-            t.Text = "solved";
-            t.FontSize = 0.5f;
-            t.Color = Color.FromHex("#3DDC97");
-        });
-        solved.SetActive(false);
-        screen.AddComponent<UIControllerForGame>(u => u.solvedLabel = solved);
+        // Undo and restart are canvas buttons of the screen; this keeps their keys.
+        pathReader.controls = new SceneObject("Controls").AddComponent<BoardControls>();
 
-        var controlsObject = new SceneObject("Controls") { LocalPosition = new Vector3(GridCentre.X, -3.15f, 0) };
-        var undo = BoardButton.Create("Undo", "Undo", new Vector3(-0.95f, 0, 0), controlsObject);
-        var restart = BoardButton.Create("Restart", "Restart", new Vector3(0.95f, 0, 0), controlsObject);
-        var controls = controlsObject.AddComponent<BoardControls>(c => { c.undoButton = undo; c.restartButton = restart; });
-        pathReader.controls = controls;
+        var hints = new SceneObject("HintTexts").AddComponent<TextManger>(t => t.textPrefab = HintTemplates.Label);
+        var ring = new SceneObject("AnimationHandler");
+        ring.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Shape = SpriteShape.Ring;
+            s.Size = new Vector2(HintTemplates.RingDiameter);
+            s.RingThickness = 0.3f;
+            s.Color = new Color(0, 0, 1, 0);
+            s.SortingOrder = HintTemplates.RingOrder;
+        });
+        ring.AddComponent<AnimationHandler>(a => { a.scalingSpeed = 1.5f; a.targetScale = 1.7f; });
+
+        GameScreenBuilder.Build(hints);
     }
 
     // Each keeps the drawn line, the completed ways, the grey ways and the red multi-pass ways apart

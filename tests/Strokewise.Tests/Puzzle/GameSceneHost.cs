@@ -87,6 +87,16 @@ internal sealed class GameSceneHost : IDisposable
         Host.Step();
     }
 
+    /// <summary>Clicks the middle of a UI element of the screen, found by its path.</summary>
+    public void ClickUi(string path)
+    {
+        var r = Host.Find(path)!.GetComponent<UIRect>()!.ScreenRect;
+        Host.Click(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+    }
+
+    /// <summary>The win panel has opened.</summary>
+    public bool WinPanelShown => Host.Find("GameCanvas/WonUi")!.ActiveSelf;
+
     public IEnumerable<PlayedSound> Sounds(string name) => Host.Sounds.Where(s => s.Clip == name);
 
     public bool Logged(string fragment) => Host.Runtime.Logger.Contains(fragment);

@@ -177,7 +177,6 @@ public class StrokeTests
 
         Assert.True(game.IsGameOver);
         Assert.False(game.Marker.SceneObject.ActiveSelf);
-        Assert.Contains("solved", game.Host.Drawn.Texts);
         game.Host.Step(); // the final node offers nothing: the stroke ends
         Assert.All(game.Board.insentiaited_WaysUI, w => ColourAssert.Shows(WayColours.Won, w));
         Assert.Empty(game.Sounds("Fail"));
@@ -185,6 +184,8 @@ public class StrokeTests
         game.Host.RunSeconds(1);
         game.Release();
         Assert.All(game.Board.insentiaited_WaysUI, w => ColourAssert.Shows(WayColours.Won, w));
+        game.Host.RunSeconds(0.4);
+        Assert.True(game.WinPanelShown);
     }
 
     [Theory]
@@ -198,6 +199,7 @@ public class StrokeTests
         game.Release();
 
         Assert.True(game.IsGameOver);
-        Assert.Contains("solved", game.Host.Drawn.Texts);
+        game.Host.RunSeconds(1.4);
+        Assert.True(game.WinPanelShown);
     }
 }

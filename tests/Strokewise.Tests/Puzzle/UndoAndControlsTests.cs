@@ -62,7 +62,7 @@ public class UndoAndControlsTests
         game.Release();
         Assert.Single(game.Board.connetedPaths);
 
-        game.Host.Click(game.Host.WorldToScreen(ButtonCentre(game, "Controls/Undo")));
+        game.ClickUi("GameCanvas/Controls/Undo");
         Assert.Empty(game.Board.connetedPaths);
         Assert.False(game.Board.isLineStarted);
         // A release that ended a stroke would have moved the marker back onto a dot.
@@ -86,15 +86,9 @@ public class UndoAndControlsTests
         Assert.All(game.Board.insentiaited_WaysUI, w => ColourAssert.Shows(WayColours.Grey, w));
 
         var secondBoard = game.Board;
-        game.Host.Click(game.Host.WorldToScreen(ButtonCentre(game, "Controls/Restart")));
+        game.ClickUi("GameCanvas/Controls/Restart");
         game.Host.Step();
         Assert.NotSame(secondBoard, game.Board);
         Assert.Equal("game", game.Host.Runtime.Scenes.ActiveScene.Name);
-    }
-
-    private static Vector2 ButtonCentre(GameSceneHost game, string path)
-    {
-        var p = game.Host.Find(path)!.Position;
-        return new Vector2(p.X, p.Y);
     }
 }

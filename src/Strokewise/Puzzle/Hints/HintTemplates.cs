@@ -1,0 +1,41 @@
+using System.Numerics;
+using Strokewise.Engine;
+
+namespace Strokewise.Puzzle.Hints;
+
+/// <summary>The stored template of a hint's node label, and the look of the hint pieces.</summary>
+public static class HintTemplates
+{
+    /// <summary>A visit number on a round badge that covers the node's dot.</summary>
+    public static Template Label { get; } = new("HintLabel", BuildLabel);
+
+    public const float RingDiameter = 0.42f;
+    public const int RingOrder = BoardStyle.MarkerOrder + 1;
+    public const int BadgeOrder = BoardStyle.MarkerOrder + 2;
+
+    private static readonly Color Badge = Color.FromHex("#2F6BFF");
+    private static readonly Color Number = Color.FromHex("#FFFFFF");
+
+    private static SceneObject BuildLabel()
+    {
+        var root = new SceneObject("HintLabel");
+        var number = root.AddComponent<TextRenderer>(t =>
+        {
+            t.FontSize = 0.26f;
+            t.Color = Number;
+            t.SortingOrder = BadgeOrder + 1;
+        });
+        root.AddComponent<TextM>();
+        var badge = new SceneObject("Badge", root);
+        var disc = badge.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Shape = SpriteShape.Circle;
+            s.Size = new Vector2(0.38f);
+            s.Color = Badge;
+            s.SortingOrder = BadgeOrder;
+            s.Enabled = false;
+        });
+        badge.AddComponent<HintBadge>(b => { b.label = number; b.disc = disc; });
+        return root;
+    }
+}

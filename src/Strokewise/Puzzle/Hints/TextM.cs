@@ -1,0 +1,41 @@
+using Strokewise.Engine;
+
+namespace Strokewise.Puzzle.Hints;
+
+/// <summary>The visit numbers of one node, shown one after another, each for <see cref="duration"/> seconds.</summary>
+public sealed class TextM : Component
+{
+    public TextRenderer tm = null!;
+    public List<string> texts = [];
+    public int index;
+    public float duration = 0.8f;
+    public float startTime;
+
+    protected override void Awake()
+    {
+        texts = [];
+        tm = GetComponent<TextRenderer>()!;
+        duration = 0.8f;
+        startTime = Time.GameTime;
+    }
+
+    protected override void Update()
+    {
+        if (Time.GameTime - startTime > duration) ShowNext();
+    }
+
+    /// <summary>Appends a visit number and shows the next entry at once.</summary>
+    public void addString(string str)
+    {
+        texts.Add(str);
+        ShowNext();
+    }
+
+    private void ShowNext()
+    {
+        startTime = Time.GameTime;
+        if (texts.Count == 0) return;
+        index = index + 1 < texts.Count ? index + 1 : 0;
+        tm.Text = texts[index];
+    }
+}

@@ -1,0 +1,51 @@
+using Strokewise.Puzzle;
+using Strokewise.Tests.Progress;
+
+namespace Strokewise.Tests.Robustness;
+
+/// <summary>
+/// Entry point when the test assembly is run as a program. "progress-writer DIR" plays a headless
+/// game on data directory DIR whose progress store saves state after state, as fast as it can,
+/// until it is killed, and prints "saved N" once state N is on the disk.
+/// </summary>
+internal static class ProgressWriterProgram
+{
+    public static int Main(string[] args)
+    {
+        if (args is not ["progress-writer", var dataDir]) return 2;
+        var resumed = File.Exists(dataDir + PlayerData.FileName);
+        using var game = ProgressGame.Start(dataDir);
+        var store = game.Store;
+        for (var n = resumed ? store.NumberOfHints + 1 : 1; ; n++)
+        {
+            ProgressState.Apply(store, n);
+            Console.Out.WriteLine($"saved {n}");
+            Console.Out.Flush();
+        }
+    }
+}
+
+/// <summary>
+/// State n of the writer: n hints, and level m finished in world 1 + m mod 10 for every m up to n.
+/// Each state differs from the one before in both the hints and the finished levels, so a file
+/// mixing two states shows.
+/// </summary>
+internal static class ProgressState
+{
+    /// <summary>Moves the store from state n - 1 to state n with one save.</summary>
+    public static void Apply(PlayerData store, int n)
+    {
+        store.NumberOfHints = n;
+        store.SetLevelCrossed(WorldOf(n), n);
+    }
+
+    public static PlayerData.PlayerDataObj Expected(int n)
+    {
+        var data = ProgressFile.NewPlayer();
+        data.totalhints = n;
+        for (var m = 1; m <= n; m++) data.levelcross[WorldOf(m)] += "," + m;
+        return data;
+    }
+
+    private static int WorldOf(int n) => 1 + n % PlayerData.Worlds;
+}
