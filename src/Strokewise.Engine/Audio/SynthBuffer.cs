@@ -2,7 +2,7 @@ namespace Strokewise.Engine;
 
 /// <summary>
 /// A mono mix being built: tones are added at times in seconds (the buffer grows to hold their
-/// tails), then it is filtered, normalised, folded into a loop and turned into a clip.
+/// tails, or in a loop they wrap round its end), then it is filtered, normalised and turned into a clip.
 /// Everything is deterministic: the same calls give the same samples.
 /// </summary>
 public sealed class SynthBuffer
@@ -26,7 +26,10 @@ public sealed class SynthBuffer
     /// <summary>Length in seconds.</summary>
     public float Length => (float)count / SampleRate;
 
-    /// <summary>Whether <see cref="WrapLoop"/> made it a loop (filters then wrap around its end).</summary>
+    /// <summary>
+    /// Whether it is a loop (made by <see cref="Loop"/> or <see cref="WrapLoop"/>): tones and
+    /// mixes then wrap round its end, and filters run on round it.
+    /// </summary>
     public bool IsLoop { get; private set; }
 
     /// <summary>The samples so far.</summary>
@@ -44,38 +47,69 @@ public sealed class SynthBuffer
     }
 
     /// <summary>
-    /// Mixes in one note: <paramref name="held"/> seconds at <paramref name="frequency"/> Hz from
-    /// <paramref name="start"/>, then the envelope's release; <paramref name="endFrequency"/> glides the pitch.
+    /// A loop of exactly <paramref name="seconds"/> to mix into: whatever sounds past its end
+    /// (tones, mixed buffers) goes on at its head, so the loop plays round without a seam.
     /// </summary>
-    public SynthBuffer Tone(float start, float held, float frequency, Instrument instrument, float? endFrequency = null)
+    public static SynthBuffer Loop(float seconds, int sampleRate = 44100)
+    {
+        var loop = new SynthBuffer(seconds, sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(loop.count, nameof(seconds));
+        loop.IsLoop = true;
+        return loop;
+    }
+
+    /// <summary>
+    /// Mixes in one note: <paramref name="held"/> seconds at <paramref name="frequency"/> Hz from
+    /// <paramref name="start"/>, then the envelope's release. The pitch glides to
+    /// <paramref name="endFrequency"/> (when not given, by the instrument's sweep) over
+    /// <paramref name="glideSeconds"/> (the held part when not given) and stays there.
+    /// </summary>
+    public SynthBuffer Tone(float start, float held, float frequency, Instrument instrument,
+        float? endFrequency = null, float? glideSeconds = null)
     {
         var first = (int)MathF.Round(start * SampleRate);
         var n = (int)MathF.Ceiling((held + instrument.Envelope.Tail) * SampleRate);
-        EnsureCount(first + n);
-        var to = endFrequency ?? frequency * MathF.Pow(2, instrument.SweepSemitones / 12f);
-        var seed = (uint)(instrument.Seed * 7919 + first);
-        var main = new SynthOscillator(instrument.Waveform, instrument.DutyCycle, seed);
-        var second = new SynthOscillator(instrument.Waveform, instrument.DutyCycle, seed ^ 0xA5A5A5A5u);
-        var detune = instrument.DetuneCents == 0 ? 0 : Math.Pow(2, instrument.DetuneCents / 1200.0);
+        if (IsLoop) first %= count;
+        else EnsureCount(first + n);
+        var from = (double)frequency / SampleRate;
+        var to = (endFrequency ?? frequency * MathF.Pow(2, instrument.SweepSemitones / 12f)) / (double)SampleRate;
+        var glide = to == from ? 0 : (double)(glideSeconds ?? held) * SampleRate;
+        var voices = SynthVoice.Of(instrument, SampleRate, (uint)(instrument.Seed * 7919 + first));
+        var envelope = instrument.Envelope;
+        var volume = instrument.Volume;
+        var rate = (float)SampleRate;
+        var index = first;
         for (var i = 0; i < n; i++)
         {
-            var t = (float)i / SampleRate;
-            var progress = held > 0 ? Math.Min(t / held, 1) : 1;
-            var f = frequency * Math.Pow(to / frequency, progress);
-            var s = main.Next(f, SampleRate);
-            if (detune != 0) s = (s + second.Next(f * detune, SampleRate)) * 0.5f;
-            samples[first + i] += s * instrument.Envelope.Gain(t, held) * instrument.Volume;
+            var pitch = i < glide ? from * Math.Pow(to / from, i / glide) : to;
+            var sample = 0.0;
+            foreach (ref var voice in voices.AsSpan()) sample += voice.Next(pitch);
+            samples[index] += (float)(sample * envelope.Gain(i / rate, held) * volume);
+            if (++index == count) index = 0;
         }
         return this;
     }
 
-    /// <summary>Mixes another buffer in at <paramref name="start"/> seconds, scaled by <paramref name="gain"/>.</summary>
+    /// <summary>
+    /// Mixes another buffer in at <paramref name="start"/> seconds, scaled by <paramref name="gain"/>
+    /// (into a loop, round its end).
+    /// </summary>
     public SynthBuffer Mix(SynthBuffer other, float start = 0, float gain = 1)
     {
         if (other.SampleRate != SampleRate) throw new ArgumentException("sample rates differ", nameof(other));
         var first = (int)MathF.Round(start * SampleRate);
-        EnsureCount(first + other.count);
-        for (var i = 0; i < other.count; i++) samples[first + i] += other.samples[i] * gain;
+        if (!IsLoop)
+        {
+            EnsureCount(first + other.count);
+            for (var i = 0; i < other.count; i++) samples[first + i] += other.samples[i] * gain;
+            return this;
+        }
+        var index = first % count;
+        for (var i = 0; i < other.count; i++)
+        {
+            samples[index] += other.samples[i] * gain;
+            if (++index == count) index = 0;
+        }
         return this;
     }
 
@@ -98,6 +132,13 @@ public sealed class SynthBuffer
     public SynthBuffer Gain(float gain)
     {
         for (var i = 0; i < count; i++) samples[i] *= gain;
+        return this;
+    }
+
+    /// <summary>Multiplies every sample by a gain that changes over time, given <paramref name="atSeconds"/> from the start.</summary>
+    public SynthBuffer Gain(Func<float, float> atSeconds)
+    {
+        for (var i = 0; i < count; i++) samples[i] *= atSeconds((float)i / SampleRate);
         return this;
     }
 

@@ -1,11 +1,15 @@
 namespace Strokewise.Engine;
 
 /// <summary>
-/// How a note sounds: waveform, envelope and volume, with an optional pitch glide over the held
-/// part of the note and a second, detuned oscillator that thickens the tone.
+/// How a note sounds: waveform, envelope and volume, the partials the tone is made of, with an
+/// optional pitch glide over the held part of the note and a second, detuned oscillator per
+/// partial that thickens the tone.
 /// </summary>
 public sealed record Instrument(Waveform Waveform, Envelope Envelope, float Volume = 0.5f)
 {
+    /// <summary>The partials of each note, all in the instrument's waveform (by default the pitch alone).</summary>
+    public IReadOnlyList<Partial> Partials { get; init; } = [new(1, 1)];
+
     /// <summary>Pitch change across the held part of each note, in semitones (negative: downwards).</summary>
     public float SweepSemitones { get; init; }
 

@@ -22,8 +22,8 @@ public static class Note
         return (octave + 1) * 12 + semitone;
     }
 
-    /// <summary>Hz of a MIDI number in equal temperament.</summary>
-    public static float Frequency(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
+    /// <summary>Hz of a MIDI number in equal temperament (a fraction detunes: 60.5 is a quarter tone above middle C).</summary>
+    public static float Frequency(float midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
 
     /// <summary>Hz of a note name.</summary>
     public static float Frequency(string name) => Frequency(Midi(name));
