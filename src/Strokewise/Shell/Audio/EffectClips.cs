@@ -1,5 +1,4 @@
 using Strokewise.Engine;
-using static Strokewise.Shell.ToneSynth;
 
 namespace Strokewise.Shell;
 
@@ -28,41 +27,42 @@ internal static class EffectClips
     /// <summary>A soft tick for buttons.</summary>
     public static AudioClip Click => ClickClip.Value;
 
-    private static readonly Partial[] Pluck = [new(1, 1, 0.45), new(2, 0.3, 0.18), new(3, 0.08, 0.09)];
-    private static readonly Partial[] Mellow = [new(1, 1), new(2, 0.12), new(3, 0.04)];
+    private static Instrument Sine(Envelope envelope, float volume, params Partial[] partials) =>
+        new(Waveform.Sine, envelope, volume) { Partials = partials };
 
     private static AudioClip BuildWin()
     {
-        var buffer = new float[(int)(1.9 * Rate)];
-        double[] arpeggio = [72, 76, 79, 84];
-        for (var i = 0; i < arpeggio.Length; i++)
-            AddTone(buffer, Rate, i * 0.09, Frequency(arpeggio[i]), 0.5, new ToneEnvelope(0.005, 0.05, 0.9), Pluck);
-        foreach (var note in new double[] { 60, 64, 67, 72 })
-            AddTone(buffer, Rate, 0.36, Frequency(note), 0.18, new ToneEnvelope(0.08, 0.5, 0.9), Mellow);
-        return new AudioClip("Win", Normalise(buffer, 0.708f), Rate); // -3 dBFS
+        var pluck = Sine(Envelope.Eased(0.005f, 0.9f), 0.5f, new(1, 1, 0.45f), new(2, 0.3f, 0.18f), new(3, 0.08f, 0.09f));
+        var mellow = Sine(Envelope.Eased(0.08f, 0.9f), 0.18f, new(1, 1), new(2, 0.12f), new(3, 0.04f));
+        var buffer = new SynthBuffer(1.9f, Rate);
+        int[] arpeggio = [72, 76, 79, 84];
+        for (var i = 0; i < arpeggio.Length; i++) buffer.Tone(i * 0.09f, 0.055f, Note.Frequency(arpeggio[i]), pluck);
+        foreach (var note in new[] { 60, 64, 67, 72 }) buffer.Tone(0.36f, 0.58f, Note.Frequency(note), mellow);
+        return buffer.Normalize(0.708f).ToClip("Win"); // -3 dBFS
     }
 
     private static AudioClip BuildLine()
     {
-        var buffer = new float[(int)(0.26 * Rate)];
-        AddTone(buffer, Rate, 0, Frequency(76), 1, new ToneEnvelope(0.004, 0.02, 0.22),
-            [new(1, 1, 0.09), new(2, 0.25, 0.04)], glideFrom: 0.94, glideTime: 0.03);
-        return new AudioClip("Line", Normalise(buffer, 0.5f), Rate); // -6 dBFS
+        var pluck = Sine(Envelope.Eased(0.004f, 0.22f), 1, new(1, 1, 0.09f), new(2, 0.25f, 0.04f));
+        var e5 = Note.Frequency(76);
+        return new SynthBuffer(0.26f, Rate).Tone(0, 0.024f, e5 * 0.94f, pluck, endFrequency: e5, glideSeconds: 0.03f)
+            .Normalize(0.5f).ToClip("Line"); // -6 dBFS
     }
 
     private static AudioClip BuildFail()
     {
-        var buffer = new float[(int)(0.62 * Rate)];
-        Partial[] soft = [new(1, 1), new(3, 0.1), new(5, 0.03)];
-        AddTone(buffer, Rate, 0, Frequency(57), 1, new ToneEnvelope(0.01, 0.12, 0.12), soft);
-        AddTone(buffer, Rate, 0.2, Frequency(53), 1, new ToneEnvelope(0.01, 0.16, 0.24), soft, glideFrom: 1.03, glideTime: 0.2);
-        return new AudioClip("Fail", Normalise(buffer, 0.32f), Rate); // -10 dBFS: its tones are held, so it is loud for its peak
+        Partial[] soft = [new(1, 1), new(3, 0.1f), new(5, 0.03f)];
+        var a3 = Note.Frequency(57);
+        var f3 = Note.Frequency(53);
+        return new SynthBuffer(0.62f, Rate)
+            .Tone(0, 0.13f, a3, Sine(Envelope.Eased(0.01f, 0.12f), 1, soft))
+            .Tone(0.2f, 0.17f, f3 * 1.03f, Sine(Envelope.Eased(0.01f, 0.24f), 1, soft), endFrequency: f3, glideSeconds: 0.2f)
+            .Normalize(0.32f).ToClip("Fail"); // -10 dBFS: its tones are held, so it is loud for its peak
     }
 
     private static AudioClip BuildClick()
     {
-        var buffer = new float[(int)(0.06 * Rate)];
-        AddTone(buffer, Rate, 0, 1100, 1, new ToneEnvelope(0.001, 0.004, 0.05), [new(1, 1, 0.012), new(0.5, 0.6, 0.02)]);
-        return new AudioClip("Click", Normalise(buffer, 0.355f), Rate); // -9 dBFS
+        var tick = Sine(Envelope.Eased(0.001f, 0.05f), 1, new(1, 1, 0.012f), new(0.5f, 0.6f, 0.02f));
+        return new SynthBuffer(0.06f, Rate).Tone(0, 0.005f, 1100, tick).Normalize(0.355f).ToClip("Click"); // -9 dBFS
     }
 }

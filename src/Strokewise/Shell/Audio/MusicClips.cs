@@ -1,17 +1,16 @@
 using Strokewise.Engine;
-using static Strokewise.Shell.ToneSynth;
 
 namespace Strokewise.Shell;
 
 /// <summary>
 /// The background music: 16 bars at 80 beats a minute (48 s) in C major, soft pads under a
-/// plucked arpeggio and a quiet bass. Every note is mixed with wrap-around, so the release of the
-/// last bar sounds over the first and the loop has no seam.
+/// plucked arpeggio and a quiet bass, mixed into a loop so the release of the last bar sounds
+/// over the first and the loop has no seam.
 /// </summary>
 internal static class MusicClips
 {
     private const int Rate = 22050;
-    private const double Bar = 3.0;
+    private const float Bar = 3;
 
     // Mixing the loop takes a few hundred milliseconds, so it starts on a worker as soon as the
     // program knows it will run and is ready by the time the boot scene asks for it.
@@ -33,54 +32,52 @@ internal static class MusicClips
 
     private static readonly int[] ArpeggioSteps = [0, 1, 2, 3, 2, 1, 2, 3];
 
-    private static readonly Partial[] Pad = [new(1, 1), new(2, 0.1)];
-    private static readonly Partial[] Pluck = [new(1, 1, 0.5), new(2, 0.22, 0.2), new(3, 0.05, 0.1)];
-    private static readonly Partial[] Bass = [new(1, 1), new(2, 0.2)];
+    // Each pad note is three voices a few cents apart, which keeps the chords from sounding static.
+    private static readonly float[] PadDetunes = [-0.06f, 0, 0.06f];
 
-    // The bars are mixed side by side, a few to a worker, each worker into a buffer of its own;
+    private static readonly Instrument Bass = new(Waveform.Sine, Envelope.Eased(0.05f, 0.9f), 0.22f) { Partials = [new(1, 1), new(2, 0.2f)] };
+    private static readonly Instrument Pad = new(Waveform.Sine, Envelope.Eased(0.9f, 1.4f), 0.035f) { Partials = [new(1, 1), new(2, 0.1f)] };
+    private static readonly Instrument Pluck =
+        new(Waveform.Sine, Envelope.Eased(0.006f, 1.1f), 0.09f) { Partials = [new(1, 1, 0.5f), new(2, 0.22f, 0.2f), new(3, 0.05f, 0.1f)] };
+
+    // The bars are mixed side by side, a few to a worker, each worker into a loop of its own;
     // the arpeggio's velocities are drawn first so the result does not depend on the split.
     private static AudioClip BuildMain()
     {
-        var length = (int)(Bars.Length * Bar * Rate);
+        var seconds = Bars.Length * Bar;
         var velocity = new Random(1234);
-        var gains = new double[Bars.Length, ArpeggioSteps.Length];
+        var plucks = new Instrument[Bars.Length, ArpeggioSteps.Length];
         for (var b = 0; b < Bars.Length; b++)
             for (var step = 0; step < ArpeggioSteps.Length; step++)
-                gains[b, step] = 0.09 + 0.03 * velocity.NextDouble();
+                plucks[b, step] = Pluck with { Volume = Pluck.Volume + 0.03f * (float)velocity.NextDouble() };
         var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
-        var parts = new float[workers][];
+        var parts = new SynthBuffer[workers];
         Parallel.For(0, workers, w =>
         {
-            var part = parts[w] = new float[length];
-            for (var b = w; b < Bars.Length; b += workers) MixBar(part, b, gains);
+            var part = parts[w] = SynthBuffer.Loop(seconds, Rate);
+            for (var b = w; b < Bars.Length; b += workers) MixBar(part, b, plucks);
         });
-        var buffer = parts[0];
-        for (var w = 1; w < workers; w++)
-            for (var i = 0; i < length; i++) buffer[i] += parts[w][i];
-        Breathe(buffer);
-        return new AudioClip("MainMusic1", Normalise(buffer, 0.28f), Rate); // -11 dBFS peak, so it sits under the effects
+        var loop = parts[0];
+        for (var w = 1; w < workers; w++) loop.Mix(parts[w]);
+        return loop.Gain(t => Breath(t, seconds)).Normalize(0.28f).ToClip("MainMusic1"); // -11 dBFS peak, so it sits under the effects
     }
 
-    private static void MixBar(float[] buffer, int b, double[,] gains)
+    private static void MixBar(SynthBuffer loop, int b, Instrument[,] plucks)
     {
         var start = b * Bar;
         var chord = Bars[b];
-        AddTone(buffer, Rate, start, Frequency(chord[0] + 12), 0.22, new ToneEnvelope(0.05, Bar - 0.6, 0.9), Bass, wrap: true);
+        loop.Tone(start, Bar - 0.55f, Note.Frequency(chord[0] + 12), Bass);
         foreach (var note in chord[1..])
-            foreach (var detune in new[] { -0.06, 0.0, 0.06 })
-                AddTone(buffer, Rate, start, Frequency(note + detune), 0.035, new ToneEnvelope(0.9, Bar - 0.9, 1.4), Pad, wrap: true);
+            foreach (var detune in PadDetunes)
+                loop.Tone(start, Bar, Note.Frequency(note + detune), Pad);
         for (var step = 0; step < ArpeggioSteps.Length; step++)
-        {
-            var note = chord[1 + ArpeggioSteps[step]] + 12;
-            AddTone(buffer, Rate, start + step * Bar / 8, Frequency(note), gains[b, step], new ToneEnvelope(0.006, 0.05, 1.1), Pluck, wrap: true);
-        }
+            loop.Tone(start + step * Bar / 8, 0.056f, Note.Frequency(chord[1 + ArpeggioSteps[step]] + 12), plucks[b, step]);
     }
 
     /// <summary>A slow swell, a whole number of cycles per loop so the seam stays hidden.</summary>
-    private static void Breathe(float[] buffer)
+    private static float Breath(float t, float loopSeconds)
     {
         const int cyclesPerLoop = 4;
-        for (var i = 0; i < buffer.Length; i++)
-            buffer[i] *= (float)(0.85 + 0.15 * Math.Cos(2 * Math.PI * cyclesPerLoop * i / buffer.Length));
+        return 0.85f + 0.15f * MathF.Cos(2 * MathF.PI * cyclesPerLoop * t / loopSeconds);
     }
 }
