@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Strokewise.Engine.Window;
 
 /// <summary>Runs a game in a native window: 60 frames a second, drawn, heard, and played with mouse and keyboard.</summary>
@@ -27,7 +25,7 @@ public static class WindowHost
         {
             Runtime? rt = null;
             var audio = runtime.Audio ?? session.OpenAudio(() => rt?.Clock.RealTime ?? 0);
-            rt = new Runtime(ForWindow(runtime, audio, session.RenderSize));
+            rt = new Runtime(ForWindow(runtime, audio, session));
             try
             {
                 game.Boot(rt);
@@ -42,14 +40,15 @@ public static class WindowHost
         return 0;
     }
 
-    /// <summary>The caller's options with the window's audio device, desktop platform and size filled in.</summary>
-    private static RuntimeOptions ForWindow(RuntimeOptions o, IAudioBackend audio, Vector2 size) => new()
+    /// <summary>The caller's options with the window's audio device, desktop platform, screen capture and size filled in.</summary>
+    private static RuntimeOptions ForWindow(RuntimeOptions o, IAudioBackend audio, WindowSession session) => new()
     {
         DataDirectory = o.DataDirectory,
         ResourcesDirectory = o.ResourcesDirectory,
         WallClock = o.WallClock,
         Platform = o.Platform is HeadlessPlatform ? new DesktopPlatform() : o.Platform,
         Audio = audio,
-        ScreenSize = size,
+        ScreenCapture = o.ScreenCapture ?? session,
+        ScreenSize = session.RenderSize,
     };
 }

@@ -8,7 +8,7 @@ namespace Strokewise.Engine.Window;
 /// An open raylib window and what lives with it (the draw-list player, the audio device):
 /// open it, run frames of a runtime in it, close it. The window host and the benchmarks share it.
 /// </summary>
-public sealed class WindowSession : IDisposable
+public sealed class WindowSession : IDisposable, IScreenCapture
 {
     private const int KeptErrors = 1000;
     private readonly DeviceInput devices = new();
@@ -19,6 +19,7 @@ public sealed class WindowSession : IDisposable
     private bool focused;
     private bool minimised;
     private string? pendingScreenshot;
+    private readonly List<Action<Texture2D?>> pendingCaptures = [];
     private bool disposed;
 
     private WindowSession()
@@ -63,6 +64,9 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => pendingScreenshot = path;
+
+    /// <summary>Hands the pixels of the next frame presented to <paramref name="done"/>.</summary>
+    public void CaptureNextFrame(Action<Texture2D?> done) => pendingCaptures.Add(done);
 
     /// <summary>
     /// Runs frames of <paramref name="runtime"/> until the window closes, the game quits or
@@ -110,11 +114,21 @@ public sealed class WindowSession : IDisposable
     {
         Raylib.BeginDrawing();
         Player.Play(list);
+        DeliverCaptures();
         var path = screenshotPath ?? pendingScreenshot;
         var saved = path != null && Screenshot.Save(path);
         if (path != null && path == pendingScreenshot) pendingScreenshot = null;
         Raylib.EndDrawing();
         return saved;
+    }
+
+    private void DeliverCaptures()
+    {
+        if (pendingCaptures.Count == 0) return;
+        var waiting = pendingCaptures.ToArray();
+        pendingCaptures.Clear();
+        var picture = Screenshot.Capture();
+        foreach (var done in waiting) done(picture);
     }
 
     /// <summary>Frees the player's fonts and textures, closes the audio device and the window.</summary>

@@ -35,8 +35,9 @@ public sealed class AppServices
     private double reachabilityCheckedAt = double.NegativeInfinity;
     private bool lastReachable;
 
-    internal AppServices(Runtime runtime, IPlatform platform, string dataPath, string resourcesPath)
+    internal AppServices(Runtime runtime, IPlatform platform, string dataPath, string resourcesPath, IScreenCapture? screenCapture)
     {
+        if (screenCapture != null) ScreenCapture = screenCapture;
         this.runtime = runtime;
         this.platform = platform;
         PersistentDataPath = dataPath;
@@ -68,6 +69,9 @@ public sealed class AppServices
 
     /// <summary>Real time until which the view shakes after a vibration.</summary>
     internal double ShakeUntil { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Reads back the screen; hosts without one answer "not available".</summary>
+    public IScreenCapture ScreenCapture { get; set; } = new NoScreenCapture();
 
     /// <summary>The network as the game sees it (checked at most once a second).</summary>
     public NetworkReachability InternetReachability
@@ -153,6 +157,9 @@ public static class Application
 
     /// <inheritdoc cref="AppServices.Vibrate"/>
     public static void Vibrate() => S.Vibrate();
+
+    /// <inheritdoc cref="IScreenCapture.CaptureNextFrame"/>
+    public static void CaptureScreen(Action<Texture2D?> done) => S.ScreenCapture.CaptureNextFrame(done);
 
     /// <inheritdoc cref="AppServices.LoadTextResource"/>
     public static string? LoadTextResource(string path) => S.LoadTextResource(path);

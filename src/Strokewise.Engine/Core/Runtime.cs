@@ -15,6 +15,9 @@ public sealed class RuntimeOptions
 
     public IPlatform Platform { get; init; } = new HeadlessPlatform();
 
+    /// <summary>Reads back the screen; null for a host that cannot.</summary>
+    public IScreenCapture? ScreenCapture { get; init; }
+
     /// <summary>The audio device; null for a silent one.</summary>
     public IAudioBackend? Audio { get; init; }
 
@@ -43,7 +46,7 @@ public sealed class Runtime
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
         Prefs = new PreferenceStore(Path.Combine(options.DataDirectory, "prefs.json"));
-        App = new AppServices(this, options.Platform, options.DataDirectory, options.ResourcesDirectory);
+        App = new AppServices(this, options.Platform, options.DataDirectory, options.ResourcesDirectory, options.ScreenCapture);
         Audio = new AudioSystem(this, options.Audio ?? new SilentAudioBackend(() => Clock.RealTime));
         ScreenSize = options.ScreenSize;
         events = new EventSystem(this);

@@ -14,8 +14,7 @@ internal static class GameScenes
     /// <summary>The game's scenes; the first one is loaded at start unless another is named.</summary>
     public static GameDefinition Create() => new()
     {
-        // Until the menu exists, index 1 shows the title under the menu's name.
-        BuildList = [TitleScene.Definition, TitleScene.Under("menu"), GameScene.Definition],
+        BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
         NamedScenes = [EditorScene.Definition],
     };
 }

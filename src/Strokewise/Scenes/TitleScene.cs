@@ -1,20 +1,19 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Screens.Splash;
 using Strokewise.Shell;
 
 namespace Strokewise.Scenes;
 
-/// <summary>Scene 0 until the splash chain exists: the title over a small figure of dots.</summary>
+/// <summary>Scene 0, the splash: the title over a small figure of dots while the menu loads behind it.</summary>
 internal static class TitleScene
 {
     public static SceneDefinition Definition { get; } = new("title", Build);
 
-    /// <summary>The same scene under another name, standing in for a scene not yet built.</summary>
-    public static SceneDefinition Under(string name) => new(name, Build);
-
     private static void Build(Scene scene)
     {
         BootObjects.AddController(scene.Name);
+        new SceneObject("MenuReveal").AddComponent<MenuReveal>();
         var cam = new SceneObject("Main Camera");
         cam.AddComponent<Camera>(c =>
         {

@@ -5,6 +5,7 @@ using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
+using Strokewise.Screens.Menu;
 using Strokewise.Shell;
 using static Strokewise.Ads.Analytics.FirebaseManager;
 

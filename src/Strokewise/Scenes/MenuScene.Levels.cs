@@ -1,0 +1,58 @@
+using System.Numerics;
+using Strokewise.Engine;
+using Strokewise.Screens.Menu;
+
+namespace Strokewise.Scenes;
+
+internal static partial class MenuScene
+{
+    // Child 1 is the header with "title" and "Score"; the controller finds it by position.
+    private static SceneObject BuildLevelScreen(SceneObject canvas, UIController ui)
+    {
+        var screen = Ui.Rect(canvas, "LevelScreen", Anchor.Stretch()).SceneObject;
+        MenuButton(screen, "Back", "\u2190 Back", Anchor.TopLeft(260, 110, 40, -50), () =>
+        {
+            ui.PlayButtonSound();
+            ui.EnableWorldScreen();
+        }, MenuStyle.Card);
+
+        var header = Ui.Rect(screen, "Header", Anchor.TopStretch(240, 150)).SceneObject;
+        Text(header, "title", "", Anchor.TopStretch(120), MenuStyle.Heading);
+        Text(header, "Score", "", Anchor.TopCenter(200, 90, 45, -135), MenuStyle.Body, MenuStyle.Gold, TextAlign.Left | TextAlign.Middle);
+        Ui.Image(header, "Star", Anchor.TopCenter(76, 76, -100, -142), MenuArt.StarFilled, MenuStyle.Gold).RaycastTarget = false;
+
+        var scroll = Ui.ScrollView(screen, "Scroll", Anchor.Stretch(40, 420, 40, 40), 0);
+        var content = scroll.Content!.SceneObject;
+        content.AddComponent<GridLayout>(g =>
+        {
+            g.Columns = 5;
+            g.CellSize = new Vector2(180, 200);
+            g.Spacing = new Vector2(20, 24);
+            g.Padding = 20;
+            g.FitHeight = true;
+        });
+        for (var level = 1; level <= UIController.totalLevelInWorld; level++) AddLevelTile(content, ui, level);
+        return screen;
+    }
+
+    // The tile's first label is its number.
+    private static void AddLevelTile(SceneObject content, UIController ui, int level)
+    {
+        var tile = Ui.Panel(content, $"Level{level}", Anchor.Center(180, 200), MenuStyle.Accent, 32);
+        var button = tile.SceneObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = tile;
+            b.Colors = MenuStyle.Tints;
+        });
+        button.OnClick.AddListener(() =>
+        {
+            ui.PlayButtonSound();
+            ui.LoadLevel(level);
+        });
+        Text(tile.SceneObject, "Number", "", Anchor.TopStretch(110, 14), MenuStyle.Heading, MenuStyle.Ink);
+        Ui.Image(tile.SceneObject, "Locked", Anchor.BottomCenter(64, 64, 0, 16), MenuArt.Padlock, MenuStyle.Ink).RaycastTarget = false;
+        var unlocked = Ui.Rect(tile.SceneObject, "Unlocked", Anchor.BottomCenter(72, 72, 0, 14)).SceneObject;
+        Ui.Image(unlocked, "Star1", Anchor.Stretch(), MenuArt.StarFilled, MenuStyle.Gold).RaycastTarget = false;
+        Ui.Image(unlocked, "Star2", Anchor.Stretch(), MenuArt.StarOutline, MenuStyle.Ink).RaycastTarget = false;
+    }
+}

@@ -1,0 +1,55 @@
+using Strokewise.Engine;
+using Strokewise.Screens.Menu;
+
+namespace Strokewise.Scenes;
+
+internal static partial class MenuScene
+{
+    private static UnlockPackageDialog BuildUnlockDialog(SceneObject canvas)
+    {
+        var dim = Ui.Panel(canvas, "UnlockPackageDialog", Anchor.Stretch(), MenuStyle.Dim);
+        var root = dim.SceneObject;
+        var card = Card(root, "Card", Anchor.Center(880, 720)).SceneObject;
+        var name = Text(card, "WorldName", "", Anchor.TopStretch(120, 50, 40, 40), MenuStyle.Heading);
+        Ui.Image(card, "Lock", Anchor.TopCenter(110, 110, 0, -190), MenuArt.Padlock, MenuStyle.Lock).RaycastTarget = false;
+        var message = Text(card, "Message", "", Anchor.Stretch(60, 320, 60, 190), MenuStyle.Body);
+        var dialog = root.AddComponent<UnlockPackageDialog>(d =>
+        {
+            d.messageText = message;
+            d.worldNameText = name;
+        });
+        dialog.playButton = MenuButton(card, "Play", "Play", Anchor.BottomCenter(340, 120, -190, 50), null, MenuStyle.Play, MenuStyle.DarkInk).SceneObject;
+        MenuButton(card, "Close", "OK", Anchor.BottomCenter(340, 120, 0, 50), dialog.Close);
+        root.SetActive(false);
+        return dialog;
+    }
+
+    private static SceneObject BuildTutorial(SceneObject canvas, UIController ui)
+    {
+        var root = Ui.Panel(canvas, "TutorialScreen", Anchor.Stretch(), MenuStyle.Dim).SceneObject;
+        var card = Card(root, "Card", Anchor.Center(920, 1160)).SceneObject;
+        Text(card, "Heading", "How to play", Anchor.TopStretch(130, 50, 40, 40), MenuStyle.Heading);
+        Text(card, "Body",
+            "Draw one stroke through every way of the figure.\n\n" +
+            "Press on a dot and drag along the ways; let go to lift the pen.\n\n" +
+            "Red ways need more than one pass. Arrows go one way only.\n\n" +
+            "Stuck? A hint shows the next steps.",
+            Anchor.Stretch(70, 210, 70, 230), MenuStyle.Body, MenuStyle.Ink, TextAlign.Left | TextAlign.Top);
+        MenuButton(card, "GotIt", "Got it", Anchor.BottomCenter(400, 130, 0, 60), () =>
+        {
+            ui.PlayButtonSound();
+            ui.CloseTutorial();
+        }, MenuStyle.Play, MenuStyle.DarkInk);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static SceneObject BuildLoadingScreen(SceneObject canvas)
+    {
+        var root = Ui.Panel(canvas, "LoadingScreen", Anchor.Stretch(), MenuStyle.Backdrop).SceneObject;
+        AddFigure(root, Anchor.Center(640, 560, 0, 140), 120);
+        Text(root, "Title", "Strokewise", Anchor.Center(1000, 200, 0, -300), MenuStyle.Title);
+        Text(root, "Loading", "Loading\u2026", Anchor.Center(1000, 90, 0, -460), MenuStyle.Body, MenuStyle.Muted);
+        return root;
+    }
+}

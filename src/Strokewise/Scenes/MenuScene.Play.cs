@@ -1,0 +1,55 @@
+using System.Numerics;
+using Strokewise.Engine;
+using Strokewise.Screens.Menu;
+
+namespace Strokewise.Scenes;
+
+internal static partial class MenuScene
+{
+    private static readonly Vector2[] StarFigure = [new(0, 2.2f), new(1.3f, -1.6f), new(-2f, 0.8f), new(2f, 0.8f), new(-1.3f, -1.6f)];
+
+    private static SceneObject BuildPlayScreen(SceneObject canvas, UIController ui)
+    {
+        var screen = Ui.Rect(canvas, "PlayScreen", Anchor.Stretch()).SceneObject;
+        Text(screen, "Logo", "Strokewise", Anchor.TopCenter(1000, 200, 0, -220), MenuStyle.Title);
+        Text(screen, "Tagline", "One stroke through every way", Anchor.TopCenter(1000, 80, 0, -420), MenuStyle.Body, MenuStyle.Muted);
+        AddFigure(screen, Anchor.Center(640, 560, 0, 240), 105);
+
+        MenuButton(screen, "Play", "Play", Anchor.Center(600, 180, 0, -220), ui.PlayButton, MenuStyle.Play, MenuStyle.DarkInk, MenuStyle.Heading);
+        MenuButton(screen, "Worlds", "Worlds", Anchor.Center(600, 150, 0, -420), () =>
+        {
+            ui.PlayButtonSound();
+            ui.EnableWorldScreen();
+        });
+
+        var settings = Ui.Rect(screen, "Settings", Anchor.BottomCenter(1000, 150, 0, 250)).SceneObject;
+        ui.musicButton = IconButton(settings, "Music", null, Anchor.Center(150, 150, -300), ui.ToggleMusic);
+        ui.soundButton = IconButton(settings, "Sound", null, Anchor.Center(150, 150, -120), ui.ToggleSound);
+        MenuButton(settings, "Share", "Share", Anchor.Center(300, 120, 190), ui.Share, MenuStyle.Card, fontSize: MenuStyle.Body);
+
+        var links = Ui.Rect(screen, "Links", Anchor.BottomCenter(1000, 110, 0, 90)).SceneObject;
+        MenuButton(links, "MoreGames", "More games", Anchor.Center(400, 100, -220), ui.OnShopClick, MenuStyle.Card, MenuStyle.Muted, MenuStyle.Small);
+        MenuButton(links, "Privacy", "Privacy policy", Anchor.Center(400, 100, 220), ui.PrivacyPolicy, MenuStyle.Card, MenuStyle.Muted, MenuStyle.Small);
+        return screen;
+    }
+
+    /// <summary>The five-pointed figure of the title, drawn with UI pieces: one stroke through five dots.</summary>
+    private static void AddFigure(SceneObject parent, Anchor anchor, float scale)
+    {
+        var figure = Ui.Rect(parent, "Figure", anchor).SceneObject;
+        for (var i = 0; i < StarFigure.Length; i++)
+        {
+            var a = StarFigure[i] * scale;
+            var b = StarFigure[(i + 1) % StarFigure.Length] * scale;
+            var mid = (a + b) / 2;
+            var way = Ui.Panel(figure, $"Way{i}", Anchor.Center(Vector2.Distance(a, b), 18, mid.X, mid.Y), MenuStyle.Accent, 9);
+            way.RaycastTarget = false;
+            way.SceneObject.LocalRotation = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180 / MathF.PI;
+        }
+        foreach (var p in StarFigure)
+        {
+            var dot = Ui.Panel(figure, "Dot", Anchor.Center(48, 48, p.X * scale, p.Y * scale), MenuStyle.Ink, 24);
+            dot.RaycastTarget = false;
+        }
+    }
+}

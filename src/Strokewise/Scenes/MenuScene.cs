@@ -1,0 +1,98 @@
+using System.Numerics;
+using Strokewise.Engine;
+using Strokewise.Puzzle;
+using Strokewise.Screens.Menu;
+using Strokewise.Shell;
+
+namespace Strokewise.Scenes;
+
+/// <summary>
+/// Scene 1, the menu: the scrolling backdrop, the play, packages and levels screens, the unlock
+/// dialog, the tutorial and the loading screen, driven by <see cref="UIController"/>.
+/// </summary>
+internal static partial class MenuScene
+{
+    public static SceneDefinition Definition { get; } = new("menu", Build);
+
+    private const string DeveloperName = "Strokewise Games";
+    private const string PrivacyPolicyPage = "https://strokewise.example.org/privacy";
+
+    private static void Build(Scene scene)
+    {
+        BootObjects.AddController("menu");
+        new SceneObject("PlayerData").AddComponent<PlayerData>();
+        new SceneObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = MenuStyle.Backdrop);
+
+        // Created before the dialog so that its back-key check runs first (see UIController.Update).
+        var controllerObject = new SceneObject("UIController");
+        var ui = controllerObject.AddComponent<UIController>(u =>
+        {
+            u.storeDeveloperName = DeveloperName;
+            u.privacyPolicyUrl = PrivacyPolicyPage;
+            u.soundOn = MenuArt.SoundOn;
+            u.soundOf = MenuArt.SoundOff;
+            u.musicOn = MenuArt.MusicOn;
+            u.musicOff = MenuArt.MusicOff;
+        });
+
+        var canvas = Ui.Canvas("MenuCanvas").SceneObject;
+        AddBackdrop(canvas);
+        ui.playScreen = BuildPlayScreen(canvas, ui);
+        ui.worldScene = BuildWorldScreen(canvas, ui);
+        ui.levelScreen = BuildLevelScreen(canvas, ui);
+        ui.unlockPackageDialog = BuildUnlockDialog(canvas);
+        ui.TutorialScreen = BuildTutorial(canvas, ui);
+        ui.LoadingScreen = BuildLoadingScreen(canvas);
+        ui.packagesContent = ui.worldScene.Find("Scroll/Content");
+        ui.levelsContent = ui.levelScreen.Find("Scroll/Content");
+        foreach (var screen in new[] { ui.playScreen, ui.worldScene, ui.levelScreen }) screen.SetActive(false);
+    }
+
+    private static void AddBackdrop(SceneObject canvas)
+    {
+        var backdrop = Ui.Panel(canvas, "Backdrop", Anchor.Stretch(), MenuStyle.Backdrop);
+        backdrop.RaycastTarget = false;
+        var pattern = Ui.Rect(backdrop.SceneObject, "Pattern", Anchor.Stretch()).SceneObject;
+        pattern.AddComponent<TiledImage>(t =>
+        {
+            t.Texture = MenuArt.BackdropPattern;
+            t.TileSize = new Vector2(480, 480);
+            t.Color = MenuStyle.PatternTint;
+        });
+        pattern.AddComponent<ScrollBackground>(s => s.scrollSpeed = 0.025f);
+    }
+
+    /// <summary>A rounded button with the menu's tints and a label "Text".</summary>
+    private static Button MenuButton(SceneObject parent, string name, string text, Anchor anchor, Action? onClick,
+        Color? color = null, Color? textColor = null, float fontSize = MenuStyle.Body)
+    {
+        var button = Ui.Button(parent, name, text, anchor, onClick, color ?? MenuStyle.Accent, textColor ?? MenuStyle.Ink, fontSize, 36);
+        button.Colors = MenuStyle.Tints;
+        return button;
+    }
+
+    /// <summary>A round button showing a picture (the toggles and the share button).</summary>
+    private static Button IconButton(SceneObject parent, string name, Texture2D? icon, Anchor anchor, Action onClick)
+    {
+        var image = Ui.Image(parent, name, anchor, icon);
+        var button = image.SceneObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = image;
+            b.Colors = MenuStyle.Tints;
+        });
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    private static Label Text(SceneObject parent, string name, string text, Anchor anchor, float size, Color? color = null,
+        TextAlign align = TextAlign.MiddleCenter) =>
+        Ui.Label(parent, name, text, anchor, size, color ?? MenuStyle.Ink, align);
+
+    private static Image Card(SceneObject parent, string name, Anchor anchor)
+    {
+        var card = Ui.Panel(parent, name, anchor, MenuStyle.Card, 40);
+        card.OutlineColor = MenuStyle.CardOutline;
+        card.OutlineWidth = 4;
+        return card;
+    }
+}

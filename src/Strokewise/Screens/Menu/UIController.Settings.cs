@@ -1,0 +1,68 @@
+using Strokewise.Engine;
+using Strokewise.Shell;
+
+namespace Strokewise.Screens.Menu;
+
+public sealed partial class UIController
+{
+    public Button? soundButton;
+    public Texture2D? soundOn;
+    public Texture2D? soundOf;
+    public Button? musicButton;
+    public Texture2D? musicOn;
+    public Texture2D? musicOff;
+
+    /// <summary>The maker's name on the store; its page lists the maker's apps (the store host is a shell setting).</summary>
+    public string storeDeveloperName = "";
+
+    public string privacyPolicyUrl = "";
+
+    /// <summary>Where shared screenshots go; empty: the user's pictures folder.</summary>
+    public string screenshotFolder = "";
+
+    public void ToggleMusic()
+    {
+        var enabled = !Music.IsEnabled();
+        var music = Music.instance;
+        if (music.IsAlive()) music!.SetEnabled(enabled, true);
+        else CUtils.SetBool("music_enabled", enabled);
+        ChangeMusic(enabled);
+    }
+
+    public void ChangeMusic(bool isEnabled) => SetIcon(musicButton, isEnabled ? musicOn : musicOff);
+
+    public void ToggleSound()
+    {
+        var enabled = !Sound.IsEnabled();
+        var sound = Sound.instance;
+        if (sound.IsAlive()) sound!.SetEnabled(enabled);
+        else CUtils.SetBool("sound_enabled", enabled);
+        ChangeSound(enabled);
+    }
+
+    public void ChangeSound(bool isEnabled) => SetIcon(soundButton, isEnabled ? soundOn : soundOf);
+
+    /// <summary>Saves a picture of the screen at the end of this frame (the desktop's share).</summary>
+    public void Share() =>
+        StartRoutine(ScreenshotShare.CaptureAndSave(screenshotFolder.Length > 0 ? screenshotFolder : PicturesFolder.Resolve()));
+
+    public void OnShopClick() =>
+        OpenLink(storeDeveloperName.Length == 0 ? "" : DeveloperPageUrl(ShellSettings.Current.StoreHost, storeDeveloperName), "store page");
+
+    /// <summary>The store's page of a maker's apps.</summary>
+    public static string DeveloperPageUrl(string storeHost, string developerName) =>
+        $"https://{storeHost}/store/apps/dev?id={Uri.EscapeDataString(developerName)}";
+
+    public void PrivacyPolicy() => OpenLink(privacyPolicyUrl, "privacy policy");
+
+    private static void OpenLink(string url, string what)
+    {
+        if (url.Length == 0) Log.Warn($"no address set for the {what}");
+        else Application.OpenURL(url);
+    }
+
+    private static void SetIcon(Button? button, Texture2D? icon)
+    {
+        if (button?.TargetGraphic is Image image) image.Texture = icon;
+    }
+}

@@ -1,0 +1,155 @@
+using Strokewise.Engine;
+using Strokewise.Screens.Menu;
+using Strokewise.Shell;
+using Strokewise.Tests.Puzzle;
+
+namespace Strokewise.Tests.Menu;
+
+[Collection(GameSceneCollection.Name)]
+public class MenuControlsTests
+{
+    [Fact]
+    public void The_tutorial_shows_on_the_first_start_only()
+    {
+        var data = Support.StrokewiseProcess.TempDir();
+        using (var first = MenuHost.Open(data, tutorialSeen: false))
+        {
+            first.PastLoading();
+            Assert.True(first.Shown("MenuCanvas/TutorialScreen"));
+            first.Click("MenuCanvas/TutorialScreen/Card/GotIt");
+            Assert.False(first.Shown("MenuCanvas/TutorialScreen"));
+            Assert.True(first.PlayScreenShown);
+        }
+        using var second = MenuHost.Open(data, tutorialSeen: false);
+        second.PastLoading();
+        Assert.False(second.Shown("MenuCanvas/TutorialScreen"));
+    }
+
+    [Fact]
+    public void Back_on_the_play_screen_quits()
+    {
+        using var menu = MenuHost.Ready();
+        menu.Host.PressBack();
+        Assert.True(menu.Host.Runtime.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_walks_from_the_levels_to_the_packages_to_the_play_screen()
+    {
+        using var menu = MenuHost.Ready();
+        menu.OpenLevels(1);
+
+        menu.Host.PressBack();
+        Assert.True(menu.WorldScreenShown);
+        Assert.False(menu.LevelScreenShown);
+        menu.Host.PressBack();
+        Assert.True(menu.PlayScreenShown);
+        Assert.False(menu.WorldScreenShown);
+        Assert.False(menu.Host.Runtime.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_with_the_tutorial_up_closes_only_the_tutorial()
+    {
+        using var menu = MenuHost.Open(tutorialSeen: false);
+        menu.PastLoading();
+        menu.Host.PressBack();
+        Assert.False(menu.Shown("MenuCanvas/TutorialScreen"));
+        Assert.False(menu.Host.Runtime.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_during_the_loading_screen_does_nothing()
+    {
+        using var menu = MenuHost.Open();
+        menu.Host.PressBack();
+        Assert.False(menu.Host.Runtime.App.QuitRequested);
+        menu.PastLoading();
+        Assert.True(menu.PlayScreenShown);
+    }
+
+    [Theory]
+    [InlineData("Music")]
+    [InlineData("Sound")]
+    public void A_toggle_switches_its_setting_and_icon_and_the_choice_survives_a_restart(string toggle)
+    {
+        var path = "MenuCanvas/PlayScreen/Settings/" + toggle;
+        bool Enabled() => toggle == "Music" ? Music.IsEnabled() : Sound.IsEnabled();
+        var data = Support.StrokewiseProcess.TempDir();
+        Texture2D? onIcon, offIcon;
+        using (var menu = MenuHost.Open(data))
+        {
+            menu.PastLoading();
+            (onIcon, offIcon) = toggle == "Music"
+                ? (menu.Controller.musicOn, menu.Controller.musicOff)
+                : (menu.Controller.soundOn, menu.Controller.soundOf);
+            Assert.True(Enabled());
+            Assert.Same(onIcon, Icon(menu, path));
+
+            menu.Click(path);
+            Assert.False(Enabled());
+            Assert.Same(offIcon, Icon(menu, path));
+        }
+        using (var again = MenuHost.Open(data))
+        {
+            Assert.False(Enabled());
+            Assert.Same(offIcon, Icon(again, path));
+            again.PastLoading();
+            again.Click(path);
+            Assert.True(Enabled());
+            Assert.Same(onIcon, Icon(again, path));
+        }
+    }
+
+    [Fact]
+    public void Turning_music_off_stops_the_menu_music()
+    {
+        using var menu = MenuHost.Ready();
+        var source = Music.instance!.audioSource!;
+        Assert.True(menu.Host.RunUntil(() => source.IsPlaying, 120));
+        menu.Click("MenuCanvas/PlayScreen/Settings/Music");
+        Assert.False(source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("MoreGames", "https://play.google.com/store/apps/dev?id=Strokewise%20Games")]
+    [InlineData("Privacy", "https://strokewise.example.org/privacy")]
+    public void The_link_buttons_open_their_pages(string button, string url)
+    {
+        using var menu = MenuHost.Ready();
+        menu.Click("MenuCanvas/PlayScreen/Links/" + button);
+        Assert.Equal([url], menu.Host.Runtime.App.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_splash_loads_the_menu_behind_it_and_reveals_it()
+    {
+        using var menu = MenuHost.Open(scene: "title");
+        Assert.Equal("title", menu.Host.Runtime.Scenes.ActiveScene.Name);
+        menu.Host.RunFrames(30);
+        Assert.Equal("title", menu.Host.Runtime.Scenes.ActiveScene.Name);
+        Assert.True(menu.RunUntilScene("menu"));
+        Assert.Equal(1, menu.Host.Runtime.Scenes.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void The_backdrop_pattern_slides_sideways_and_wraps()
+    {
+        using var menu = MenuHost.Open();
+        var scroll = menu.Host.Find("MenuCanvas/Backdrop/Pattern")!.GetComponent<ScrollBackground>()!;
+        var pattern = scroll.GetComponent<TiledImage>()!;
+        scroll.scrollSpeed = 0.7f;
+        var seen = new List<float>();
+        for (var i = 0; i < 200; i++)
+        {
+            menu.Host.Step();
+            seen.Add(pattern.Offset.X);
+            Assert.InRange(pattern.Offset.X, 0f, 0.99999f);
+            Assert.Equal(scroll.savedOffset.Y, pattern.Offset.Y);
+        }
+        Assert.Contains(seen.Zip(seen.Skip(1)), p => p.Second < p.First);
+        Assert.Contains(seen.Zip(seen.Skip(1)), p => p.Second > p.First);
+    }
+
+    private static Texture2D? Icon(MenuHost menu, string path) => menu.Host.Find(path)!.GetComponent<Image>()!.Texture;
+}
