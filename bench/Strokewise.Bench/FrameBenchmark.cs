@@ -50,17 +50,7 @@ internal static class FrameBenchmark
         var size = session.RenderSize;
         Console.WriteLine($"Window frame loop: {size.X}x{size.Y}, vsync off, no frame limit, {rounds} rounds x {framesPerRound} frames (median of rounds)");
         var results = Rounds.Measure(cases, rounds, framesPerRound, warmupFrames: framesPerRound / 4);
-        var table = new ResultTable(2, "case", "what", "us/frame", "min", "max", "x bare");
-        for (var i = 0; i < cases.Length; i++)
-        {
-            var ratios = results[i].Select((t, r) => t / results[0][r]);
-            table.Add(cases[i].Name, cases[i].Description,
-                ResultTable.Number(Rounds.Median(results[i]), "0.0"),
-                ResultTable.Number(results[i].Min(), "0.0"),
-                ResultTable.Number(results[i].Max(), "0.0"),
-                ResultTable.Number(Rounds.Median(ratios), "0.00"));
-        }
-        Console.WriteLine(table);
+        Console.WriteLine(CaseTable.Format(cases, results, 0, "us/frame", "0.0"));
         empty.Shutdown();
         busy.Shutdown();
     }
@@ -76,20 +66,10 @@ internal static class FrameBenchmark
         ];
         Console.WriteLine($"Headless frame step: {rounds} rounds x {stepsPerRound} steps (median of rounds)");
         var results = Rounds.Measure(cases, rounds, stepsPerRound, warmupFrames: stepsPerRound / 4);
-        var table = new ResultTable(2, "case", "what", "us/step", "min", "max", "x empty");
-        for (var i = 0; i < cases.Length; i++)
-        {
-            var ratios = results[i].Select((t, r) => t / results[0][r]);
-            table.Add(cases[i].Name, cases[i].Description,
-                ResultTable.Number(Rounds.Median(results[i]), "0.00"),
-                ResultTable.Number(results[i].Min(), "0.00"),
-                ResultTable.Number(results[i].Max(), "0.00"),
-                ResultTable.Number(Rounds.Median(ratios), "0.00"));
-        }
-        Console.WriteLine(table);
+        Console.WriteLine(CaseTable.Format(cases, results, 0, "us/step", "0.00"));
     }
 
-    private static Runtime Boot(GameDefinition game, string dataDirectory, WindowSession session)
+    public static Runtime Boot(GameDefinition game, string dataDirectory, WindowSession session)
     {
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, ScreenSize = session.RenderSize });
         game.Boot(runtime);

@@ -3,6 +3,7 @@ using Strokewise.Bench;
 
 const string usage = """
     usage:
+      all [--rounds N] [--frames N]            every figure (game frame, start-up, level load, save, memory, level check) as ratios
       frame [--rounds N] [--frames N]          frame cost of the window and headless loops
       shot title|busy|gallery FILE [WxH] [--frames N]   save a picture drawn by the window host
     """;
@@ -15,6 +16,8 @@ int Option(string name, int fallback)
 
 switch (args.FirstOrDefault())
 {
+    case "all":
+        return AllBenchmarks.Run(Option("--rounds", 7), Option("--frames", 1000));
     case "frame":
         return FrameBenchmark.Run(Option("--rounds", 7), Option("--frames", 1000));
     case "shot" when args.Length >= 3:

@@ -49,12 +49,15 @@ internal sealed class FontSet : IDisposable
         loaded.Clear();
     }
 
-    /// <summary>Printable ASCII and Latin-1, and the punctuation and symbols game texts use.</summary>
+    /// <summary>
+    /// Printable ASCII, and the punctuation and symbols game texts use. Each atlas is rasterised
+    /// while the first frame that needs it is drawn, so the set stays as small as the texts allow.
+    /// </summary>
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
-        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        list.AddRange([0xA0, 0xA9, 0xB7, 0xD7]);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x266B]);
         return [.. list];
     }

@@ -1,6 +1,7 @@
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
+using Strokewise.Shell;
 
 namespace Strokewise;
 
@@ -44,6 +45,7 @@ internal static class Launcher
             return BadUsage;
         }
 
+        MusicClips.Prepare();
         if (options.World is { } world) LevelData.worldSelected = world;
         if (options.Level is { } level) LevelData.levelSelected = level;
         var session = new LauncherSession(options, script, stdout, stderr);

@@ -34,6 +34,17 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void Pausing_or_quitting_with_nothing_changed_leaves_the_file_alone()
+    {
+        var dir = TestGame.TempDir();
+        var host = TestGame.Host(dir, null, ("main", _ => { }));
+        var file = host.Runtime.Prefs.FilePath!;
+        host.Pause(true);
+        host.Dispose();
+        Assert.False(File.Exists(file));
+    }
+
+    [Fact]
     public void A_missing_key_answers_the_callers_default_or_zero_or_empty()
     {
         var store = new PreferenceStore(null);

@@ -117,12 +117,12 @@ public sealed class Runtime
         Audio.Backend.Update();
     }
 
-    /// <summary>The application was paused (the preference store is saved) or resumed.</summary>
+    /// <summary>The application was paused (unsaved preferences are saved) or resumed.</summary>
     public void Pause(bool paused)
     {
         current = this;
         Lifecycle.Broadcast("pause", c => c.OnApplicationPause(paused));
-        if (paused) Prefs.Save();
+        if (paused && Prefs.IsDirty) Prefs.Save();
     }
 
     /// <summary>The application gained or lost focus.</summary>
@@ -132,12 +132,12 @@ public sealed class Runtime
         Lifecycle.Broadcast("focus", c => c.OnApplicationFocus(focused));
     }
 
-    /// <summary>An orderly exit: quit calls, then the preference store is saved.</summary>
+    /// <summary>An orderly exit: quit calls, then unsaved preferences are saved.</summary>
     public void Shutdown()
     {
         current = this;
         Lifecycle.Broadcast("quit", c => c.OnApplicationQuit());
-        Prefs.Save();
+        if (Prefs.IsDirty) Prefs.Save();
     }
 
     /// <summary>Loads a scene at once, before the first frame (hosts use it at start-up).</summary>

@@ -19,7 +19,7 @@ public static class BoardStyle
     public static readonly Color Background = Color.FromHex("#17202B");
     public static readonly Color Frame = Color.FromHex("#1F2A37");
     public static readonly Color Dot = Color.FromHex("#F7F4EC");
-    public static readonly Color Arrow = Color.FromHex("#F7F4EC");
+    public static readonly Color Arrow = Color.FromHex("#FFC857");
     public static readonly Color ArrowRim = Color.FromHex("#17202B");
     public static readonly Color Marker = Color.FromHex("#FFFFFF");
     public static readonly Color Button = Color.FromHex("#2C3A4B");

@@ -40,21 +40,21 @@ public static class BoardTemplates
         dot.AddComponent<CircleCollider>(c => c.Radius = BoardStyle.DotColliderRadius);
     }
 
-    // A light head with a dark rim, so it reads on grey, red and theme-coloured lines alike.
+    // An amber head with a dark rim, so it reads on grey, red and theme-coloured lines alike.
     private static SceneObject BuildArrow()
     {
         var arrow = new SceneObject("RedArrow");
         arrow.AddComponent<SpriteRenderer>(s =>
         {
             s.Shape = SpriteShape.Arrow;
-            s.Size = new Vector2(0.34f, 0.32f);
+            s.Size = new Vector2(0.44f, 0.4f);
             s.Color = BoardStyle.ArrowRim;
             s.SortingOrder = BoardStyle.ArrowOrder;
         });
-        new SceneObject("Head", arrow) { LocalPosition = new Vector3(-0.02f, 0, 0) }.AddComponent<SpriteRenderer>(s =>
+        new SceneObject("Head", arrow) { LocalPosition = new Vector3(-0.03f, 0, 0) }.AddComponent<SpriteRenderer>(s =>
         {
             s.Shape = SpriteShape.Arrow;
-            s.Size = new Vector2(0.22f, 0.2f);
+            s.Size = new Vector2(0.3f, 0.26f);
             s.Color = BoardStyle.Arrow;
             s.SortingOrder = BoardStyle.ArrowOrder;
         });

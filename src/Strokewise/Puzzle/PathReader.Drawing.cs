@@ -18,7 +18,7 @@ public sealed partial class PathReader
         if (Input.PointerDown)
         {
             var p = PointerWorld();
-            if (IsControlAt(p))
+            if (Runtime.Current.PointerOverUi)
             {
                 pressOwnedByControl = true;
                 return;
@@ -150,8 +150,6 @@ public sealed partial class PathReader
     private static WaysUI? WayOf(SceneObject dot) => dot.Parent?.GetComponent<WaysUI>();
 
     private static Vector3 MarkerPosition() => GameManager.instance?.dotAnimation?.Position ?? Vector3.Zero;
-
-    private bool IsControlAt(Vector3 world) => Runtime.Current.PointerOverUi || (controls.IsAlive() && controls!.Contains(world));
 
     private static Vector3 PointerWorld()
     {

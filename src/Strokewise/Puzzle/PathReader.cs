@@ -21,9 +21,6 @@ public sealed partial class PathReader : Component
     public bool isStarted;
     public bool isLineStarted;
 
-    /// <summary>The on-screen controls; a press that starts on one of them is theirs, not a stroke.</summary>
-    public BoardControls? controls;
-
     protected override void Start()
     {
         targetColliders = [];

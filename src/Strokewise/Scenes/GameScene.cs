@@ -67,7 +67,7 @@ internal static class GameScene
         });
 
         // Undo and restart are canvas buttons of the screen; this keeps their keys.
-        pathReader.controls = new SceneObject("Controls").AddComponent<BoardControls>();
+        new SceneObject("Controls").AddComponent<BoardControls>();
 
         var hints = new SceneObject("HintTexts").AddComponent<TextManger>(t => t.textPrefab = HintTemplates.Label);
         var ring = new SceneObject("AnimationHandler");

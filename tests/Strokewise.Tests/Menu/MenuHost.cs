@@ -30,11 +30,16 @@ internal sealed class MenuHost : IDisposable
     /// <summary>
     /// Starts the menu scene (or <paramref name="scene"/>). <paramref name="finished"/> lists the
     /// finished levels per world to write into the progress file first; the tutorial is marked
-    /// as seen unless <paramref name="tutorialSeen"/> is false.
+    /// as seen unless <paramref name="tutorialSeen"/> is false. The menu opens in <paramref name="mode"/>
+    /// with <paramref name="world"/> selected.
     /// </summary>
     public static MenuHost Open(string? dataDir = null, Dictionary<int, int[]>? finished = null, bool tutorialSeen = true,
-        Action<PlayerData.PlayerDataObj>? progress = null, string scene = "menu", IScreenCapture? capture = null)
+        Action<PlayerData.PlayerDataObj>? progress = null, string scene = "menu", IScreenCapture? capture = null,
+        UIMODE mode = UIMODE.OPENPLAYSCREEN, int world = 1)
     {
+        UIController.mode = mode;
+        LevelData.worldSelected = world;
+        LevelData.levelSelected = LevelData.pressedWorld = 1;
         dataDir ??= StrokewiseProcess.TempDir();
         if (finished != null || progress != null) WriteProgress(dataDir, finished ?? [], progress);
         var game = GameScenes.Create();

@@ -100,9 +100,7 @@ public class MenuProgressTests
     [InlineData(UIMODE.OPENLEVELSCREEN, "LevelScreen")]
     public void The_mode_picks_the_screen_shown_after_the_loading_screen(UIMODE mode, string screen)
     {
-        UIController.mode = mode;
-        LevelData.worldSelected = 4;
-        using var menu = MenuHost.Open(finished: new() { [4] = [1] });
+        using var menu = MenuHost.Open(finished: new() { [4] = [1] }, mode: mode, world: 4);
 
         Assert.True(menu.Shown("MenuCanvas/LoadingScreen"));
         Assert.False(menu.PlayScreenShown || menu.WorldScreenShown || menu.LevelScreenShown);

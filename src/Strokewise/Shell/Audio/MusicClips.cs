@@ -13,9 +13,14 @@ internal static class MusicClips
     private const int Rate = 22050;
     private const double Bar = 3.0;
 
-    private static readonly Lazy<AudioClip> MainClip = new(BuildMain);
+    // Mixing the loop takes a few hundred milliseconds, so it starts on a worker as soon as the
+    // program knows it will run and is ready by the time the boot scene asks for it.
+    private static readonly Lazy<Task<AudioClip>> MainClip = new(() => Task.Run(BuildMain));
 
-    public static AudioClip MainMusic1 => MainClip.Value;
+    public static AudioClip MainMusic1 => MainClip.Value.GetAwaiter().GetResult();
+
+    /// <summary>Starts mixing the music in the background, if it has not started yet.</summary>
+    public static void Prepare() => _ = MainClip.Value;
 
     // Chord tones (MIDI notes), bass first: two eight-bar phrases that lead back to the start.
     private static readonly int[][] Bars =
@@ -32,27 +37,43 @@ internal static class MusicClips
     private static readonly Partial[] Pluck = [new(1, 1, 0.5), new(2, 0.22, 0.2), new(3, 0.05, 0.1)];
     private static readonly Partial[] Bass = [new(1, 1), new(2, 0.2)];
 
+    // The bars are mixed side by side, a few to a worker, each worker into a buffer of its own;
+    // the arpeggio's velocities are drawn first so the result does not depend on the split.
     private static AudioClip BuildMain()
     {
-        var buffer = new float[(int)(Bars.Length * Bar * Rate)];
+        var length = (int)(Bars.Length * Bar * Rate);
         var velocity = new Random(1234);
+        var gains = new double[Bars.Length, ArpeggioSteps.Length];
         for (var b = 0; b < Bars.Length; b++)
-        {
-            var start = b * Bar;
-            var chord = Bars[b];
-            AddTone(buffer, Rate, start, Frequency(chord[0] + 12), 0.22, new ToneEnvelope(0.05, Bar - 0.6, 0.9), Bass, wrap: true);
-            foreach (var note in chord[1..])
-                foreach (var detune in new[] { -0.06, 0.0, 0.06 })
-                    AddTone(buffer, Rate, start, Frequency(note + detune), 0.035, new ToneEnvelope(0.9, Bar - 0.9, 1.4), Pad, wrap: true);
             for (var step = 0; step < ArpeggioSteps.Length; step++)
-            {
-                var note = chord[1 + ArpeggioSteps[step]] + 12;
-                var gain = 0.09 + 0.03 * velocity.NextDouble();
-                AddTone(buffer, Rate, start + step * Bar / 8, Frequency(note), gain, new ToneEnvelope(0.006, 0.05, 1.1), Pluck, wrap: true);
-            }
-        }
+                gains[b, step] = 0.09 + 0.03 * velocity.NextDouble();
+        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+        var parts = new float[workers][];
+        Parallel.For(0, workers, w =>
+        {
+            var part = parts[w] = new float[length];
+            for (var b = w; b < Bars.Length; b += workers) MixBar(part, b, gains);
+        });
+        var buffer = parts[0];
+        for (var w = 1; w < workers; w++)
+            for (var i = 0; i < length; i++) buffer[i] += parts[w][i];
         Breathe(buffer);
         return new AudioClip("MainMusic1", Normalise(buffer, 0.28f), Rate); // -11 dBFS peak, so it sits under the effects
+    }
+
+    private static void MixBar(float[] buffer, int b, double[,] gains)
+    {
+        var start = b * Bar;
+        var chord = Bars[b];
+        AddTone(buffer, Rate, start, Frequency(chord[0] + 12), 0.22, new ToneEnvelope(0.05, Bar - 0.6, 0.9), Bass, wrap: true);
+        foreach (var note in chord[1..])
+            foreach (var detune in new[] { -0.06, 0.0, 0.06 })
+                AddTone(buffer, Rate, start, Frequency(note + detune), 0.035, new ToneEnvelope(0.9, Bar - 0.9, 1.4), Pad, wrap: true);
+        for (var step = 0; step < ArpeggioSteps.Length; step++)
+        {
+            var note = chord[1 + ArpeggioSteps[step]] + 12;
+            AddTone(buffer, Rate, start + step * Bar / 8, Frequency(note), gains[b, step], new ToneEnvelope(0.006, 0.05, 1.1), Pluck, wrap: true);
+        }
     }
 
     /// <summary>A slow swell, a whole number of cycles per loop so the seam stays hidden.</summary>

@@ -34,29 +34,51 @@ internal static class ToneSynth
     /// Mixes a tone into <paramref name="buffer"/> from <paramref name="startSeconds"/>. With
     /// <paramref name="wrap"/> the part past the end continues at the start.
     /// </summary>
+    /// <remarks>
+    /// Each partial is a unit phasor turned by a fixed rotation per sample, and its decay a fixed
+    /// factor per sample, instead of a sine and an exponential per sample: the music loop mixes tens
+    /// of millions of partial samples at start-up. Only a glide, whose step changes every sample,
+    /// computes its rotation each time.
+    /// </remarks>
     public static void AddTone(float[] buffer, int sampleRate, double startSeconds, double frequency, double gain,
         ToneEnvelope envelope, ReadOnlySpan<Partial> partials, bool wrap = false, double glideFrom = 1.0, double glideTime = 0)
     {
         var start = (int)Math.Round(startSeconds * sampleRate);
         var count = (int)(envelope.Length * sampleRate);
-        Span<double> phase = stackalloc double[partials.Length];
-        for (var i = 0; i < count; i++)
+        var n = partials.Length;
+        Span<double> cos = stackalloc double[n];
+        Span<double> sin = stackalloc double[n];
+        Span<double> turnCos = stackalloc double[n];
+        Span<double> turnSin = stackalloc double[n];
+        Span<double> decay = stackalloc double[n];
+        Span<double> decayStep = stackalloc double[n];
+        var step = 2 * Math.PI * frequency / sampleRate;
+        for (var p = 0; p < n; p++)
         {
-            var index = start + i;
-            if (wrap) index %= buffer.Length;
-            else if (index >= buffer.Length) break;
-            var t = (double)i / sampleRate;
-            var glide = glideTime > 0 && t < glideTime ? glideFrom + (1 - glideFrom) * (t / glideTime) : 1.0;
-            var step = 2 * Math.PI * frequency * glide / sampleRate;
+            cos[p] = 1;
+            (turnSin[p], turnCos[p]) = Math.SinCos(step * partials[p].Multiple);
+            decay[p] = 1;
+            decayStep[p] = partials[p].Decay > 0 ? Math.Exp(-1.0 / (partials[p].Decay * sampleRate)) : 1.0;
+        }
+        if (!wrap) count = Math.Min(count, buffer.Length - start);
+        var index = wrap ? start % buffer.Length : start;
+        var dt = 1.0 / sampleRate;
+        var t = 0.0;
+        for (var i = 0; i < count; i++, t += dt)
+        {
+            var gliding = glideTime > 0 && t < glideTime;
             double sample = 0;
-            for (var p = 0; p < partials.Length; p++)
+            for (var p = 0; p < n; p++)
             {
-                var partial = partials[p];
-                phase[p] += step * partial.Multiple;
-                var decay = partial.Decay > 0 ? Math.Exp(-t / partial.Decay) : 1.0;
-                sample += Math.Sin(phase[p]) * partial.Gain * decay;
+                var (ts, tc) = gliding
+                    ? Math.SinCos(step * (glideFrom + (1 - glideFrom) * (t / glideTime)) * partials[p].Multiple)
+                    : (turnSin[p], turnCos[p]);
+                (cos[p], sin[p]) = (cos[p] * tc - sin[p] * ts, sin[p] * tc + cos[p] * ts);
+                sample += sin[p] * partials[p].Gain * decay[p];
+                decay[p] *= decayStep[p];
             }
             buffer[index] += (float)(sample * gain * envelope.At(t));
+            if (++index == buffer.Length) index = 0;
         }
     }
 

@@ -13,18 +13,18 @@ internal static class CandidateBuilder
 {
     private const int MaxTraversalsPerWay = 3;
 
-    public static Candidate? TryBuild(SlotSpec spec, Random random)
+    public static Candidate? TryBuild(SlotTarget target, Random random)
     {
         var templates = TemplateLibrary.All;
         var template = templates[random.Next(templates.Count)];
         var sketch = Sketch.Place(template, random, tall: random.Next(3) == 0);
-        if (sketch is null || sketch.WayCount > spec.MaxWays) return null;
+        if (sketch is null || sketch.WayCount > target.MaxWays) return null;
 
-        var wantedWays = Math.Min(random.Next(spec.MinWays, spec.MaxWays + 1), 2 * sketch.WayCount);
+        var wantedWays = Math.Min(random.Next(target.MinWays, target.MaxWays + 1), 2 * sketch.WayCount);
         for (var tries = 0; tries < 30 && sketch.WayCount < wantedWays; tries++) Decorate(sketch, random);
-        if (sketch.WayCount < spec.MinWays || sketch.WayCount > spec.MaxWays) return null;
+        if (sketch.WayCount < target.MinWays || sketch.WayCount > target.MaxWays) return null;
         if (sketch.TotalCrossings() > 1 + sketch.WayCount / 5) return null;
-        if (!FixParity(sketch, spec, random)) return null;
+        if (!FixParity(sketch, target, random)) return null;
 
         var stroke = SolutionWalker.Walk(sketch, random);
         if (stroke is null) return null;
@@ -38,7 +38,7 @@ internal static class CandidateBuilder
         }).ToList();
         var records = WayMerge.Merge(segments);
 
-        var oneWay = random.Next(spec.MinOneWay, spec.MaxOneWay + 1);
+        var oneWay = random.Next(target.MinOneWay, target.MaxOneWay + 1);
         var eligible = Enumerable.Range(0, records.Count).Where(i => !records[i].solutions.Contains("_o", StringComparison.Ordinal)).ToList();
         if (eligible.Count < oneWay) return null;
         Shuffle(eligible, random);
@@ -71,15 +71,15 @@ internal static class CandidateBuilder
     }
 
     /// <summary>Doubles ways along paths between odd dots until a stroke can exist, giving the slot its multi-pass ways.</summary>
-    private static bool FixParity(Sketch sketch, SlotSpec spec, Random random)
+    private static bool FixParity(Sketch sketch, SlotTarget target, Random random)
     {
         var odd = sketch.OddNodes();
-        if (spec.MaxMultiPass == 0) return odd.Count <= 2;
+        if (target.MaxMultiPass == 0) return odd.Count <= 2;
         var keepOpen = random.Next(2) == 0;
         for (var guard = 0; guard < 20; guard++)
         {
             odd = sketch.OddNodes();
-            var needMore = sketch.MultiPassCount < spec.MinMultiPass;
+            var needMore = sketch.MultiPassCount < target.MinMultiPass;
             if (odd.Count > 2 || (odd.Count == 2 && (needMore || !keepOpen)))
             {
                 var u = odd[random.Next(odd.Count)];
@@ -93,8 +93,8 @@ internal static class CandidateBuilder
             else break;
         }
         return sketch.OddNodes().Count <= 2
-            && sketch.MultiPassCount >= spec.MinMultiPass
-            && sketch.MultiPassCount <= spec.MaxMultiPass
+            && sketch.MultiPassCount >= target.MinMultiPass
+            && sketch.MultiPassCount <= target.MaxMultiPass
             && sketch.Tags.Values.All(t => t <= MaxTraversalsPerWay);
     }
 

@@ -12,11 +12,11 @@ public static class LevelGenerator
     private const int CandidatesPerSlot = 40;
     private const int AttemptsPerSlot = 4000;
 
-    public static List<(SlotSpec Slot, Candidate Level)> Generate(int seed, Action<string>? log = null)
+    public static List<(SlotTarget Slot, Candidate Level)> Generate(int seed, Action<string>? log = null)
     {
         var random = new Random(seed);
         var usedKeys = new HashSet<string>(StringComparer.Ordinal);
-        var chosen = new List<(SlotSpec, Candidate)>();
+        var chosen = new List<(SlotTarget, Candidate)>();
         foreach (var slot in SlotPlan.All())
         {
             var inWorld = chosen.Where(c => c.Item1.World == slot.World).Select(c => c.Item2.TemplateName).ToList();
@@ -36,7 +36,7 @@ public static class LevelGenerator
         return chosen;
     }
 
-    public static void Write(IEnumerable<(SlotSpec Slot, Candidate Level)> levels, string dir)
+    public static void Write(IEnumerable<(SlotTarget Slot, Candidate Level)> levels, string dir)
     {
         foreach (var (slot, level) in levels)
         {
@@ -46,7 +46,7 @@ public static class LevelGenerator
         }
     }
 
-    private static double Cost(Candidate c, SlotSpec slot, List<string> templatesInWorld)
+    private static double Cost(Candidate c, SlotTarget slot, List<string> templatesInWorld)
     {
         var uses = templatesInWorld.Count(t => t == c.TemplateName);
         var recent = templatesInWorld.TakeLast(3).Contains(c.TemplateName) ? 1.0 : 0.0;

@@ -7,16 +7,16 @@ namespace Strokewise.Puzzle.Levels.Generation;
 /// </summary>
 public static class SlotPlan
 {
-    public static IReadOnlyList<SlotSpec> All()
+    public static IReadOnlyList<SlotTarget> All()
     {
-        var slots = new List<SlotSpec>();
+        var slots = new List<SlotTarget>();
         for (var world = 1; world <= LevelSuite.Worlds; world++)
             for (var level = 1; level <= LevelSuite.LevelsPerWorld; level++)
                 slots.Add(For(world, level));
         return slots;
     }
 
-    public static SlotSpec For(int world, int level)
+    public static SlotTarget For(int world, int level)
     {
         var t = (level - 1) / (double)(LevelSuite.LevelsPerWorld - 1);
         int L(double a, double b) => (int)Math.Round(a + (b - a) * t);

@@ -1,7 +1,7 @@
 namespace Strokewise.Puzzle.Levels.Generation;
 
 /// <summary>What one level of the set should be: its size, its one-way and multi-pass ways, and how hard it should feel.</summary>
-public sealed record SlotSpec(
+public sealed record SlotTarget(
     int World,
     int Level,
     int MinWays,

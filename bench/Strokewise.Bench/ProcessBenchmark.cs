@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Strokewise.Bench;
+
+/// <summary>
+/// The real game executable against a bare raylib program opening the same window, run alternately
+/// as child processes: start-up to the first presented frame, and peak resident memory.
+/// </summary>
+internal static class ProcessBenchmark
+{
+    private static readonly string Game = ChildRun.Beside("Strokewise");
+    private static readonly string Bare = ChildRun.Beside("Strokewise.Bench.BareWindow");
+
+    /// <summary>
+    /// Process start to exit with one frame (<c>--frames 1</c>): start-up, the first frame drawn and
+    /// presented, and an orderly exit, for the game's first scene and for the bare window.
+    /// </summary>
+    public static Figure StartUp(BenchDirectory data, int rounds)
+    {
+        string[] gameArgs = ["--data-dir", data.Sub("startup"), "--frames", "1"];
+        var (game, bare) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs), () => ChildRun.Of(Bare, "--frames", "1"));
+        Console.WriteLine($"Start-up to the first presented frame and exit, {rounds} alternated runs each");
+        Print(game, bare, r => r.Milliseconds, "ms");
+        return Figure.FromRounds("start-up, 1 frame", [.. game.Select(r => r.Milliseconds)], "bare raylib window", [.. bare.Select(r => r.Milliseconds)], "ms", goal: 1.5);
+    }
+
+    /// <summary>Peak resident memory over 120 frames: the game scene on <paramref name="level"/>, and the bare window.</summary>
+    public static Figure PeakMemory(LargestLevel level, BenchDirectory data, int rounds)
+    {
+        const string frames = "120";
+        string[] gameArgs =
+        [
+            "--data-dir", data.Sub("memory"), "--scene", "game",
+            "--world", level.World.ToString(CultureInfo.InvariantCulture), "--level", level.Level.ToString(CultureInfo.InvariantCulture),
+            "--frames", frames,
+        ];
+        var (game, bare) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs), () => ChildRun.Of(Bare, "--frames", frames));
+        Console.WriteLine($"Peak resident memory (VmHWM) over {frames} frames, game scene {level.Name}, {rounds} alternated runs each");
+        Print(game, bare, r => r.PeakKilobytes / 1024.0, "MiB");
+        return Figure.FromRounds("peak memory, game scene", [.. game.Select(r => r.PeakKilobytes / 1024.0)], "bare raylib window", [.. bare.Select(r => r.PeakKilobytes / 1024.0)], "MiB");
+    }
+
+    /// <summary>One untimed run of each, then <paramref name="rounds"/> of each, the first of a pair swapping every round.</summary>
+    private static (ChildRun[] Game, ChildRun[] Bare) Alternate(int rounds, Func<ChildRun> game, Func<ChildRun> bare)
+    {
+        game();
+        bare();
+        var (g, b) = (new ChildRun[rounds], new ChildRun[rounds]);
+        for (var r = 0; r < rounds; r++)
+        {
+            if (r % 2 == 0)
+            {
+                g[r] = game();
+                b[r] = bare();
+            }
+            else
+            {
+                b[r] = bare();
+                g[r] = game();
+            }
+            Console.Error.Write($"\rrun {r + 1}/{rounds}");
+        }
+        Console.Error.WriteLine();
+        return (g, b);
+    }
+
+    private static void Print(ChildRun[] game, ChildRun[] bare, Func<ChildRun, double> value, string unit)
+    {
+        var table = new ResultTable(1, "program", unit, "min", "max");
+        foreach (var (name, runs) in new[] { ("strokewise", game), ("bare window", bare) })
+        {
+            var values = runs.Select(value).ToArray();
+            table.Add(name, ResultTable.Number(Rounds.Median(values), "0.0"), ResultTable.Number(values.Min(), "0.0"), ResultTable.Number(values.Max(), "0.0"));
+        }
+        Console.WriteLine(table);
+    }
+}
