@@ -64,6 +64,7 @@ public class SceneDumpTests
         Assert.Equal(JsonValueKind.Null, odd.GetProperty("Missing").ValueKind);
         Assert.Equal(0.5f, odd.GetProperty("Tint").GetProperty("a").GetSingle());
         Assert.Equal(3f, odd.GetProperty("Offset").GetProperty("y").GetSingle());
+        Assert.Equal(40f, odd.GetProperty("Area").GetProperty("height").GetSingle());
         Assert.Equal("InvalidOperationException: not ready", odd.GetProperty("Broken").GetProperty("error").GetString());
         Assert.True(odd.GetProperty("Enabled").GetBoolean());
     }
@@ -97,6 +98,7 @@ public class SceneDumpTests
         public float Ratio { get; } = float.NaN;
         public Color Tint { get; } = new(1, 0, 0, 0.5f);
         public Vector2 Offset { get; } = new(2, 3);
+        public Rect Area { get; } = new(10, 20, 30, 40);
         public Phase Phase { get; } = Phase.Waiting;
         public List<int> Items { get; } = [1, 2];
         public SceneObject Owner => SceneObject;

@@ -10,7 +10,7 @@ namespace Strokewise.Engine;
 /// The loaded scenes as JSON, for inspecting a run: the active scene and the kept-across-loads
 /// scene, each object with its path, active flags, world position and children, and each
 /// component with its type name and public members of simple types (numbers, bools, texts,
-/// enums, vectors, colours), sorted by name. A getter that throws is recorded as its error.
+/// enums, vectors, colours, rectangles), sorted by name. A getter that throws is recorded as its error.
 /// </summary>
 public static class SceneDump
 {
@@ -124,7 +124,7 @@ public static class SceneDump
         var t = Nullable.GetUnderlyingType(type) ?? type;
         if (t == typeof(nint) || t == typeof(nuint)) return false;
         return t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal)
-            || t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Color);
+            || t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Color) || t == typeof(Rect);
     }
 
     private static void WriteValue(Utf8JsonWriter w, object? value)
@@ -148,6 +148,7 @@ public static class SceneDump
             case Vector3 v: WriteComponents(w, ("x", v.X), ("y", v.Y), ("z", v.Z)); break;
             case Vector4 v: WriteComponents(w, ("x", v.X), ("y", v.Y), ("z", v.Z), ("w", v.W)); break;
             case Color c: WriteComponents(w, ("r", c.R), ("g", c.G), ("b", c.B), ("a", c.A)); break;
+            case Rect r: WriteComponents(w, ("x", r.X), ("y", r.Y), ("width", r.Width), ("height", r.Height)); break;
             default: w.WriteStringValue(value.ToString()); break;
         }
     }

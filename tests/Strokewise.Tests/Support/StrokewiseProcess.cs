@@ -15,6 +15,22 @@ internal static class StrokewiseProcess
 
     public static ProcessResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120)
     {
+        using var process = Process.Start(StartInfo(args, environment)) ?? throw new InvalidOperationException("could not start the game");
+        process.StandardInput.Close();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"the game did not end within {timeoutSeconds} s\n{stdout.Result}\n{stderr.Result}");
+        }
+        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>How to start the game with <paramref name="args"/>: output and input redirected, run from the temporary directory.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -26,18 +42,7 @@ internal static class StrokewiseProcess
         start.ArgumentList.Add(Assembly.Value);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
-        process.StandardInput.Close();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"the game did not end within {timeoutSeconds} s\n{stdout.Result}\n{stderr.Result}");
-        }
-        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result);
+        return start;
     }
 
     /// <summary>A fresh folder under the temporary directory.</summary>

@@ -21,6 +21,9 @@ internal sealed class PngImage
     /// <summary>Pixels row by row as 0xRRGGBBAA.</summary>
     public uint[] Pixels { get; }
 
+    /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> as 0xRRGGBBAA.</summary>
+    public uint Pixel(int x, int y) => Pixels[y * Width + x];
+
     public static PngImage Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static PngImage Decode(byte[] file)

@@ -57,6 +57,21 @@ public sealed class VirtualDisplay : IDisposable
         return "";
     }
 
+    /// <summary>
+    /// The full path of an X tool a window test drives the display with; skips the calling test
+    /// when it is missing (fails it when a window is required).
+    /// </summary>
+    public static string RequireTool(string program, string package)
+    {
+        var path = FindOnPath(program);
+        if (path != null) return path;
+        var problem = $"{program} is not on PATH (install the {package} package, or run .ci/run)";
+        if (Environment.GetEnvironmentVariable("STROKEWISE_REQUIRE_WINDOW") == "1")
+            Assert.Fail($"a window test must run here, but {problem}");
+        Skip.If(true, $"window test skipped: {problem}");
+        return "";
+    }
+
     public void Dispose()
     {
         if (xvfb == null) return;
