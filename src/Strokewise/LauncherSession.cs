@@ -9,9 +9,17 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
 {
     private readonly InputScriptPlayer? player = script == null ? null : new InputScriptPlayer(script);
 
+    // Before each frame: a stop signal becomes a quit, and the script (if any) replaces the devices.
+    private void BeforeFrame(StopSignals stops, InputSnapshot snapshot, Runtime runtime)
+    {
+        stops.Apply(runtime);
+        player?.Apply(snapshot, runtime);
+    }
+
     /// <summary>Runs the frame loop in a window until it closes, the game quits or the frame count is reached.</summary>
     public int RunWindow(GameDefinition game)
     {
+        using var stops = new StopSignals();
         List<string> errors = [];
         var screenshot = options.ScreenshotPath == null ? null : PrepareOutput(options.ScreenshotPath);
         var window = new WindowOptions
@@ -21,7 +29,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
             Title = "Strokewise",
             MaxFrames = options.Frames,
             ScreenshotPath = screenshot,
-            BeforeFrame = player == null ? null : (_, snapshot, runtime) => player.Apply(snapshot, runtime),
+            BeforeFrame = (_, snapshot, runtime) => BeforeFrame(stops, snapshot, runtime),
             AfterRun = runtime =>
             {
                 Dump(runtime);
@@ -41,8 +49,9 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
     /// <summary>Runs the frame loop without a window at a fixed step until the frame count or a quit.</summary>
     public int RunHeadless(GameDefinition game)
     {
+        using var stops = new StopSignals();
         var host = new HeadlessHost(Prepare(game), RuntimeOptions()) { StrictErrors = false };
-        if (player != null) host.BeforeFrame = (_, snapshot, runtime) => player.Apply(snapshot, runtime);
+        host.BeforeFrame = (_, snapshot, runtime) => BeforeFrame(stops, snapshot, runtime);
         try
         {
             for (long frame = 0; options.Frames is not { } max || frame < max; frame++)
