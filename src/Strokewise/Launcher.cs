@@ -46,6 +46,7 @@ internal static class Launcher
         }
 
         MusicClips.Prepare();
+        if (!options.Headless && options.Scene == null) StartupWarmup.Begin();
         if (options.World is { } world) LevelData.worldSelected = world;
         if (options.Level is { } level) LevelData.levelSelected = level;
         var session = new LauncherSession(options, script, stdout, stderr);
