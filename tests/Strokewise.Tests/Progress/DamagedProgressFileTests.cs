@@ -1,5 +1,6 @@
 using Strokewise.Puzzle;
 using Strokewise.Services.Nrbf;
+using Strokewise.Services.Tests.Nrbf;
 
 namespace Strokewise.Tests.Progress;
 

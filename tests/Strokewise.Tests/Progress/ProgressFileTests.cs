@@ -1,4 +1,5 @@
 using Strokewise.Puzzle;
+using Strokewise.Services.Tests.Nrbf;
 
 namespace Strokewise.Tests.Progress;
 

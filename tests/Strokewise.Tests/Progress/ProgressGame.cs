@@ -1,4 +1,3 @@
-using System.Runtime.Serialization.Formatters.Binary;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 
@@ -47,19 +46,4 @@ internal sealed class ProgressGame : IDisposable
     public bool Logged(string fragment) => Host.Runtime.Logger.Contains(fragment);
 
     public void Dispose() => Host.Dispose();
-}
-
-/// <summary>The framework's own binary formatter, kept to the tests as the reference for the file format.</summary>
-internal static class RealFormatter
-{
-#pragma warning disable SYSLIB0011
-    public static byte[] Serialize(object graph)
-    {
-        using var stream = new MemoryStream();
-        new BinaryFormatter().Serialize(stream, graph);
-        return stream.ToArray();
-    }
-
-    public static T Deserialize<T>(byte[] bytes) => (T)new BinaryFormatter().Deserialize(new MemoryStream(bytes));
-#pragma warning restore SYSLIB0011
 }

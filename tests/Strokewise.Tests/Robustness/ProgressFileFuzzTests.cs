@@ -2,6 +2,7 @@ using Strokewise.Puzzle;
 using Strokewise.Testing.Fuzzing;
 using Strokewise.Tests.Progress;
 using Xunit.Abstractions;
+using Strokewise.Services.Tests.Nrbf;
 
 namespace Strokewise.Tests.Robustness;
 
