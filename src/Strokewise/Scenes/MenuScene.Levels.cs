@@ -10,27 +10,14 @@ internal static partial class MenuScene
     private static SceneObject BuildLevelScreen(SceneObject canvas, UIController ui)
     {
         var screen = Ui.Rect(canvas, "LevelScreen", Anchor.Stretch()).SceneObject;
-        MenuButton(screen, "Back", "\u2190 Back", Anchor.TopLeft(260, 110, 40, -50), () =>
-        {
-            ui.PlayButtonSound();
-            ui.EnableWorldScreen();
-        }, MenuStyle.Card);
+        BackButton(screen, ui, ui.EnableWorldScreen);
 
         var header = Ui.Rect(screen, "Header", Anchor.TopStretch(240, 150)).SceneObject;
         Text(header, "title", "", Anchor.TopStretch(120), MenuStyle.Heading);
         Text(header, "Score", "", Anchor.TopCenter(200, 90, 45, -135), MenuStyle.Body, MenuStyle.Gold, TextAlign.Left | TextAlign.Middle);
         Ui.Image(header, "Star", Anchor.TopCenter(76, 76, -100, -142), MenuArt.StarFilled, MenuStyle.Gold).RaycastTarget = false;
 
-        var scroll = Ui.ScrollView(screen, "Scroll", Anchor.Stretch(40, 420, 40, 40), 0);
-        var content = scroll.Content!.SceneObject;
-        content.AddComponent<GridLayout>(g =>
-        {
-            g.Columns = 5;
-            g.CellSize = new Vector2(180, 200);
-            g.Spacing = new Vector2(20, 24);
-            g.Padding = 20;
-            g.FitHeight = true;
-        });
+        var content = ScrollingGrid(screen, 5, new Vector2(180, 200), new Vector2(20, 24));
         for (var level = 1; level <= UIController.totalLevelInWorld; level++) AddLevelTile(content, ui, level);
         return screen;
     }

@@ -10,27 +10,14 @@ internal static partial class MenuScene
     private static SceneObject BuildWorldScreen(SceneObject canvas, UIController ui)
     {
         var screen = Ui.Rect(canvas, "WorldScreen", Anchor.Stretch()).SceneObject;
-        MenuButton(screen, "Back", "\u2190 Back", Anchor.TopLeft(260, 110, 40, -50), () =>
-        {
-            ui.PlayButtonSound();
-            ui.EnablePlayScreen();
-        }, MenuStyle.Card);
+        BackButton(screen, ui, ui.EnablePlayScreen);
         Text(screen, "Heading", "Worlds", Anchor.TopCenter(900, 120, 0, -180), MenuStyle.Heading);
 
         var title = Ui.Rect(screen, "Title", Anchor.TopCenter(340, 90, 0, -300)).SceneObject;
         Text(title, "Count", "", Anchor.Stretch(90, 0, 0, 0), MenuStyle.Body, MenuStyle.Gold, TextAlign.Left | TextAlign.Middle);
         Ui.Image(title, "Star", Anchor.MiddleLeft(76, 76, 0), MenuArt.StarFilled, MenuStyle.Gold).RaycastTarget = false;
 
-        var scroll = Ui.ScrollView(screen, "Scroll", Anchor.Stretch(40, 420, 40, 40), 0);
-        var content = scroll.Content!.SceneObject;
-        content.AddComponent<GridLayout>(g =>
-        {
-            g.Columns = 2;
-            g.CellSize = new Vector2(470, 300);
-            g.Spacing = new Vector2(40, 40);
-            g.Padding = 20;
-            g.FitHeight = true;
-        });
+        var content = ScrollingGrid(screen, 2, new Vector2(470, 300), new Vector2(40, 40));
         for (var w = 1; w <= LevelData.worldNames.Length; w++) AddWorldTile(content, ui, w);
         var soon = Card(content, "ComingSoon", Anchor.Center(470, 300));
         soon.Color = MenuStyle.Card.WithAlpha(0.55f);

@@ -84,6 +84,29 @@ internal static partial class MenuScene
         return button;
     }
 
+    /// <summary>The "Back" button at the top left of a screen; it clicks and runs <paramref name="back"/>.</summary>
+    private static void BackButton(SceneObject screen, UIController ui, Action back) =>
+        MenuButton(screen, "Back", "\u2190 Back", Anchor.TopLeft(260, 110, 40, -50), () =>
+        {
+            ui.PlayButtonSound();
+            back();
+        }, MenuStyle.Card);
+
+    /// <summary>A scroll view below a screen's header whose content lays its tiles out in a grid; returns the content.</summary>
+    private static SceneObject ScrollingGrid(SceneObject screen, int columns, Vector2 cell, Vector2 spacing)
+    {
+        var content = Ui.ScrollView(screen, "Scroll", Anchor.Stretch(40, 420, 40, 40), 0).Content!.SceneObject;
+        content.AddComponent<GridLayout>(g =>
+        {
+            g.Columns = columns;
+            g.CellSize = cell;
+            g.Spacing = spacing;
+            g.Padding = 20;
+            g.FitHeight = true;
+        });
+        return content;
+    }
+
     private static Label Text(SceneObject parent, string name, string text, Anchor anchor, float size, Color? color = null,
         TextAlign align = TextAlign.MiddleCenter) =>
         Ui.Label(parent, name, text, anchor, size, color ?? MenuStyle.Ink, align);
