@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Strokewise.Engine;
@@ -34,6 +35,7 @@ public sealed class Runtime
 {
     [ThreadStatic] private static Runtime? current;
     private readonly EventSystem events;
+    private readonly ConcurrentQueue<Action> posted = new();
     private long sequence;
     private double physicsAccumulator;
 
@@ -94,6 +96,7 @@ public sealed class Runtime
     {
         current = this;
         Clock.BeginFrame(realDelta);
+        RunPosted();
         Input.Apply(input);
         Scenes.Tick();
         events.Dispatch(Input, Rendering.LastTargets);
@@ -146,6 +149,26 @@ public sealed class Runtime
         current = this;
         Scenes.LoadScene(name);
         Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>
+    /// Queues an action for the start of the next frame on the thread that runs the frames. Safe
+    /// to call from any thread; actions run in the order they were posted.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        posted.Enqueue(action);
+    }
+
+    private void RunPosted()
+    {
+        var count = posted.Count;
+        for (var i = 0; i < count && posted.TryDequeue(out var action); i++)
+        {
+            try { action(); }
+            catch (Exception ex) { ReportError("posted action", ex); }
+        }
     }
 
     internal long NextSequence() => ++sequence;

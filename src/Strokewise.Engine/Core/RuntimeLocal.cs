@@ -1,16 +1,16 @@
 using System.Runtime.CompilerServices;
-using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Engine;
 
 /// <summary>
 /// A static value that belongs to the runtime of the calling thread, so every app run (and every
 /// test host) starts from the initial value instead of inheriting another run's objects.
 /// </summary>
-internal sealed class RuntimeLocal<T>(Func<T> initial)
+public sealed class RuntimeLocal<T>(Func<T> initial)
 {
     private readonly ConditionalWeakTable<Runtime, Box> values = [];
 
+    /// <summary>The value of the current runtime (its initial value until one is set).</summary>
     public T Value
     {
         get => BoxOf(Runtime.Current).Value;
