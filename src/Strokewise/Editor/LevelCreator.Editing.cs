@@ -1,5 +1,6 @@
 using System.Globalization;
 using Strokewise.Engine;
+using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Shell;
 

@@ -1,5 +1,5 @@
 using Strokewise.Engine;
-using Strokewise.Puzzle;
+using Strokewise.Levels;
 using Strokewise.Shell;
 
 namespace Strokewise.Editor;

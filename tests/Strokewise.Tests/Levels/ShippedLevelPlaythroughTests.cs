@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Levels;
