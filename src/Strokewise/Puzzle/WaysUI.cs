@@ -3,6 +3,7 @@ using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Levels;
 using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Puzzle;
 

@@ -6,6 +6,7 @@ using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Screens.Menu;
 using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 using static Strokewise.Ads.Analytics.FirebaseManager;
 
 namespace Strokewise.Screens.Game;

@@ -2,6 +2,7 @@ using System.Collections;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Screens.Menu;
 

@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Web;
 
 /// <summary>
 /// Fetches the remote ad settings ("ba", "ia", "ra", "bi", "ii", "ri") and stores them as texts.
