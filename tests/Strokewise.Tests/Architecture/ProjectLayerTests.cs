@@ -68,23 +68,37 @@ public partial class ProjectLayerTests
         });
     }
 
-    [Fact]
-    public void No_folder_of_the_game_imports_a_folder_that_imports_it()
+    [Theory]
+    [InlineData(2)] // the game's folders: Strokewise.Puzzle, Strokewise.Screens, ...
+    [InlineData(8)] // and every folder below them
+    public void No_folder_of_the_game_imports_a_folder_that_imports_it(int depth)
     {
-        // Top-level namespace of the game (Strokewise.Puzzle, Strokewise.Screens, ...) -> the ones its usings name.
+        string Folder(string ns) => string.Join('.', ns.Split('.').Take(depth));
         var imports = new Dictionary<string, HashSet<string>>();
         foreach (var file in Directory.EnumerateFiles(Path.Combine(Root, "src", Game), "*.cs", SearchOption.AllDirectories))
         {
             var text = File.ReadAllText(file);
             if (NamespaceLine().Match(text) is not { Success: true } ns) continue;
-            var from = ns.Groups[1].Value;
+            var from = Folder(ns.Groups[1].Value);
             if (!imports.TryGetValue(from, out var named)) imports[from] = named = [];
             foreach (Match u in UsingLine().Matches(text))
-                if (u.Groups[1].Value != from) named.Add(u.Groups[1].Value);
+                if (Folder(u.Groups[1].Value) is var to && to != from) named.Add(to);
         }
         Assert.Contains("Strokewise.Puzzle", imports.Keys);
-        var loops = imports.SelectMany(a => a.Value.Where(b => string.CompareOrdinal(a.Key, b) < 0 && imports.GetValueOrDefault(b)?.Contains(a.Key) == true).Select(b => $"{a.Key} <-> {b}"));
-        Assert.Empty(loops);
+        var onLoops = imports.Keys.Where(start => ReachesItself(imports, start)).ToList();
+        Assert.Empty(onLoops);
+    }
+
+    private static bool ReachesItself(Dictionary<string, HashSet<string>> imports, string start)
+    {
+        var seen = new HashSet<string>();
+        var todo = new Stack<string>(imports[start]);
+        while (todo.TryPop(out var ns))
+        {
+            if (ns == start) return true;
+            if (seen.Add(ns) && imports.TryGetValue(ns, out var next)) foreach (var n in next) todo.Push(n);
+        }
+        return false;
     }
 
     private sealed record Project(string Folder, string Name, string Path, HashSet<string> References, HashSet<string> Packages);
@@ -127,9 +141,9 @@ public partial class ProjectLayerTests
         throw new DirectoryNotFoundException($"no Strokewise.sln above {AppContext.BaseDirectory}");
     }
 
-    [GeneratedRegex(@"^namespace (Strokewise\.\w+)", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^namespace (Strokewise\.[\w.]+);", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();
 
-    [GeneratedRegex(@"^using (?:static )?(Strokewise\.\w+)", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^using (Strokewise\.[\w.]+);", RegexOptions.Multiline)]
     private static partial Regex UsingLine();
 }
