@@ -26,6 +26,10 @@ public class ShippedLevelPlaythroughTests
         return data;
     }
 
+    [Fact]
+    public void The_catalogue_counts_the_worlds_and_levels_the_level_checks_read() =>
+        Assert.Equal((LevelSuite.Worlds, LevelSuite.LevelsPerWorld), (LevelData.worldNames.Length, LevelData.totalLevelsPerWorld));
+
     [Theory]
     [MemberData(nameof(AllLevels))]
     public void The_stored_solution_dragged_with_the_pointer_wins_the_level(int world, int level)
