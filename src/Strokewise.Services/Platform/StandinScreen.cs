@@ -73,7 +73,11 @@ public sealed class AdViewSlot
     }
 
     /// <summary>Clicks the view as the player would.</summary>
-    public void Click() => onClick();
+    public void Click()
+    {
+        onClick();
+        screen.ClickedAway();
+    }
 
     internal void Update(AdViewSpec spec)
     {
@@ -189,8 +193,20 @@ public sealed partial class StandinScreen
             c.IsOpen = true;
             c.StartedAt = platform.Timers.Now(StandinClock.Real);
             c.RaiseOpened();
+            if (platform.Settings.AdsTakeFocus) platform.Runtime.Focus(false);
         });
         return c;
+    }
+
+    /// <summary>
+    /// A click on an ad: the player leaves for the ad's page and comes back a second later (the
+    /// game loses and regains the focus), unless a full-screen ad holds the focus already.
+    /// </summary>
+    internal void ClickedAway()
+    {
+        if (!platform.Settings.AdsTakeFocus || creative is { IsOpen: true }) return;
+        platform.Timers.After(0, () => platform.Runtime.Focus(false));
+        platform.Timers.After(1, () => platform.Runtime.Focus(true));
     }
 
     /// <summary>Closes the creative on screen (the close button and Escape do this).</summary>
@@ -200,10 +216,12 @@ public sealed partial class StandinScreen
         if (c == null) return;
         creative = null;
         DestroyCreativeObject();
+        var hadFocus = c.IsOpen;
         if (!c.IsOpen) c.RaiseOpened();
         c.IsClosed = true;
         if (c.Spec.RewardSeconds == null) c.IsComplete = true;
         c.RaiseClosed();
+        if (hadFocus && platform.Settings.AdsTakeFocus) platform.Timers.After(0, () => platform.Runtime.Focus(true));
     }
 
     /// <summary>Clicks the creative's call to action.</summary>
