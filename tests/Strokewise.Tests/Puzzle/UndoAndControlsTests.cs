@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Tests.GameScreen;
 
 namespace Strokewise.Tests.Puzzle;

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Strokewise.Shell;
+using Strokewise.Shell.Pictures;
 using Strokewise.Testing.Fuzzing;
 using Strokewise.Tests.Shell;
 using Xunit.Abstractions;
