@@ -19,6 +19,7 @@ internal static class Launcher
         LauncherOptions options;
         GameDefinition game;
         InputScript? script;
+        DataDirectoryLock? dataLock = null;
         try
         {
             options = LauncherOptions.Parse(args, Environment.GetEnvironmentVariable);
@@ -32,11 +33,15 @@ internal static class Launcher
             script = options.InputPath == null ? null : LoadScript(options.InputPath);
             if (options.Headless && options.Frames == null && script?.Quits != true)
                 throw new UsageException("--headless needs --frames N, or an --input script that quits");
+            dataLock = DataDirectoryLock.Acquire(options.DataDirectory, line => stderr.WriteLine($"strokewise: {line}"));
+            OutputFile.Check(options.DumpPath, "--dump");
+            OutputFile.Check(options.ScreenshotPath, "--screenshot");
         }
         catch (UsageException e)
         {
+            dataLock?.Dispose();
             stderr.WriteLine($"strokewise: {e.Message}");
-            stderr.WriteLine("Run with --help to list the options.");
+            if (e.ListOptions) stderr.WriteLine("Run with --help to list the options.");
             return BadUsage;
         }
         catch (InputScriptException e)
@@ -44,7 +49,17 @@ internal static class Launcher
             stderr.WriteLine(e.Message);
             return BadUsage;
         }
+        catch (DataDirectoryBusyException e)
+        {
+            stderr.WriteLine($"strokewise: {e.Message}");
+            return Failed;
+        }
 
+        using (dataLock) return RunGame(options, game, script, stdout, stderr);
+    }
+
+    private static int RunGame(LauncherOptions options, GameDefinition game, InputScript? script, TextWriter stdout, TextWriter stderr)
+    {
         MusicClips.Prepare();
         if (!options.Headless && options.Scene == null) StartupWarmup.Begin();
         if (options.World is { } world) LevelData.worldSelected = world;
@@ -82,7 +97,11 @@ internal static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"--input: cannot read '{path}': {e.Message}");
+            throw new UsageException($"--input: cannot read '{path}': {e.Message}", listOptions: false);
+        }
+        catch (FileTooLargeException e)
+        {
+            throw new UsageException($"--input: '{path}' is longer than the {e.Limit} bytes an input script may have", listOptions: false);
         }
     }
 }

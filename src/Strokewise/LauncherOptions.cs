@@ -2,8 +2,14 @@ using System.Globalization;
 
 namespace Strokewise;
 
-/// <summary>A command line that cannot be run; the message names the option at fault.</summary>
-internal sealed class UsageException(string message) : Exception(message);
+/// <summary>
+/// A command line that cannot be run; the message names the option at fault. <see cref="ListOptions"/>:
+/// whether pointing to --help helps (not when the option is well formed but names a file that cannot serve).
+/// </summary>
+internal sealed class UsageException(string message, bool listOptions = true) : Exception(message)
+{
+    public bool ListOptions { get; } = listOptions;
+}
 
 /// <summary>What the command line asks for.</summary>
 internal sealed class LauncherOptions
