@@ -37,7 +37,9 @@ static string? Option(string[] args, string name)
 {
     var i = Array.IndexOf(args, name);
     if (i < 0) return null;
-    return i + 1 < args.Length ? args[i + 1] : throw new ToolUsageException($"{name} needs a value");
+    return i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+        ? args[i + 1]
+        : throw new ToolUsageException($"{name} needs a value");
 }
 
 static int Seed(string? text) =>

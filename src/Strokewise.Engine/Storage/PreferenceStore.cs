@@ -16,7 +16,7 @@ public sealed class PreferenceStore
     public const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>The longest text one preference may hold.</summary>
-    public const int MaxTextLength = 64 * 1024;
+    public const int MaxTextLength = 256 * 1024;
 
     private const string Kind = "preferences";
 
