@@ -48,6 +48,9 @@ public sealed class PlayerData : Component
 
     private static string FilePath => Application.PersistentDataPath + FileName;
 
+    // The progress of this run while the file cannot be opened, so the next scene's store goes on from it.
+    private static readonly RuntimeLocal<PlayerDataObj?> HeldProgress = new(() => null);
+
     // Why the progress file could not be opened at load; while set, saving would destroy it and is held back.
     private string? heldBack;
 
@@ -67,7 +70,7 @@ public sealed class PlayerData : Component
         var path = FilePath;
         heldBack = null;
         var loaded = File.Exists(path) ? TryRead(path) : null;
-        var data = loaded ?? ProgressFile.NewPlayer();
+        var data = loaded ?? (heldBack != null ? HeldProgress.Value : null) ?? ProgressFile.NewPlayer();
         TotalLevelCrossed = data.levelcross;
         LEVELUNLOCKED = data.currentLevel;
         NumberOfHints = data.totalhints;
@@ -80,6 +83,7 @@ public sealed class PlayerData : Component
         var path = FilePath;
         if (heldBack != null)
         {
+            HeldProgress.Value = Copy(data);
             Failed($"{path} could not be read when the game started ({heldBack}) and is not saved over");
             return;
         }
@@ -130,6 +134,9 @@ public sealed class PlayerData : Component
         SaveData();
     }
 
+    private static PlayerDataObj Copy(PlayerDataObj data) =>
+        new() { levelcross = new(data.levelcross), currentLevel = new(data.currentLevel), totalhints = data.totalhints };
+
     private static int CountFinished(string entry) => entry.Split(',').Length - 1;
 
     private static IEnumerable<int> Levels(string entry) =>
@@ -145,7 +152,7 @@ public sealed class PlayerData : Component
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             heldBack = ex.Message;
-            Log.Error($"progress file {path} cannot be opened ({ex.Message}); it is left as it is, play goes on from a new player's progress, and progress is not saved in this run");
+            Log.Error($"progress file {path} cannot be opened ({ex.Message}); it is left as it is, and progress is not saved in this run");
             return null;
         }
         catch (Exception ex) when (ex is NrbfFormatException or InvalidDataException or FileTooLargeException)

@@ -87,12 +87,24 @@ public class ProgressFileTests
             Assert.Equal(0, game.Store.GetTotalLevelCrossed());
             Assert.True(game.Logged("it is left as it is"));
             Assert.True(game.Logged("progress is not saved in this run"));
+            Assert.Equal(10, game.Store.NumberOfHints);
 
             game.Store.SetLevelCrossed(2, 9);
 
             Assert.Equal(bytes, File.ReadAllBytes(game.FilePath));
             Assert.False(File.Exists(game.FilePath + ".damaged"));
             Assert.Contains("progress not saved: ", Assert.Single(game.Host.Runtime.Unsaved.Lines), StringComparison.Ordinal);
+
+            // The next scene's store goes on from this run's progress while the file stays out of reach.
+            using (new FileStream(dir + PlayerData.FileName, FileMode.Open, FileAccess.Read, FileShare.None))
+            {
+                var before = game.Store;
+                game.Host.Runtime.Scenes.LoadScene(0);
+                game.Host.Step();
+                Assert.NotSame(before, game.Store);
+                Assert.Equal("0,9", game.Store.TotalLevelCrossed[2]);
+            }
+            Assert.Equal(bytes, File.ReadAllBytes(game.FilePath));
         }
     }
 
