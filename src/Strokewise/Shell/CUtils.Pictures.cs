@@ -41,9 +41,9 @@ public static partial class CUtils
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(localPath);
+            bytes = BoundedFile.ReadAllBytes(localPath, WebRequest.MaxBodyBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FileTooLargeException)
         {
             Log.Warn($"picture {localPath} could not be read: {ex.Message}");
             return false;

@@ -8,7 +8,8 @@ namespace Strokewise.Shell.Web;
 /// </summary>
 public sealed class WebRequest
 {
-    private const int MaxBodyBytes = 32 * 1024 * 1024;
+    /// <summary>The largest answer taken, and so the largest picture the cache can hold.</summary>
+    internal const int MaxBodyBytes = 32 * 1024 * 1024;
 
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
