@@ -7,7 +7,8 @@ namespace Strokewise;
 
 /// <summary>
 /// The command line: reads the options and the input script, then runs the game in the window or
-/// headless. Exit codes: 0 done, 1 the run failed, 2 bad options or a malformed input script.
+/// headless. Exit codes: 0 done, 1 the run failed (or lost data it could not save), 2 bad options or a
+/// malformed input script.
 /// </summary>
 internal static class Launcher
 {

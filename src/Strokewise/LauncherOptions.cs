@@ -37,7 +37,8 @@ internal sealed class LauncherOptions
           --dump FILE         write the scene tree as JSON when the run ends
           -h, --help          show this help
 
-        Exit codes: 0 done, 1 the run failed, 2 bad options or input script.
+        Exit codes: 0 done, 1 the run failed or could not save progress or settings,
+        2 bad options or input script.
         """;
 
     public bool Help { get; private init; }
