@@ -8,8 +8,7 @@ namespace Strokewise.Shell.Web;
 /// </summary>
 public sealed class WebRequest
 {
-    /// <summary>The largest answer taken, and so the largest picture the cache can hold.</summary>
-    internal const int MaxBodyBytes = 32 * 1024 * 1024;
+    private const int MaxBodyBytes = 32 * 1024 * 1024;
 
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
