@@ -8,6 +8,7 @@ try
         "validate" => Commands.Validate(Operand(args) ?? Commands.DefaultLevelDir()),
         "solve" => Commands.Solve(Operand(args) ?? throw new ToolUsageException("solve needs the level FILE")),
         "generate" => Commands.Generate(Seed(Option(args, "--seed")), Option(args, "--out") ?? Commands.DefaultLevelDir()),
+        "repair" => Commands.Repair(Seed(Option(args, "--seed")), Operand(args) ?? Commands.DefaultLevelDir()),
         "render" => Commands.Render(Operand(args) ?? Commands.DefaultLevelDir(), Option(args, "--out") ?? "level-sheets"),
         _ => throw new ToolUsageException($"unknown command '{args[0]}'"),
     };
@@ -54,6 +55,7 @@ static int Usage(string? problem)
         usage: Strokewise.LevelTool validate [DIR]                 check and measure every level under DIR (default: src/Strokewise/Resources)
                Strokewise.LevelTool solve FILE                     print a winning stroke of one level, or why there is none
                Strokewise.LevelTool generate --seed N --out DIR    write the whole level set to DIR/Package_w/level_l.json
+               Strokewise.LevelTool repair [DIR] --seed N          rebuild, in place, only the levels under DIR that break a rule
                Strokewise.LevelTool render [DIR] --out DIR         draw one SVG sheet per world
         """);
     return 2;
