@@ -97,7 +97,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
             platform = StandinPlatform.Install(runtime, standins);
             platform.Screen.HouseAdTitles = LevelData.worldNames;
-            Log.Info($"stand-ins: outside services as in {standinsSource}");
+            if (!ReferenceEquals(standins, StandinSettings.Default)) Log.Info($"stand-ins: outside services as in {standinsSource}");
             game.Setup?.Invoke(runtime);
         },
     };
