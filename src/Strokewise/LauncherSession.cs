@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Engine.Window;
+using Strokewise.Scenes;
 
 namespace Strokewise;
 
@@ -82,8 +83,10 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         Setup = runtime =>
         {
             runtime.Logger.AddSink(line => stdout.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}"));
+            PlatformLogFile.Attach(runtime);
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
             game.Setup?.Invoke(runtime);
+            if (options.Scene is { } scene && scene != TitleScene.Definition.Name) SdkObjects.EnsureSdk(runtime);
         },
     };
 
