@@ -1,6 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.Boot;
 
 namespace Strokewise.Scenes;
 
