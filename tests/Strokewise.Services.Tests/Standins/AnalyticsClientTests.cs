@@ -5,14 +5,17 @@ using Strokewise.Services.Platform;
 
 namespace Strokewise.Services.Tests.Standins;
 
-public sealed class AnalyticsClientTests : IDisposable
+public sealed class AnalyticsClientTests : StandinTest
 {
-    private static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-    private readonly ManualTiming timing = new(Start);
+    private readonly ManualTiming timing;
     private readonly EventJournal journal;
     private bool online = true;
 
-    public AnalyticsClientTests() => journal = new EventJournal(null, () => timing.Now);
+    public AnalyticsClientTests()
+    {
+        timing = NewTiming();
+        journal = new EventJournal(null, () => timing.Now);
+    }
 
     private ByteBrewService ByteBrew(FetchBehaviour fetch = FetchBehaviour.Ok) => new(journal, timing, new ByteBrewBehaviour
     {
@@ -103,8 +106,6 @@ public sealed class AnalyticsClientTests : IDisposable
         Assert.Equal(RunWith(42), RunWith(42));
         Assert.NotEqual(RunWith(42), RunWith(43));
     }
-
-    public void Dispose() => timing.Dispose();
 
     private sealed class Receiver : IConversionDataReceiver
     {

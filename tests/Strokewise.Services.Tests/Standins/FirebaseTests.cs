@@ -4,20 +4,16 @@ using Strokewise.Services.Platform;
 
 namespace Strokewise.Services.Tests.Standins;
 
-public sealed class FirebaseTests : IDisposable
+public sealed class FirebaseTests : StandinTest
 {
-    private static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-    private readonly string dir = Directory.CreateTempSubdirectory("firebase-").FullName;
-    private readonly List<ManualTiming> timings = [];
     private bool online = true;
 
     private (FirebaseService Service, ManualTiming Timing, EventJournal Journal) Run(FirebaseBehaviour? behaviour = null,
         DateTime? startUtc = null, params string[] ownThreads)
     {
-        var timing = new ManualTiming(startUtc ?? Start, ownThreads);
-        timings.Add(timing);
-        var journal = new EventJournal(dir, () => timing.Now);
-        return (new FirebaseService(journal, timing, behaviour ?? new FirebaseBehaviour(), () => online, new Random(7), dir), timing, journal);
+        var timing = NewTiming(startUtc, ownThreads);
+        var journal = new EventJournal(Dir, () => timing.Now);
+        return (new FirebaseService(journal, timing, behaviour ?? new FirebaseBehaviour(), () => online, new Random(7), Dir), timing, journal);
     }
 
     private static FirebaseBehaviour Serving(FetchBehaviour fetch = FetchBehaviour.Ok) => new()
@@ -182,7 +178,7 @@ public sealed class FirebaseTests : IDisposable
             AnalyticsParameter.Double("value", 3.0));
         journal.Close();
 
-        var line = File.ReadAllLines(Path.Combine(dir, "events", "firebase.jsonl")).Last();
+        var line = File.ReadAllLines(Path.Combine(Dir, "events", "firebase.jsonl")).Last();
         using var doc = JsonDocument.Parse(line);
         var root = doc.RootElement;
         Assert.Equal("logEvent", root.GetProperty("name").GetString());
@@ -202,12 +198,5 @@ public sealed class FirebaseTests : IDisposable
         firebase.TokenReceived += tokens.Add;
         timing.Advance(FirebaseService.TokenSeconds * 10);
         Assert.Equal([firebase.Token], tokens);
-    }
-
-    public void Dispose()
-    {
-        foreach (var t in timings) t.Dispose();
-        try { Directory.Delete(dir, true); }
-        catch (IOException) { }
     }
 }

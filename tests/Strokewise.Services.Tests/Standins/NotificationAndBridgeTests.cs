@@ -6,19 +6,15 @@ using Strokewise.Services.Platform;
 
 namespace Strokewise.Services.Tests.Standins;
 
-public sealed class NotificationAndBridgeTests : IDisposable
+public sealed class NotificationAndBridgeTests : StandinTest
 {
-    private static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-    private readonly string dir = Directory.CreateTempSubdirectory("notify-").FullName;
-    private readonly List<ManualTiming> timings = [];
     private readonly Display display = new();
 
     private (NotificationService Service, ManualTiming Timing, EventJournal Journal) Run(DateTime startUtc)
     {
-        var timing = new ManualTiming(startUtc);
-        timings.Add(timing);
+        var timing = NewTiming(startUtc);
         var journal = new EventJournal(null, () => timing.Now);
-        var service = new NotificationService(journal, timing, display, dir);
+        var service = new NotificationService(journal, timing, display, Dir);
         service.RegisterChannel(new NotificationChannel("DailyNotification", "DailyNotificationCH", "Generic notifications", 3));
         return (service, timing, journal);
     }
@@ -79,8 +75,8 @@ public sealed class NotificationAndBridgeTests : IDisposable
     public void The_bridge_toast_shows_in_the_window_and_quality_control_starts_only_after_create()
     {
         using var host = new HeadlessHost(new GameDefinition { BuildList = [new SceneDefinition("blank", _ => { })] },
-            new RuntimeOptions { DataDirectory = dir, ScreenSize = new Vector2(540, 960) });
-        using var timing = new ManualTiming(Start);
+            new RuntimeOptions { DataDirectory = Dir, ScreenSize = new Vector2(540, 960) });
+        var timing = NewTiming();
         var bridge = new AndroidBridge(new EventJournal(null, () => timing.Now), timing);
 
         bridge.CurrentActivity!.RunOnUiThread(() => bridge.ShowToast("Rewarded Videos are Not Available. Check your internet connection.", AndroidBridge.LengthShort));
@@ -100,17 +96,10 @@ public sealed class NotificationAndBridgeTests : IDisposable
     [Fact]
     public void Notify_send_is_found_on_the_path_only_when_there()
     {
-        var bin = Directory.CreateDirectory(Path.Combine(dir, "bin")).FullName;
+        var bin = Directory.CreateDirectory(Path.Combine(Dir, "bin")).FullName;
         Assert.Null(DesktopNotificationDisplay.Find("notify-send", bin));
         File.WriteAllText(Path.Combine(bin, "notify-send"), "");
         Assert.Equal(Path.Combine(bin, "notify-send"), DesktopNotificationDisplay.Find("notify-send", "/nowhere" + Path.PathSeparator + bin));
-    }
-
-    public void Dispose()
-    {
-        foreach (var t in timings) t.Dispose();
-        try { Directory.Delete(dir, true); }
-        catch (IOException) { }
     }
 
     private sealed class Display : INotificationDisplay

@@ -7,19 +7,19 @@ using Strokewise.Services.Update;
 namespace Strokewise.Services.Tests.Standins;
 
 /// <summary>The review sheet and the update prompt in a headless window, clicked as a player would.</summary>
-public sealed class StorePanelTests : IDisposable
+public sealed class StorePanelTests : StandinTest
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("store-").FullName;
     private readonly HeadlessHost host;
-    private readonly ManualTiming timing = new(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+    private readonly ManualTiming timing;
     private readonly EventJournal journal;
     private bool online = true;
 
     public StorePanelTests()
     {
+        timing = NewTiming();
         host = new HeadlessHost(new GameDefinition { BuildList = [new SceneDefinition("blank", _ => { })] },
-            new RuntimeOptions { DataDirectory = dir, ScreenSize = new Vector2(540, 960) });
-        journal = new EventJournal(dir, () => timing.Now);
+            new RuntimeOptions { DataDirectory = Dir, ScreenSize = new Vector2(540, 960) });
+        journal = new EventJournal(Dir, () => timing.Now);
         host.Step();
     }
 
@@ -120,12 +120,10 @@ public sealed class StorePanelTests : IDisposable
         Assert.Equal(UpdateService.UpdateUnavailable, none.Error);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         journal.Close();
-        timing.Dispose();
         host.Dispose();
-        try { Directory.Delete(dir, true); }
-        catch (IOException) { }
+        base.Dispose();
     }
 }
