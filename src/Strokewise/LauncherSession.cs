@@ -1,4 +1,6 @@
 using System.Numerics;
+using Strokewise.Ads;
+using Strokewise.Ads.Outside;
 using Strokewise.Engine;
 using Strokewise.Engine.Window;
 using Strokewise.Puzzle;
@@ -94,6 +96,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
             platform = StandinPlatform.Install(runtime, standins);
             platform.Screen.HouseAdTitles = LevelData.worldNames;
+            CorvanaServices.Current = StandinConnection.Connect(platform);
             Log.Info($"stand-ins: outside services as in {standinsSource}");
             game.Setup?.Invoke(runtime);
             if (options.Scene is { } scene && scene != TitleScene.Definition.Name) SdkObjects.EnsureSdk(runtime);
