@@ -1,4 +1,6 @@
 
+using Strokewise.Engine;
+
 namespace Strokewise.Ads.Tests.Support;
 
 /// <summary>A consent service whose answers the test gives, at once or when it chooses.</summary>
@@ -57,7 +59,7 @@ internal sealed class FakeAnalytics : IAnalyticsService
     public int Count(string name) => Events.Count(e => e.Name == name);
 }
 
-/// <summary>One mediation network whose start and app-open loads the test drives.</summary>
+/// <summary>One mediation network whose start (in the next frame, or when the test says) and app-open loads the test drives.</summary>
 internal sealed class FakeNetwork : IAppOpenNetwork
 {
     public bool HoldStart { get; set; }
@@ -80,7 +82,7 @@ internal sealed class FakeNetwork : IAppOpenNetwork
             onStarted();
         }
         if (HoldStart) PendingStart = Start;
-        else Start();
+        else Runtime.Current.Post(Start);
     }
 
     public void SetHasUserConsent(bool consent) { }
