@@ -1,6 +1,10 @@
 using Strokewise.Engine;
+using Strokewise.Services.Platform;
+using Strokewise.Services.Share;
 using Strokewise.Shell;
 using Strokewise.Shell.Audio;
+using Strokewise.Shell.Pictures;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Screens.Menu;
 
@@ -43,9 +47,15 @@ public sealed partial class UIController
 
     public void ChangeSound(bool isEnabled) => SetIcon(soundButton, isEnabled ? soundOn : soundOf);
 
+    private static readonly RuntimeLocal<ShareService?> ShareSheet = new(() => null);
+
     /// <summary>Saves a picture of the screen at the end of this frame (the desktop's share).</summary>
-    public void Share() =>
-        StartRoutine(ScreenshotShare.CaptureAndSave(screenshotFolder.Length > 0 ? screenshotFolder : PicturesFolder.Resolve()));
+    public void Share()
+    {
+        var sheet = ShareSheet.Value ??= new ShareService(new EventJournal(Application.PersistentDataPath, () => Time.RealtimeSinceStartup));
+        StartRoutine(sheet.ShareScreenshot(screenshotFolder.Length > 0 ? screenshotFolder : PicturesFolder.Resolve(), PngEncoder.Encode,
+            message => Toast.Notify(message)));
+    }
 
     public void OnShopClick() =>
         OpenLink(storeDeveloperName.Length == 0 ? "" : DeveloperPageUrl(ShellSettings.Current.StoreHost, storeDeveloperName), "store page");
