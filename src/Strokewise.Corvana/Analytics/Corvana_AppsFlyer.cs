@@ -24,4 +24,10 @@ public sealed class Corvana_AppsFlyer : Component
 
     /// <summary>The device identifier the attribution service reports.</summary>
     public string getAppsFlyerId() => "";
+
+    /// <summary>Reports the revenue of one MAX impression to attribution; safe from a network's own thread.</summary>
+    public void trackMaxRevenue(AdInfo adInfo, FirebaseManager.AdFormats format) { }
+
+    /// <summary>Reports the revenue of one AdMob impression to attribution; safe from a network's own thread.</summary>
+    public void trackAdmobRevenue(AdInfo adValue, FirebaseManager.AdFormats format) { }
 }

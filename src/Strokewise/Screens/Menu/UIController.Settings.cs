@@ -53,7 +53,7 @@ public sealed partial class UIController
     public void Share()
     {
         var sheet = ShareSheet.Value ??= new ShareService(new EventJournal(Application.PersistentDataPath, () => Time.RealtimeSinceStartup));
-        StartRoutine(sheet.ShareScreenshot(screenshotFolder.Length > 0 ? screenshotFolder : PicturesFolder.Resolve(), PngEncoder.Encode,
+        StartRoutine(sheet.ShareScreenshot(screenshotFolder.Length > 0 ? screenshotFolder : PicturesFolder.Resolve(), PictureCodec.EncodePng,
             message => Toast.Notify(message)));
     }
 
