@@ -67,6 +67,10 @@ public sealed class AdmobBanners : Component
         FirebaseManager.Instance.logAdmobData(AdStatus.AdRequest, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, null);
     }
 
+    /// <summary>Height in dp of the simple banner while it is on screen at a bottom position; 0 otherwise.</summary>
+    public float BottomBannerHeightDp =>
+        SimplebannerView is { IsShowing: true } v && CollapsibleEdge(CurrentSimpleBannerPosition) == "bottom" ? v.Size.Height : 0;
+
     /// <summary>The "collapsible" extra for a banner at <paramref name="position"/>: the edge it sits on, none when centred.</summary>
     public static string? CollapsibleEdge(AdmobAdPosition position) => position switch
     {

@@ -59,6 +59,14 @@ public sealed class MaxBanners : Component
         max.MRecs.Clicked -= OnBigClicked;
     }
 
+    /// <summary>Height in dp of the simple banner while it is on screen at a bottom position; 0 otherwise.</summary>
+    public float BottomBannerHeightDp =>
+        CurrentSimpleBannerPosition is MaxBannerPosition.BottomLeft or MaxBannerPosition.BottomCenter or MaxBannerPosition.BottomRight
+            && Max?.Banners.IsShowing(BannerUnit) == true ? StandardBannerHeightDp : 0;
+
+    /// <summary>Height of a MAX banner strip, adaptive or not.</summary>
+    public const float StandardBannerHeightDp = 50;
+
     /// <summary>Shows the simple banner; before the SDK has started the request is remembered instead.</summary>
     public void ShowBanner(MaxBannerPosition bannerPosition, bool canBannerBeAdaptive)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
+using Strokewise.Screens;
 using Strokewise.Screens.Menu;
 using Strokewise.Shell.Boot;
 
@@ -37,6 +38,7 @@ internal static partial class MenuScene
         });
 
         var canvas = Ui.Canvas("MenuCanvas").SceneObject;
+        canvas.AddComponent<BannerRoom>(r => r.unmoved.Add("Backdrop"));
         AddBackdrop(canvas);
         ui.playScreen = BuildPlayScreen(canvas, ui);
         ui.worldScene = BuildWorldScreen(canvas, ui);

@@ -45,7 +45,14 @@ public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output
             game.Click(board.Next.Rect.Center);
             game.WaitFor("6-level-2", p => !WinPanelUp(p, board) && DotsDrawn(p, board.Level2Dots, board), "level 2 on the board");
 
+            // The pause asks for an interstitial; when one comes, the panel opens after it closes (the back key closes it).
             game.Key("Escape");
+            var pausing = game.WaitFor("7-pausing", p => Shows(p, board.PauseHome) || CreativeUp(p), "the pause panel or its interstitial");
+            if (CreativeUp(pausing))
+            {
+                Assert.False(Shows(pausing, board.PauseHome), $"the pause panel is up under the interstitial ({pausing.Path})");
+                game.Key("Escape");
+            }
             game.WaitFor("7-paused", p => Shows(p, board.PauseHome), "the pause panel");
             game.Click(board.PauseHome.Rect.Center);
             game.WaitFor("8-home", p => Shows(p, home.Play), "the play screen after Home");
@@ -82,6 +89,9 @@ public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output
     // The app-open creative's "Continue to the game" button, in the default 540 x 960 window.
     private static readonly Rect AppOpenButton = new(150, 672, 240, 46);
     private static readonly Rgb AppOpenGreen = Rgb.FromPixel(0x3DDC97FF);
+
+    // A full-screen creative's call to action sits where the app-open one does.
+    private static bool CreativeUp(WindowPicture p) => p.Share(AppOpenButton, c => c.Near(AppOpenGreen, 14)) > 0.4;
 
     private static bool Shows(WindowPicture p, Spot button) => p.Share(button.Rect, c => c.TintOf(button.Colour)) > 0.5;
 
