@@ -1,3 +1,4 @@
+using Strokewise.Ads.Sample;
 using Strokewise.Engine;
 
 namespace Strokewise.Scenes;
@@ -10,6 +11,6 @@ internal static class GameScenes
     {
         // In the order of SceneIndex: the title first, then the menu and the game.
         BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
-        NamedScenes = [EditorScene.Definition],
+        NamedScenes = [EditorScene.Definition, SampleScenes.Sample, SampleScenes.MainMenu],
     };
 }
