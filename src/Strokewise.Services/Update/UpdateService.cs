@@ -53,10 +53,14 @@ public sealed class UpdateService
 
     private readonly StandinPlatform platform;
 
-    internal UpdateService(StandinPlatform platform) => this.platform = platform;
+    internal UpdateService(StandinPlatform platform)
+    {
+        this.platform = platform;
+        Offer = platform.Settings.StoreUpdate;
+    }
 
-    /// <summary>What the store offers; set it before the information is requested.</summary>
-    public UpdateBehaviour Offer { get; set; } = new();
+    /// <summary>What the store offers: the settings' "update", or what is set before the information is requested.</summary>
+    public UpdateBehaviour Offer { get; set; }
 
     public UpdateStatus Status { get; private set; } = UpdateStatus.Pending;
 

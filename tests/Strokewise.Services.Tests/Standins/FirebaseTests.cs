@@ -123,6 +123,17 @@ public sealed class FirebaseTests : StandinTest
     }
 
     [Fact]
+    public void A_damaged_cache_is_set_aside_and_the_defaults_serve()
+    {
+        File.WriteAllText(Path.Combine(Dir, FirebaseRemoteConfig.CacheFile), "{ not json");
+        var config = Boot(Serving()).Firebase.RemoteConfig;
+        config.SetDefaults([new("AdCounter", 2)]);
+
+        Assert.Equal(2, config.GetLong("AdCounter"));
+        Assert.True(File.Exists(Path.Combine(Dir, FirebaseRemoteConfig.CacheFile + ".damaged")));
+    }
+
+    [Fact]
     public void A_failed_fetch_answers_once_and_leaves_the_defaults_and_a_fetch_that_never_ends_never_answers()
     {
         var failing = Boot(Serving(FetchOutcome.Fail)).Firebase.RemoteConfig;

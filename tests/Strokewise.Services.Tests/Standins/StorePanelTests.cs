@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Services.Platform;
 using Strokewise.Services.Review;
 using Strokewise.Services.Update;
 
@@ -89,5 +90,17 @@ public sealed class StorePanelTests : StandinTest
             new AppUpdateInfo(UpdateAvailability.UpdateNotAvailable, 1, null, 0), AppUpdateOptions.Flexible());
         Pass(0.1);
         Assert.Equal(UpdateService.UpdateUnavailable, none.Error);
+    }
+
+    [Fact]
+    public void The_settings_file_offers_an_update_and_refuses_a_bad_value_by_name()
+    {
+        var settings = StandinSettingsFile.Parse("""{"update": {"available": true, "versionCode": 9, "stalenessDays": 4, "downloadSeconds": 0}}""");
+        var info = Boot(settings).Update.RequestUpdateInfo();
+        Pass(UpdateService.InfoSeconds + 0.1);
+        Assert.Equal(new AppUpdateInfo(UpdateAvailability.UpdateAvailable, 9, 4, 0), info.Result);
+
+        Assert.Equal("update.priority", Assert.Throws<StandinSettingsException>(() => StandinSettingsFile.Parse("""{"update": {"priority": 9}}""")).Key);
+        Assert.Equal("update.later", Assert.Throws<StandinSettingsException>(() => StandinSettingsFile.Parse("""{"update": {"later": 1}}""")).Key);
     }
 }
