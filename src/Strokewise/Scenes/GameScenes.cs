@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Services.Platform;
 
 namespace Strokewise.Scenes;
 
@@ -15,6 +16,6 @@ internal static class GameScenes
     public static GameDefinition Create() => new()
     {
         BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
-        NamedScenes = [EditorScene.Definition],
+        NamedScenes = [EditorScene.Definition, StandinShowcase.Definition],
     };
 }
