@@ -2,7 +2,7 @@ using Strokewise.Engine;
 using Strokewise.Services.Platform;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
-using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise;
 

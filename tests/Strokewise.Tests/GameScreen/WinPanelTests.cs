@@ -1,5 +1,5 @@
 using Strokewise.Puzzle;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.GameScreen;

@@ -2,6 +2,7 @@ using Strokewise.Engine;
 using Strokewise.Services.Platform;
 using Strokewise.Services.Share;
 using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Screens.Menu;
 
