@@ -3,6 +3,8 @@ using Strokewise.Services.Platform;
 using Strokewise.Services.Share;
 using Strokewise.Shell;
 using Strokewise.Shell.Audio;
+using Strokewise.Shell.Pictures;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Screens.Menu;
 
