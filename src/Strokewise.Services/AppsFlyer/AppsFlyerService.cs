@@ -132,7 +132,7 @@ public sealed class AppsFlyerService
     public void LogAdRevenue(AdRevenue revenue, IEnumerable<KeyValuePair<string, string>>? additionalParameters)
     {
         ArgumentNullException.ThrowIfNull(revenue);
-        platform.Record(Service, "logAdRevenue", new EventParam("monetizationNetwork", revenue.MonetizationNetwork),
+        platform.RecordFromAnyThread(Service, "logAdRevenue", new EventParam("monetizationNetwork", revenue.MonetizationNetwork),
             new EventParam("mediationNetwork", revenue.MediationNetwork.ToString()), new EventParam("revenue", revenue.Revenue),
             new EventParam("currency", revenue.Currency), new EventParam("additionalParameters", additionalParameters?.ToList() ?? []));
         PostRequest("logAdRevenue");
@@ -142,7 +142,7 @@ public sealed class AppsFlyerService
     public void SendEvent(string eventName, IEnumerable<KeyValuePair<string, string>>? eventValues)
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
-        platform.Record(Service, "sendEvent", new EventParam("event", eventName), new EventParam("values", eventValues?.ToList() ?? []));
+        platform.RecordFromAnyThread(Service, "sendEvent", new EventParam("event", eventName), new EventParam("values", eventValues?.ToList() ?? []));
         PostRequest("sendEvent");
     }
 
@@ -160,7 +160,7 @@ public sealed class AppsFlyerService
         platform.Record(Service, "log", new EventParam("label", label), new EventParam("text", text));
     }
 
-    // Reports arrive on any thread; their request answers on the main thread. A report before
+    // Reports arrive on any thread; their requests answer on the main thread. A report before
     // the start waits in the service and goes out with it, so it gets no answer of its own.
     private void PostRequest(string what)
     {
@@ -169,7 +169,7 @@ public sealed class AppsFlyerService
 
     private void Request(string what, Action<bool>? then)
     {
-        platform.AfterFromAnyThread(ResponseSeconds, () =>
+        platform.Timers.After(ResponseSeconds, () =>
         {
             var status = platform.Online ? 200 : 0;
             platform.Record(Service, "requestResponse", new EventParam("request", what), new EventParam("statusCode", (long)status));

@@ -62,17 +62,17 @@ public sealed class ByteBrewService
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         var list = parameters?.ToList() ?? [];
-        platform.Record(Service, "customEvent", new EventParam("event", name), new EventParam("parameters", list));
+        platform.RecordFromAnyThread(Service, "customEvent", new EventParam("event", name), new EventParam("parameters", list));
     }
 
     /// <summary>A progression event of a level: its type, environment and stage.</summary>
     public void NewProgressionEvent(ProgressionType type, string environment, string stage) =>
-        platform.Record(Service, "progressionEvent", new EventParam("type", type.ToString()),
+        platform.RecordFromAnyThread(Service, "progressionEvent", new EventParam("type", type.ToString()),
             new EventParam("environment", environment), new EventParam("stage", stage));
 
     /// <summary>An ad event of a placement.</summary>
     public void NewTrackedAdEvent(ByteBrewAdType type, string placement) =>
-        platform.Record(Service, "adEvent", new EventParam("type", type.ToString()), new EventParam("placement", placement));
+        platform.RecordFromAnyThread(Service, "adEvent", new EventParam("type", type.ToString()), new EventParam("placement", placement));
 
     /// <summary>
     /// Updates the remote configuration. After the update latency, on the main thread, "ok" loads

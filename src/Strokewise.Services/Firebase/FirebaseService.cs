@@ -59,7 +59,7 @@ public sealed class FirebaseService
     public void LogEvent(string name, params AnalyticsParameter[] parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        platform.Record(Service, "logEvent", new EventParam("event", name),
+        platform.RecordFromAnyThread(Service, "logEvent", new EventParam("event", name),
             new EventParam("parameters", parameters.Select(p => p.ToEventParam()).ToArray()));
     }
 

@@ -40,12 +40,13 @@ public sealed partial class StandinPlatform
     internal double Latency(double seconds) => Random.Vary(seconds, Settings.LatencyJitter);
 
     /// <summary>
-    /// Runs <paramref name="action"/> on the main thread after <paramref name="seconds"/> of real
-    /// time; from another thread (a report from an ad network's thread) the wait starts next frame.
+    /// Records a call that may come from any thread (a report from an ad network's thread): from
+    /// another thread the line is written at the start of the next frame on the main thread, so the
+    /// files keep one order whatever the threads' timing.
     /// </summary>
-    internal void AfterFromAnyThread(double seconds, Action action)
+    internal void RecordFromAnyThread(string service, string name, params EventParam[] parameters)
     {
-        if (OnMainThread) Timers.After(seconds, action);
-        else Runtime.Post(() => Timers.After(seconds, action));
+        if (OnMainThread) Record(service, name, parameters);
+        else Runtime.Post(() => Record(service, name, parameters));
     }
 }

@@ -77,6 +77,7 @@ public sealed class AnalyticsClientTests : StandinTest
 
         Assert.Equal([(200, Environment.CurrentManagedThreadId), (200, Environment.CurrentManagedThreadId)], codes);
         Assert.Contains("Organic", Assert.Single(receiver.Success));
+        Assert.Equal(["init", "start", "start", "logAdRevenue"], Names(AppsFlyerService.Service).Where(n => n is "init" or "start" or "logAdRevenue"));
         Assert.DoesNotContain(Platform.Journal.Recent.Select(EventJournal.ToJson), l => l.Contains("secret-dev-key"));
     }
 
