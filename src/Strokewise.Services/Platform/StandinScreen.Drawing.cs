@@ -8,7 +8,7 @@ namespace Strokewise.Services.Platform;
 // scales with the window like the game's UI.
 public sealed partial class StandinScreen
 {
-    private static readonly Color Backdrop = Color.FromHex("#0E1420").WithAlpha(0.94f);
+    private static readonly Color Backdrop = Color.FromHex("#0E1420");
     private static readonly Color Ink = Color.FromHex("#F7F4EC");
     private static readonly Color Muted = Color.FromHex("#9FB3C8");
     private static readonly Color Gold = Color.FromHex("#FFD166");
@@ -54,7 +54,7 @@ public sealed partial class StandinScreen
     // A small figure of dots and ways, like a level of the game, different per world.
     private static void DrawFigure(SceneObject card, Color accent, int world)
     {
-        var area = Ui.Rect(card, "Figure", Anchor.Center(600, 600, 0, 40)).SceneObject;
+        var area = Ui.Rect(card, "Figure", Anchor.Center(560, 560, 0, -60)).SceneObject;
         var count = 5 + world % 3;
         var points = new List<Vector2>();
         for (var i = 0; i < count; i++)
