@@ -7,7 +7,7 @@ public sealed partial class Corvana
 {
     public IAppUpdateService? appUpdateManager;
     public RoutineHandle? UpdateCheckCoroutine;
-    public AppUpdateInfo? appUpdateInfoResult;
+    public StoreUpdateInfo? appUpdateInfoResult;
 
     /// <summary>Flexible update; asset-pack deletion not allowed.</summary>
     public bool appUpdateOptionsAllowAssetPackDeletion;
@@ -60,7 +60,7 @@ public sealed partial class Corvana
     public IEnumerator CheckForUpdate()
     {
         var done = false;
-        AppUpdateInfo? info = null;
+        StoreUpdateInfo? info = null;
         var error = "";
         var runtime = Runtime.Current;
         appUpdateManager!.GetUpdateInfo((i, e) => runtime.Post(() =>

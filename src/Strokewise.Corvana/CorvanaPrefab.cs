@@ -2,6 +2,7 @@ using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.OpenAds;
 using Strokewise.Ads.Rating;
+using Strokewise.Ads.Startup;
 using Strokewise.Engine;
 
 namespace Strokewise.Ads;
@@ -9,7 +10,8 @@ namespace Strokewise.Ads;
 /// <summary>
 /// The SDK's objects of the splash: "Corvana Prefab" with the facade, the app-open manager, the
 /// format modules, the service objects (inactive until the start-up switches them on), the
-/// app-open backdrop and the SDK's dialogs. Kept across loads for the whole run.
+/// app-open backdrop and the SDK's dialogs (the tracking dialog where the platform asks for
+/// tracking authorisation). Kept across loads for the whole run.
 /// </summary>
 public static class CorvanaPrefab
 {
@@ -50,6 +52,7 @@ public static class CorvanaPrefab
         var rateUs = Ui.Panel(canvas, "RateUsDialog", Anchor.Stretch(), new Color(0, 0, 0, 0.6f)).SceneObject;
         rateUs.SetActive(false);
         var noInternet = BuildNoInternetDialog(canvas);
+        if (CorvanaServices.Current.Tracking != null) BuildTrackingDialog(canvas);
 
         var facade = root.AddComponent<Corvana>(c =>
         {
@@ -81,6 +84,23 @@ public static class CorvanaPrefab
         dialog.portrait = Layout(obj, dialog, "portrait", Anchor.Center(860, 700));
         dialog.landscape = Layout(obj, dialog, "landscape", Anchor.Center(1200, 520));
         return obj;
+    }
+
+    // Explains the tracking prompt before the platform asks it.
+    private static void BuildTrackingDialog(SceneObject canvas)
+    {
+        var obj = Ui.Panel(canvas, "ATTDialog", Anchor.Stretch(), new Color(0, 0, 0, 0.7f)).SceneObject;
+        var dialog = obj.AddComponent<ATTDialog>();
+        SceneObject Panel(string name, Anchor anchor)
+        {
+            var panel = Ui.Panel(obj, name, anchor, PanelColor, 36).SceneObject;
+            Ui.Label(panel, "Title", "Better ads for you", Anchor.TopStretch(120, 50), 60, Ink);
+            Ui.Label(panel, "Message", "Next, you will be asked whether ads may use your activity. Your answer keeps the game free either way.", Anchor.Stretch(60, 190, 60, 220), 40, Ink);
+            Ui.Button(panel, "OK", "OK", Anchor.BottomCenter(320, 120, 0, 60), dialog.OnOk);
+            return panel;
+        }
+        dialog.portrait = Panel("portrait", Anchor.Center(860, 700));
+        dialog.landscape = Panel("landscape", Anchor.Center(1200, 520));
     }
 
     private static SceneObject Layout(SceneObject parent, NoInternetDialog dialog, string name, Anchor anchor)

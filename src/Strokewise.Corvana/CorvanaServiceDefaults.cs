@@ -61,9 +61,9 @@ internal sealed class NoAdNetworks : IAdNetworks
 
 internal sealed class NoAppUpdate : IAppUpdateService
 {
-    public void GetUpdateInfo(Action<AppUpdateInfo?, string> onDone) => onDone(null, "ApiNotAvailable");
+    public void GetUpdateInfo(Action<StoreUpdateInfo?, string> onDone) => onDone(null, "ApiNotAvailable");
 
-    public void StartUpdate(AppUpdateInfo info, bool allowAssetPackDeletion, Action onDone) => onDone();
+    public void StartUpdate(StoreUpdateInfo info, bool allowAssetPackDeletion, Action onDone) => onDone();
 
     public void CompleteUpdate(Action<string> onDone) => onDone("NoError");
 }

@@ -28,6 +28,16 @@ public sealed class CorvanaServices
     public IAppUpdateService Update { get; set; } = new NoAppUpdate();
 
     public IAndroidBridge Bridge { get; set; } = new LogBridge();
+
+    /// <summary>The tracking-authorisation prompt; null where the platform asks none (the desktop, as Android).</summary>
+    public ITrackingPrompt? Tracking { get; set; }
+}
+
+/// <summary>The platform's tracking-authorisation prompt.</summary>
+public interface ITrackingPrompt
+{
+    /// <summary>Asks the player; <paramref name="onStatus"/> gets the platform's status code, on any thread.</summary>
+    void RequestAuthorization(Action<int> onStatus);
 }
 
 /// <summary>The privacy-consent service: information update, the form when required, and whether ads may be requested.</summary>
@@ -120,17 +130,17 @@ public sealed class AppOpenEvents
 public interface IAppUpdateService
 {
     /// <summary>Asks for the update information; the answer is null with an error name, or the information.</summary>
-    void GetUpdateInfo(Action<AppUpdateInfo?, string> onDone);
+    void GetUpdateInfo(Action<StoreUpdateInfo?, string> onDone);
 
     /// <summary>Starts a flexible update; <paramref name="onDone"/> runs when the start request is done.</summary>
-    void StartUpdate(AppUpdateInfo info, bool allowAssetPackDeletion, Action onDone);
+    void StartUpdate(StoreUpdateInfo info, bool allowAssetPackDeletion, Action onDone);
 
     /// <summary>Completes the update; <paramref name="onDone"/> gets the error name ("NoError" when none).</summary>
     void CompleteUpdate(Action<string> onDone);
 }
 
-/// <summary>The store's answer about updates.</summary>
-public sealed record AppUpdateInfo(int? ClientVersionStalenessDays, int UpdatePriority);
+/// <summary>The store's answer about updates; <paramref name="Handle"/> is the service's own record of it.</summary>
+public sealed record StoreUpdateInfo(int? ClientVersionStalenessDays, int UpdatePriority, object? Handle = null);
 
 /// <summary>The app's platform side: a short toast and static calls of the app's own classes.</summary>
 public interface IAndroidBridge

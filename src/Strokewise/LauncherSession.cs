@@ -99,7 +99,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
             CorvanaServices.Current = StandinConnection.Connect(platform);
             Log.Info($"stand-ins: outside services as in {standinsSource}");
             game.Setup?.Invoke(runtime);
-            if (options.Scene is { } scene && scene != TitleScene.Definition.Name) SdkObjects.EnsureSdk(runtime);
+            if (options.Scene is { } scene && SdkObjects.ScenesWithSdk.Contains(scene)) SdkObjects.EnsureSdk(runtime);
         },
     };
 

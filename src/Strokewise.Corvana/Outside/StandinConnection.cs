@@ -8,11 +8,16 @@ namespace Strokewise.Ads.Outside;
 /// <summary>Connects the SDK to the local stand-ins of the outside services.</summary>
 public static class StandinConnection
 {
-    /// <summary>The SDK's clients backed by <paramref name="platform"/>; services it does not offer keep their neutral defaults.</summary>
+    /// <summary>The SDK's clients backed by <paramref name="platform"/>.</summary>
     public static CorvanaServices Connect(StandinPlatform platform) => new()
     {
         Consent = new StandinConsent(platform.Consent),
         Networks = new StandinNetworks(platform),
+        Analytics = new StandinAnalytics(platform.Firebase),
+        Update = new StandinUpdate(platform.Update),
+        Bridge = new StandinBridge(platform.Bridge),
+        // The desktop plays the Android side: the tracking prompt only when the settings ask for it.
+        Tracking = platform.Settings.TrackingAuthorization == null ? new StandinTracking(platform.Tracking) : null,
     };
 
     private sealed class StandinConsent(ConsentClient client) : IConsentService

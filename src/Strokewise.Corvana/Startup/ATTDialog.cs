@@ -15,8 +15,15 @@ public sealed class ATTDialog : Component
         landscape?.SetActive(!isPortrait);
     }
 
-    /// <summary>The OK button.</summary>
-    public void OnOk() => Corvana.Instance?.log("Showing ATT Dialog.");
+    /// <summary>The OK button: the platform's prompt follows, and its answer comes back here.</summary>
+    public void OnOk()
+    {
+        Corvana.Instance?.log("Showing ATT Dialog.");
+        SceneObject.SetActive(false);
+        if (CorvanaServices.Current.Tracking is not { } prompt) return;
+        var runtime = Runtime.Current;
+        prompt.RequestAuthorization(status => runtime.Post(() => AuthorizationTrackingReceived(status)));
+    }
 
     /// <summary>The platform's tracking-authorisation status code.</summary>
     public void AuthorizationTrackingReceived(int status) => Corvana.Instance?.ATTStatusRecieved(status);

@@ -40,23 +40,15 @@ public sealed class AppsFlyerService
     /// <summary>Seconds the service's servers take to answer a request.</summary>
     public const double ResponseSeconds = 0.3;
 
-    private readonly EventJournal journal;
-    private readonly IServiceTiming timing;
-    private readonly Func<bool> online;
+    private readonly StandinPlatform platform;
     private IConversionDataReceiver? receiver;
     private volatile bool started;
     private Action<int>? requestResponse;
 
-    public AppsFlyerService(EventJournal journal, IServiceTiming timing, Func<bool> online, Random random)
-    {
-        this.journal = journal;
-        this.timing = timing;
-        this.online = online;
-        AppsFlyerId = DrawId(random);
-    }
+    internal AppsFlyerService(StandinPlatform platform) => this.platform = platform;
 
-    /// <summary>The service's identifier of this install (other clients take it as their user id).</summary>
-    public string AppsFlyerId { get; }
+    /// <summary>The service's identifier of this install (other clients take it as their user id), drawn on first use.</summary>
+    public string AppsFlyerId => field ??= DrawId(platform.Random);
 
     public bool IsDebug { get; private set; }
     public bool TcfDataCollection { get; private set; } = true;
@@ -71,7 +63,7 @@ public sealed class AppsFlyerService
         add
         {
             requestResponse += value;
-            journal.Record(Service, "subscribeRequestResponse");
+            platform.Record(Service, "subscribeRequestResponse");
         }
         remove => requestResponse -= value;
     }
@@ -79,19 +71,19 @@ public sealed class AppsFlyerService
     public void SetIsDebug(bool debug)
     {
         IsDebug = debug;
-        journal.Record(Service, "setIsDebug", new EventParam("debug", debug));
+        platform.Record(Service, "setIsDebug", new EventParam("debug", debug));
     }
 
     public void EnableTcfDataCollection(bool enabled)
     {
         TcfDataCollection = enabled;
-        journal.Record(Service, "enableTCFDataCollection", new EventParam("enabled", enabled));
+        platform.Record(Service, "enableTCFDataCollection", new EventParam("enabled", enabled));
     }
 
     public void SetConsentData(AttributionConsent consent)
     {
         Consent = consent;
-        journal.Record(Service, "setConsentData", new EventParam("isUserSubjectToGDPR", consent.IsUserSubjectToGdpr),
+        platform.Record(Service, "setConsentData", new EventParam("isUserSubjectToGDPR", consent.IsUserSubjectToGdpr),
             new EventParam("hasConsentForDataUsage", consent.HasConsentForDataUsage),
             new EventParam("hasConsentForAdsPersonalization", consent.HasConsentForAdsPersonalization));
     }
@@ -101,14 +93,14 @@ public sealed class AppsFlyerService
     {
         receiver = conversionReceiver;
         // The developer key is a secret of the app: the file shows only that one was given.
-        journal.Record(Service, "init", new EventParam("devKeySet", !string.IsNullOrEmpty(devKey)), new EventParam("appId", appId ?? ""),
+        platform.Record(Service, "init", new EventParam("devKeySet", !string.IsNullOrEmpty(devKey)), new EventParam("appId", appId ?? ""),
             new EventParam("receiver", conversionReceiver != null));
     }
 
     /// <summary>Starts the service; the start request answers, and the receiver gets organic conversion data.</summary>
     public void Start()
     {
-        journal.Record(Service, "start");
+        platform.Record(Service, "start");
         if (started) return;
         started = true;
         Request("start", reached =>
@@ -117,13 +109,13 @@ public sealed class AppsFlyerService
             if (r == null) return;
             if (!reached)
             {
-                journal.Record(Service, "conversionDataFail", new EventParam("error", "no network"));
+                platform.Record(Service, "conversionDataFail", new EventParam("error", "no network"));
                 r.onConversionDataFail("no network");
                 return;
             }
             var data = "{\"af_status\":\"Organic\",\"is_first_launch\":true,\"install_time\":\"" +
-                timing.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + "\"}";
-            journal.Record(Service, "conversionData", new EventParam("data", data));
+                platform.Runtime.Clock.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + "\"}";
+            platform.Record(Service, "conversionData", new EventParam("data", data));
             r.onConversionDataSuccess(data);
         });
     }
@@ -131,16 +123,16 @@ public sealed class AppsFlyerService
     public void StartAdRevenueConnector()
     {
         AdRevenueConnectorStarted = true;
-        journal.Record(Service, "startAdRevenue");
+        platform.Record(Service, "startAdRevenue");
     }
 
-    public void SetAdRevenueDebug(bool debug) => journal.Record(Service, "setAdRevenueDebug", new EventParam("debug", debug));
+    public void SetAdRevenueDebug(bool debug) => platform.Record(Service, "setAdRevenueDebug", new EventParam("debug", debug));
 
     /// <summary>Reports the revenue of a paid impression with extra text parameters. Safe from any thread.</summary>
     public void LogAdRevenue(AdRevenue revenue, IEnumerable<KeyValuePair<string, string>>? additionalParameters)
     {
         ArgumentNullException.ThrowIfNull(revenue);
-        journal.Record(Service, "logAdRevenue", new EventParam("monetizationNetwork", revenue.MonetizationNetwork),
+        platform.RecordFromAnyThread(Service, "logAdRevenue", new EventParam("monetizationNetwork", revenue.MonetizationNetwork),
             new EventParam("mediationNetwork", revenue.MediationNetwork.ToString()), new EventParam("revenue", revenue.Revenue),
             new EventParam("currency", revenue.Currency), new EventParam("additionalParameters", additionalParameters?.ToList() ?? []));
         PostRequest("logAdRevenue");
@@ -150,7 +142,7 @@ public sealed class AppsFlyerService
     public void SendEvent(string eventName, IEnumerable<KeyValuePair<string, string>>? eventValues)
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
-        journal.Record(Service, "sendEvent", new EventParam("event", eventName), new EventParam("values", eventValues?.ToList() ?? []));
+        platform.RecordFromAnyThread(Service, "sendEvent", new EventParam("event", eventName), new EventParam("values", eventValues?.ToList() ?? []));
         PostRequest("sendEvent");
     }
 
@@ -158,17 +150,17 @@ public sealed class AppsFlyerService
     public void UpdateServerUninstallToken(string token)
     {
         UninstallToken = token;
-        journal.Record(Service, "updateServerUninstallToken", new EventParam("token", token));
+        platform.Record(Service, "updateServerUninstallToken", new EventParam("token", token));
     }
 
     /// <summary>The service's own log: a labelled line in the platform log and in the event file.</summary>
     public void AFLog(string label, string text)
     {
         Log.Info($"AppsFlyer: {label}: {text}");
-        journal.Record(Service, "log", new EventParam("label", label), new EventParam("text", text));
+        platform.Record(Service, "log", new EventParam("label", label), new EventParam("text", text));
     }
 
-    // Reports arrive on any thread; their request answers on the main thread. A report before
+    // Reports arrive on any thread; their requests answer on the main thread. A report before
     // the start waits in the service and goes out with it, so it gets no answer of its own.
     private void PostRequest(string what)
     {
@@ -177,15 +169,15 @@ public sealed class AppsFlyerService
 
     private void Request(string what, Action<bool>? then)
     {
-        timing.After(ResponseSeconds, () =>
+        platform.Timers.After(ResponseSeconds, () =>
         {
-            var status = online() ? 200 : 0;
-            journal.Record(Service, "requestResponse", new EventParam("request", what), new EventParam("statusCode", (long)status));
+            var status = platform.Online ? 200 : 0;
+            platform.Record(Service, "requestResponse", new EventParam("request", what), new EventParam("statusCode", (long)status));
             requestResponse?.Invoke(status);
             then?.Invoke(status == 200);
         });
     }
 
-    private static string DrawId(Random random) =>
-        string.Create(CultureInfo.InvariantCulture, $"{1_700_000_000_000L + random.NextInt64(100_000_000_000L)}-{random.NextInt64(1_000_000_000_000_000_000L):D19}");
+    private static string DrawId(StandinRandom random) =>
+        string.Create(CultureInfo.InvariantCulture, $"{1_700_000_000_000L + random.Next(0, 1_000_000_000) * 100L}-{random.Next(100_000_000, 1_000_000_000)}{random.Next(100_000_000, 1_000_000_000)}");
 }

@@ -16,7 +16,7 @@ public sealed class BridgeActivity
 
 /// <summary>
 /// The desktop's equivalents of the calls the SDK makes into the app's Android side: a short or
-/// long toast (drawn in the window by <see cref="DesktopToast"/>) and the static calls of the
+/// long toast (drawn in the window by <see cref="SystemToast"/>) and the static calls of the
 /// app's classes, of which "QualityControl" ("create", "start") is known. Every call is one line
 /// in "events/bridge.jsonl".
 /// </summary>
@@ -27,22 +27,19 @@ public sealed class AndroidBridge
     /// <summary>Duration codes of a toast.</summary>
     public const int LengthShort = 0, LengthLong = 1;
 
-    private readonly EventJournal journal;
-    private readonly IServiceTiming timing;
-    private readonly Action<string, bool> showToast;
+    private readonly StandinPlatform platform;
     private readonly QualityControl qualityControl;
 
-    /// <param name="journal">Where calls are recorded.</param>
-    /// <param name="timing">Carries work to the UI thread.</param>
-    /// <param name="showToast">Shows a toast text (long or not) in the window; by default <see cref="DesktopToast.Show"/>.</param>
-    public AndroidBridge(EventJournal journal, IServiceTiming timing, Action<string, bool>? showToast = null)
+    internal AndroidBridge(StandinPlatform platform)
     {
-        this.journal = journal;
-        this.timing = timing;
-        this.showToast = showToast ?? DesktopToast.Show;
-        qualityControl = new QualityControl(journal);
+        this.platform = platform;
+        qualityControl = new QualityControl(platform);
         CurrentActivity = new BridgeActivity(this);
+        Toast = new SystemToast(platform);
     }
+
+    /// <summary>The window's system toast.</summary>
+    public SystemToast Toast { get; }
 
     /// <summary>The app's activity; always there on the desktop.</summary>
     public BridgeActivity? CurrentActivity { get; }
@@ -50,8 +47,8 @@ public sealed class AndroidBridge
     /// <summary>Creates a toast with a duration code and shows it; call it on the UI thread.</summary>
     public void ShowToast(string message, int duration)
     {
-        journal.Record(Service, "toast", new EventParam("message", message), new EventParam("duration", (long)duration));
-        showToast(message, duration == LengthLong);
+        platform.Record(Service, "toast", new EventParam("message", message), new EventParam("duration", (long)duration));
+        Toast.Show(message, duration == LengthLong);
     }
 
     /// <summary>
@@ -60,7 +57,7 @@ public sealed class AndroidBridge
     /// </summary>
     public void CallStatic(string className, string method)
     {
-        journal.Record(Service, "callStatic", new EventParam("class", className), new EventParam("method", method));
+        platform.Record(Service, "callStatic", new EventParam("class", className), new EventParam("method", method));
         switch (className, method)
         {
             case (QualityControl.ClassName, "create"): qualityControl.Create(); break;
@@ -75,8 +72,8 @@ public sealed class AndroidBridge
 
     internal void RunOnUiThread(Action action)
     {
-        journal.Record(Service, "runOnUiThread");
-        timing.After(0, action);
+        platform.Record(Service, "runOnUiThread");
+        platform.Runtime.Post(action);
     }
 }
 
@@ -84,7 +81,7 @@ public sealed class AndroidBridge
 /// The desktop's "QualityControl": created, then started, it notes the start in the log; a start
 /// before creation fails as it would on the phone.
 /// </summary>
-internal sealed class QualityControl(EventJournal journal)
+internal sealed class QualityControl(StandinPlatform platform)
 {
     public const string ClassName = "QualityControl";
 
@@ -94,7 +91,7 @@ internal sealed class QualityControl(EventJournal journal)
     public void Create()
     {
         Created = true;
-        journal.Record(AndroidBridge.Service, "qualityControlCreated");
+        platform.Record(AndroidBridge.Service, "qualityControlCreated");
     }
 
     public void Start()
@@ -103,6 +100,6 @@ internal sealed class QualityControl(EventJournal journal)
         if (Started) return;
         Started = true;
         Log.Info("QualityControl: started");
-        journal.Record(AndroidBridge.Service, "qualityControlStarted");
+        platform.Record(AndroidBridge.Service, "qualityControlStarted");
     }
 }

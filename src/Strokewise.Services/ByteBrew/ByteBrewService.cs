@@ -1,4 +1,3 @@
-using Strokewise.Services.Firebase;
 using Strokewise.Services.Platform;
 
 namespace Strokewise.Services.ByteBrew;
@@ -9,21 +8,10 @@ public enum ProgressionType { Started, Completed, Failed }
 /// <summary>The kind of an ad event.</summary>
 public enum ByteBrewAdType { Interstitial, Reward, Banner }
 
-/// <summary>How the second analytics service behaves in a run.</summary>
-public sealed record ByteBrewBehaviour
-{
-    /// <summary>The remote values an update brings, as text (for example "General_Values").</summary>
-    public IReadOnlyDictionary<string, string> RemoteValues { get; init; } = new Dictionary<string, string>();
-
-    /// <summary>Seconds an update of the remote configuration takes.</summary>
-    public double FetchSeconds { get; init; } = 1.0;
-
-    public FetchBehaviour Fetch { get; init; } = FetchBehaviour.Ok;
-}
-
 /// <summary>
-/// The local second analytics service: initialisation, custom events with text parameters,
-/// progression and ad events, and a remote configuration that an update fills. Every call and
+/// The local second analytics service (service "bytebrew"): initialisation, custom events with
+/// text parameters, progression and ad events, and a remote configuration that an update fills
+/// as the settings' "byteBrewConfig", "byteBrewFetchSeconds" and "byteBrewFetch" say. Every call and
 /// answer is one line in "events/bytebrew.jsonl". Events and the initialised flag are safe from
 /// any thread; initialisation, updates and their answers belong to the main thread.
 /// </summary>
@@ -34,21 +22,12 @@ public sealed class ByteBrewService
     /// <summary>Seconds initialisation takes once the network can be reached.</summary>
     public const double InitializeSeconds = 0.5;
 
-    private readonly EventJournal journal;
-    private readonly IServiceTiming timing;
-    private readonly ByteBrewBehaviour behaviour;
-    private readonly Func<bool> online;
+    private readonly StandinPlatform platform;
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private volatile bool initialized;
     private bool initializing;
 
-    public ByteBrewService(EventJournal journal, IServiceTiming timing, ByteBrewBehaviour behaviour, Func<bool> online)
-    {
-        this.journal = journal;
-        this.timing = timing;
-        this.behaviour = behaviour;
-        this.online = online;
-    }
+    internal ByteBrewService(StandinPlatform platform) => this.platform = platform;
 
     /// <summary>The library has finished initialising.</summary>
     public bool IsInitialized => initialized;
@@ -59,19 +38,19 @@ public sealed class ByteBrewService
     /// </summary>
     public void Initialize()
     {
-        journal.Record(Service, "initialize");
+        platform.Record(Service, "initialize");
         if (initialized || initializing) return;
         initializing = true;
-        timing.After(InitializeSeconds, () =>
+        platform.Timers.After(platform.Latency(InitializeSeconds), () =>
         {
             initializing = false;
-            if (!online())
+            if (!platform.Online)
             {
-                journal.Record(Service, "initializeFailed", new EventParam("error", "no network"));
+                platform.Record(Service, "initializeFailed", new EventParam("error", "no network"));
                 return;
             }
             initialized = true;
-            journal.Record(Service, "initialized");
+            platform.Record(Service, "initialized");
         });
     }
 
@@ -83,17 +62,17 @@ public sealed class ByteBrewService
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         var list = parameters?.ToList() ?? [];
-        journal.Record(Service, "customEvent", new EventParam("event", name), new EventParam("parameters", list));
+        platform.RecordFromAnyThread(Service, "customEvent", new EventParam("event", name), new EventParam("parameters", list));
     }
 
     /// <summary>A progression event of a level: its type, environment and stage.</summary>
     public void NewProgressionEvent(ProgressionType type, string environment, string stage) =>
-        journal.Record(Service, "progressionEvent", new EventParam("type", type.ToString()),
+        platform.RecordFromAnyThread(Service, "progressionEvent", new EventParam("type", type.ToString()),
             new EventParam("environment", environment), new EventParam("stage", stage));
 
     /// <summary>An ad event of a placement.</summary>
     public void NewTrackedAdEvent(ByteBrewAdType type, string placement) =>
-        journal.Record(Service, "adEvent", new EventParam("type", type.ToString()), new EventParam("placement", placement));
+        platform.RecordFromAnyThread(Service, "adEvent", new EventParam("type", type.ToString()), new EventParam("placement", placement));
 
     /// <summary>
     /// Updates the remote configuration. After the update latency, on the main thread, "ok" loads
@@ -102,17 +81,18 @@ public sealed class ByteBrewService
     /// </summary>
     public void UpdateRemoteConfig(Action<bool>? done)
     {
-        journal.Record(Service, "updateRemoteConfig");
-        if (behaviour.Fetch == FetchBehaviour.Never) return;
-        timing.After(behaviour.FetchSeconds, () =>
+        platform.Record(Service, "updateRemoteConfig");
+        var settings = platform.Settings;
+        if (settings.ByteBrewFetch == FetchOutcome.Never) return;
+        platform.Timers.After(platform.Latency(settings.ByteBrewFetchSeconds), () =>
         {
-            var error = !initialized ? "not initialised" : !online() ? "no network" : behaviour.Fetch == FetchBehaviour.Fail ? "update failed" : "";
+            var error = !initialized ? "not initialised" : !platform.Online ? "no network" : settings.ByteBrewFetch == FetchOutcome.Fail ? "update failed" : "";
             if (error.Length == 0)
             {
                 values.Clear();
-                foreach (var (k, v) in behaviour.RemoteValues) values[k] = v;
+                foreach (var (k, v) in settings.ByteBrewConfig) values[k] = v;
             }
-            journal.Record(Service, "remoteConfigUpdated", new EventParam("status", error.Length == 0 ? "ok" : "fail"), new EventParam("error", error));
+            platform.Record(Service, "remoteConfigUpdated", new EventParam("status", error.Length == 0 ? "ok" : "fail"), new EventParam("error", error));
             done?.Invoke(error.Length == 0);
         });
     }
@@ -122,7 +102,7 @@ public sealed class ByteBrewService
     {
         var found = values.TryGetValue(key, out var value);
         var answer = found ? value! : defaultValue;
-        journal.Record(Service, "getRemoteConfigValue", new EventParam("key", key), new EventParam("default", defaultValue),
+        platform.Record(Service, "getRemoteConfigValue", new EventParam("key", key), new EventParam("default", defaultValue),
             new EventParam("source", found ? "remote" : "default"), new EventParam("value", answer));
         return answer;
     }

@@ -3,17 +3,6 @@ using Strokewise.Services.Platform;
 
 namespace Strokewise.Services.Firebase;
 
-/// <summary>How a fetch of the remote configuration ends.</summary>
-public enum FetchBehaviour
-{
-    /// <summary>The configured values arrive after the fetch latency.</summary>
-    Ok,
-    /// <summary>The fetch fails after the fetch latency.</summary>
-    Fail,
-    /// <summary>The fetch never answers.</summary>
-    Never,
-}
-
 /// <summary>The answer to a fetch: whether it succeeded, whether the device's cache served it, and why it failed.</summary>
 public readonly record struct FetchResult(bool Succeeded, bool FromCache, string Error);
 
@@ -30,21 +19,18 @@ public sealed class FirebaseRemoteConfig
     /// <summary>Seconds a fetch served from the device's cache takes.</summary>
     public const double CachedFetchSeconds = 0.05;
 
-    private readonly EventJournal journal;
-    private readonly IServiceTiming timing;
-    private readonly FirebaseBehaviour behaviour;
-    private readonly Func<bool> online;
-    private readonly string? cachePath;
+    /// <summary>The file in the data directory that keeps the fetched and activated values.</summary>
+    public const string CacheFile = "firebase-remote-config.json";
+
+    private readonly StandinPlatform platform;
+    private readonly string cachePath;
     private readonly RemoteConfigCache cache;
     private readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
 
-    internal FirebaseRemoteConfig(EventJournal journal, IServiceTiming timing, FirebaseBehaviour behaviour, Func<bool> online, string? cachePath)
+    internal FirebaseRemoteConfig(StandinPlatform platform)
     {
-        this.journal = journal;
-        this.timing = timing;
-        this.behaviour = behaviour;
-        this.online = online;
-        this.cachePath = cachePath;
+        this.platform = platform;
+        cachePath = Path.Combine(platform.DataDirectory, CacheFile);
         cache = RemoteConfigCache.Load(cachePath);
     }
 
@@ -59,7 +45,7 @@ public sealed class FirebaseRemoteConfig
         defaults.Clear();
         foreach (var (k, v) in list) defaults[k] = RemoteValue.TextOf(v);
         Record("setDefaults", [.. list.Select(p => new EventParam(p.Key, Typed(p.Value)))]);
-        timing.After(0, () =>
+        platform.Timers.After(0, () =>
         {
             Record("setDefaultsDone");
             done?.Invoke();
@@ -68,27 +54,29 @@ public sealed class FirebaseRemoteConfig
 
     /// <summary>
     /// Fetches the values. Values fetched less than <paramref name="cacheExpiration"/> ago are
-    /// served from the device; otherwise the configured outcome arrives after the fetch latency
-    /// ("never": no answer at all; no network: a failure). Fetched values wait for <see cref="Activate"/>.
+    /// served from the device; otherwise "remoteFetch" decides after "remoteFetchSeconds": "ok"
+    /// brings the "remoteConfig" values, "fail" a failure, "never" no answer at all; without a
+    /// network the fetch fails. Fetched values wait for <see cref="Activate"/>.
     /// </summary>
     public void Fetch(TimeSpan cacheExpiration, Action<FetchResult>? done = null)
     {
         Record("fetch", new EventParam("cacheExpirationSeconds", (long)cacheExpiration.TotalSeconds));
-        var now = timing.UtcNow;
+        var settings = platform.Settings;
+        var now = platform.Runtime.Clock.UtcNow;
         if (cache.FetchedAtUtc is { } at && now - at < cacheExpiration && now >= at)
         {
-            timing.After(CachedFetchSeconds, () => Finish(new FetchResult(true, true, ""), done));
+            platform.Timers.After(CachedFetchSeconds, () => Finish(new FetchResult(true, true, ""), done));
             return;
         }
-        if (behaviour.Fetch == FetchBehaviour.Never) return;
-        timing.After(behaviour.FetchSeconds, () =>
+        if (settings.RemoteFetch == FetchOutcome.Never) return;
+        platform.Timers.After(platform.Latency(settings.RemoteFetchSeconds), () =>
         {
-            if (!online()) Finish(new FetchResult(false, false, "no network"), done);
-            else if (behaviour.Fetch == FetchBehaviour.Fail) Finish(new FetchResult(false, false, "fetch failed"), done);
+            if (!platform.Online) Finish(new FetchResult(false, false, "no network"), done);
+            else if (settings.RemoteFetch == FetchOutcome.Fail) Finish(new FetchResult(false, false, "fetch failed"), done);
             else
             {
-                cache.Fetched = new Dictionary<string, string>(behaviour.RemoteValues, StringComparer.Ordinal);
-                cache.FetchedAtUtc = timing.UtcNow;
+                cache.Fetched = new Dictionary<string, string>(settings.RemoteConfig, StringComparer.Ordinal);
+                cache.FetchedAtUtc = platform.Runtime.Clock.UtcNow;
                 cache.FetchedActivated = false;
                 cache.Save(cachePath);
                 Finish(new FetchResult(true, false, ""), done);
@@ -107,7 +95,7 @@ public sealed class FirebaseRemoteConfig
             cache.FetchedActivated = true;
             cache.Save(cachePath);
         }
-        timing.After(0, () =>
+        platform.Timers.After(0, () =>
         {
             Record("activateDone", new EventParam("changed", changed));
             done?.Invoke(changed);
@@ -171,5 +159,5 @@ public sealed class FirebaseRemoteConfig
         _ => RemoteValue.TextOf(value),
     };
 
-    private void Record(string name, params EventParam[] parameters) => journal.Record(FirebaseService.Service, name, parameters);
+    private void Record(string name, params EventParam[] parameters) => platform.Record(FirebaseService.Service, name, parameters);
 }

@@ -2,30 +2,17 @@ using Strokewise.Services.Platform;
 
 namespace Strokewise.Services.Firebase;
 
-/// <summary>How the analytics service behaves in a run.</summary>
-public sealed record FirebaseBehaviour
-{
-    /// <summary>The dependency status the check answers; "available" lets the service work.</summary>
-    public string DependencyStatus { get; init; } = FirebaseService.Available;
-
-    /// <summary>The values a successful fetch brings, as text.</summary>
-    public IReadOnlyDictionary<string, string> RemoteValues { get; init; } = new Dictionary<string, string>();
-
-    /// <summary>Seconds a fetch that goes to the network takes.</summary>
-    public double FetchSeconds { get; init; } = 1.0;
-
-    public FetchBehaviour Fetch { get; init; } = FetchBehaviour.Ok;
-}
-
 /// <summary>
-/// The local analytics service: a dependency check, events with typed parameters, the remote
-/// configuration and the messaging token. Every call and answer is one line in
-/// "events/firebase.jsonl". Events may be sent from any thread; the other calls belong on the
-/// main thread. The dependency answer comes on the service's own thread when answers go there.
+/// The local analytics service (service "firebase"): a dependency check, events with typed
+/// parameters, the remote configuration and the messaging token, behaving as the settings'
+/// "firebaseDependencies", "remoteConfig", "remoteFetchSeconds" and "remoteFetch" say. Every call
+/// and answer is one line in "events/firebase.jsonl". Events may be sent from any thread (paid
+/// impressions arrive on the ad networks' threads); the other calls belong on the main thread.
+/// The dependency answer comes on the service's own thread under the thread switch.
 /// </summary>
 public sealed class FirebaseService
 {
-    /// <summary>The name of its event file and log lines.</summary>
+    /// <summary>The name of its event file.</summary>
     public const string Service = "firebase";
 
     /// <summary>The dependency status of a working service.</summary>
@@ -37,55 +24,42 @@ public sealed class FirebaseService
     /// <summary>Seconds until a new listener gets the messaging token.</summary>
     public const double TokenSeconds = 0.5;
 
-    private readonly EventJournal journal;
-    private readonly IServiceTiming timing;
-    private readonly FirebaseBehaviour behaviour;
-    private readonly Func<bool> online;
+    private readonly StandinPlatform platform;
     private Action<string>? tokenReceived;
 
-    /// <param name="journal">Where calls and events are recorded.</param>
-    /// <param name="timing">Latencies and the thread of answers.</param>
-    /// <param name="behaviour">Dependency status, remote values and fetch outcome.</param>
-    /// <param name="online">Whether the network can be reached now.</param>
-    /// <param name="random">The run's seeded generator (the messaging token is drawn from it).</param>
-    /// <param name="dataDirectory">Where the remote configuration keeps its cache; null keeps it in memory.</param>
-    public FirebaseService(EventJournal journal, IServiceTiming timing, FirebaseBehaviour behaviour, Func<bool> online, Random random, string? dataDirectory)
+    internal FirebaseService(StandinPlatform platform)
     {
-        this.journal = journal;
-        this.timing = timing;
-        this.behaviour = behaviour;
-        this.online = online;
-        var cachePath = dataDirectory == null ? null : Path.Combine(dataDirectory, "firebase-remote-config.json");
-        RemoteConfig = new FirebaseRemoteConfig(journal, timing, behaviour, online, cachePath);
-        Token = DrawToken(random);
+        this.platform = platform;
+        RemoteConfig = new FirebaseRemoteConfig(platform);
     }
 
     public FirebaseRemoteConfig RemoteConfig { get; }
 
-    /// <summary>This install's messaging token.</summary>
-    public string Token { get; }
+    /// <summary>This install's messaging token (drawn from the run's generator on first use).</summary>
+    public string Token => field ??= DrawToken(platform.Random);
 
     /// <summary>
     /// Checks (and on a phone would fix) the service's dependencies; <paramref name="answered"/>
     /// gets the status text once, after <see cref="DependencyCheckSeconds"/>, on the service's own
-    /// thread when answers go there.
+    /// thread under the thread switch, else on the main thread.
     /// </summary>
     public void CheckAndFixDependencies(Action<string> answered)
     {
         ArgumentNullException.ThrowIfNull(answered);
-        journal.Record(Service, "checkDependencies");
-        timing.After(DependencyCheckSeconds, () => timing.Answer(Service, () =>
+        platform.Record(Service, "checkDependencies");
+        var status = platform.Settings.FirebaseDependencies;
+        platform.Timers.After(platform.Latency(DependencyCheckSeconds), () =>
         {
-            journal.Record(Service, "dependencyStatus", new EventParam("status", behaviour.DependencyStatus));
-            answered(behaviour.DependencyStatus);
-        }));
+            platform.Record(Service, "dependencyStatus", new EventParam("status", status));
+            platform.Deliver(Service, () => answered(status), mayLeaveMainThread: true);
+        });
     }
 
     /// <summary>Sends an analytics event with its parameters in order. Safe from any thread.</summary>
     public void LogEvent(string name, params AnalyticsParameter[] parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        journal.Record(Service, "logEvent", new EventParam("event", name),
+        platform.RecordFromAnyThread(Service, "logEvent", new EventParam("event", name),
             new EventParam("parameters", parameters.Select(p => p.ToEventParam()).ToArray()));
     }
 
@@ -99,8 +73,8 @@ public sealed class FirebaseService
         {
             if (value == null) return;
             tokenReceived += value;
-            journal.Record(Service, "subscribeToken");
-            timing.After(TokenSeconds, () => DeliverToken(value));
+            platform.Record(Service, "subscribeToken");
+            platform.Timers.After(platform.Latency(TokenSeconds), () => DeliverToken(value));
         }
         remove => tokenReceived -= value;
     }
@@ -108,20 +82,20 @@ public sealed class FirebaseService
     private void DeliverToken(Action<string> listener)
     {
         if (tokenReceived == null || !tokenReceived.GetInvocationList().Contains(listener)) return;
-        if (!online())
+        if (!platform.Online)
         {
-            timing.After(TokenSeconds, () => DeliverToken(listener));
+            platform.Timers.After(TokenSeconds, () => DeliverToken(listener));
             return;
         }
-        journal.Record(Service, "tokenReceived", new EventParam("token", Token));
+        platform.Record(Service, "tokenReceived", new EventParam("token", Token));
         listener(Token);
     }
 
-    private static string DrawToken(Random random)
+    private static string DrawToken(StandinRandom random)
     {
         const string alphabet = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789-_";
         var chars = new char[64];
-        for (var i = 0; i < chars.Length; i++) chars[i] = alphabet[random.Next(alphabet.Length)];
+        for (var i = 0; i < chars.Length; i++) chars[i] = alphabet[random.Next(0, alphabet.Length)];
         return "local:" + new string(chars);
     }
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.ComponentModel;
 using Strokewise.Engine;
-using Strokewise.Services.Bridge;
 
 namespace Strokewise.Services.Notifications;
 
@@ -19,9 +18,15 @@ public interface INotificationDisplay
 public sealed class DesktopNotificationDisplay : INotificationDisplay
 {
     private readonly string? notifySend;
+    private readonly Action<string> toast;
 
+    /// <param name="toast">Shows a text as a toast in the window.</param>
     /// <param name="searchPath">The PATH to look in; null for the process's own.</param>
-    public DesktopNotificationDisplay(string? searchPath = null) => notifySend = Find("notify-send", searchPath ?? Environment.GetEnvironmentVariable("PATH"));
+    public DesktopNotificationDisplay(Action<string> toast, string? searchPath = null)
+    {
+        this.toast = toast;
+        notifySend = Find("notify-send", searchPath ?? Environment.GetEnvironmentVariable("PATH"));
+    }
 
     /// <summary>The notify-send found on the path, or null.</summary>
     public string? NotifySend => notifySend;
@@ -30,7 +35,7 @@ public sealed class DesktopNotificationDisplay : INotificationDisplay
     {
         if (notifySend != null && Start(notifySend, title, text)) return true;
         Log.Info($"notification: {title}: {text}");
-        DesktopToast.Show(title.Length > 0 ? $"{title}: {text}" : text, longDuration: true);
+        toast(title.Length > 0 ? $"{title}: {text}" : text);
         return false;
     }
 

@@ -28,23 +28,26 @@ public sealed class NotificationService
     /// <summary>How often, in real seconds, the schedule is checked while the game runs.</summary>
     public const double CheckSeconds = 1.0;
 
-    private readonly EventJournal journal;
-    private readonly IServiceTiming timing;
-    private readonly INotificationDisplay display;
+    /// <summary>The file in the data directory that keeps the schedule.</summary>
+    public const string ScheduleFile = "notifications.json";
+
+    private readonly StandinPlatform platform;
     private readonly string? schedulePath;
     private readonly Dictionary<string, NotificationChannel> channels = new(StringComparer.Ordinal);
     private readonly SortedDictionary<int, ScheduledNotification> pending = [];
 
-    public NotificationService(EventJournal journal, IServiceTiming timing, INotificationDisplay display, string? dataDirectory)
+    internal NotificationService(StandinPlatform platform)
     {
-        this.journal = journal;
-        this.timing = timing;
-        this.display = display;
-        schedulePath = dataDirectory == null ? null : Path.Combine(dataDirectory, "notifications.json");
+        this.platform = platform;
+        Display = new DesktopNotificationDisplay(text => platform.Bridge.Toast.Show(text, longDuration: true));
+        schedulePath = Path.Combine(platform.DataDirectory, ScheduleFile);
         Load();
         SkipMissed();
-        timing.After(CheckSeconds, Check);
+        platform.Timers.After(CheckSeconds, Check);
     }
+
+    /// <summary>How a due notification is shown (the desktop's by default).</summary>
+    public INotificationDisplay Display { get; set; }
 
     /// <summary>Whether the player allowed notifications (the desktop allows them).</summary>
     public bool PermissionGranted { get; private set; }
@@ -57,11 +60,11 @@ public sealed class NotificationService
     /// <summary>Asks for a permission; the desktop grants it, and <paramref name="answered"/> hears so in the next frame.</summary>
     public void RequestPermission(string permission, Action<bool>? answered = null)
     {
-        journal.Record(Service, "requestPermission", new EventParam("permission", permission));
-        timing.After(0, () =>
+        platform.Record(Service, "requestPermission", new EventParam("permission", permission));
+        platform.Timers.After(0, () =>
         {
             PermissionGranted = true;
-            journal.Record(Service, "permissionResult", new EventParam("permission", permission), new EventParam("granted", true));
+            platform.Record(Service, "permissionResult", new EventParam("permission", permission), new EventParam("granted", true));
             answered?.Invoke(true);
         });
     }
@@ -72,14 +75,14 @@ public sealed class NotificationService
         ArgumentNullException.ThrowIfNull(channel);
         ArgumentException.ThrowIfNullOrEmpty(channel.Id);
         channels[channel.Id] = channel;
-        journal.Record(Service, "registerChannel", new EventParam("id", channel.Id), new EventParam("name", channel.Name),
+        platform.Record(Service, "registerChannel", new EventParam("id", channel.Id), new EventParam("name", channel.Name),
             new EventParam("description", channel.Description), new EventParam("importance", (long)channel.Importance));
     }
 
     /// <summary>Cancels every scheduled notification of the app.</summary>
     public void CancelAll()
     {
-        journal.Record(Service, "cancelAll", new EventParam("cancelled", (long)pending.Count));
+        platform.Record(Service, "cancelAll", new EventParam("cancelled", (long)pending.Count));
         pending.Clear();
         Save();
     }
@@ -95,7 +98,7 @@ public sealed class NotificationService
         if (notification.RepeatInterval is { } r && r <= TimeSpan.Zero) throw new ArgumentException("a repeat interval must be positive", nameof(notification));
         var fireUtc = ToUtc(notification.FireTime);
         pending[id] = new ScheduledNotification(id, channelId, notification.Title, notification.Text, fireUtc, notification.RepeatInterval);
-        journal.Record(Service, "schedule", new EventParam("id", (long)id), new EventParam("channel", channelId),
+        platform.Record(Service, "schedule", new EventParam("id", (long)id), new EventParam("channel", channelId),
             new EventParam("title", notification.Title), new EventParam("text", notification.Text),
             new EventParam("fireTime", fireUtc.ToString("O", CultureInfo.InvariantCulture)),
             new EventParam("repeatSeconds", notification.RepeatInterval is { } rep ? (long)rep.TotalSeconds : null));
@@ -107,19 +110,19 @@ public sealed class NotificationService
     private void Check()
     {
         ShowDue();
-        timing.After(CheckSeconds, Check);
+        platform.Timers.After(CheckSeconds, Check);
     }
 
     /// <summary>Shows every notification whose time has come and moves repeating ones on.</summary>
     internal void ShowDue()
     {
-        var now = timing.UtcNow;
+        var now = platform.Runtime.Clock.UtcNow;
         var changed = false;
         foreach (var n in pending.Values.ToList())
         {
             if (n.NextFireUtc > now) continue;
-            var shownWith = display.Show(n.Title, n.Text) ? "notify-send" : "toast";
-            journal.Record(Service, "shown", new EventParam("id", (long)n.Id), new EventParam("title", n.Title), new EventParam("text", n.Text),
+            var shownWith = Display.Show(n.Title, n.Text) ? "notify-send" : "toast";
+            platform.Record(Service, "shown", new EventParam("id", (long)n.Id), new EventParam("title", n.Title), new EventParam("text", n.Text),
                 new EventParam("via", shownWith));
             changed = true;
             if (n.RepeatInterval is { } every) pending[n.Id] = n with { NextFireUtc = NextAfter(n.NextFireUtc, every, now) };
@@ -132,10 +135,10 @@ public sealed class NotificationService
     // the next start would mislead, so it is recorded as missed and a repeating one moves on.
     private void SkipMissed()
     {
-        var now = timing.UtcNow;
+        var now = platform.Runtime.Clock.UtcNow;
         foreach (var n in pending.Values.Where(n => n.NextFireUtc <= now).ToList())
         {
-            journal.Record(Service, "missed", new EventParam("id", (long)n.Id), new EventParam("fireTime", n.NextFireUtc.ToString("O", CultureInfo.InvariantCulture)));
+            platform.Record(Service, "missed", new EventParam("id", (long)n.Id), new EventParam("fireTime", n.NextFireUtc.ToString("O", CultureInfo.InvariantCulture)));
             if (n.RepeatInterval is { } every) pending[n.Id] = n with { NextFireUtc = NextAfter(n.NextFireUtc, every, now) };
             else pending.Remove(n.Id);
         }

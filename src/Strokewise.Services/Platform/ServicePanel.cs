@@ -3,15 +3,11 @@ using Strokewise.Engine;
 namespace Strokewise.Services.Platform;
 
 /// <summary>
-/// The look of the small panels the store and system stand-ins put in the window (review
-/// sheet, update prompt, toasts): a canvas of their own above the game's dialogs, kept across
-/// scene loads while open, a dimmed backdrop and a white card.
+/// The look of the store's small panels (review sheet, update prompt) on the stand-ins' canvas:
+/// a dimmed backdrop that takes every press behind the card, a white card, store-green buttons.
 /// </summary>
 public static class ServicePanel
 {
-    /// <summary>Above the game's canvases (1000) and dialogs (2000).</summary>
-    public const int SortingOrder = 6000;
-
     public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.55f);
     public static readonly Color Card = Color.White;
     public static readonly Color Title = Color.FromHex("#202124");
@@ -19,14 +15,8 @@ public static class ServicePanel
     public static readonly Color Accent = Color.FromHex("#01875F");
     public static readonly Color Quiet = Color.FromHex("#E8EAED");
 
-    /// <summary>A root object with a canvas, kept across loads, with a backdrop that takes every click behind the card.</summary>
-    public static Canvas Open(string name, int sortingOrder = SortingOrder, bool dim = true)
-    {
-        var canvas = Ui.Canvas(name, sortingOrder);
-        canvas.SceneObject.KeepAcrossLoads();
-        if (dim) Ui.Panel(canvas.SceneObject, "Dim", Anchor.Stretch(), Dim);
-        return canvas;
-    }
+    /// <summary>A full-screen dimmed backdrop under <paramref name="parent"/>, named <paramref name="name"/>.</summary>
+    public static SceneObject Backdrop(SceneObject parent, string name) => Ui.Panel(parent, name, Anchor.Stretch(), Dim).SceneObject;
 
     /// <summary>A filled button.</summary>
     public static Button PrimaryButton(SceneObject parent, string name, string text, Anchor anchor, Action onClick) =>

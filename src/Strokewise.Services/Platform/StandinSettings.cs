@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using Strokewise.Services.Update;
 
 namespace Strokewise.Services.Platform;
 
@@ -141,6 +142,9 @@ public sealed record StandinSettings
     /// <summary>How the second service's remote update ends.</summary>
     public FetchOutcome ByteBrewFetch { get; init; } = FetchOutcome.Ok;
 
+    /// <summary>What the store's in-app update offers (by default no update).</summary>
+    public UpdateBehaviour StoreUpdate { get; init; } = new();
+
     /// <summary>The ad networks by name ("max", "admob", "odeeo").</summary>
     public ImmutableDictionary<string, NetworkSettings> AdNetworks { get; init; } = DefaultNetworks();
 
@@ -152,6 +156,12 @@ public sealed record StandinSettings
     /// paid-revenue reports) come on a thread of their service's own.
     /// </summary>
     public bool CallbacksOnServiceThreads { get; init; }
+
+    /// <summary>
+    /// Full-screen ads take the focus from the game while they are up, and a click on an ad
+    /// leaves the app for a second (its store page), as on a phone.
+    /// </summary>
+    public bool AdsTakeFocus { get; init; } = true;
 
     /// <summary>Each latency varies by up to this fraction either way (0 for exact latencies).</summary>
     public double LatencyJitter { get; init; } = 0.2;

@@ -44,6 +44,7 @@ public sealed class StandinTimers
 {
     private readonly Clock clock;
     private readonly List<StandinTimer> pending = [];
+    private readonly Lock gate = new();
     private long order;
 
     public StandinTimers(Clock clock) => this.clock = clock;
@@ -52,27 +53,39 @@ public sealed class StandinTimers
     public double Now(StandinClock which) => which == StandinClock.Real ? clock.RealTime : clock.GameTime;
 
     /// <summary>Actions waiting.</summary>
-    public int Pending => pending.Count(t => !t.IsDone);
+    public int Pending
+    {
+        get { lock (gate) return pending.Count(t => !t.IsDone); }
+    }
 
     /// <summary>
     /// Runs <paramref name="action"/> once <paramref name="seconds"/> have passed on
     /// <paramref name="which"/>; never in the frame that asked, so a zero latency runs next frame.
-    /// Main thread only.
+    /// Safe from any thread (a client called from a callback on a service thread); the action
+    /// always runs on the main thread.
     /// </summary>
     public StandinTimer After(double seconds, Action action, StandinClock which = StandinClock.Real)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var t = new StandinTimer(Now(which) + Math.Max(0, seconds), which, ++order, action);
-        pending.Add(t);
-        return t;
+        lock (gate)
+        {
+            var t = new StandinTimer(Now(which) + Math.Max(0, seconds), which, ++order, action);
+            pending.Add(t);
+            return t;
+        }
     }
 
     /// <summary>Runs every due action in due order; a failure is reported and the others still run.</summary>
     internal void RunDue(Action<Exception> report)
     {
-        if (pending.Count == 0) return;
-        var due = pending.Where(t => !t.IsDone && Now(t.Clock) >= t.Due - 1e-9).OrderBy(t => t.Due).ThenBy(t => t.Order).ToList();
-        pending.RemoveAll(t => t.IsDone || due.Contains(t));
+        List<StandinTimer> due;
+        lock (gate)
+        {
+            if (pending.Count == 0) return;
+            due = [.. pending.Where(t => !t.IsDone && Now(t.Clock) >= t.Due - 1e-9).OrderBy(t => t.Due).ThenBy(t => t.Order)];
+            var ran = due.ToHashSet();
+            pending.RemoveAll(t => t.IsDone || ran.Contains(t));
+        }
         foreach (var t in due)
         {
             if (t.IsDone) continue;

@@ -29,17 +29,10 @@ public sealed class ReviewService
     public const string NetworkError = "NetworkError";
     public const string InvalidRequest = "InvalidRequest";
 
-    private readonly EventJournal journal;
-    private readonly IServiceTiming timing;
-    private readonly Func<bool> online;
+    private readonly StandinPlatform platform;
     private long tickets;
 
-    public ReviewService(EventJournal journal, IServiceTiming timing, Func<bool> online)
-    {
-        this.journal = journal;
-        this.timing = timing;
-        this.online = online;
-    }
+    internal ReviewService(StandinPlatform platform) => this.platform = platform;
 
     /// <summary>The sheet on screen, or null.</summary>
     public ReviewSheet? OpenSheet { get; private set; }
@@ -47,18 +40,18 @@ public sealed class ReviewService
     /// <summary>Asks for a ticket; it fails with "NetworkError" when the store cannot be reached.</summary>
     public ServiceRequest<ReviewTicket> RequestReviewFlow()
     {
-        journal.Record(Service, "requestReviewFlow");
+        platform.Record(Service, "requestReviewFlow");
         var request = new ServiceRequest<ReviewTicket>();
-        timing.After(RequestSeconds, () =>
+        platform.Timers.After(platform.Latency(RequestSeconds), () =>
         {
-            if (!online())
+            if (!platform.Online)
             {
-                journal.Record(Service, "requestReviewFlowDone", new EventParam("error", NetworkError));
+                platform.Record(Service, "requestReviewFlowDone", new EventParam("error", NetworkError));
                 request.Fail(NetworkError);
                 return;
             }
             var ticket = new ReviewTicket(++tickets);
-            journal.Record(Service, "requestReviewFlowDone", new EventParam("error", ServiceRequest<ReviewTicket>.NoError), new EventParam("ticket", ticket.Number));
+            platform.Record(Service, "requestReviewFlowDone", new EventParam("error", ServiceRequest<ReviewTicket>.NoError), new EventParam("ticket", ticket.Number));
             request.Succeed(ticket);
         });
         return request;
@@ -71,27 +64,27 @@ public sealed class ReviewService
     public ServiceRequest<bool> LaunchReviewFlow(ReviewTicket ticket)
     {
         ArgumentNullException.ThrowIfNull(ticket);
-        journal.Record(Service, "launchReviewFlow", new EventParam("ticket", ticket.Number));
+        platform.Record(Service, "launchReviewFlow", new EventParam("ticket", ticket.Number));
         var request = new ServiceRequest<bool>();
         if (ticket.Spent || OpenSheet.IsAlive())
         {
-            timing.After(0, () =>
+            platform.Timers.After(0, () =>
             {
-                journal.Record(Service, "launchReviewFlowDone", new EventParam("error", InvalidRequest));
+                platform.Record(Service, "launchReviewFlowDone", new EventParam("error", InvalidRequest));
                 request.Fail(InvalidRequest);
             });
             return request;
         }
         ticket.Spent = true;
-        OpenSheet = ReviewSheet.Open(Application.ProductName, stars =>
+        OpenSheet = ReviewSheet.Open(platform.Screen.Root, platform.Screen.GameName, stars =>
         {
             OpenSheet = null;
-            if (stars is { } given) journal.Record(Service, "reviewSubmitted", new EventParam("stars", (long)given));
-            else journal.Record(Service, "reviewDismissed");
-            journal.Record(Service, "launchReviewFlowDone", new EventParam("error", ServiceRequest<bool>.NoError));
+            if (stars is { } given) platform.Record(Service, "reviewSubmitted", new EventParam("stars", (long)given));
+            else platform.Record(Service, "reviewDismissed");
+            platform.Record(Service, "launchReviewFlowDone", new EventParam("error", ServiceRequest<bool>.NoError));
             request.Succeed(stars != null);
         });
-        journal.Record(Service, "sheetShown");
+        platform.Record(Service, "sheetShown");
         return request;
     }
 }

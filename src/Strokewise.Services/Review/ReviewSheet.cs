@@ -24,10 +24,9 @@ public sealed class ReviewSheet : Component
     public bool IsOpen => !IsDestroyed;
 
     /// <summary>Puts the sheet in the window; <paramref name="closed"/> gets the stars given or null.</summary>
-    public static ReviewSheet Open(string appName, Action<int?> closed)
+    public static ReviewSheet Open(SceneObject parent, string appName, Action<int?> closed)
     {
-        var canvas = ServicePanel.Open(ObjectName);
-        var root = canvas.SceneObject;
+        var root = ServicePanel.Backdrop(parent, ObjectName);
         var card = Ui.Panel(root, "Card", Anchor.BottomStretch(760), ServicePanel.Card, 48).SceneObject;
         Ui.Label(card, "AppName", appName, Anchor.TopStretch(80, 60, 80, 80), 52, ServicePanel.Title);
         Ui.Label(card, "Title", "Rate this app", Anchor.TopStretch(70, 160, 80, 80), 44, ServicePanel.Title);

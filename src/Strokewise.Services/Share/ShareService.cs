@@ -11,9 +11,13 @@ namespace Strokewise.Services.Share;
 /// says which folder (or that it failed); the log names the file. Each share and its outcome is
 /// a line in "events/share.jsonl".
 /// </summary>
-public sealed class ShareService(EventJournal journal)
+public sealed class ShareService
 {
     public const string Service = "share";
+
+    private readonly StandinPlatform platform;
+
+    internal ShareService(StandinPlatform platform) => this.platform = platform;
 
     /// <summary>
     /// A routine for the caller to run: waits for the end of the frame, captures it, encodes it
@@ -22,7 +26,7 @@ public sealed class ShareService(EventJournal journal)
     /// </summary>
     public IEnumerator ShareScreenshot(string folder, Func<Texture2D, byte[]> encodePng, Action<string> notify)
     {
-        journal.Record(Service, "shareScreenshot", new EventParam("folder", folder));
+        platform.Record(Service, "shareScreenshot", new EventParam("folder", folder));
         yield return Wait.EndOfFrame;
         Texture2D? picture = null;
         var answered = false;
@@ -34,7 +38,7 @@ public sealed class ShareService(EventJournal journal)
         yield return Wait.Until(() => answered);
         if (picture == null)
         {
-            journal.Record(Service, "notAvailable");
+            platform.Record(Service, "notAvailable");
             notify("Screenshot not available here");
             yield break;
         }
@@ -44,13 +48,13 @@ public sealed class ShareService(EventJournal journal)
             var path = FreePath(folder, Time.UtcNow);
             AtomicFile.WriteAllBytes(path, encodePng(picture));
             Log.Info($"screenshot saved: {path}");
-            journal.Record(Service, "saved", new EventParam("path", path));
+            platform.Record(Service, "saved", new EventParam("path", path));
             notify("Screenshot saved in " + ShortFolder(folder));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"screenshot not saved in {folder}: {ex.Message}");
-            journal.Record(Service, "failed", new EventParam("error", ex.Message));
+            platform.Record(Service, "failed", new EventParam("error", ex.Message));
             notify("Screenshot could not be saved");
         }
     }

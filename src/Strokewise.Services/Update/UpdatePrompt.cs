@@ -19,12 +19,12 @@ public sealed class UpdatePrompt : Component
     public bool Downloading { get; private set; }
 
     /// <summary>Puts the prompt in the window; <paramref name="answered"/> gets true for "Update", false for "No thanks".</summary>
-    public static UpdatePrompt Open(string appName, long versionCode, Action<bool> answered)
+    public static UpdatePrompt Open(SceneObject parent, string appName, long versionCode, Action<bool> answered)
     {
-        var canvas = ServicePanel.Open(ObjectName);
-        var card = Ui.Panel(canvas.SceneObject, "Card", Anchor.Center(900, 560), ServicePanel.Card, 48).SceneObject;
+        var root = ServicePanel.Backdrop(parent, ObjectName);
+        var card = Ui.Panel(root, "Card", Anchor.Center(900, 560), ServicePanel.Card, 48).SceneObject;
         Ui.Label(card, "Title", "Update available", Anchor.TopStretch(80, 60, 60, 60), 52, ServicePanel.Title);
-        var prompt = canvas.SceneObject.AddComponent<UpdatePrompt>(p => p.answered = answered);
+        var prompt = root.AddComponent<UpdatePrompt>(p => p.answered = answered);
         prompt.body = Ui.Label(card, "Body", $"A new version of {appName} (version {versionCode}) is ready. Update now?",
             Anchor.TopStretch(180, 160, 70, 70), 38, ServicePanel.Body);
         prompt.buttons = Ui.Rect(card, "Buttons", Anchor.BottomStretch(200)).SceneObject;

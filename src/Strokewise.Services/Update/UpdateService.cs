@@ -21,7 +21,7 @@ public sealed record AppUpdateOptions(AppUpdateType Type, bool AllowAssetPackDel
     public static AppUpdateOptions Flexible(bool allowAssetPackDeletion = false) => new(AppUpdateType.Flexible, allowAssetPackDeletion);
 }
 
-/// <summary>What the store offers in a run.</summary>
+/// <summary>What the store offers in a run (by default no update).</summary>
 public sealed record UpdateBehaviour
 {
     public bool Available { get; init; }
@@ -51,18 +51,16 @@ public sealed class UpdateService
     public const string UserCanceled = "UserCanceled";
     public const string UpdateNotDownloaded = "UpdateNotDownloaded";
 
-    private readonly EventJournal journal;
-    private readonly IServiceTiming timing;
-    private readonly UpdateBehaviour behaviour;
-    private readonly Func<bool> online;
+    private readonly StandinPlatform platform;
 
-    public UpdateService(EventJournal journal, IServiceTiming timing, UpdateBehaviour behaviour, Func<bool> online)
+    internal UpdateService(StandinPlatform platform)
     {
-        this.journal = journal;
-        this.timing = timing;
-        this.behaviour = behaviour;
-        this.online = online;
+        this.platform = platform;
+        Offer = platform.Settings.StoreUpdate;
     }
+
+    /// <summary>What the store offers: the settings' "update", or what is set before the information is requested.</summary>
+    public UpdateBehaviour Offer { get; set; }
 
     public UpdateStatus Status { get; private set; } = UpdateStatus.Pending;
 
@@ -72,19 +70,19 @@ public sealed class UpdateService
     /// <summary>Asks the store about updates; fails with "NetworkError" without a network.</summary>
     public ServiceRequest<AppUpdateInfo> RequestUpdateInfo()
     {
-        journal.Record(Service, "requestUpdateInfo");
+        platform.Record(Service, "requestUpdateInfo");
         var request = new ServiceRequest<AppUpdateInfo>();
-        timing.After(InfoSeconds, () =>
+        platform.Timers.After(platform.Latency(InfoSeconds), () =>
         {
-            if (!online())
+            if (!platform.Online)
             {
                 Done("requestUpdateInfoDone", NetworkError);
                 request.Fail(NetworkError);
                 return;
             }
-            var info = new AppUpdateInfo(behaviour.Available ? UpdateAvailability.UpdateAvailable : UpdateAvailability.UpdateNotAvailable,
-                behaviour.VersionCode, behaviour.StalenessDays, behaviour.Priority);
-            journal.Record(Service, "requestUpdateInfoDone", new EventParam("error", ServiceRequest<AppUpdateInfo>.NoError),
+            var info = new AppUpdateInfo(Offer.Available ? UpdateAvailability.UpdateAvailable : UpdateAvailability.UpdateNotAvailable,
+                Offer.VersionCode, Offer.StalenessDays, Offer.Priority);
+            platform.Record(Service, "requestUpdateInfoDone", new EventParam("error", ServiceRequest<AppUpdateInfo>.NoError),
                 new EventParam("availability", info.Availability.ToString()), new EventParam("availableVersionCode", info.AvailableVersionCode),
                 new EventParam("clientVersionStalenessDays", info.ClientVersionStalenessDays is { } d ? (long)d : null),
                 new EventParam("updatePriority", (long)info.UpdatePriority));
@@ -102,42 +100,42 @@ public sealed class UpdateService
     {
         ArgumentNullException.ThrowIfNull(info);
         ArgumentNullException.ThrowIfNull(options);
-        journal.Record(Service, "startUpdate", new EventParam("type", options.Type.ToString()),
+        platform.Record(Service, "startUpdate", new EventParam("type", options.Type.ToString()),
             new EventParam("allowAssetPackDeletion", options.AllowAssetPackDeletion));
         var request = new ServiceRequest<UpdateStatus>();
         if (info.Availability != UpdateAvailability.UpdateAvailable || OpenPrompt.IsAlive())
         {
-            timing.After(0, () =>
+            platform.Timers.After(0, () =>
             {
                 Done("startUpdateDone", UpdateUnavailable);
                 request.Fail(UpdateUnavailable);
             });
             return request;
         }
-        OpenPrompt = UpdatePrompt.Open(Application.ProductName, info.AvailableVersionCode, agreed =>
+        OpenPrompt = UpdatePrompt.Open(platform.Screen.Root, platform.Screen.GameName, info.AvailableVersionCode, agreed =>
         {
             if (!agreed)
             {
                 OpenPrompt = null;
-                journal.Record(Service, "updateDeclined");
+                platform.Record(Service, "updateDeclined");
                 Done("startUpdateDone", UserCanceled);
                 request.Fail(UserCanceled);
                 return;
             }
-            journal.Record(Service, "updateAccepted");
+            platform.Record(Service, "updateAccepted");
             Status = UpdateStatus.Downloading;
             Download(0, request);
         });
-        journal.Record(Service, "promptShown");
+        platform.Record(Service, "promptShown");
         return request;
     }
 
     /// <summary>Installs a downloaded update; on the desktop it is recorded for the next start. Fails with "UpdateNotDownloaded" otherwise.</summary>
     public ServiceRequest<bool> CompleteUpdate()
     {
-        journal.Record(Service, "completeUpdate");
+        platform.Record(Service, "completeUpdate");
         var request = new ServiceRequest<bool>();
-        timing.After(0, () =>
+        platform.Timers.After(0, () =>
         {
             if (Status != UpdateStatus.Downloaded)
             {
@@ -146,7 +144,7 @@ public sealed class UpdateService
                 return;
             }
             Status = UpdateStatus.Installed;
-            Log.Info($"update: version {behaviour.VersionCode} installs on the next start");
+            Log.Info($"update: version {Offer.VersionCode} installs on the next start");
             Done("completeUpdateDone", ServiceRequest<bool>.NoError);
             request.Succeed(true);
         });
@@ -155,7 +153,7 @@ public sealed class UpdateService
 
     private void Download(double elapsed, ServiceRequest<UpdateStatus> request)
     {
-        var total = Math.Max(behaviour.DownloadSeconds, 0);
+        var total = Math.Max(Offer.DownloadSeconds, 0);
         OpenPrompt?.ShowProgress(total <= 0 ? 1 : elapsed / total);
         if (elapsed >= total)
         {
@@ -167,8 +165,8 @@ public sealed class UpdateService
             return;
         }
         var step = Math.Min(ProgressStep, total - elapsed);
-        timing.After(step, () => Download(elapsed + step, request));
+        platform.Timers.After(step, () => Download(elapsed + step, request));
     }
 
-    private void Done(string name, string error) => journal.Record(Service, name, new EventParam("error", error));
+    private void Done(string name, string error) => platform.Record(Service, name, new EventParam("error", error));
 }

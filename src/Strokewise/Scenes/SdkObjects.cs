@@ -1,5 +1,6 @@
 using Strokewise.Ads;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Sample;
 using Strokewise.Ads.Startup;
 using Strokewise.Engine;
 
@@ -21,6 +22,9 @@ internal static class SdkObjects
 
     /// <summary>The object that initialises the facade (and then asks for the menu banner) in a menu or game scene.</summary>
     public static void AddInitSdk() => new SceneObject("initSDK").AddComponent<initSDK>();
+
+    /// <summary>The scenes other than the splash that a run may start in and that still have the SDK.</summary>
+    public static readonly string[] ScenesWithSdk = [MenuScene.Definition.Name, GameScene.Definition.Name, SampleScenes.SampleName, SampleScenes.MainMenuName];
 
     /// <summary>For a run that starts in another scene: the SDK's objects, as if the splash had run, unless they exist.</summary>
     public static void EnsureSdk(Runtime runtime)

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.OpenAds;
 using Strokewise.Ads.Placement;
+using Strokewise.Ads.Sample;
 using Strokewise.Ads.Startup;
 using Strokewise.Engine;
 
@@ -81,6 +82,7 @@ internal sealed class SdkHost : IDisposable
         var fakes = new Fakes(new ManualWallClock(wallStart ?? Start));
         var game = new GameDefinition
         {
+            NamedScenes = startScene == null ? [] : [new SceneDefinition("other", _ => new SceneObject("OtherMarker")), SampleScenes.Sample, SampleScenes.MainMenu],
             BuildList =
             [
                 new SceneDefinition(Splash, _ => CorvanaPrefab.Build(c =>
@@ -111,10 +113,6 @@ internal sealed class SdkHost : IDisposable
                     Networks = fakes.Networks,
                     Bridge = fakes.Bridge,
                 };
-                if (startScene != null)
-                {
-                    runtime.Scenes.AddNamed(new SceneDefinition("other", _ => new SceneObject("OtherMarker")));
-                }
             },
         };
         var host = new HeadlessHost(game, new RuntimeOptions { DataDirectory = data, ResourcesDirectory = resources, WallClock = fakes.Wall });

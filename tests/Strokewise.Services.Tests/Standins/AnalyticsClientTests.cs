@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using Strokewise.Engine;
 using Strokewise.Services.AppsFlyer;
 using Strokewise.Services.ByteBrew;
 using Strokewise.Services.Firebase;
@@ -7,52 +9,42 @@ namespace Strokewise.Services.Tests.Standins;
 
 public sealed class AnalyticsClientTests : StandinTest
 {
-    private readonly ManualTiming timing;
-    private readonly EventJournal journal;
-    private bool online = true;
-
-    public AnalyticsClientTests()
+    private ByteBrewService ByteBrew(FetchOutcome fetch = FetchOutcome.Ok) => Boot(StandinSettings.Default with
     {
-        timing = NewTiming();
-        journal = new EventJournal(null, () => timing.Now);
-    }
-
-    private ByteBrewService ByteBrew(FetchBehaviour fetch = FetchBehaviour.Ok) => new(journal, timing, new ByteBrewBehaviour
-    {
-        RemoteValues = new Dictionary<string, string> { ["General_Values"] = "{\"AdCounter\":4}" },
-        FetchSeconds = 2,
-        Fetch = fetch,
-    }, () => online);
+        ByteBrewConfig = ImmutableDictionary<string, string>.Empty.Add("General_Values", "{\"AdCounter\":4}"),
+        ByteBrewFetchSeconds = 2,
+        ByteBrewFetch = fetch,
+    }).ByteBrew;
 
     [Fact]
     public void ByteBrew_initialises_after_its_latency_and_only_with_a_network()
     {
-        online = false;
         var byteBrew = ByteBrew();
+        Host.Runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
         byteBrew.Initialize();
-        timing.Advance(ByteBrewService.InitializeSeconds * 2);
+        Pass(ByteBrewService.InitializeSeconds * 2);
         Assert.False(byteBrew.IsInitialized);
 
-        online = true;
+        Host.Runtime.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         byteBrew.Initialize();
-        timing.Advance(ByteBrewService.InitializeSeconds / 2);
+        Pass(ByteBrewService.InitializeSeconds / 2);
         Assert.False(byteBrew.IsInitialized);
-        timing.Advance(ByteBrewService.InitializeSeconds);
+        Pass(ByteBrewService.InitializeSeconds);
         Assert.True(byteBrew.IsInitialized);
     }
 
     [Theory]
-    [InlineData(FetchBehaviour.Ok, "{\"AdCounter\":4}", new[] { true })]
-    [InlineData(FetchBehaviour.Fail, "{\"AdCounter\":2}", new[] { false })]
-    [InlineData(FetchBehaviour.Never, "{\"AdCounter\":2}", new bool[0])]
-    public void ByteBrew_remote_values_come_with_a_successful_update_only(FetchBehaviour fetch, string expected, bool[] answers)
+    [InlineData(FetchOutcome.Ok, "{\"AdCounter\":4}", new[] { true })]
+    [InlineData(FetchOutcome.Fail, "{\"AdCounter\":2}", new[] { false })]
+    [InlineData(FetchOutcome.Never, "{\"AdCounter\":2}", new bool[0])]
+    public void ByteBrew_remote_values_come_with_a_successful_update_only(FetchOutcome fetch, string expected, bool[] answers)
     {
         var byteBrew = ByteBrew(fetch);
         byteBrew.Initialize();
-        timing.Advance(1);
+        Pass(1);
         var heard = new List<bool>();
         byteBrew.UpdateRemoteConfig(heard.Add);
-        timing.Advance(600);
+        Pass(20);
 
         Assert.Equal(answers, heard);
         Assert.Equal(expected, byteBrew.GetRemoteConfigValue("General_Values", "{\"AdCounter\":2}"));
@@ -63,27 +55,30 @@ public sealed class AnalyticsClientTests : StandinTest
     {
         ByteBrew().NewCustomEvent("LevelComplete", [new("LevelNo", "5"), new("LevelType", "Classic"), new("TimeTaken", "12.5")]);
 
-        var line = EventJournal.ToJson(journal.Recent.Single(e => e.Name == "customEvent"));
+        var line = EventJournal.ToJson(Platform.Journal.Recent.Single(e => e.Name == "customEvent"));
         Assert.Contains("\"params\":{\"event\":\"LevelComplete\",\"parameters\":{\"LevelNo\":\"5\",\"LevelType\":\"Classic\",\"TimeTaken\":\"12.5\"}}", line);
     }
 
     [Fact]
-    public void AppsFlyer_start_answers_its_request_and_hands_organic_conversion_data_to_the_receiver_on_the_main_thread()
+    public void AppsFlyer_start_answers_its_requests_on_the_main_thread_and_hands_organic_data_to_the_receiver()
     {
-        var appsFlyer = new AppsFlyerService(journal, timing, () => online, new Random(1));
+        var appsFlyer = Boot().AppsFlyer;
         var receiver = new Receiver();
-        var codes = new List<int>();
-        appsFlyer.RequestResponse += codes.Add;
+        var codes = new List<(int Code, int Thread)>();
+        appsFlyer.RequestResponse += code => codes.Add((code, Environment.CurrentManagedThreadId));
         appsFlyer.Init("secret-dev-key", "com.maker.strokewise", receiver);
         appsFlyer.Start();
         appsFlyer.Start();
-        appsFlyer.SendEvent("af_level_achieved", [new("af_level", "5")]);
-        timing.Advance(AppsFlyerService.ResponseSeconds + 0.01);
+        var reporter = new Thread(() => appsFlyer.LogAdRevenue(new AdRevenue("AppLovin", MediationNetwork.ApplovinMax, "USD", 0.012),
+            [new("ad_unit", "inter-unit"), new("ad_type", "INTER")]));
+        reporter.Start();
+        reporter.Join();
+        Pass(AppsFlyerService.ResponseSeconds + 0.1);
 
-        Assert.Equal([200, 200], codes);
-        Assert.Single(receiver.Success);
-        Assert.Contains("Organic", receiver.Success[0]);
-        Assert.DoesNotContain(journal.Recent.Select(EventJournal.ToJson), l => l.Contains("secret-dev-key"));
+        Assert.Equal([(200, Environment.CurrentManagedThreadId), (200, Environment.CurrentManagedThreadId)], codes);
+        Assert.Contains("Organic", Assert.Single(receiver.Success));
+        Assert.Equal(["init", "start", "start", "logAdRevenue"], Names(AppsFlyerService.Service).Where(n => n is "init" or "start" or "logAdRevenue"));
+        Assert.DoesNotContain(Platform.Journal.Recent.Select(EventJournal.ToJson), l => l.Contains("secret-dev-key"));
     }
 
     [Fact]
@@ -91,16 +86,13 @@ public sealed class AnalyticsClientTests : StandinTest
     {
         string[] RunWith(int seed)
         {
-            using var t = new ManualTiming(Start);
-            var j = new EventJournal(null, () => t.Now);
-            var firebase = new FirebaseService(j, t, new FirebaseBehaviour(), () => true, new Random(seed), null);
-            var appsFlyer = new AppsFlyerService(j, t, () => true, new Random(seed));
-            firebase.TokenReceived += appsFlyer.UpdateServerUninstallToken;
-            appsFlyer.Init("key", appsFlyer.AppsFlyerId, null);
-            appsFlyer.Start();
-            firebase.LogEvent("SDKInfo", AnalyticsParameter.Text("Version", "Corvana_4.7"));
-            t.Advance(5);
-            return [.. j.Recent.Select(EventJournal.ToJson)];
+            var platform = Boot(StandinSettings.Default with { Seed = seed });
+            platform.Firebase.TokenReceived += platform.AppsFlyer.UpdateServerUninstallToken;
+            platform.AppsFlyer.Init("key", platform.AppsFlyer.AppsFlyerId, null);
+            platform.AppsFlyer.Start();
+            platform.Firebase.LogEvent("SDKInfo", AnalyticsParameter.Text("Version", "Corvana_4.7"));
+            Pass(2);
+            return [.. platform.Journal.Recent.Select(EventJournal.ToJson)];
         }
 
         Assert.Equal(RunWith(42), RunWith(42));

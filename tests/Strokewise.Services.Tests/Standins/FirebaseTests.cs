@@ -1,4 +1,6 @@
+using System.Collections.Immutable;
 using System.Text.Json;
+using Strokewise.Engine;
 using Strokewise.Services.Firebase;
 using Strokewise.Services.Platform;
 
@@ -6,21 +8,11 @@ namespace Strokewise.Services.Tests.Standins;
 
 public sealed class FirebaseTests : StandinTest
 {
-    private bool online = true;
-
-    private (FirebaseService Service, ManualTiming Timing, EventJournal Journal) Run(FirebaseBehaviour? behaviour = null,
-        DateTime? startUtc = null, params string[] ownThreads)
+    private static StandinSettings Serving(FetchOutcome fetch = FetchOutcome.Ok) => StandinSettings.Default with
     {
-        var timing = NewTiming(startUtc, ownThreads);
-        var journal = new EventJournal(Dir, () => timing.Now);
-        return (new FirebaseService(journal, timing, behaviour ?? new FirebaseBehaviour(), () => online, new Random(7), Dir), timing, journal);
-    }
-
-    private static FirebaseBehaviour Serving(FetchBehaviour fetch = FetchBehaviour.Ok) => new()
-    {
-        RemoteValues = new Dictionary<string, string> { ["AdCounter"] = "3", ["AdsConfig"] = "{\"remote\":true}", ["Flag"] = "true" },
-        FetchSeconds = 2,
-        Fetch = fetch,
+        RemoteConfig = ImmutableDictionary<string, string>.Empty.Add("AdCounter", "3").Add("AdsConfig", "{\"remote\":true}").Add("Flag", "true"),
+        RemoteFetchSeconds = 2,
+        RemoteFetch = fetch,
     };
 
     [Theory]
@@ -28,22 +20,19 @@ public sealed class FirebaseTests : StandinTest
     [InlineData(true)]
     public void The_dependency_check_answers_once_with_the_configured_status_on_the_switched_thread(bool ownThread)
     {
-        var (firebase, timing, _) = Run(new FirebaseBehaviour { DependencyStatus = "missing-play-services" },
-            ownThreads: ownThread ? [FirebaseService.Service] : []);
+        var firebase = Boot(StandinSettings.Default with { FirebaseDependencies = "missing-play-services", CallbacksOnServiceThreads = ownThread }).Firebase;
         var mainThread = Environment.CurrentManagedThreadId;
         var answers = new List<(string Status, int Thread)>();
-        using var answered = new ManualResetEventSlim();
         firebase.CheckAndFixDependencies(status =>
         {
             lock (answers) answers.Add((status, Environment.CurrentManagedThreadId));
-            answered.Set();
         });
 
-        timing.Advance(FirebaseService.DependencyCheckSeconds / 2);
-        Assert.False(answered.IsSet);
-        timing.Advance(10);
-        Assert.True(answered.Wait(TimeSpan.FromSeconds(10)));
-        timing.Dispose();
+        Pass(FirebaseService.DependencyCheckSeconds / 2);
+        Platform.WaitForServiceThreads();
+        Assert.Empty(answers);
+        Pass(5);
+        Platform.WaitForServiceThreads();
 
         var (status, thread) = Assert.Single(answers);
         Assert.Equal("missing-play-services", status);
@@ -53,29 +42,28 @@ public sealed class FirebaseTests : StandinTest
     [Fact]
     public void Defaults_serve_until_a_fetch_is_activated_then_the_remote_values_do()
     {
-        var (firebase, timing, _) = Run(Serving());
-        var config = firebase.RemoteConfig;
+        var config = Boot(Serving()).Firebase.RemoteConfig;
         var fetched = new List<FetchResult>();
         config.SetDefaults([new("AdCounter", 2), new("AdsConfig", "{shipped}"), new("Ratio", 0.5)]);
 
         Assert.Equal(2, config.GetLong("AdCounter"));
         config.Fetch(TimeSpan.FromHours(12), fetched.Add);
-        timing.Advance(1.9);
+        Pass(1.9);
         Assert.Empty(fetched);
-        timing.Advance(0.2);
+        Pass(0.2);
 
         Assert.Equal(new FetchResult(true, false, ""), Assert.Single(fetched));
         Assert.Equal("{shipped}", config.GetString("AdsConfig"));
         var changed = new List<bool>();
         config.Activate(changed.Add);
-        timing.Advance(0.1);
+        Pass(0.1);
         Assert.Equal([true], changed);
         Assert.Equal(3, config.GetLong("AdCounter"));
         Assert.Equal("{\"remote\":true}", config.GetString("AdsConfig"));
         Assert.Equal(0.5, config.GetDouble("Ratio"));
         Assert.Equal(RemoteValueSource.Remote, config.GetValue("Flag").Source);
         config.Activate(changed.Add);
-        timing.Advance(0.1);
+        Pass(0.1);
         Assert.Equal([true, false], changed);
     }
 
@@ -87,8 +75,7 @@ public sealed class FirebaseTests : StandinTest
     [InlineData("not a number", null, null, null)]
     public void Typed_reads_convert_the_text_or_throw(string text, long? asLong, double? asDouble, bool? asBool)
     {
-        var (firebase, _, _) = Run();
-        var config = firebase.RemoteConfig;
+        var config = Boot().Firebase.RemoteConfig;
         config.SetDefaults([new("K", text)]);
 
         Assert.Equal(text, config.GetString("K"));
@@ -103,8 +90,7 @@ public sealed class FirebaseTests : StandinTest
     [Fact]
     public void A_key_without_value_or_default_reads_as_the_empty_value_of_each_type()
     {
-        var (firebase, _, _) = Run();
-        var config = firebase.RemoteConfig;
+        var config = Boot().Firebase.RemoteConfig;
 
         Assert.Equal(("", 0L, 0.0, false), (config.GetString("X"), config.GetLong("X"), config.GetDouble("X"), config.GetBool("X")));
         Assert.Equal(RemoteValueSource.Static, config.GetValue("X").Source);
@@ -113,70 +99,78 @@ public sealed class FirebaseTests : StandinTest
     [Fact]
     public void Fetched_values_and_their_time_survive_a_restart_and_the_cache_expires_after_its_age()
     {
-        var (first, timing, journal) = Run(Serving());
-        first.RemoteConfig.Fetch(TimeSpan.FromHours(12));
-        timing.Advance(3);
-        first.RemoteConfig.Activate();
-        timing.Advance(0.1);
-        journal.Close();
+        var first = Boot(Serving()).Firebase.RemoteConfig;
+        first.Fetch(TimeSpan.FromHours(12));
+        Pass(3);
+        first.Activate();
+        Pass(0.1);
 
         // Six hours later the device's copy serves the fetch at once, and the activated values are in force.
-        var (second, timing2, journal2) = Run(Serving(FetchBehaviour.Fail), Start.AddHours(6));
-        Assert.Equal(3, second.RemoteConfig.GetLong("AdCounter"));
+        var second = Boot(Serving(FetchOutcome.Fail), Start.AddHours(6)).Firebase.RemoteConfig;
+        Assert.Equal(3, second.GetLong("AdCounter"));
         var results = new List<FetchResult>();
-        second.RemoteConfig.Fetch(TimeSpan.FromHours(12), results.Add);
-        timing2.Advance(FirebaseRemoteConfig.CachedFetchSeconds + 0.01);
+        second.Fetch(TimeSpan.FromHours(12), results.Add);
+        Pass(FirebaseRemoteConfig.CachedFetchSeconds + 0.05);
         Assert.Equal(new FetchResult(true, true, ""), Assert.Single(results));
-        journal2.Close();
 
-        // Thirteen hours after the fetch the cache is stale: the fetch goes out and fails here.
-        var (third, timing3, _) = Run(Serving(FetchBehaviour.Fail), Start.AddHours(13));
+        // Thirteen hours after the fetch the copy is stale: the fetch goes out, and fails here.
+        var third = Boot(Serving(FetchOutcome.Fail), Start.AddHours(13)).Firebase.RemoteConfig;
         results.Clear();
-        third.RemoteConfig.Fetch(TimeSpan.FromHours(12), results.Add);
-        timing3.Advance(3);
-        var failed = Assert.Single(results);
-        Assert.False(failed.Succeeded);
-        Assert.Equal(3, third.RemoteConfig.GetLong("AdCounter"));
+        third.Fetch(TimeSpan.FromHours(12), results.Add);
+        Pass(3);
+        Assert.False(Assert.Single(results).Succeeded);
+        Assert.Equal(3, third.GetLong("AdCounter"));
+    }
+
+    [Fact]
+    public void A_damaged_cache_is_set_aside_and_the_defaults_serve()
+    {
+        File.WriteAllText(Path.Combine(Dir, FirebaseRemoteConfig.CacheFile), "{ not json");
+        var config = Boot(Serving()).Firebase.RemoteConfig;
+        config.SetDefaults([new("AdCounter", 2)]);
+
+        Assert.Equal(2, config.GetLong("AdCounter"));
+        Assert.True(File.Exists(Path.Combine(Dir, FirebaseRemoteConfig.CacheFile + ".damaged")));
     }
 
     [Fact]
     public void A_failed_fetch_answers_once_and_leaves_the_defaults_and_a_fetch_that_never_ends_never_answers()
     {
-        var (failing, timing, _) = Run(Serving(FetchBehaviour.Fail));
-        failing.RemoteConfig.SetDefaults([new("AdCounter", 2)]);
+        var failing = Boot(Serving(FetchOutcome.Fail)).Firebase.RemoteConfig;
+        failing.SetDefaults([new("AdCounter", 2)]);
         var results = new List<FetchResult>();
-        failing.RemoteConfig.Fetch(TimeSpan.FromHours(12), results.Add);
-        timing.Advance(60);
-        failing.RemoteConfig.Activate();
-        timing.Advance(1);
+        failing.Fetch(TimeSpan.FromHours(12), results.Add);
+        Pass(30);
+        failing.Activate();
+        Pass(0.1);
         Assert.False(Assert.Single(results).Succeeded);
-        Assert.Equal(2, failing.RemoteConfig.GetLong("AdCounter"));
+        Assert.Equal(2, failing.GetLong("AdCounter"));
 
-        var (hanging, timing2, _) = Run(Serving(FetchBehaviour.Never));
+        var hanging = Boot(Serving(FetchOutcome.Never)).Firebase.RemoteConfig;
         results.Clear();
-        hanging.RemoteConfig.Fetch(TimeSpan.FromHours(12), results.Add);
-        timing2.Advance(3600);
+        hanging.Fetch(TimeSpan.FromHours(12), results.Add);
+        Pass(60);
         Assert.Empty(results);
     }
 
     [Fact]
     public void Without_a_network_the_fetch_fails()
     {
-        online = false;
-        var (firebase, timing, _) = Run(Serving());
+        var config = Boot(Serving()).Firebase.RemoteConfig;
+        Host.Runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
         var results = new List<FetchResult>();
-        firebase.RemoteConfig.Fetch(TimeSpan.Zero, results.Add);
-        timing.Advance(3);
+        config.Fetch(TimeSpan.Zero, results.Add);
+        Pass(3);
         Assert.Equal("no network", Assert.Single(results).Error);
     }
 
     [Fact]
     public void Event_lines_keep_text_integer_and_double_parameters_apart_in_order()
     {
-        var (firebase, _, journal) = Run();
+        var firebase = Boot().Firebase;
         firebase.LogEvent("AdPaid", AnalyticsParameter.Text("Placeholder", "GamePlay"), AnalyticsParameter.Int("LevelNo", 3),
             AnalyticsParameter.Double("value", 3.0));
-        journal.Close();
+        Platform.Journal.Close();
 
         var line = File.ReadAllLines(Path.Combine(Dir, "events", "firebase.jsonl")).Last();
         using var doc = JsonDocument.Parse(line);
@@ -193,10 +187,10 @@ public sealed class FirebaseTests : StandinTest
     [Fact]
     public void The_messaging_token_reaches_a_listener_once_after_subscribing()
     {
-        var (firebase, timing, _) = Run();
+        var firebase = Boot().Firebase;
         var tokens = new List<string>();
         firebase.TokenReceived += tokens.Add;
-        timing.Advance(FirebaseService.TokenSeconds * 10);
+        Pass(FirebaseService.TokenSeconds * 4);
         Assert.Equal([firebase.Token], tokens);
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Strokewise.Engine;
 using Strokewise.Services.Bridge;
 using Strokewise.Services.Notifications;
 using Strokewise.Services.Platform;
@@ -10,28 +8,29 @@ public sealed class NotificationAndBridgeTests : StandinTest
 {
     private readonly Display display = new();
 
-    private (NotificationService Service, ManualTiming Timing, EventJournal Journal) Run(DateTime startUtc)
+    private NotificationService Run(DateTime startUtc)
     {
-        var timing = NewTiming(startUtc);
-        var journal = new EventJournal(null, () => timing.Now);
-        var service = new NotificationService(journal, timing, display, Dir);
-        service.RegisterChannel(new NotificationChannel("DailyNotification", "DailyNotificationCH", "Generic notifications", 3));
-        return (service, timing, journal);
+        var notifications = Boot(startUtc: startUtc).Notifications;
+        notifications.Display = display;
+        notifications.RegisterChannel(new NotificationChannel("DailyNotification", "DailyNotificationCH", "Generic notifications", 3));
+        return notifications;
     }
 
     [Fact]
     public void A_daily_reminder_is_recorded_with_its_fire_time_and_repeat_and_shows_each_day_the_game_runs_through_it()
     {
-        var (notifications, timing, journal) = Run(Start);
+        var notifications = Run(Start);
         notifications.Schedule(new LocalNotification("Strokewise", "Your daily figure is ready", Start.AddHours(24), TimeSpan.FromHours(24)),
             "DailyNotification", 1234);
 
-        var scheduled = journal.Recent.Single(e => e.Name == "schedule");
+        var scheduled = Platform.Journal.Recent.Single(e => e.Name == "schedule");
         Assert.Contains(new EventParam("fireTime", "2026-03-02T12:00:00.0000000Z"), scheduled.Params);
         Assert.Contains(new EventParam("repeatSeconds", 86400L), scheduled.Params);
-        timing.Advance(23.9 * 3600);
+        Wall.Advance(TimeSpan.FromHours(23.9));
+        Pass(NotificationService.CheckSeconds * 2);
         Assert.Empty(display.Shown);
-        timing.Advance(0.2 * 3600);
+        Wall.Advance(TimeSpan.FromHours(0.2));
+        Pass(NotificationService.CheckSeconds * 2);
         Assert.Equal(["Strokewise: Your daily figure is ready"], display.Shown);
         Assert.Equal(Start.AddHours(48), Assert.Single(notifications.Pending).NextFireUtc);
     }
@@ -39,34 +38,32 @@ public sealed class NotificationAndBridgeTests : StandinTest
     [Fact]
     public void The_schedule_survives_a_restart_and_cancel_all_empties_it()
     {
-        var (first, _, _) = Run(Start);
+        var first = Run(Start);
         first.Schedule(new LocalNotification("T", "x", Start.AddHours(5), null), "DailyNotification", 1234);
         first.Schedule(new LocalNotification("T", "y", Start.AddHours(6), null), "DailyNotification", 1234);
 
-        var (second, _, _) = Run(Start.AddHours(1));
+        var second = Run(Start.AddHours(1));
         Assert.Equal("y", Assert.Single(second.Pending).Text);
         second.CancelAll();
-        var (third, _, _) = Run(Start.AddHours(2));
-        Assert.Empty(third.Pending);
+        Assert.Empty(Run(Start.AddHours(2)).Pending);
     }
 
     [Fact]
     public void A_reminder_due_while_the_game_was_closed_is_not_shown_late()
     {
-        var (first, _, _) = Run(Start);
-        first.Schedule(new LocalNotification("T", "x", Start.AddHours(1), TimeSpan.FromHours(24)), "DailyNotification", 1234);
+        Run(Start).Schedule(new LocalNotification("T", "x", Start.AddHours(1), TimeSpan.FromHours(24)), "DailyNotification", 1234);
 
-        var (second, timing, journal) = Run(Start.AddHours(3));
-        timing.Advance(5);
+        var second = Run(Start.AddHours(3));
+        Pass(NotificationService.CheckSeconds * 3);
         Assert.Empty(display.Shown);
-        Assert.Single(journal.Recent, e => e.Name == "missed");
+        Assert.Contains("missed", Names(NotificationService.Service));
         Assert.Equal(Start.AddHours(25), Assert.Single(second.Pending).NextFireUtc);
     }
 
     [Fact]
     public void Scheduling_on_an_unknown_channel_fails()
     {
-        var (notifications, _, _) = Run(Start);
+        var notifications = Run(Start);
         Assert.Throws<ArgumentException>(() =>
             notifications.Schedule(new LocalNotification("T", "x", Start.AddHours(1), null), "Elsewhere", 1));
     }
@@ -74,17 +71,15 @@ public sealed class NotificationAndBridgeTests : StandinTest
     [Fact]
     public void The_bridge_toast_shows_in_the_window_and_quality_control_starts_only_after_create()
     {
-        using var host = new HeadlessHost(new GameDefinition { BuildList = [new SceneDefinition("blank", _ => { })] },
-            new RuntimeOptions { DataDirectory = Dir, ScreenSize = new Vector2(540, 960) });
-        var timing = NewTiming();
-        var bridge = new AndroidBridge(new EventJournal(null, () => timing.Now), timing);
-
-        bridge.CurrentActivity!.RunOnUiThread(() => bridge.ShowToast("Rewarded Videos are Not Available. Check your internet connection.", AndroidBridge.LengthShort));
-        timing.Advance(0.1);
-        host.Step();
-        Assert.Contains("Rewarded Videos are Not Available. Check your internet connection.", host.Drawn.Texts);
-        host.RunSeconds(DesktopToast.ShortSeconds + 0.1);
-        Assert.Null(host.Find(DesktopToast.ObjectName));
+        var bridge = Boot().Bridge;
+        const string message = "Rewarded Videos are Not Available. Check your internet connection.";
+        var poster = new Thread(() => bridge.CurrentActivity!.RunOnUiThread(() => bridge.ShowToast(message, AndroidBridge.LengthShort)));
+        poster.Start();
+        poster.Join();
+        Host.RunFrames(2);
+        Assert.Contains(message, Host.Drawn.Texts);
+        Pass(SystemToast.ShortSeconds + 0.1);
+        Assert.Null(Host.Find("Standins/" + SystemToast.ObjectName));
 
         Assert.Throws<InvalidOperationException>(() => bridge.CallStatic("QualityControl", "start"));
         bridge.CallStatic("QualityControl", "create");

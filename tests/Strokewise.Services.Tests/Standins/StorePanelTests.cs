@@ -1,4 +1,3 @@
-using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Services.Platform;
 using Strokewise.Services.Review;
@@ -9,53 +8,25 @@ namespace Strokewise.Services.Tests.Standins;
 /// <summary>The review sheet and the update prompt in a headless window, clicked as a player would.</summary>
 public sealed class StorePanelTests : StandinTest
 {
-    private readonly HeadlessHost host;
-    private readonly ManualTiming timing;
-    private readonly EventJournal journal;
-    private bool online = true;
-
-    public StorePanelTests()
-    {
-        timing = NewTiming();
-        host = new HeadlessHost(new GameDefinition { BuildList = [new SceneDefinition("blank", _ => { })] },
-            new RuntimeOptions { DataDirectory = Dir, ScreenSize = new Vector2(540, 960) });
-        journal = new EventJournal(Dir, () => timing.Now);
-        host.Step();
-    }
-
-    private void Click(string path)
-    {
-        host.Step();
-        var rect = host.Find(path)?.GetComponent<UIRect>() ?? throw new InvalidOperationException($"no {path} on screen");
-        host.Click(rect.ScreenRect.Center);
-        host.Step();
-    }
-
-    private void Pass(double seconds)
-    {
-        timing.Advance(seconds);
-        host.Step();
-    }
-
-    private string[] Names(string service) => [.. journal.Recent.Where(e => e.Service == service).Select(e => e.Name)];
+    public StorePanelTests() => Boot();
 
     [Fact]
     public void A_ticket_launches_the_sheet_once_and_the_launch_completes_when_the_player_submits_stars()
     {
-        var review = new ReviewService(journal, timing, () => online);
+        var review = Platform.Review;
         var ticketRequest = review.RequestReviewFlow();
         Pass(ReviewService.RequestSeconds);
         Assert.True(ticketRequest.Succeeded);
 
         var launch = review.LaunchReviewFlow(ticketRequest.Result!);
-        Click("ReviewSheet/Card/Submit");
+        Click("Standins/ReviewSheet/Card/Submit");
         Assert.False(launch.IsDone);
-        Click("ReviewSheet/Card/Star4");
-        Click("ReviewSheet/Card/Submit");
+        Click("Standins/ReviewSheet/Card/Star4");
+        Click("Standins/ReviewSheet/Card/Submit");
 
         Assert.True(launch.Succeeded);
-        Assert.Null(host.Find("ReviewSheet"));
-        Assert.Equal(4L, journal.Recent.Single(e => e.Name == "reviewSubmitted").Params[0].Value);
+        Assert.Null(Host.Find("Standins/ReviewSheet"));
+        Assert.Equal(4L, Platform.Journal.Recent.Single(e => e.Name == "reviewSubmitted").Params[0].Value);
         var again = review.LaunchReviewFlow(ticketRequest.Result!);
         Pass(0.1);
         Assert.Equal(ReviewService.InvalidRequest, again.Error);
@@ -64,15 +35,15 @@ public sealed class StorePanelTests : StandinTest
     [Fact]
     public void Not_now_closes_the_sheet_and_without_a_network_no_ticket_is_given()
     {
-        var review = new ReviewService(journal, timing, () => online);
+        var review = Platform.Review;
         var ticket = review.RequestReviewFlow();
         Pass(ReviewService.RequestSeconds);
         var launch = review.LaunchReviewFlow(ticket.Result!);
-        Click("ReviewSheet/Card/NotNow");
+        Click("Standins/ReviewSheet/Card/NotNow");
         Assert.True(launch.Succeeded);
         Assert.Contains("reviewDismissed", Names(ReviewService.Service));
 
-        online = false;
+        Host.Runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
         var refused = review.RequestReviewFlow();
         Pass(ReviewService.RequestSeconds);
         Assert.Equal(ReviewService.NetworkError, refused.Error);
@@ -81,20 +52,20 @@ public sealed class StorePanelTests : StandinTest
     [Fact]
     public void An_accepted_flexible_update_downloads_behind_the_prompt_and_then_completes()
     {
-        var update = new UpdateService(journal, timing, new UpdateBehaviour { Available = true, VersionCode = 7, StalenessDays = 3, DownloadSeconds = 2 },
-            () => online);
+        var update = Platform.Update;
+        update.Offer = new UpdateBehaviour { Available = true, VersionCode = 7, StalenessDays = 3, DownloadSeconds = 2 };
         var info = update.RequestUpdateInfo();
         Pass(UpdateService.InfoSeconds);
         Assert.Equal(UpdateAvailability.UpdateAvailable, info.Result!.Availability);
 
         var start = update.StartUpdate(info.Result, AppUpdateOptions.Flexible());
-        Click("UpdatePrompt/Card/Buttons/Update");
+        Click("Standins/UpdatePrompt/Card/Buttons/Update");
         Pass(1);
         Assert.False(start.IsDone);
-        Assert.StartsWith("Downloading", host.Find("UpdatePrompt/Card/Body")!.GetComponent<Label>()!.Text);
+        Assert.StartsWith("Downloading", Host.Find("Standins/UpdatePrompt/Card/Body")!.GetComponent<Label>()!.Text);
         Pass(1.1);
         Assert.Equal(UpdateStatus.Downloaded, start.Result);
-        Assert.Null(host.Find("UpdatePrompt"));
+        Assert.Null(Host.Find("Standins/UpdatePrompt"));
 
         var complete = update.CompleteUpdate();
         Pass(0.1);
@@ -104,26 +75,32 @@ public sealed class StorePanelTests : StandinTest
     [Fact]
     public void A_declined_or_missing_update_fails_the_start_with_its_reason()
     {
-        var update = new UpdateService(journal, timing, new UpdateBehaviour { Available = true }, () => online);
+        var update = Platform.Update;
+        update.Offer = new UpdateBehaviour { Available = true };
         var info = update.RequestUpdateInfo();
         Pass(UpdateService.InfoSeconds);
         var start = update.StartUpdate(info.Result!, AppUpdateOptions.Flexible());
-        Click("UpdatePrompt/Card/Buttons/NoThanks");
+        Click("Standins/UpdatePrompt/Card/Buttons/NoThanks");
         Assert.Equal(UpdateService.UserCanceled, start.Error);
         var complete = update.CompleteUpdate();
         Pass(0.1);
         Assert.Equal(UpdateService.UpdateNotDownloaded, complete.Error);
 
-        var none = new UpdateService(journal, timing, new UpdateBehaviour(), () => online).StartUpdate(
+        var none = update.StartUpdate(
             new AppUpdateInfo(UpdateAvailability.UpdateNotAvailable, 1, null, 0), AppUpdateOptions.Flexible());
         Pass(0.1);
         Assert.Equal(UpdateService.UpdateUnavailable, none.Error);
     }
 
-    public override void Dispose()
+    [Fact]
+    public void The_settings_file_offers_an_update_and_refuses_a_bad_value_by_name()
     {
-        journal.Close();
-        host.Dispose();
-        base.Dispose();
+        var settings = StandinSettingsFile.Parse("""{"update": {"available": true, "versionCode": 9, "stalenessDays": 4, "downloadSeconds": 0}}""");
+        var info = Boot(settings).Update.RequestUpdateInfo();
+        Pass(UpdateService.InfoSeconds + 0.1);
+        Assert.Equal(new AppUpdateInfo(UpdateAvailability.UpdateAvailable, 9, 4, 0), info.Result);
+
+        Assert.Equal("update.priority", Assert.Throws<StandinSettingsException>(() => StandinSettingsFile.Parse("""{"update": {"priority": 9}}""")).Key);
+        Assert.Equal("update.later", Assert.Throws<StandinSettingsException>(() => StandinSettingsFile.Parse("""{"update": {"later": 1}}""")).Key);
     }
 }

@@ -47,15 +47,10 @@ public sealed partial class UIController
 
     public void ChangeSound(bool isEnabled) => SetIcon(soundButton, isEnabled ? soundOn : soundOf);
 
-    private static readonly RuntimeLocal<ShareService?> ShareSheet = new(() => null);
-
     /// <summary>Saves a picture of the screen at the end of this frame (the desktop's share).</summary>
-    public void Share()
-    {
-        var sheet = ShareSheet.Value ??= new ShareService(new EventJournal(Application.PersistentDataPath, () => Time.RealtimeSinceStartup));
-        StartRoutine(sheet.ShareScreenshot(screenshotFolder.Length > 0 ? screenshotFolder : PicturesFolder.Resolve(), PictureCodec.EncodePng,
+    public void Share() =>
+        StartRoutine(StandinPlatform.Current.Share.ShareScreenshot(screenshotFolder.Length > 0 ? screenshotFolder : PicturesFolder.Resolve(), PictureCodec.EncodePng,
             message => Toast.Notify(message)));
-    }
 
     public void OnShopClick() =>
         OpenLink(storeDeveloperName.Length == 0 ? "" : DeveloperPageUrl(ShellSettings.Current.StoreHost, storeDeveloperName), "store page");
