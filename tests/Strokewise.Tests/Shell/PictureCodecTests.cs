@@ -95,7 +95,7 @@ public sealed class PictureCodecTests
     };
 
     [Theory]
-    [MemberData(nameof(Refused))]
+    [MemberData(nameof(Refused), DisableDiscoveryEnumeration = true)]
     public void Oversized_other_and_damaged_files_are_refused_with_a_reason(byte[] file, string reason)
     {
         Assert.Null(PictureCodec.TryDecode(file, out var error));
