@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
+using Strokewise.Screens;
 using Strokewise.Screens.Menu;
 using Strokewise.Shell.Boot;
 
@@ -20,6 +21,7 @@ internal static partial class MenuScene
     private static void Build(Scene scene)
     {
         BootObjects.AddController("menu");
+        SdkObjects.AddInitSdk();
         new SceneObject("PlayerData").AddComponent<PlayerData>();
         new SceneObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = MenuStyle.Backdrop);
 
@@ -36,6 +38,7 @@ internal static partial class MenuScene
         });
 
         var canvas = Ui.Canvas("MenuCanvas").SceneObject;
+        canvas.AddComponent<BannerRoom>(r => r.unmoved.Add("Backdrop"));
         AddBackdrop(canvas);
         ui.playScreen = BuildPlayScreen(canvas, ui);
         ui.worldScene = BuildWorldScreen(canvas, ui);

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Strokewise.Ads;
+using Strokewise.Ads.Outside;
 using Strokewise.Engine;
 using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
+using Strokewise.Services.Platform;
 using Strokewise.Screens.Menu;
 using Strokewise.Tests.GameScreen;
 
@@ -18,19 +21,49 @@ internal sealed class HeadlessPlayer : IDisposable
     private const int SceneLoadFrames = 600;
     private static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    private HeadlessPlayer(HeadlessHost host) => Host = host;
+    private HeadlessPlayer(GameDefinition game, string dataDir)
+    {
+        Host = new HeadlessHost(game, new RuntimeOptions { DataDirectory = dataDir, ResourcesDirectory = Resources, WallClock = Wall });
+    }
 
     public HeadlessHost Host { get; }
 
-    public static HeadlessPlayer Start(string dataDir)
+    /// <summary>The run's wall clock (UTC); it moves only when a test advances it.</summary>
+    public ManualWallClock Wall { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+
+    public static HeadlessPlayer Start(string dataDir) => new(GameScenes.Create(), dataDir);
+
+    /// <summary>
+    /// The game as the executable runs it with its outside services: the stand-ins of
+    /// <paramref name="settings"/> (exact latencies) behind the ad SDK, journaled in the data directory.
+    /// </summary>
+    public static HeadlessPlayer StartWithStandins(string dataDir, StandinSettings settings)
     {
-        var host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
+        var game = GameScenes.Create();
+        var withStandins = new GameDefinition
         {
-            DataDirectory = dataDir,
-            ResourcesDirectory = Resources,
-            WallClock = new ManualWallClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)),
-        });
-        return new HeadlessPlayer(host);
+            BuildList = game.BuildList,
+            NamedScenes = game.NamedScenes,
+            StartScene = game.StartScene,
+            Setup = runtime =>
+            {
+                var platform = StandinPlatform.Install(runtime, settings with { LatencyJitter = 0 });
+                platform.Screen.HouseAdTitles = LevelData.worldNames;
+                CorvanaServices.Current = StandinConnection.Connect(platform);
+                game.Setup?.Invoke(runtime);
+            },
+        };
+        return new HeadlessPlayer(withStandins, dataDir);
+    }
+
+    /// <summary>The stand-ins of this run, when it has them.</summary>
+    public StandinPlatform? Platform
+    {
+        get
+        {
+            Host.Runtime.MakeCurrent();
+            return StandinPlatform.CurrentOrNull;
+        }
     }
 
     public string Scene => Host.Runtime.Scenes.ActiveScene.Name;
@@ -91,6 +124,7 @@ internal sealed class HeadlessPlayer : IDisposable
     /// <summary>An orderly exit (quit calls, the preference store saved); the process-wide selection is put back.</summary>
     public void Dispose()
     {
+        Platform?.Dispose();
         Host.Dispose();
         UIController.mode = UIMODE.OPENPLAYSCREEN;
         LevelData.worldSelected = LevelData.levelSelected = LevelData.pressedWorld = 1;

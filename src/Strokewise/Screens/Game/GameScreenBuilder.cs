@@ -9,6 +9,7 @@ public static class GameScreenBuilder
     public static UIControllerForGame Build(TextManger hints)
     {
         var canvas = Ui.Canvas("GameCanvas").SceneObject;
+        canvas.AddComponent<BannerRoom>();
         var screenObject = new SceneObject("UIControllerForGame");
         var screen = screenObject.AddComponent<UIControllerForGame>(s => s.HintTexts = hints.SceneObject);
 

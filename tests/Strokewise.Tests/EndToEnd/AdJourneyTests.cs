@@ -1,0 +1,93 @@
+using Strokewise.Puzzle;
+using Strokewise.Puzzle.Hints;
+using Strokewise.Services.Platform;
+using Strokewise.Tests.Puzzle;
+using Strokewise.Tests.Support;
+
+namespace Strokewise.Tests.EndToEnd;
+
+/// <summary>
+/// A new player's first session with the ad networks' stand-ins, played through the pointer: the
+/// level-complete interstitial at the counter's multiple, a hint bought with a video watched to
+/// the end, a skip refused for a video closed early and granted for one watched through; every
+/// report lands in the event files.
+/// </summary>
+[Collection(GameSceneCollection.Name)]
+public class AdJourneyTests
+{
+    private const string WinPanel = "GameCanvas/WonUi";
+
+    [Fact]
+    public void A_new_player_earns_and_spends_through_the_sdk()
+    {
+        var dataDir = StrokewiseProcess.TempDir();
+        using var player = HeadlessPlayer.StartWithStandins(dataDir, StandinSettings.Default);
+        var screen = player.Platform!.Screen;
+        player.WaitForMenu();
+        player.Click("MenuCanvas/TutorialScreen/Card/GotIt");
+        player.Click("MenuCanvas/PlayScreen/Play");
+
+        for (var level = 1; level <= 3; level++)
+        {
+            player.WaitForStage($"STAGE {level}");
+            player.Wall.Advance(TimeSpan.FromSeconds(40));
+            player.DrawStoredSolution(1, level);
+            if (level < 3)
+            {
+                player.WaitUntil(() => player.Shown(WinPanel), "the win panel did not open");
+                Assert.Null(screen.CurrentCreative);
+                player.Click("GameCanvas/WonUi/Card/Next");
+            }
+        }
+        player.WaitUntil(() => screen.CurrentCreative != null, "no level-complete interstitial");
+        Assert.Equal("Interstitial", screen.CurrentCreative!.Spec.Format);
+        Assert.False(player.Shown(WinPanel), "the win panel opened under the interstitial");
+        ClickCreative(player, "Close");
+        player.WaitUntil(() => player.Shown(WinPanel), "the win panel did not open after the interstitial");
+        player.Click("GameCanvas/WonUi/Card/Next");
+        player.WaitForStage("STAGE 4");
+
+        PlayerData.instance!.NumberOfHints = 0;
+        player.Click("GameCanvas/TopBar/Hint");
+        player.WaitUntil(() => screen.CurrentCreative?.IsComplete == true, "the hint video did not play to its end");
+        Assert.Null(player.Host.FindComponent<TextM>());
+        ClickCreative(player, "Close");
+        player.Host.RunFrames(2);
+        Assert.NotNull(player.Host.FindComponent<TextM>());
+
+        player.Host.RunSeconds(1.5);
+        player.Host.PressBack();
+        player.Click("GameCanvas/PauseScene/Card/SkipLevel");
+        player.WaitUntil(() => screen.CurrentCreative?.IsOpen == true, "the skip video did not open");
+        ClickCreative(player, "Close");
+        player.Host.RunSeconds(1);
+        Assert.Equal("STAGE 4", player.Text("GameCanvas/TopBar/StageText"));
+
+        player.Host.RunSeconds(3);
+        player.Click("GameCanvas/PauseScene/Card/SkipLevel");
+        player.WaitUntil(() => screen.CurrentCreative?.IsComplete == true, "the skip video did not play to its end");
+        ClickCreative(player, "Close");
+        player.WaitForStage("STAGE 5");
+
+        player.Platform.WaitForServiceThreads();
+        var max = Journal(player.Platform.DataDirectory, "max");
+        Assert.Contains(max, l => l.Contains("\"interstitial.hidden\"", StringComparison.Ordinal));
+        Assert.Equal(3, max.Count(l => l.Contains("\"rewarded.hidden\"", StringComparison.Ordinal)));
+        Assert.Equal(2, max.Count(l => l.Contains("\"rewarded.receivedReward\"", StringComparison.Ordinal)));
+        Assert.Contains(max, l => l.Contains("\"interstitial.revenuePaid\"", StringComparison.Ordinal));
+        Assert.Equal(3, max.Count(l => l.Contains("\"rewarded.revenuePaid\"", StringComparison.Ordinal)));
+    }
+
+    private static void ClickCreative(HeadlessPlayer player, string button)
+    {
+        var obj = player.Platform!.Screen.Root.Find("Creative/" + button) ?? throw new InvalidOperationException("no creative button " + button);
+        player.Host.Click(obj.GetComponent<Engine.Button>()!.ScreenRect.Center);
+        player.Host.Step();
+    }
+
+    private static List<string> Journal(string dataDir, string service)
+    {
+        var path = Path.Combine(dataDir, "events", service + ".jsonl");
+        return File.Exists(path) ? [.. File.ReadAllLines(path)] : [];
+    }
+}
