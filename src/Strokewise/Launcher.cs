@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Services.Platform;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Shell.Audio;
@@ -19,6 +20,8 @@ internal static class Launcher
         LauncherOptions options;
         GameDefinition game;
         InputScript? script;
+        StandinSettings standins;
+        string standinsSource;
         try
         {
             options = LauncherOptions.Parse(args, Environment.GetEnvironmentVariable);
@@ -30,6 +33,7 @@ internal static class Launcher
             game = GameScenes.Create();
             CheckScene(game, options.Scene);
             script = options.InputPath == null ? null : LoadScript(options.InputPath);
+            standins = LoadStandins(options, out standinsSource);
             if (options.Headless && options.Frames == null && script?.Quits != true)
                 throw new UsageException("--headless needs --frames N, or an --input script that quits");
         }
@@ -49,7 +53,7 @@ internal static class Launcher
         if (!options.Headless && options.Scene == null) StartupWarmup.Begin();
         if (options.World is { } world) LevelData.worldSelected = world;
         if (options.Level is { } level) LevelData.levelSelected = level;
-        var session = new LauncherSession(options, script, stdout, stderr);
+        var session = new LauncherSession(options, script, standins, standinsSource, stdout, stderr);
         try
         {
             return options.Headless ? session.RunHeadless(game) : session.RunWindow(game);
@@ -72,6 +76,20 @@ internal static class Launcher
         var known = game.BuildList.Concat(game.NamedScenes).Select(s => s.Name).Distinct().ToList();
         if (!known.Contains(scene, StringComparer.Ordinal))
             throw new UsageException($"--scene: no scene named '{scene}'; the scenes are: {string.Join(", ", known)}");
+    }
+
+    // The settings are read whole before the run starts: a bad file stops here, never half-applied.
+    private static StandinSettings LoadStandins(LauncherOptions options, out string source)
+    {
+        try
+        {
+            return StandinSettingsFile.Resolve(options.StandinsPath, options.DataDirectory, out source);
+        }
+        catch (StandinSettingsException e)
+        {
+            var file = options.StandinsPath ?? Path.Combine(options.DataDirectory, StandinSettingsFile.DefaultFileName);
+            throw new UsageException($"--standins: {file}: {e.Message}");
+        }
     }
 
     private static InputScript LoadScript(string path)

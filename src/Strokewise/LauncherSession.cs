@@ -1,12 +1,20 @@
 using System.Numerics;
+using Strokewise.Ads;
+using Strokewise.Ads.Outside;
 using Strokewise.Engine;
 using Strokewise.Engine.Window;
+using Strokewise.Puzzle;
+using Strokewise.Services.Platform;
+using Strokewise.Scenes;
 
 namespace Strokewise;
 
 /// <summary>One run of the game from parsed options, in the window or headless.</summary>
-internal sealed class LauncherSession(LauncherOptions options, InputScript? script, TextWriter stdout, TextWriter stderr)
+internal sealed class LauncherSession(LauncherOptions options, InputScript? script, StandinSettings standins, string standinsSource,
+    TextWriter stdout, TextWriter stderr)
 {
+    private StandinPlatform? platform;
+
     private readonly InputScriptPlayer? player = script == null ? null : new InputScriptPlayer(script);
 
     // Before each frame: a stop signal becomes a quit, and the script (if any) replaces the devices.
@@ -37,6 +45,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
             },
         };
         var code = WindowHost.Run(Prepare(game), RuntimeOptions(), window);
+        platform?.Dispose();
         if (code != 0) return code;
         if (screenshot != null && !File.Exists(screenshot))
         {
@@ -63,6 +72,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         }
         finally
         {
+            platform?.Dispose();
             host.Dispose();
         }
         return Report(host.Runtime.Errors);
@@ -82,8 +92,14 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         Setup = runtime =>
         {
             runtime.Logger.AddSink(line => stdout.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}"));
+            PlatformLogFile.Attach(runtime);
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
+            platform = StandinPlatform.Install(runtime, standins);
+            platform.Screen.HouseAdTitles = LevelData.worldNames;
+            CorvanaServices.Current = StandinConnection.Connect(platform);
+            Log.Info($"stand-ins: outside services as in {standinsSource}");
             game.Setup?.Invoke(runtime);
+            if (options.Scene is { } scene && SdkObjects.ScenesWithSdk.Contains(scene)) SdkObjects.EnsureSdk(runtime);
         },
     };
 

@@ -97,6 +97,7 @@ public sealed class Runtime
         current = this;
         Clock.BeginFrame(realDelta);
         RunPosted();
+        RunFrameStarting(input);
         Input.Apply(input);
         Scenes.Tick();
         events.Dispatch(Input, Rendering.LastTargets);
@@ -159,6 +160,23 @@ public sealed class Runtime
     {
         ArgumentNullException.ThrowIfNull(action);
         posted.Enqueue(action);
+    }
+
+    /// <summary>
+    /// Raised on the frame thread at the start of each frame, after the clock has moved and posted
+    /// actions have run and before the input is applied: services deliver what has come due, and
+    /// an overlay may take keys out of the snapshot before the game sees them.
+    /// </summary>
+    public event Action<InputSnapshot>? FrameStarting;
+
+    private void RunFrameStarting(InputSnapshot input)
+    {
+        if (FrameStarting == null) return;
+        foreach (var handler in FrameStarting.GetInvocationList().Cast<Action<InputSnapshot>>())
+        {
+            try { handler(input); }
+            catch (Exception ex) { ReportError("frame start", ex); }
+        }
     }
 
     private void RunPosted()

@@ -1,4 +1,6 @@
+using Strokewise.Ads.Sample;
 using Strokewise.Engine;
+using Strokewise.Services.Platform;
 
 namespace Strokewise.Scenes;
 
@@ -10,6 +12,6 @@ internal static class GameScenes
     {
         // In the order of SceneIndex: the title first, then the menu and the game.
         BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
-        NamedScenes = [EditorScene.Definition],
+        NamedScenes = [EditorScene.Definition, SampleScenes.Sample, SampleScenes.MainMenu, StandinShowcase.Definition],
     };
 }
