@@ -63,12 +63,8 @@ internal static class Launcher
         using (dataLock) return RunGame(options, game, script, standins, standinsSource, stdout, stderr);
     }
 
-<<<<<<< HEAD
     private static int RunGame(LauncherOptions options, GameDefinition game, InputScript? script, StandinSettings standins, string standinsSource,
         TextWriter stdout, TextWriter stderr)
-=======
-    private static int RunGame(LauncherOptions options, GameDefinition game, InputScript? script, StandinSettings standins, string standinsSource, TextWriter stdout, TextWriter stderr)
->>>>>>> h/formats
     {
         MusicClips.Prepare();
         if (!options.Headless && options.Scene == null) StartupWarmup.Begin();
