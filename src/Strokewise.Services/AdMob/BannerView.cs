@@ -118,9 +118,13 @@ public sealed class BannerView
         }
         if (slot != null) return;
         var label = IsMRec ? "Medium rectangle" : "Banner";
-        if (Request?.Extras.TryGetValue("collapsible", out var edge) == true) label += $" (collapsible, {edge})";
+        string? edge = null;
+        if (!IsMRec && Request?.Extras.TryGetValue("collapsible", out edge) == true) label += $" (collapsible, {edge})";
         var size = new AdViewSize(Size.Width, Size.Height, Size.IsAnchoredAdaptive);
-        slot = screen.AddAdView(new AdViewSpec(label, "AdMob", AdUnitId, size, AdViewPlacement.OfAdMob((int)Position), null), Tap);
+        slot = screen.AddAdView(new AdViewSpec(label, "AdMob", AdUnitId, size, AdViewPlacement.OfAdMob((int)Position), null)
+        {
+            CollapsibleEdge = edge is "top" or "bottom" ? edge : null,
+        }, Tap);
     }
 
     private void Tap()

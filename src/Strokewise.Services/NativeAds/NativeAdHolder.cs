@@ -90,6 +90,7 @@ public sealed class NativeAdHolder : Component
         var service = StandinPlatform.Current.NativeAds;
         service.Record("clicked", new EventParam("adUnitId", AdUnitId));
         service.Platform.Deliver(NativeAdService.Service, () => AdClicked?.Invoke(), false);
+        service.Platform.Screen.ClickedAway();
     }
 
     private void Draw(StandinPlatform p)

@@ -62,7 +62,11 @@ public sealed partial class StandinPlatform : IDisposable
     public static StandinPlatform Install(Runtime runtime, StandinSettings settings, string? dataDirectory = null, EventJournal? journal = null)
     {
         runtime.MakeCurrent();
-        Installed.Value?.Dispose();
+        if (Installed.Value is { } old)
+        {
+            old.Dispose();
+            old.Screen.Discard();
+        }
         var p = new StandinPlatform(runtime, settings, dataDirectory ?? runtime.App.PersistentDataPath, journal);
         Installed.Value = p;
         return p;

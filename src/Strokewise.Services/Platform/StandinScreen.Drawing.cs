@@ -48,7 +48,7 @@ public sealed partial class StandinScreen
 
         Ui.Label(o, "Ad", "Ad", Anchor.TopLeft(120, 70, 60, -120), 44, Gold);
         countdown = Ui.Label(o, "Countdown", CountdownText(c), Anchor.TopCenter(600, 90, 0, -110), 56, Gold);
-        Ui.Button(o, "Close", "X", Anchor.TopRight(130, 130, -50, -60), CloseCreative, new Color(0, 0, 0, 0.6f), Ink, 64, 65);
+        Ui.Button(o, "Close", "\u2715", Anchor.TopRight(130, 130, -50, -60), CloseCreative, new Color(0, 0, 0, 0.6f), Ink, 64, 65);
     }
 
     // A small figure of dots and ways, like a level of the game, different per world.
@@ -82,8 +82,12 @@ public sealed partial class StandinScreen
         var rect = CanvasRect();
         var width = spec.Size.FullWidth ? rect.Width : spec.Size.Width * UnitsPerDp;
         var height = spec.Size.Height * UnitsPerDp;
+        if (slot.Expanded) height = Math.Min(rect.Height / 2, Math.Max(height * 4, width * 0.8f));
         var at = spec.Placement;
-        var anchor = Anchor.At(at.X, at.Y, width, height, spec.OffsetDp.X * UnitsPerDp, -spec.OffsetDp.Y * UnitsPerDp);
+        // An offset moves a view inwards from the edges it keeps to (right and down when centred).
+        var dx = spec.OffsetDp.X * UnitsPerDp * (at.X > 0.5f ? -1 : 1);
+        var dy = spec.OffsetDp.Y * UnitsPerDp * (at.Y < 0.5f ? 1 : -1);
+        var anchor = Anchor.At(at.X, at.Y, width, height, dx, dy);
         if (spec.IsIcon)
         {
             var icon = Ui.Button(Canvas().SceneObject, "AudioIcon:" + spec.AdUnitId, "", anchor, slot.Click, Color.FromHex("#9B7BF4"), Ink, 40, height / 2);
@@ -103,6 +107,13 @@ public sealed partial class StandinScreen
             small ? 44 : 100, Ink);
         Ui.Label(o, "About", $"{spec.Format} · {spec.Network} · {spec.AdUnitId}", Anchor.BottomStretch(50, 6, 20, 20), 32, Muted);
         if (!small) Ui.Label(o, "Pitch", "Tap to play", Anchor.Center(width, 100), 64, Play);
+        if (slot.Expanded)
+        {
+            // The collapse control sits on the edge that faces the screen's middle.
+            var top = spec.CollapsibleEdge == "bottom";
+            Ui.Button(o, "Collapse", top ? "\u2193" : "\u2191", top ? Anchor.TopRight(120, 80, -10, 80) : Anchor.BottomRight(120, 80, -10, -80),
+                slot.Collapse, new Color(0, 0, 0, 0.7f), Ink, 60, 20);
+        }
         slot.Object = o;
     }
 

@@ -33,11 +33,14 @@ public readonly record struct AdViewPlacement(float X, float Y)
 /// <summary>A banner, medium rectangle or icon to draw over the game.</summary>
 public sealed record AdViewSpec(string Format, string Network, string AdUnitId, AdViewSize Size, AdViewPlacement Placement, Color? Background)
 {
-    /// <summary>Shift from the placement in density-independent pixels (x right, y down).</summary>
+    /// <summary>Shift from the placement in density-independent pixels, inwards from the edges it keeps to.</summary>
     public (float X, float Y) OffsetDp { get; init; }
 
     /// <summary>A round icon instead of a strip.</summary>
     public bool IsIcon { get; init; }
+
+    /// <summary>A collapsible banner's edge ("top" or "bottom"): it opens expanded until collapsed.</summary>
+    public string? CollapsibleEdge { get; init; }
 }
 
 /// <summary>A view on the screen; click it through <see cref="Button"/> or <see cref="Click"/>.</summary>
@@ -58,8 +61,23 @@ public sealed class AdViewSlot
     /// <summary>The drawn view (null while removed).</summary>
     public SceneObject? Object { get; internal set; }
 
+    /// <summary>A collapsible banner still shown expanded.</summary>
+    public bool Expanded { get; internal set; }
+
+    /// <summary>Collapses an expanded collapsible banner.</summary>
+    public void Collapse()
+    {
+        if (!Expanded) return;
+        Expanded = false;
+        screen.Rebuild(this);
+    }
+
     /// <summary>Clicks the view as the player would.</summary>
-    public void Click() => onClick();
+    public void Click()
+    {
+        onClick();
+        screen.ClickedAway();
+    }
 
     internal void Update(AdViewSpec spec)
     {
@@ -175,8 +193,20 @@ public sealed partial class StandinScreen
             c.IsOpen = true;
             c.StartedAt = platform.Timers.Now(StandinClock.Real);
             c.RaiseOpened();
+            if (platform.Settings.AdsTakeFocus) platform.Runtime.Focus(false);
         });
         return c;
+    }
+
+    /// <summary>
+    /// A click on an ad: the player leaves for the ad's page and comes back a second later (the
+    /// game loses and regains the focus), unless a full-screen ad holds the focus already.
+    /// </summary>
+    internal void ClickedAway()
+    {
+        if (!platform.Settings.AdsTakeFocus || creative is { IsOpen: true }) return;
+        platform.Timers.After(0, () => platform.Runtime.Focus(false));
+        platform.Timers.After(1, () => platform.Runtime.Focus(true));
     }
 
     /// <summary>Closes the creative on screen (the close button and Escape do this).</summary>
@@ -186,10 +216,12 @@ public sealed partial class StandinScreen
         if (c == null) return;
         creative = null;
         DestroyCreativeObject();
+        var hadFocus = c.IsOpen;
         if (!c.IsOpen) c.RaiseOpened();
         c.IsClosed = true;
         if (c.Spec.RewardSeconds == null) c.IsComplete = true;
         c.RaiseClosed();
+        if (hadFocus && platform.Settings.AdsTakeFocus) platform.Timers.After(0, () => platform.Runtime.Focus(true));
     }
 
     /// <summary>Clicks the creative's call to action.</summary>
@@ -197,7 +229,7 @@ public sealed partial class StandinScreen
 
     internal AdViewSlot AddAdView(AdViewSpec spec, Action onClick)
     {
-        var slot = new AdViewSlot(this, spec, onClick);
+        var slot = new AdViewSlot(this, spec, onClick) { Expanded = spec.CollapsibleEdge != null };
         views.Add(slot);
         Rebuild(slot);
         return slot;
@@ -230,6 +262,13 @@ public sealed partial class StandinScreen
         ClosePanel();
         panelDismiss = onClosed;
         panel = BuildPanel(title, string.Join("\n", lines), ["Close"], _ => ClosePanel());
+    }
+
+    // The canvas of stand-ins that were replaced by new ones.
+    internal void Discard()
+    {
+        if (canvas.IsAlive()) canvas!.SceneObject.Destroy();
+        canvas = null;
     }
 
     private void ClosePanel()

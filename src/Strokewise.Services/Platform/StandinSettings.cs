@@ -157,6 +157,12 @@ public sealed record StandinSettings
     /// </summary>
     public bool CallbacksOnServiceThreads { get; init; }
 
+    /// <summary>
+    /// Full-screen ads take the focus from the game while they are up, and a click on an ad
+    /// leaves the app for a second (its store page), as on a phone.
+    /// </summary>
+    public bool AdsTakeFocus { get; init; } = true;
+
     /// <summary>Each latency varies by up to this fraction either way (0 for exact latencies).</summary>
     public double LatencyJitter { get; init; } = 0.2;
 

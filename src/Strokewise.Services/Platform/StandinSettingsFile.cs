@@ -89,7 +89,8 @@ public static class StandinSettingsFile
                     "autoCloseSeconds" => s with { AutoCloseSeconds = value.ValueKind == JsonValueKind.Null ? null : Seconds(value, key) },
                     "callbacksOnServiceThreads" => s with { CallbacksOnServiceThreads = Bool(value, key) },
                     "latencyJitter" => s with { LatencyJitter = Number(value, key, 0, 1) },
-                    _ => throw Unknown(key, "seed, consent, trackingAuthorization, firebaseDependencies, remoteConfig, remoteFetchSeconds, remoteFetch, byteBrewConfig, byteBrewFetchSeconds, byteBrewFetch, update, networks, autoCloseSeconds, callbacksOnServiceThreads, latencyJitter"),
+                    "adsTakeFocus" => s with { AdsTakeFocus = Bool(value, key) },
+                    _ => throw Unknown(key, "seed, consent, trackingAuthorization, firebaseDependencies, remoteConfig, remoteFetchSeconds, remoteFetch, byteBrewConfig, byteBrewFetchSeconds, byteBrewFetch, update, networks, autoCloseSeconds, callbacksOnServiceThreads, adsTakeFocus, latencyJitter"),
                 };
             }
             return s;

@@ -1,3 +1,4 @@
+using Strokewise.Engine;
 using Strokewise.Services.AdMob;
 using Strokewise.Services.Ads;
 using Strokewise.Services.Platform;
@@ -98,8 +99,14 @@ public class AdMobStandinTests
         view.OnAdFullScreenContentClosed += () => events.Add("closed");
         view.LoadAd(request);
         t.Until(() => view.IsShowing);
-        var rect = t.Platform.Screen.Views.Single().Object!.GetComponent<Strokewise.Engine.Button>()!.ScreenRect;
+        var slot = t.Platform.Screen.Views.Single();
+        Rect Drawn() => slot.Object!.GetComponent<Strokewise.Engine.Button>()!.ScreenRect;
+        Assert.True(slot.Expanded);
+        var expanded = Drawn();
+        t.Click("Banner:b/Collapse");
+        var rect = Drawn();
         Assert.Equal((0f, 0f, t.Host.Runtime.ScreenSize.X), (rect.Y, rect.X, rect.Width));
+        Assert.True(expanded.Height > 2 * rect.Height, "a collapsible banner opens expanded");
         Assert.Contains(t.Platform.Journal.Recent, e => e.Name == "bannerView.load" && (string)e.Params[1].Value! == "collapsible=top");
         t.Click("Banner:b");
         t.Seconds(1.5);

@@ -17,7 +17,7 @@ public class ConsentStandinTests
             lock (answers) answers.Add("info " + (e?.ErrorCode.ToString() ?? "ok"));
             if (e == null) t.Host.Runtime.Post(() => consent.LoadAndShowConsentFormIfRequired(f => { lock (answers) answers.Add("form " + (f?.ErrorCode.ToString() ?? "ok")); }));
         });
-        t.Until(() => answers.Count == 2 || answers.Contains("info 1") || t.Platform.Screen.Panel != null, 10);
+        t.Until(() => answers.Count == 2 || answers.Any(a => a.StartsWith("info ", StringComparison.Ordinal) && a != "info ok") || t.Platform.Screen.Panel != null, 10);
         if (t.Platform.Screen.Panel != null && answerForm != null)
         {
             t.Click(answerForm() ? "Panel/Box/Consent" : "Panel/Box/Do not consent");
@@ -32,9 +32,11 @@ public class ConsentStandinTests
     [InlineData("denied", "info ok,form ok", false)]
     [InlineData("info-error", "info 1", false)]
     [InlineData("form-error", "info ok,form 4", false)]
-    public void Each_mode_answers_as_the_settings_say(string mode, string answers, bool canRequestAds)
+    [InlineData("not-required", "info 2", false, true)]
+    public void Each_mode_answers_as_the_settings_say(string mode, string answers, bool canRequestAds, bool offline = false)
     {
         using var t = new StandinHost(StandinSettingsFile.Parse($$"""{"consent": "{{mode}}"}"""));
+        if (offline) t.Host.Runtime.App.ReachabilityOverride = Strokewise.Engine.NetworkReachability.NotReachable;
         Assert.Equal(answers, string.Join(",", Consent(t)));
         Assert.Equal(canRequestAds, t.Platform.Consent.CanRequestAds());
         Assert.Null(t.Platform.Screen.Panel);

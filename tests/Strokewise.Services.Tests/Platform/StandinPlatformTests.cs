@@ -147,9 +147,39 @@ public class StandinPlatformTests
         Assert.Equal(["loaded", "paid 2000", "clicked"], events);
     }
 
+    [Theory]
+    [InlineData(true, "shown,focus False,hidden,focus True,clicked,focus False,focus True")]
+    [InlineData(false, "shown,hidden,clicked")]
+    public void Full_screen_ads_and_ad_clicks_take_the_focus_from_the_game_when_the_settings_say(bool takeFocus, string expected)
+    {
+        using var t = new StandinHost(StandinSettings.Default with { AdsTakeFocus = takeFocus });
+        var probe = new SceneObject("Probe").AddComponent<BackProbe>();
+        var max = t.Platform.Max;
+        max.Initialize();
+        t.Until(() => max.IsInitialized);
+        max.Interstitials.Load("i");
+        max.Banners.Create("b", MaxBannerPosition.TopCenter);
+        max.Banners.Show("b");
+        t.Until(() => max.Interstitials.IsReady("i") && max.Banners.IsShowing("b"));
+        max.Interstitials.Displayed += (_, _) => probe.Events.Add("shown");
+        max.Interstitials.Hidden += (_, _) => probe.Events.Add("hidden");
+        max.Banners.Clicked += (_, _) => probe.Events.Add("clicked");
+        max.Interstitials.Show("i");
+        t.Seconds(1);
+        t.Click("Creative/Close");
+        t.Seconds(0.5);
+        t.Click("Banner:b");
+        t.Seconds(2);
+        Assert.Equal(expected, string.Join(",", probe.Events));
+    }
+
     private sealed class BackProbe : Component
     {
         public int Backs { get; private set; }
+
+        public List<string> Events { get; } = [];
+
+        protected override void OnApplicationFocus(bool focused) => Events.Add("focus " + focused);
 
         protected override void Update()
         {
