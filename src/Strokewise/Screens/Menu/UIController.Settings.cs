@@ -49,7 +49,7 @@ public sealed partial class UIController
 
     /// <summary>Saves a picture of the screen at the end of this frame (the desktop's share).</summary>
     public void Share() =>
-        StartRoutine(StandinPlatform.Current.Share.ShareScreenshot(screenshotFolder.Length > 0 ? screenshotFolder : PicturesFolder.Resolve(), PngEncoder.Encode,
+        StartRoutine(StandinPlatform.Current.Share.ShareScreenshot(screenshotFolder.Length > 0 ? screenshotFolder : PicturesFolder.Resolve(), PictureCodec.EncodePng,
             message => Toast.Notify(message)));
 
     public void OnShopClick() =>
