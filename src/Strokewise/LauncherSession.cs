@@ -98,6 +98,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         {
             runtime.Logger.AddSink(line => stdout.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}"));
             PlatformLogFile.Attach(runtime);
+            StartupTraceFile.Attach(runtime);
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
             platform = StandinPlatform.Install(runtime, standins);
             platform.Screen.HouseAdTitles = LevelData.worldNames;
