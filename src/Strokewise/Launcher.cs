@@ -63,7 +63,8 @@ internal static class Launcher
         using (dataLock) return RunGame(options, game, script, standins, standinsSource, stdout, stderr);
     }
 
-    private static int RunGame(LauncherOptions options, GameDefinition game, InputScript? script, StandinSettings standins, string standinsSource, TextWriter stdout, TextWriter stderr)
+    private static int RunGame(LauncherOptions options, GameDefinition game, InputScript? script, StandinSettings standins, string standinsSource,
+        TextWriter stdout, TextWriter stderr)
     {
         MusicClips.Prepare();
         if (!options.Headless && options.Scene == null) StartupWarmup.Begin();

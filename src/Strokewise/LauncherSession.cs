@@ -102,7 +102,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
             platform = StandinPlatform.Install(runtime, standins);
             platform.Screen.HouseAdTitles = LevelData.worldNames;
             CorvanaServices.Current = StandinConnection.Connect(platform);
-            Log.Info($"stand-ins: outside services as in {standinsSource}");
+            if (!ReferenceEquals(standins, StandinSettings.Default)) Log.Info($"stand-ins: outside services as in {standinsSource}");
             game.Setup?.Invoke(runtime);
             if (options.Scene is { } scene && SdkObjects.ScenesWithSdk.Contains(scene)) SdkObjects.EnsureSdk(runtime);
         },
