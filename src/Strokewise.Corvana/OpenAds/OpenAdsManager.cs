@@ -397,6 +397,12 @@ public sealed class OpenAdsManager : Component
             return;
         }
         Log.Info("Admob App open ad loaded with response : " + ad.NetworkName);
+        Loaded();
+    }
+
+    // A start-up ad is shown in the next frame; another one then too, unless it was loaded ahead of need.
+    private void Loaded()
+    {
         if (isStartOpenAd)
         {
             ShowOpenAd = true;
@@ -449,13 +455,7 @@ public sealed class OpenAdsManager : Component
     private void OnMaxLoaded(AdInfo info)
     {
         Corvana.LogTimeDifference("Max Open Ads Loaded");
-        if (isStartOpenAd)
-        {
-            ShowOpenAd = true;
-            isStartOpenAd = false;
-        }
-        else if (!preLoadOpenAd) ShowOpenAd = true;
-        OpenAdFailedCounter = 0;
+        Loaded();
     }
 
     private void OnMaxLoadFailed(string error)
