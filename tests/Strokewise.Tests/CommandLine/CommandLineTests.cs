@@ -121,7 +121,7 @@ public class CommandLineTests
         {
             try
             {
-                Assert.Equal("scene loaded: title", FirstSceneLine(game));
+                Assert.Equal("scene loaded: title", game.StandardOutput.ReadLine());
                 Assert.Throws<DataDirectoryBusyException>(() => DataDirectoryLock.Acquire(data, _ => { }));
             }
             finally
@@ -162,15 +162,4 @@ public class CommandLineTests
 
     private static string[] Snapshot(string folder) =>
         [.. Directory.GetFiles(folder).Order(StringComparer.Ordinal).Select(f => $"{f} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f).Ticks}")];
-
-    // The first line about a scene; the stand-ins' line may come before it.
-    private static string? FirstSceneLine(Process game)
-    {
-        for (var i = 0; i < 20; i++)
-        {
-            var line = game.StandardOutput.ReadLine();
-            if (line == null || line.StartsWith("scene loaded", StringComparison.Ordinal)) return line;
-        }
-        return null;
-    }
 }
