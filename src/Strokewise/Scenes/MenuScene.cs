@@ -38,7 +38,12 @@ internal static partial class MenuScene
         });
 
         var canvas = Ui.Canvas("MenuCanvas").SceneObject;
-        canvas.AddComponent<BannerRoom>(r => r.unmoved.Add("Backdrop"));
+        canvas.AddComponent<BannerRoom>(r =>
+        {
+            r.unmoved.Add("Backdrop");
+            // The play screen's lowest row sits 90 units up; moved up whole it keeps 20 of them above the banner.
+            r.raisedWhole["PlayScreen"] = PlayScreenFreeBottom;
+        });
         AddBackdrop(canvas);
         ui.playScreen = BuildPlayScreen(canvas, ui);
         ui.worldScene = BuildWorldScreen(canvas, ui);
@@ -50,6 +55,8 @@ internal static partial class MenuScene
         ui.levelsContent = ui.levelScreen.Find("Scroll/Content");
         foreach (var screen in new[] { ui.playScreen, ui.worldScene, ui.levelScreen }) screen.SetActive(false);
     }
+
+    private const float PlayScreenFreeBottom = 70;
 
     private static void AddBackdrop(SceneObject canvas)
     {

@@ -23,6 +23,9 @@ public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output
         var layout = JourneyLayout.StartReading();
         var dir = StrokewiseProcess.TempDir();
         var data = Path.Combine(dir, "data");
+        // This journey is about the puzzle: no banner moves what the headless layout runs found.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "standins.json"), NoBanners);
         var shots = Directory.CreateDirectory(Path.Combine(dir, "screenshots")).FullName;
         output.WriteLine($"screenshots in {shots}");
 
@@ -85,6 +88,8 @@ public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output
         }
         output.WriteLine($"the journey took {clock.Elapsed.TotalSeconds:F1} s");
     }
+
+    private const string NoBanners = """{ "networks": { "max": { "banner": { "fill": 0 } }, "admob": { "banner": { "fill": 0 } } } }""";
 
     // The app-open creative's "Continue to the game" button, in the default 540 x 960 window.
     private static readonly Rect AppOpenButton = new(150, 672, 240, 46);
