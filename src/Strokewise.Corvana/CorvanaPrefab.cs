@@ -42,15 +42,18 @@ public static class CorvanaPrefab
         Child(root, "NativeAds").AddComponent<Corvana_NativeAdsHandler>();
         Child(root, "AudioAdManager").AddComponent<AudioAdManager>();
         Child(root, "GooglePlayReviewManager").AddComponent<GooglePlayReviewManager>();
-        Child(root, "DailyNotification");
+        Child(root, "DailyNotification").AddComponent<DailyNotification>(n =>
+        {
+            n.Hours = 24;
+            n.MessageText = "Today's figure is waiting: can you draw it in one stroke?";
+        });
 
         var canvas = Child(root, "Canvas");
         canvas.AddComponent<Canvas>(c => c.SortingOrder = 9000);
         var backdrop = Ui.Panel(canvas, "OpenAdBG", Anchor.Stretch(), Backdrop).SceneObject;
         Ui.Label(backdrop, "Text", "Loading…", Anchor.Center(800, 120), 48, Color.FromHex("#9FB3C8"));
         backdrop.SetActive(false);
-        var rateUs = Ui.Panel(canvas, "RateUsDialog", Anchor.Stretch(), new Color(0, 0, 0, 0.6f)).SceneObject;
-        rateUs.SetActive(false);
+        var rateUs = RateUsDialogs.Build(canvas);
         var noInternet = BuildNoInternetDialog(canvas);
         if (CorvanaServices.Current.Tracking != null) BuildTrackingDialog(canvas);
 

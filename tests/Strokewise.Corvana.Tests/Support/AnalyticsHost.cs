@@ -41,12 +41,13 @@ internal sealed class AnalyticsHost : IDisposable
         }
     }
 
-    public static AnalyticsHost Create(Action<AnalyticsHost>? beforeStart = null, StandinSettings? settings = null, bool online = true)
+    public static AnalyticsHost Create(Action<AnalyticsHost>? beforeStart = null, StandinSettings? settings = null, bool online = true,
+        string? dataDirectory = null, DateTime? wallStart = null)
     {
         StandinPlatform? platform = null;
-        var sdk = SdkHost.Create(arrange: s =>
+        var sdk = SdkHost.Create(dataDirectory: dataDirectory, wallStart: wallStart, arrange: s =>
         {
-            platform = StandinPlatform.Install(s.Host.Runtime, (settings ?? StandinSettings.Default) with { LatencyJitter = 0 }, journal: new EventJournal(null, () => 0));
+            platform = StandinPlatform.Install(s.Host.Runtime, (settings ?? StandinSettings.Default) with { LatencyJitter = 0 }, dataDirectory, new EventJournal(null, () => 0));
             s.Consent.Hold = true;
         });
         var host = new AnalyticsHost(sdk, platform!);
