@@ -42,12 +42,18 @@ public static class CorvanaPrefab
         Child(root, "NativeAds").AddComponent<Corvana_NativeAdsHandler>();
         Child(root, "AudioAdManager").AddComponent<AudioAdManager>();
         Child(root, "GooglePlayReviewManager").AddComponent<GooglePlayReviewManager>();
-        Child(root, "DailyNotification");
+        Child(root, "DailyNotification").AddComponent<DailyNotification>(n =>
+        {
+            n.Hours = 24;
+            n.MessageText = "Today's figure is waiting: can you draw it in one stroke?";
+        });
 
         // Each overlay is a canvas of its own, hidden until needed, so that none costs a frame while hidden.
         var backdrop = Overlay(root, "OpenAdBG", Backdrop);
         Ui.Label(backdrop.GetChild(0), "Text", "Loading…", Anchor.Center(800, 120), 48, Color.FromHex("#9FB3C8"));
-        var rateUs = Overlay(root, "RateUsDialog", new Color(0, 0, 0, 0.6f));
+        var rateUsCanvas = Child(root, "RateUsCanvas");
+        rateUsCanvas.AddComponent<Canvas>(c => c.SortingOrder = 9000);
+        var rateUs = RateUsDialogs.Build(rateUsCanvas);
         var noInternet = BuildNoInternetDialog(root);
         if (CorvanaServices.Current.Tracking != null) BuildTrackingDialog(root);
 
