@@ -47,7 +47,7 @@ public sealed class Runtime
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
-        Prefs = new PreferenceStore(Path.Combine(options.DataDirectory, "prefs.json"));
+        Prefs = new PreferenceStore(Path.Combine(options.DataDirectory, "prefs.json"), Unsaved);
         App = new AppServices(this, options.Platform, options.DataDirectory, options.ResourcesDirectory, options.ScreenCapture);
         Audio = new AudioSystem(this, options.Audio ?? new SilentAudioBackend(() => Clock.RealTime));
         ScreenSize = options.ScreenSize;
@@ -68,6 +68,9 @@ public sealed class Runtime
     public AppServices App { get; }
     public AudioSystem Audio { get; }
     public Logger Logger { get; } = new();
+
+    /// <summary>Data whose latest save failed or was held back (the preferences, the game's own files).</summary>
+    public UnsavedData Unsaved { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
     internal EventSystem Events => events;
