@@ -37,7 +37,7 @@ internal sealed class HeadlessPlayer : IDisposable
     /// The game as the executable runs it with its outside services: the stand-ins of
     /// <paramref name="settings"/> (exact latencies) behind the ad SDK, journaled in the data directory.
     /// </summary>
-    public static HeadlessPlayer StartWithStandins(string dataDir, StandinSettings settings)
+    public static HeadlessPlayer StartWithStandins(string dataDir, StandinSettings settings, bool logFiles = false)
     {
         var game = GameScenes.Create();
         var withStandins = new GameDefinition
@@ -47,6 +47,11 @@ internal sealed class HeadlessPlayer : IDisposable
             StartScene = game.StartScene,
             Setup = runtime =>
             {
+                if (logFiles)
+                {
+                    PlatformLogFile.Attach(runtime);
+                    StartupTraceFile.Attach(runtime);
+                }
                 var platform = StandinPlatform.Install(runtime, settings with { LatencyJitter = 0 });
                 platform.Screen.HouseAdTitles = LevelData.worldNames;
                 CorvanaServices.Current = StandinConnection.Connect(platform);
