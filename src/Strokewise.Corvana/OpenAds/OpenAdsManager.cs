@@ -347,7 +347,8 @@ public sealed class OpenAdsManager : Component
     public IEnumerator DelayedLoadMenu()
     {
         yield return Wait.Seconds(1);
-        if (Facade is { SplashRun: true }) shouldSetMainMenu = true;
+        // The facade's own guard may have revealed the menu meanwhile (a network that started late): once is enough.
+        if (Facade is { SplashRun: true } && !mainMenuSet && !shouldSetMainMenu) shouldSetMainMenu = true;
         StopRoutine(CR_DelayedLoadMenu);
         CR_DelayedLoadMenu = null;
     }

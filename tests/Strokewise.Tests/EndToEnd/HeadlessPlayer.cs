@@ -35,9 +35,10 @@ internal sealed class HeadlessPlayer : IDisposable
 
     /// <summary>
     /// The game as the executable runs it with its outside services: the stand-ins of
-    /// <paramref name="settings"/> (exact latencies) behind the ad SDK, journaled in the data directory.
+    /// <paramref name="settings"/> (exact latencies unless asked otherwise) behind the ad SDK, journaled in the
+    /// data directory; with <paramref name="logFiles"/> the platform log and the start-up trace are kept in logs/.
     /// </summary>
-    public static HeadlessPlayer StartWithStandins(string dataDir, StandinSettings settings, bool logFiles = false)
+    public static HeadlessPlayer StartWithStandins(string dataDir, StandinSettings settings, bool logFiles = false, bool exactLatencies = true)
     {
         var game = GameScenes.Create();
         var withStandins = new GameDefinition
@@ -52,7 +53,7 @@ internal sealed class HeadlessPlayer : IDisposable
                     PlatformLogFile.Attach(runtime);
                     StartupTraceFile.Attach(runtime);
                 }
-                var platform = StandinPlatform.Install(runtime, settings with { LatencyJitter = 0 });
+                var platform = StandinPlatform.Install(runtime, exactLatencies ? settings with { LatencyJitter = 0 } : settings);
                 platform.Screen.HouseAdTitles = LevelData.worldNames;
                 CorvanaServices.Current = StandinConnection.Connect(platform);
                 game.Setup?.Invoke(runtime);
