@@ -1,5 +1,4 @@
 using Strokewise.Engine;
-using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Shell;
 
@@ -47,8 +46,6 @@ internal static class Launcher
 
         MusicClips.Prepare();
         if (!options.Headless && options.Scene == null) StartupWarmup.Begin();
-        if (options.World is { } world) LevelData.worldSelected = world;
-        if (options.Level is { } level) LevelData.levelSelected = level;
         var session = new LauncherSession(options, script, stdout, stderr);
         try
         {

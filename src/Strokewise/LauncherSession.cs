@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Engine.Window;
+using Strokewise.Puzzle;
 
 namespace Strokewise;
 
@@ -68,10 +69,13 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         return Report(host.Runtime.Errors);
     }
 
+    // The console is the log's first sink, so the lines written while the runtime starts (a
+    // damaged preferences file kept aside, say) reach it too.
     private RuntimeOptions RuntimeOptions() => new()
     {
         DataDirectory = options.DataDirectory,
         ScreenSize = options.WindowSize is { } s ? new Vector2(s.Width, s.Height) : new Vector2(540, 960),
+        LogSinks = [line => stdout.WriteLine(line.Format())],
     };
 
     private GameDefinition Prepare(GameDefinition game) => new()
@@ -81,8 +85,9 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         StartScene = options.Scene ?? game.StartScene,
         Setup = runtime =>
         {
-            runtime.Logger.AddSink(line => stdout.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}"));
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
+            if (options.World is { } world) LevelData.worldSelected = world;
+            if (options.Level is { } level) LevelData.levelSelected = level;
             game.Setup?.Invoke(runtime);
         },
     };

@@ -7,12 +7,14 @@ namespace Strokewise.Engine;
 /// <summary>
 /// Integers, floats and texts by key, kept in a JSON file in the data directory and written
 /// atomically on <see cref="Save"/>. A missing key answers the caller's default; a missing or
-/// damaged file reads as empty (a damaged one is kept aside with a log line).
+/// damaged file reads as empty (a damaged one is kept aside with a log line). Safe from any thread.
 /// </summary>
 public sealed class PreferenceStore
 {
+    private readonly Lock gate = new();
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string? path;
+    private bool dirty;
 
     /// <summary>A store kept in <paramref name="filePath"/>, or only in memory when null.</summary>
     public PreferenceStore(string? filePath)
@@ -25,16 +27,19 @@ public sealed class PreferenceStore
     public string? FilePath => path;
 
     /// <summary>Changed since the last save.</summary>
-    public bool IsDirty { get; private set; }
+    public bool IsDirty
+    {
+        get
+        {
+            lock (gate) return dirty;
+        }
+    }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Find(key) is int i ? i : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Find(key) is float f ? f : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Find(key) is string s ? s : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, value);
 
@@ -42,30 +47,50 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value) => Set(key, value ?? "");
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (gate) return values.ContainsKey(key);
+    }
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) IsDirty = true;
+        lock (gate)
+            if (values.Remove(key)) dirty = true;
     }
 
     public void DeleteAll()
     {
-        values.Clear();
-        IsDirty = true;
+        lock (gate)
+        {
+            values.Clear();
+            dirty = true;
+        }
+    }
+
+    private object? Find(string key)
+    {
+        lock (gate) return values.GetValueOrDefault(key);
     }
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        values[key] = value;
-        IsDirty = true;
+        lock (gate)
+        {
+            values[key] = value;
+            dirty = true;
+        }
     }
 
     /// <summary>Writes the store to its file (atomically); a failure is logged, not thrown.</summary>
     public void Save()
     {
         if (path == null) return;
+        lock (gate) SaveLocked(path);
+    }
+
+    private void SaveLocked(string path)
+    {
         var root = new JsonObject();
         foreach (var (k, v) in values.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
@@ -80,7 +105,7 @@ public sealed class PreferenceStore
         try
         {
             AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true }));
-            IsDirty = false;
+            dirty = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

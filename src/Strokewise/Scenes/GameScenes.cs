@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Puzzle;
 
 namespace Strokewise.Scenes;
 
@@ -17,4 +18,17 @@ internal static class GameScenes
         BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
         NamedScenes = [EditorScene.Definition],
     };
+
+    /// <summary>The game's scenes, starting in the game scene on <paramref name="level"/> of <paramref name="world"/>.</summary>
+    public static GameDefinition AtLevel(int world, int level)
+    {
+        var game = Create();
+        game.StartScene = GameScene.Definition.Name;
+        game.Setup = _ =>
+        {
+            LevelData.worldSelected = world;
+            LevelData.levelSelected = level;
+        };
+        return game;
+    }
 }

@@ -1,6 +1,5 @@
 using Strokewise.Puzzle;
 using Strokewise.Screens;
-using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.EndToEnd;
@@ -10,7 +9,6 @@ namespace Strokewise.Tests.EndToEnd;
 /// and the back key: menu, first level won, the next level, a hint spent, home, quit; then the
 /// levels screen of the next start shows what was kept.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class NewPlayerJourneyTests
 {
     private const string WinPanel = "GameCanvas/WonUi";

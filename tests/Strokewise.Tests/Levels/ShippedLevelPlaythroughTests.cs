@@ -4,7 +4,6 @@ using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Screens;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Levels;
 
@@ -12,7 +11,6 @@ namespace Strokewise.Tests.Levels;
 /// Every shipped level is won the way a player wins it: the pointer goes down on the first dot
 /// of the stored solution, is dragged through the dots in order, and the board detects the win.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class ShippedLevelPlaythroughTests
 {
     private static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -32,11 +30,7 @@ public class ShippedLevelPlaythroughTests
         var text = File.ReadAllText(Path.Combine(Resources, $"Package_{world}", $"level_{level}.json"));
         var path = SolutionPath(LevelFile.Parse(text));
 
-        LevelData.worldSelected = world;
-        LevelData.levelSelected = level;
-        var game = GameScenes.Create();
-        game.StartScene = "game";
-        using var host = new HeadlessHost(game, new RuntimeOptions
+        using var host = new HeadlessHost(GameScenes.AtLevel(world, level), new RuntimeOptions
         {
             DataDirectory = Path.Combine(Path.GetTempPath(), "strokewise-tests", Guid.NewGuid().ToString("N")),
             ResourcesDirectory = Resources,

@@ -38,7 +38,7 @@ public static class BoardGeometry
     /// <summary>World position of a grid number, as the board places it.</summary>
     public static (double X, double Y) Position(int grid)
     {
-        var p = GridManager.GetGridManger().GetPosForGrid(grid);
+        var p = GridManager.PositionOf(grid);
         return (p.X, p.Y);
     }
 }
