@@ -54,6 +54,18 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_line_about_a_damaged_preferences_file_reaches_the_console()
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{ not json");
+        var run = Run("--headless", "--frames", "1");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"Error: preferences file {Path.Combine(data, "prefs.json")} is damaged", run.Stdout, StringComparison.Ordinal);
+        Assert.Contains("kept as " + Path.Combine(data, "prefs.json.damaged"), run.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_failure_during_the_run_exits_1()
     {
         var notAFolder = Path.Combine(dir, "file");
