@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 using Strokewise.Scenes;
-using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise;
 

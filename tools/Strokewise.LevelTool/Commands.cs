@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Strokewise.Puzzle;
-using Strokewise.Puzzle.Levels;
-using Strokewise.Puzzle.Levels.Generation;
+using Strokewise.Levels;
+using Strokewise.Levels.Generation;
 
 namespace Strokewise.LevelTool;
 

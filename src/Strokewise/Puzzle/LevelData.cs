@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Levels;
 
 namespace Strokewise.Puzzle;
 
@@ -45,6 +46,5 @@ public static class LevelData
     }
 
     /// <summary>Resource path of a level's file: "Package_{world}/level_{level}".</summary>
-    public static string LevelResourcePath(int world, int level) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "Package_{0}/level_{1}", world, level);
+    public static string LevelResourcePath(int world, int level) => LevelFile.ResourcePath(world, level);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
-using Strokewise.Scenes;
+using Strokewise.Shell;
 
 namespace Strokewise.Puzzle;
 
@@ -145,7 +145,7 @@ public sealed partial class PathReader
     }
 
     /// <summary>Leaves the level for the menu.</summary>
-    public static void resetGame() => Runtime.Current.Scenes.LoadScene(GameScenes.MenuIndex);
+    public static void resetGame() => Runtime.Current.Scenes.LoadScene(SceneIndex.Menu);
 
     private static WaysUI? WayOf(SceneObject dot) => dot.Parent?.GetComponent<WaysUI>();
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using Strokewise.Engine;
+using Strokewise.Shell.Pictures;
+using Strokewise.Shell.Web;
 
 namespace Strokewise.Shell;
 

@@ -1,5 +1,6 @@
+using Strokewise.Levels;
 using Strokewise.Puzzle;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.EndToEnd;

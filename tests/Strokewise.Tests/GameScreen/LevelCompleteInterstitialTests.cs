@@ -1,4 +1,4 @@
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 
 namespace Strokewise.Tests.GameScreen;
 

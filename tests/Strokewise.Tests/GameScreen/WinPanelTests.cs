@@ -1,5 +1,5 @@
 using Strokewise.Puzzle;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 
 namespace Strokewise.Tests.GameScreen;
 

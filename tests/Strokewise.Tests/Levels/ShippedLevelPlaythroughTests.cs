@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 
 namespace Strokewise.Tests.Levels;
 
@@ -22,6 +23,10 @@ public class ShippedLevelPlaythroughTests
             for (var l = 1; l <= LevelData.totalLevelsPerWorld; l++) data.Add(w, l);
         return data;
     }
+
+    [Fact]
+    public void The_catalogue_counts_the_worlds_and_levels_the_level_checks_read() =>
+        Assert.Equal((LevelSuite.Worlds, LevelSuite.LevelsPerWorld), (LevelData.worldNames.Length, LevelData.totalLevelsPerWorld));
 
     [Theory]
     [MemberData(nameof(AllLevels))]

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 using Strokewise.Screens.Menu;
-using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Tests.Menu;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Levels;
 using Strokewise.Puzzle;
 
 namespace Strokewise.Tests.Puzzle;
@@ -55,7 +56,7 @@ public class BoardLoadingTests
     [InlineData(23, 23, 0f)]
     public void AngleBetweenVector2_is_the_signed_angle_from_the_x_axis(int from, int to, float degrees)
     {
-        Assert.Equal(degrees, PathReader.AngleBetweenVector2(GridManager.PositionOf(from), GridManager.PositionOf(to)), 3);
+        Assert.Equal(degrees, PathReader.AngleBetweenVector2(BoardGeometry.BoardPosition(from), BoardGeometry.BoardPosition(to)), 3);
     }
 
     [Fact]

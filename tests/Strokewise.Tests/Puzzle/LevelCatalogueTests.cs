@@ -1,3 +1,4 @@
+using Strokewise.Levels;
 using Strokewise.Puzzle;
 
 namespace Strokewise.Tests.Puzzle;
@@ -14,7 +15,7 @@ public class LevelCatalogueTests
     [InlineData(140, -2.6666667f, -2.3666666f)]
     public void Grid_positions_place_ten_columns_with_every_tenth_number_leftmost(int grid, float x, float y)
     {
-        var p = GridManager.PositionOf(grid);
+        var p = BoardGeometry.BoardPosition(grid);
         Assert.Equal(x, p.X, 6);
         Assert.Equal(y, p.Y, 6);
         Assert.Equal(0f, p.Z);

@@ -1,4 +1,4 @@
-using Strokewise.Shell;
+using Strokewise.Shell.Pictures;
 
 namespace Strokewise.Tests.Shell;
 

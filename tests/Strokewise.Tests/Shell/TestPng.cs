@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Strokewise.Shell;
+using Strokewise.Shell.Pictures;
 
 namespace Strokewise.Tests.Shell;
 

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.Pictures;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Screens.Menu;
 

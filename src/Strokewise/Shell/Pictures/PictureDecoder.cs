@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Pictures;
 
 /// <summary>
 /// Turns picture files into textures. PNG is decoded; JPEG files are recognised but not decoded

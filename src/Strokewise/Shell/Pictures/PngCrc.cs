@@ -1,4 +1,4 @@
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Pictures;
 
 /// <summary>The CRC-32 of PNG chunks (polynomial 0xEDB88320).</summary>
 internal static class PngCrc

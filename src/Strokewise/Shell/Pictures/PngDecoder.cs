@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Pictures;
 
 /// <summary>
 /// Decodes PNG pictures to RGBA textures: 8-bit grey, grey with alpha, RGB, RGBA and palette

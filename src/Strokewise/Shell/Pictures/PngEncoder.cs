@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Pictures;
 
 /// <summary>Encodes a texture as an 8-bit RGBA PNG file.</summary>
 public static class PngEncoder

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Presentation;
 
 /// <summary>A clock label that counts down or up once per second and reports the end of a count-down.</summary>
 public sealed class TimerText : Component
