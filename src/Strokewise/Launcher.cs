@@ -45,6 +45,7 @@ internal static class Launcher
         }
 
         MusicClips.Prepare();
+        EffectClips.Prepare();
         if (!options.Headless && options.Scene == null) StartupWarmup.Begin();
         var session = new LauncherSession(options, script, stdout, stderr);
         try

@@ -16,9 +16,13 @@ internal static class StartupWarmup
 {
     private const string Behind = "behind";
 
-    /// <summary>Starts the warm-up on a worker that carries no runtime of the caller's.</summary>
+    /// <summary>
+    /// Starts the warm-up on a worker that carries no runtime of the caller's. With a single core
+    /// the worker could only take turns with the main thread, so there is none.
+    /// </summary>
     public static void Begin()
     {
+        if (Environment.ProcessorCount < 2) return;
         using (ExecutionContext.SuppressFlow())
             Task.Run(Run);
     }
