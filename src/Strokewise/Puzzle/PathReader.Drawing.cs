@@ -10,7 +10,7 @@ public sealed partial class PathReader
     private const float QueryRadius = 0.1f;
     private const float ReanchorDistance = 0.3f;
 
-    // Set by a press that began on a control, so that neither the press nor its release touches the stroke.
+    // The press being held began on a control, so that neither the press nor its release touches the stroke.
     private bool pressOwnedByControl;
 
     protected override void Update()
@@ -18,11 +18,9 @@ public sealed partial class PathReader
         if (Input.PointerDown)
         {
             var p = PointerWorld();
-            if (Runtime.Current.PointerOverUi)
-            {
-                pressOwnedByControl = true;
-                return;
-            }
+            // A click whose release falls in its own frame is over already: the next release is the board's.
+            pressOwnedByControl = Runtime.Current.PointerOverUi && Input.PointerHeld;
+            if (Runtime.Current.PointerOverUi) return;
             if (checkIfColliderCollider(p)) return;
             if (!iSStatingFromRightPosition(p)) return;
             canStartLine(p);

@@ -33,6 +33,25 @@ public class WinPanelTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_won_level_is_not_paused_while_its_panel_is_coming(bool byButton)
+    {
+        using var game = GameScreenHost.Play(1, 5);
+        game.WinByStoredSolution();
+        if (byButton) game.Click("GameCanvas/TopBar/Pause");
+        else game.Host.PressBack();
+        Assert.False(game.Shown("GameCanvas/PauseScene"));
+
+        game.Host.RunSeconds(UIControllerForGame.WinPanelDelay);
+        game.Host.PressBack();
+        Assert.True(game.Shown(WonUi));
+        Assert.False(game.Shown("GameCanvas/PauseScene"));
+        Assert.False(game.Shown("HintTexts"));
+        Assert.Equal(0, game.Logged("(Pause)"));
+    }
+
+    [Theory]
     [InlineData(2, 16, 5)]
     [InlineData(4, 28, 19)]
     public void The_first_win_of_a_hint_level_grants_its_hints_and_a_second_win_none(int world, int level, int granted)

@@ -71,6 +71,24 @@ public sealed class TimerTextTests : IDisposable
     }
 
     [Fact]
+    public void A_listener_that_runs_the_count_again_at_its_end_starts_nothing()
+    {
+        var runningWhenHeard = new List<bool>();
+        timer.countUp = false;
+        timer.SetTime(1);
+        timer.onCountDownComplete += () =>
+        {
+            runningWhenHeard.Add(timer.isRunning);
+            timer.SetTime(3);
+            timer.Run();
+        };
+        timer.Run();
+        Watch(40);
+        Assert.Equal([true], runningWhenHeard);
+        Assert.Equal((1, false, 3, "00:03"), (completions, timer.isRunning, timer.timeValue, Text));
+    }
+
+    [Fact]
     public void A_count_up_adds_a_second_every_second()
     {
         timer.SetTime(58);

@@ -81,8 +81,10 @@ public sealed class UIControllerForGame : Component, IGameScreen
         if (sound.IsAlive()) sound!.PlayButton(Sound.Button.Default);
     }
 
+    /// <summary>Pauses a level that is still being played; a won level waits for its win panel instead.</summary>
     public void ShowPauseScene()
     {
+        if (isgame_Over) return;
         if (Facade is { } ads) ads.ShowInterestitial(Placeholders.GamePlay, "Pause", null);
         else Log.Warn("no ad layer: the pause interstitial is not requested");
         pauseScene?.SetActive(true);

@@ -34,7 +34,7 @@ public static class ScreenshotShare
         {
             Directory.CreateDirectory(folder);
             var path = FreePath(folder, Time.UtcNow);
-            AtomicFile.WriteAllBytes(path, PngEncoder.Encode(picture));
+            AtomicFile.WriteAllBytes(path, PictureCodec.EncodePng(picture));
             Log.Info($"screenshot saved: {path}");
             Toast.Notify("Screenshot saved in " + ShortFolder(folder));
         }
