@@ -65,7 +65,7 @@ public sealed class Runtime
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
-        Prefs = new PreferenceStore(Path.Combine(options.DataDirectory, "prefs.json"));
+        Prefs = new PreferenceStore(Path.Combine(options.DataDirectory, "prefs.json"), Unsaved);
         App = new AppServices(this, options.Platform, options.DataDirectory, options.ResourcesDirectory, options.ScreenCapture);
         Audio = new AudioSystem(this, options.Audio ?? new SilentAudioBackend(() => Clock.RealTime));
         ScreenSize = options.ScreenSize;
@@ -90,6 +90,9 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     /// <summary>The runtime's log: recent lines and their destinations. Safe from any thread.</summary>
     public Logger Logger { get; }
+
+    /// <summary>Data whose latest save failed or was held back (the preferences, the game's own files).</summary>
+    public UnsavedData Unsaved { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
     internal EventSystem Events => events;
@@ -119,6 +122,7 @@ public sealed class Runtime
         current.Value = this;
         Clock.BeginFrame(realDelta);
         RunPosted();
+        RunFrameStarting(input);
         Input.Apply(input);
         Scenes.Tick();
         events.Dispatch(Input, Rendering.LastTargets);
@@ -181,6 +185,23 @@ public sealed class Runtime
     {
         ArgumentNullException.ThrowIfNull(action);
         posted.Enqueue(action);
+    }
+
+    /// <summary>
+    /// Raised on the frame thread at the start of each frame, after the clock has moved and posted
+    /// actions have run and before the input is applied: services deliver what has come due, and
+    /// an overlay may take keys out of the snapshot before the game sees them.
+    /// </summary>
+    public event Action<InputSnapshot>? FrameStarting;
+
+    private void RunFrameStarting(InputSnapshot input)
+    {
+        if (FrameStarting == null) return;
+        foreach (var handler in FrameStarting.GetInvocationList().Cast<Action<InputSnapshot>>())
+        {
+            try { handler(input); }
+            catch (Exception ex) { ReportError("frame start", ex); }
+        }
     }
 
     private void RunPosted()

@@ -1,5 +1,6 @@
 using Strokewise.Engine;
 using Strokewise.Puzzle;
+using Strokewise.Services.Platform;
 
 namespace Strokewise.Scenes;
 
@@ -11,7 +12,7 @@ internal static class GameScenes
     {
         // In the order of SceneIndex: the title first, then the menu and the game.
         BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
-        NamedScenes = [EditorScene.Definition],
+        NamedScenes = [EditorScene.Definition, StandinShowcase.Definition],
     };
 
     /// <summary>The game's scenes, starting in the game scene on <paramref name="level"/> of <paramref name="world"/>.</summary>
