@@ -7,10 +7,28 @@ namespace Strokewise.Levels;
 public static class FigureGeometry
 {
     /// <summary>
-    /// Least distance in world units between a dot and a way it does not end. A finger dragged along a
-    /// way must not come near another dot of the figure, or the board could take that dot instead.
+    /// How far from a dot's centre the board finds it under the pointer: its 0.1 pointer query plus
+    /// the dot's 0.12 collider.
     /// </summary>
-    public const double MinClearance = 0.2;
+    public const double DotReach = 0.22;
+
+    /// <summary>Widest line the board draws a way with.</summary>
+    public const double WayLineWidth = 0.15;
+
+    /// <summary>
+    /// How far a finger may stray from a way's centre line and still be dragging along it: the half
+    /// of the drawn line it covers, and as much again beside it as a margin.
+    /// </summary>
+    public const double DragSlack = WayLineWidth;
+
+    /// <summary>
+    /// Least distance in world units between a dot and a way it does not end. A drag within
+    /// <see cref="DragSlack"/> of the way never comes within reach of another dot, so the board
+    /// cannot take that dot instead, and the drawn way stays well clear of the dot it passes (a dot
+    /// of radius 0.15 touches a line 0.15 wide from 0.225). At 0.37 it stays below 0.382, the distance between a one-step
+    /// diagonal and the two corners of its cell, so a cell with a diagonal stays allowed.
+    /// </summary>
+    public const double MinClearance = DotReach + DragSlack;
 
     public static void Check(IReadOnlyList<Ways> records, List<string> problems)
     {
@@ -25,10 +43,9 @@ public static class FigureGeometry
             foreach (var g in grids)
             {
                 if (g == a.startingGridPosition || g == a.endGridPositon) continue;
-                var d = DistanceInside(a.startingGridPosition, a.endGridPositon, g);
-                if (d is null) continue;
+                var d = Distance(a.startingGridPosition, a.endGridPositon, g);
                 if (d < 1e-9) problems.Add($"dot {g} lies inside way {Name(a)}");
-                else if (d < MinClearance) problems.Add($"dot {g} is only {d:0.000} from way {Name(a)} (at least {MinClearance} wanted)");
+                else if (d < MinClearance) problems.Add($"dot {g} is only {d:0.000} from way {Name(a)} (at least {MinClearance:0.00} wanted)");
             }
             for (var j = i + 1; j < records.Count; j++)
             {
@@ -39,18 +56,17 @@ public static class FigureGeometry
         }
     }
 
-    /// <summary>Distance from dot <paramref name="p"/> to the segment a–b when its foot falls strictly between a and b, else null.</summary>
-    public static double? DistanceInside(int a, int b, int p)
+    /// <summary>Distance in world units from dot <paramref name="p"/> to the segment a–b, as the board places them.</summary>
+    public static double Distance(int a, int b, int p)
     {
         var (ax, ay) = BoardGeometry.Position(a);
         var (bx, by) = BoardGeometry.Position(b);
         var (px, py) = BoardGeometry.Position(p);
         double dx = bx - ax, dy = by - ay;
         var len2 = dx * dx + dy * dy;
-        if (len2 == 0) return null;
-        var t = ((px - ax) * dx + (py - ay) * dy) / len2;
-        if (t <= 1e-9 || t >= 1 - 1e-9) return null;
-        return Math.Abs((px - ax) * dy - (py - ay) * dx) / Math.Sqrt(len2);
+        var t = len2 == 0 ? 0 : Math.Clamp(((px - ax) * dx + (py - ay) * dy) / len2, 0, 1);
+        double ex = ax + t * dx - px, ey = ay + t * dy - py;
+        return Math.Sqrt(ex * ex + ey * ey);
     }
 
     /// <summary>Collinear ways whose extents share more than a point, worked in exact lattice steps.</summary>

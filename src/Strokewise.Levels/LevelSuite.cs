@@ -8,7 +8,7 @@ public sealed record SuiteLevel(int World, int Level, string Path, LevelCheck Ch
     public string Name => string.Create(CultureInfo.InvariantCulture, $"{World}-{Level}");
 }
 
-/// <summary>The whole level set: every file checked, the same figure twice flagged.</summary>
+/// <summary>The whole level set: every file checked, the same shape twice flagged.</summary>
 public sealed class SuiteReport
 {
     public List<SuiteLevel> Levels { get; } = [];
@@ -23,6 +23,9 @@ public static class LevelSuite
     public const int Worlds = 7;
     public const int LevelsPerWorld = 35;
 
+    /// <summary>Seed of the simulated players the difficulty report measures with.</summary>
+    public const int MeasureSeed = 20240;
+
     public static string LevelPath(string dir, int world, int level) =>
         System.IO.Path.Combine(dir, LevelFile.ResourcePath(world, level) + ".json");
 
@@ -36,24 +39,35 @@ public static class LevelSuite
             for (var level = 1; level <= LevelsPerWorld; level++)
             {
                 var path = LevelPath(dir, world, level);
-                LevelCheck check;
-                if (File.Exists(path)) check = LevelValidator.Check(File.ReadAllText(path));
-                else
-                {
-                    check = new LevelCheck();
-                    check.Problems.Add("file is missing");
-                }
+                var check = CheckFile(path);
                 var entry = new SuiteLevel(world, level, path, check);
                 if (check.Records is { Count: > 0 } records && check.Figure is not null)
                 {
-                    var key = FigureKey.Of(records);
-                    if (firstByKey.TryGetValue(key, out var first)) check.Problems.Add($"same figure as level {first}");
+                    var key = ShapeKey.Of(records);
+                    if (firstByKey.TryGetValue(key, out var first)) check.Problems.Add($"same shape as level {first}");
                     else firstByKey[key] = entry.Name;
                 }
                 report.Levels.Add(entry);
             }
         }
         return report;
+    }
+
+    private static LevelCheck CheckFile(string path)
+    {
+        string problem;
+        try
+        {
+            if (File.Exists(path)) return LevelValidator.Check(LevelFile.ReadText(path));
+            problem = "file is missing";
+        }
+        catch (Exception ex) when (ex is LevelFormatException or IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot be read: " + ex.Message;
+        }
+        var check = new LevelCheck();
+        check.Problems.Add(problem);
+        return check;
     }
 
     /// <summary>Measures every level that could be read into a figure; levels keep their own seeded player.</summary>

@@ -32,6 +32,9 @@ public class LevelValidatorTests
         { Modified(r => r[0].direction = 3), "neither 1 nor 2" },
         { LevelFile.Write(LevelFixtures.Drawn("33 35 55 33 37")), "dot 35 lies inside way 33-37" },
         { LevelFile.Write(LevelFixtures.Drawn("34 33 46 34")), "dot 34 is only 0.151 from way 33-46" },
+        { LevelFile.Write(LevelFixtures.Drawn("33 64 43 33")), "dot 43 is only 0.201 from way 33-64" },
+        { LevelFile.Write(LevelFixtures.Drawn("33 45 34 33")), "dot 34 is only 0.220 from way 33-45" },
+        { LevelFile.Write(LevelFixtures.Drawn("33 54 43 33")), "dot 43 is only 0.271 from way 33-54" },
         { LevelFile.Write(LevelFixtures.Records("33-35 34-36")), "overlap along a line" },
         { LevelFile.Write(LevelFixtures.Records("33-36 36-33")), "both join dots 33-36" },
         { LevelFile.Write(LevelFixtures.Drawn("3 5 25 3")), "outside the usable area" },
@@ -62,27 +65,57 @@ public class LevelValidatorTests
     }
 
     [Fact]
-    public void The_same_figure_shifted_or_mirrored_counts_as_a_duplicate()
+    public void A_cell_crossed_by_its_diagonal_keeps_its_corners_clear_of_the_diagonal()
+    {
+        var check = LevelValidator.Check(LevelFile.Write(LevelFixtures.Drawn("33 34 44 43 33 44")));
+        Assert.Empty(check.Problems);
+        Assert.True(FigureGeometry.Distance(33, 44, 34) > FigureGeometry.MinClearance);
+    }
+
+    [Fact]
+    public void The_clearance_keeps_a_drag_beside_a_way_out_of_reach_of_other_dots_and_the_line_off_them()
+    {
+        Assert.True(FigureGeometry.MinClearance - FigureGeometry.DragSlack >= FigureGeometry.DotReach);
+        Assert.True(FigureGeometry.DragSlack > FigureGeometry.WayLineWidth / 2, "a finger may stray past the drawn line");
+    }
+
+    private static List<Ways> Moved(List<Ways> records, Func<int, int, (int C, int R)> move) => records.Select(w =>
+    {
+        var c = w.Clone();
+        int At(int g) { var (col, row) = move(BoardGeometry.Column(g), BoardGeometry.Row(g)); return BoardGeometry.Grid(col, row); }
+        (c.startingGridPosition, c.endGridPositon) = (At(w.startingGridPosition), At(w.endGridPositon));
+        return c;
+    }).ToList();
+
+    /// <summary>The house with a diagonal across its front: no mirror maps it onto itself.</summary>
+    private static readonly List<Ways> Braced = LevelFixtures.Drawn("33 63 66 36 33 24 25 36 63", 6);
+
+    public static TheoryData<string, string, bool> BracedVariants() => new()
+    {
+        { "shifted down a row", LevelFile.Write(Moved(Braced, (c, r) => (c, r + 1))), true },
+        { "mirrored left to right", LevelFile.Write(Moved(Braced, (c, r) => (9 - c, r))), true },
+        { "mirrored top to bottom", LevelFile.Write(Moved(Braced, (c, r) => (c, 8 - r))), true },
+        { "turned upside down and shifted left", LevelFile.Write(Moved(Braced, (c, r) => (8 - c, 8 - r))), true },
+        { "without its arrow", LevelFile.Write(LevelFixtures.Drawn("33 63 66 36 33 24 25 36 63")), true },
+        { "with a way crossed twice", LevelFile.Write(LevelFixtures.Drawn("33 63 66 36 33 24 25 36 63 36", 6)), true },
+        { "with a flat roof", LevelFile.Write(LevelFixtures.Drawn("33 63 66 36 33 23 26 36 63", 6)), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BracedVariants))]
+    public void A_level_with_the_shape_of_an_earlier_one_is_refused_whatever_its_arrows_and_passes(string variant, string text, bool same)
     {
         var dir = Directory.CreateTempSubdirectory("strokewise-levels-").FullName;
         try
         {
-            var shiftedMirror = House.Select(w => w.Clone()).ToList();
-            foreach (var w in shiftedMirror)
-            {
-                w.startingGridPosition = BoardGeometry.Mirror(w.startingGridPosition) + 10;
-                w.endGridPositon = BoardGeometry.Mirror(w.endGridPositon) + 10;
-            }
-            var oneWayFlipped = LevelFixtures.Drawn("33 63 66 36 33 24 25 36");
-            Write(dir, 1, HouseText);
-            Write(dir, 2, LevelFile.Write(shiftedMirror));
-            Write(dir, 3, LevelFile.Write(oneWayFlipped));
+            Write(dir, 1, LevelFile.Write(Braced));
+            Write(dir, 2, text);
 
             var levels = LevelSuite.ValidateAll(dir).Levels;
             Assert.Empty(levels[0].Check.Problems);
-            Assert.Equal(["same figure as level 1-1"], levels[1].Check.Problems);
-            Assert.Empty(levels[2].Check.Problems);
-            Assert.Equal(["file is missing"], levels[3].Check.Problems);
+            Assert.True(same == levels[1].Check.Problems.SequenceEqual(["same shape as level 1-1"]), $"{variant}: {string.Join("; ", levels[1].Check.Problems)}");
+            if (!same) Assert.Empty(levels[1].Check.Problems);
+            Assert.Equal(["file is missing"], levels[2].Check.Problems);
         }
         finally
         {

@@ -39,6 +39,20 @@ public class ShippedLevelsTests
     }
 
     [Fact]
+    public void Difficulty_rises_from_world_to_world_and_block_by_block_within_a_world()
+    {
+        var report = LevelSuite.ValidateAll(ResourceDir());
+        var byWorld = DifficultyCurve.ByWorld(report, LevelSuite.MeasureAll(report, LevelSuite.MeasureSeed));
+        var averages = byWorld.OrderBy(w => w.Key).Select(w => w.Value.Average()).ToList();
+        Assert.True(averages.Zip(averages.Skip(1)).All(p => p.First < p.Second), "world averages: " + string.Join(", ", averages.Select(a => a.ToString("0.00"))));
+        foreach (var (world, difficulties) in byWorld)
+        {
+            var blocks = DifficultyCurve.BlockAverages(difficulties);
+            Assert.True(blocks.Zip(blocks.Skip(1)).All(p => p.First <= p.Second), $"world {world} blocks: " + string.Join(", ", blocks.Select(b => b.ToString("0.00"))));
+        }
+    }
+
+    [Fact]
     public void A_seeded_generator_builds_the_same_valid_level_twice()
     {
         var slot = SlotPlan.For(4, 10);
@@ -52,5 +66,38 @@ public class ShippedLevelsTests
             return;
         }
         Assert.Fail("no level built for the slot in 200 seeds");
+    }
+
+    [Fact]
+    public void Repair_rebuilds_only_the_levels_that_break_a_rule_and_repeats_with_its_seed()
+    {
+        var dir = Directory.CreateTempSubdirectory("strokewise-repair-").FullName;
+        try
+        {
+            var source = ResourceDir();
+            for (var world = 1; world <= LevelSuite.Worlds; world++)
+                for (var level = 1; level <= LevelSuite.LevelsPerWorld; level++)
+                {
+                    var to = LevelSuite.LevelPath(dir, world, level);
+                    Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                    File.Copy(LevelSuite.LevelPath(source, world, level), to);
+                }
+            File.Copy(LevelSuite.LevelPath(source, 1, 3), LevelSuite.LevelPath(dir, 2, 5), overwrite: true);
+            File.WriteAllText(LevelSuite.LevelPath(dir, 3, 9), LevelFile.Write(LevelFixtures.Drawn("33 45 34 33")));
+
+            var broken = LevelSuite.ValidateAll(dir);
+            var rebuilt = LevelGenerator.Repair(broken, seed: 5);
+            Assert.Equal(["2-5", "3-9"], rebuilt.Select(r => $"{r.Slot.World}-{r.Slot.Level}"));
+            Assert.Equal(rebuilt.Select(r => r.Level.Text), LevelGenerator.Repair(broken, seed: 5).Select(r => r.Level.Text));
+
+            LevelGenerator.Write(rebuilt, dir);
+            var repaired = LevelSuite.ValidateAll(dir);
+            Assert.True(repaired.AllValid, string.Join("; ", repaired.Levels.Where(l => !l.Check.Valid).Select(l => l.Name)));
+            Assert.Equal(File.ReadAllText(LevelSuite.LevelPath(source, 1, 3)), File.ReadAllText(LevelSuite.LevelPath(dir, 1, 3)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

@@ -7,8 +7,6 @@ namespace Strokewise.LevelTool;
 
 internal static class Commands
 {
-    private const int MeasureSeed = 20240;
-
     /// <summary>The game's resource folder, found from the working directory upwards.</summary>
     public static string DefaultLevelDir()
     {
@@ -25,7 +23,7 @@ internal static class Commands
         var clock = Stopwatch.StartNew();
         var report = LevelSuite.ValidateAll(dir);
         var elapsed = clock.Elapsed;
-        var measures = LevelSuite.MeasureAll(report, MeasureSeed);
+        var measures = LevelSuite.MeasureAll(report, LevelSuite.MeasureSeed);
         Console.Write(ReportTable.Format(report, measures));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"validated and solved {report.Levels.Count} files in {elapsed.TotalMilliseconds:0.0} ms"));
         Console.WriteLine($"{report.ValidCount}/{report.Expected} valid");
@@ -42,9 +40,9 @@ internal static class Commands
         List<Ways> records;
         try
         {
-            records = LevelFile.Parse(File.ReadAllText(file));
+            records = LevelFile.ReadFile(file);
         }
-        catch (LevelFormatException ex)
+        catch (Exception ex) when (ex is LevelFormatException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"{file}: {ex.Message}");
             return 1;
@@ -71,10 +69,19 @@ internal static class Commands
         return 0;
     }
 
+    public static int Repair(int seed, string dir)
+    {
+        var clock = Stopwatch.StartNew();
+        var levels = LevelGenerator.Repair(LevelSuite.ValidateAll(dir), seed, Console.WriteLine);
+        LevelGenerator.Write(levels, dir);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rebuilt {levels.Count} levels in {dir} in {clock.Elapsed.TotalSeconds:0.0} s"));
+        return 0;
+    }
+
     public static int Render(string dir, string outDir)
     {
         var report = LevelSuite.ValidateAll(dir);
-        var measures = LevelSuite.MeasureAll(report, MeasureSeed);
+        var measures = LevelSuite.MeasureAll(report, LevelSuite.MeasureSeed);
         Directory.CreateDirectory(outDir);
         for (var world = 1; world <= LevelSuite.Worlds; world++)
         {

@@ -46,7 +46,7 @@ internal static class CandidateBuilder
         var check = LevelValidator.Check(text);
         if (!check.Valid) return null;
         var measures = DifficultyMeter.Measure(check.Figure!, random);
-        return new Candidate(template.Name, records, text, FigureKey.Of(records), measures);
+        return new Candidate(template.Name, records, text, ShapeKey.Of(records), measures);
     }
 
     private static void Decorate(Sketch sketch, Random random)

@@ -44,5 +44,16 @@ public static class TemplateLibrary
         new("diamond cross", Symmetry.OwnColumn, "2,0 4,3 2,6 0,3 2,0|0,3 2,3 4,3|2,0 2,3 2,6"),
         new("domino", Symmetry.BoardMiddle, "0,0 3,0 3,4 3,8 0,8 0,4 0,0|0,4 3,4"),
         new("butterfly", Symmetry.BoardMiddle, "0,0 3,2 4,2 7,0 7,6 4,4 3,4 0,6 0,0|3,2 3,4|4,2 4,4"),
+        new("pentagon", Symmetry.OwnColumn, "2,0 4,2 3,5 1,5 0,2 2,0"),
+        new("bow tie", Symmetry.OwnColumn, "0,0 3,2 6,0 6,4 3,2 0,4 0,0"),
+        new("stairs", Symmetry.None, "0,0 1,0 1,1 2,1 2,2 3,2 3,3 0,3 0,0"),
+        new("castle", Symmetry.BoardMiddle, "0,0 1,0 1,1 2,1 3,1 4,1 4,0 5,0 5,4 0,4 0,0"),
+        new("chevron", Symmetry.OwnColumn, "0,0 2,2 4,0 4,3 2,5 0,3 0,0"),
+        new("boot", Symmetry.None, "0,0 2,0 2,4 5,4 5,6 0,6 0,0"),
+        new("letter T", Symmetry.BoardMiddle, "0,0 5,0 5,2 3,2 3,6 2,6 2,2 0,2 0,0"),
+        new("figure eight", Symmetry.OwnColumn, "1,0 2,2 1,4 2,6 1,8 0,6 1,4 0,2 1,0"),
+        new("bowl", Symmetry.OwnColumn, "0,0 6,0 5,3 4,4 2,4 1,3 0,0"),
+        new("octagon", Symmetry.BoardMiddle, "2,0 3,0 5,2 5,4 3,6 2,6 0,4 0,2 2,0"),
+        new("sawtooth", Symmetry.OwnColumn, "0,0 2,0 3,2 4,0 6,0 6,4 0,4 0,0"),
     ];
 }
