@@ -1,5 +1,6 @@
 using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
+using Strokewise.Services.NativeAds;
 using Strokewise.Services.Platform;
 using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
@@ -76,6 +77,48 @@ public class AdJourneyTests
         Assert.Equal(2, max.Count(l => l.Contains("\"rewarded.receivedReward\"", StringComparison.Ordinal)));
         Assert.Contains(max, l => l.Contains("\"interstitial.revenuePaid\"", StringComparison.Ordinal));
         Assert.Equal(3, max.Count(l => l.Contains("\"rewarded.revenuePaid\"", StringComparison.Ordinal)));
+        var impressions = Journal(player.Platform.DataDirectory, "firebase").Where(l => l.Contains("\"ad_impression\"", StringComparison.Ordinal)).ToList();
+        Assert.Single(impressions, l => l.Contains("\"INTER\"", StringComparison.Ordinal));
+        Assert.Equal(3, impressions.Count(l => l.Contains("\"REWARDED\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_documented_settings_file_turns_on_the_menus_native_ad_and_the_games_audio_icon()
+    {
+        var file = Path.Combine(RepositoryRoot(), "docs", "standins", "native-and-audio-ads.json");
+        using var player = HeadlessPlayer.StartWithStandins(StrokewiseProcess.TempDir(), StandinSettingsFile.Load(file));
+        player.WaitForMenu();
+        player.Click("MenuCanvas/TutorialScreen/Card/GotIt");
+        player.WaitUntil(() => player.Host.FindComponent<NativeAdHolder>() is { IsLoaded: true }, "no native ad on the play screen");
+        Assert.True(player.Shown("MenuCanvas/PlayScreen/NativeAdSlot/NativeAd"));
+        Assert.False(player.Shown("MenuCanvas/PlayScreen/Figure"), "the figure stayed under the native ad");
+
+        player.Click("MenuCanvas/PlayScreen/Play");
+        player.WaitForStage("STAGE 1");
+        var screen = player.Platform!.Screen;
+        player.WaitUntil(() => screen.Views.Any(v => v.Spec.IsIcon), "no audio icon in the game scene");
+    }
+
+    [Fact]
+    public void The_shipped_configuration_keeps_native_and_audio_ads_off()
+    {
+        using var player = HeadlessPlayer.StartWithStandins(StrokewiseProcess.TempDir(), StandinSettings.Default);
+        player.WaitForMenu();
+        player.Click("MenuCanvas/TutorialScreen/Card/GotIt");
+        player.Host.RunSeconds(2);
+        Assert.False(player.Shown("MenuCanvas/PlayScreen/NativeAdSlot"));
+        Assert.True(player.Shown("MenuCanvas/PlayScreen/Figure"));
+        player.Click("MenuCanvas/PlayScreen/Play");
+        player.WaitForStage("STAGE 1");
+        player.Host.RunSeconds(3);
+        Assert.DoesNotContain(player.Platform!.Screen.Views, v => v.Spec.IsIcon);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Strokewise.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no Strokewise.sln above " + AppContext.BaseDirectory);
     }
 
     private static void ClickCreative(HeadlessPlayer player, string button)
