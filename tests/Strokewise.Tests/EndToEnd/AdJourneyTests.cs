@@ -1,6 +1,8 @@
 using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
+using Strokewise.Screens;
 using Strokewise.Services.NativeAds;
+using Strokewise.Shell.Audio;
 using Strokewise.Services.Platform;
 using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
@@ -40,21 +42,29 @@ public class AdJourneyTests
                 player.Click("GameCanvas/WonUi/Card/Next");
             }
         }
-        player.WaitUntil(() => screen.CurrentCreative != null, "no level-complete interstitial");
+        player.WaitUntil(() => screen.CurrentCreative?.IsOpen == true, "no level-complete interstitial");
         Assert.Equal("Interstitial", screen.CurrentCreative!.Spec.Format);
+        player.Host.Step();
+        Assert.Equal(AdDucking.DuckedVolume, Music.instance!.audioSource!.Volume);
         Assert.False(player.Shown(WinPanel), "the win panel opened under the interstitial");
         ClickCreative(player, "Close");
         player.WaitUntil(() => player.Shown(WinPanel), "the win panel did not open after the interstitial");
+        Assert.Equal(1f, Music.instance!.audioSource!.Volume);
         player.Click("GameCanvas/WonUi/Card/Next");
         player.WaitForStage("STAGE 4");
 
         PlayerData.instance!.NumberOfHints = 0;
         player.Click("GameCanvas/TopBar/Hint");
+        player.WaitUntil(() => screen.CurrentCreative?.IsOpen == true, "the hint video did not open");
+        // A stroke drawn over the video does not reach the board under it.
+        player.DrawStoredSolution(1, 4);
         player.WaitUntil(() => screen.CurrentCreative?.IsComplete == true, "the hint video did not play to its end");
         Assert.Null(player.Host.FindComponent<TextM>());
         ClickCreative(player, "Close");
         player.Host.RunFrames(2);
         Assert.NotNull(player.Host.FindComponent<TextM>());
+        player.Host.RunSeconds(2);
+        Assert.False(player.Shown(WinPanel), "the stroke drawn over the video won the level");
 
         player.Host.RunSeconds(1.5);
         player.Host.PressBack();
