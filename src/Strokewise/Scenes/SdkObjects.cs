@@ -48,7 +48,8 @@ internal static class SdkObjects
         c.EnableAppsflyer = true;
         c.AppsFlyerID = "strokewise-attribution";
         c.ItunesID = "";
-        c.EnableBannerOnInit = false;
+        // The first menu already shows the menu banner, once the facade has initialised.
+        c.EnableBannerOnInit = true;
         c.isChildDirected = false;
         c.AdmobOpenAdID = "strokewise/admob/app-open";
         c.AdmobBannerID = "strokewise/admob/banner";
