@@ -1,6 +1,5 @@
 using Strokewise.Engine;
 using Strokewise.Services.Platform;
-using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Shell.Audio;
 
@@ -67,9 +66,8 @@ internal static class Launcher
         TextWriter stdout, TextWriter stderr)
     {
         MusicClips.Prepare();
+        EffectClips.Prepare();
         if (!options.Headless && options.Scene == null) StartupWarmup.Begin();
-        if (options.World is { } world) LevelData.worldSelected = world;
-        if (options.Level is { } level) LevelData.levelSelected = level;
         var session = new LauncherSession(options, script, standins, standinsSource, stdout, stderr);
         try
         {

@@ -83,10 +83,13 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         return Report(host.Runtime.Errors, host.Runtime.Unsaved, !dumped);
     }
 
+    // The console is the log's first sink, so the lines written while the runtime starts (a
+    // damaged preferences file kept aside, say) reach it too.
     private RuntimeOptions RuntimeOptions() => new()
     {
         DataDirectory = options.DataDirectory,
         ScreenSize = options.WindowSize is { } s ? new Vector2(s.Width, s.Height) : new Vector2(540, 960),
+        LogSinks = [line => stdout.WriteLine(line.Format())],
     };
 
     private GameDefinition Prepare(GameDefinition game) => new()
@@ -96,9 +99,10 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         StartScene = options.Scene ?? game.StartScene,
         Setup = runtime =>
         {
-            runtime.Logger.AddSink(line => stdout.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}"));
             PlatformLogFile.Attach(runtime);
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
+            if (options.World is { } world) LevelData.worldSelected = world;
+            if (options.Level is { } level) LevelData.levelSelected = level;
             platform = StandinPlatform.Install(runtime, standins);
             platform.Screen.HouseAdTitles = LevelData.worldNames;
             CorvanaServices.Current = StandinConnection.Connect(platform);

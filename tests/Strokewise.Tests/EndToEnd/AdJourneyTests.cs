@@ -4,7 +4,6 @@ using Strokewise.Screens;
 using Strokewise.Services.NativeAds;
 using Strokewise.Shell.Audio;
 using Strokewise.Services.Platform;
-using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.EndToEnd;
@@ -15,7 +14,6 @@ namespace Strokewise.Tests.EndToEnd;
 /// the end, a skip refused for a video closed early and granted for one watched through; every
 /// report lands in the event files.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class AdJourneyTests
 {
     private const string WinPanel = "GameCanvas/WonUi";

@@ -1,13 +1,11 @@
 using Strokewise.Engine;
 using Strokewise.Screens;
 using Strokewise.Services.Platform;
-using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.EndToEnd;
 
 /// <summary>The bottom banner of the menu and of the game scene covers nothing the player sees or presses, at any window size.</summary>
-[Collection(GameSceneCollection.Name)]
 public class BannerRoomTests
 {
     [Theory]

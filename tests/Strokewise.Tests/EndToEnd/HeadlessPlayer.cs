@@ -6,7 +6,6 @@ using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Services.Platform;
-using Strokewise.Screens.Menu;
 using Strokewise.Tests.GameScreen;
 
 namespace Strokewise.Tests.EndToEnd;
@@ -121,12 +120,10 @@ internal sealed class HeadlessPlayer : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>An orderly exit (quit calls, the preference store saved); the process-wide selection is put back.</summary>
+    /// <summary>An orderly exit: quit calls, the preference store saved; the stand-ins' threads stopped.</summary>
     public void Dispose()
     {
         Platform?.Dispose();
         Host.Dispose();
-        UIController.mode = UIMODE.OPENPLAYSCREEN;
-        LevelData.worldSelected = LevelData.levelSelected = LevelData.pressedWorld = 1;
     }
 }
