@@ -35,6 +35,10 @@ public sealed class AudioAdManager : Component
     public bool isInitialized;
 
     private readonly HashSet<string> subscribed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> playing = new(StringComparer.Ordinal);
+
+    /// <summary>An audio ad is playing now (the game turns its music down meanwhile).</summary>
+    public bool IsPlayingAnAd => playing.Count > 0;
     private bool startSubscribed;
 
     private static OdeeoClient? Odeeo => StandinPlatform.CurrentOrNull?.Odeeo;
@@ -108,9 +112,21 @@ public sealed class AudioAdManager : Component
         if (Odeeo is not { } odeeo || !subscribed.Add(placementId)) return;
         var e = odeeo.Events(placementId);
         e.AvailabilityChanged += available => log("AdOnAvailabilityChanged callback isAvailable: " + (available ? "True" : "False"));
-        e.Show += () => log("AdOnShow callback");
-        e.ShowFailed += (reason, description) => Log.Info("AdOnShowFailed with reason: " + reason + ", and description: " + description);
-        e.Close += reason => Log.Info("AdOnClose callback with reason: " + reason);
+        e.Show += () =>
+        {
+            playing.Add(placementId);
+            log("AdOnShow callback");
+        };
+        e.ShowFailed += (reason, description) =>
+        {
+            playing.Remove(placementId);
+            Log.Info("AdOnShowFailed with reason: " + reason + ", and description: " + description);
+        };
+        e.Close += reason =>
+        {
+            playing.Remove(placementId);
+            Log.Info("AdOnClose callback with reason: " + reason);
+        };
         e.Click += () => Log.Info("AdOnClick callback");
         e.Pause += reason => Log.Info("AdOnPause callback with reason: " + reason);
         e.Resume += reason => Log.Info("AdOnResume callback with reason: " + reason);

@@ -38,6 +38,7 @@ internal static partial class MenuScene
         });
 
         var canvas = Ui.Canvas("MenuCanvas").SceneObject;
+        canvas.AddComponent<AdDucking>();
         canvas.AddComponent<BannerRoom>(r =>
         {
             r.unmoved.Add("Backdrop");

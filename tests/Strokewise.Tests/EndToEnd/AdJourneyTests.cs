@@ -1,7 +1,9 @@
 using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
+using Strokewise.Screens;
+using Strokewise.Services.NativeAds;
+using Strokewise.Shell.Audio;
 using Strokewise.Services.Platform;
-using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.EndToEnd;
@@ -12,7 +14,6 @@ namespace Strokewise.Tests.EndToEnd;
 /// the end, a skip refused for a video closed early and granted for one watched through; every
 /// report lands in the event files.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class AdJourneyTests
 {
     private const string WinPanel = "GameCanvas/WonUi";
@@ -39,21 +40,29 @@ public class AdJourneyTests
                 player.Click("GameCanvas/WonUi/Card/Next");
             }
         }
-        player.WaitUntil(() => screen.CurrentCreative != null, "no level-complete interstitial");
+        player.WaitUntil(() => screen.CurrentCreative?.IsOpen == true, "no level-complete interstitial");
         Assert.Equal("Interstitial", screen.CurrentCreative!.Spec.Format);
+        player.Host.Step();
+        Assert.Equal(AdDucking.DuckedVolume, Music.instance!.audioSource!.Volume);
         Assert.False(player.Shown(WinPanel), "the win panel opened under the interstitial");
         ClickCreative(player, "Close");
         player.WaitUntil(() => player.Shown(WinPanel), "the win panel did not open after the interstitial");
+        Assert.Equal(1f, Music.instance!.audioSource!.Volume);
         player.Click("GameCanvas/WonUi/Card/Next");
         player.WaitForStage("STAGE 4");
 
         PlayerData.instance!.NumberOfHints = 0;
         player.Click("GameCanvas/TopBar/Hint");
+        player.WaitUntil(() => screen.CurrentCreative?.IsOpen == true, "the hint video did not open");
+        // A stroke drawn over the video does not reach the board under it.
+        player.DrawStoredSolution(1, 4);
         player.WaitUntil(() => screen.CurrentCreative?.IsComplete == true, "the hint video did not play to its end");
         Assert.Null(player.Host.FindComponent<TextM>());
         ClickCreative(player, "Close");
         player.Host.RunFrames(2);
         Assert.NotNull(player.Host.FindComponent<TextM>());
+        player.Host.RunSeconds(2);
+        Assert.False(player.Shown(WinPanel), "the stroke drawn over the video won the level");
 
         player.Host.RunSeconds(1.5);
         player.Host.PressBack();
@@ -76,6 +85,48 @@ public class AdJourneyTests
         Assert.Equal(2, max.Count(l => l.Contains("\"rewarded.receivedReward\"", StringComparison.Ordinal)));
         Assert.Contains(max, l => l.Contains("\"interstitial.revenuePaid\"", StringComparison.Ordinal));
         Assert.Equal(3, max.Count(l => l.Contains("\"rewarded.revenuePaid\"", StringComparison.Ordinal)));
+        var impressions = Journal(player.Platform.DataDirectory, "firebase").Where(l => l.Contains("\"ad_impression\"", StringComparison.Ordinal)).ToList();
+        Assert.Single(impressions, l => l.Contains("\"INTER\"", StringComparison.Ordinal));
+        Assert.Equal(3, impressions.Count(l => l.Contains("\"REWARDED\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_documented_settings_file_turns_on_the_menus_native_ad_and_the_games_audio_icon()
+    {
+        var file = Path.Combine(RepositoryRoot(), "docs", "standins", "native-and-audio-ads.json");
+        using var player = HeadlessPlayer.StartWithStandins(StrokewiseProcess.TempDir(), StandinSettingsFile.Load(file));
+        player.WaitForMenu();
+        player.Click("MenuCanvas/TutorialScreen/Card/GotIt");
+        player.WaitUntil(() => player.Host.FindComponent<NativeAdHolder>() is { IsLoaded: true }, "no native ad on the play screen");
+        Assert.True(player.Shown("MenuCanvas/PlayScreen/NativeAdSlot/NativeAd"));
+        Assert.False(player.Shown("MenuCanvas/PlayScreen/Figure"), "the figure stayed under the native ad");
+
+        player.Click("MenuCanvas/PlayScreen/Play");
+        player.WaitForStage("STAGE 1");
+        var screen = player.Platform!.Screen;
+        player.WaitUntil(() => screen.Views.Any(v => v.Spec.IsIcon), "no audio icon in the game scene");
+    }
+
+    [Fact]
+    public void The_shipped_configuration_keeps_native_and_audio_ads_off()
+    {
+        using var player = HeadlessPlayer.StartWithStandins(StrokewiseProcess.TempDir(), StandinSettings.Default);
+        player.WaitForMenu();
+        player.Click("MenuCanvas/TutorialScreen/Card/GotIt");
+        player.Host.RunSeconds(2);
+        Assert.False(player.Shown("MenuCanvas/PlayScreen/NativeAdSlot"));
+        Assert.True(player.Shown("MenuCanvas/PlayScreen/Figure"));
+        player.Click("MenuCanvas/PlayScreen/Play");
+        player.WaitForStage("STAGE 1");
+        player.Host.RunSeconds(3);
+        Assert.DoesNotContain(player.Platform!.Screen.Views, v => v.Spec.IsIcon);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Strokewise.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no Strokewise.sln above " + AppContext.BaseDirectory);
     }
 
     private static void ClickCreative(HeadlessPlayer player, string button)

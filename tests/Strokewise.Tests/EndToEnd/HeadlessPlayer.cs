@@ -132,7 +132,5 @@ internal sealed class HeadlessPlayer : IDisposable
     {
         Platform?.Dispose();
         Host.Dispose();
-        UIController.mode = UIMODE.OPENPLAYSCREEN;
-        LevelData.worldSelected = LevelData.levelSelected = LevelData.pressedWorld = 1;
     }
 }
