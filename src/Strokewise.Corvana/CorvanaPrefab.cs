@@ -1,5 +1,6 @@
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.DevConsole;
 using Strokewise.Ads.OpenAds;
 using Strokewise.Ads.Rating;
 using Strokewise.Ads.Startup;
@@ -48,6 +49,7 @@ public static class CorvanaPrefab
             n.MessageText = "Today's figure is waiting: can you draw it in one stroke?";
         });
 
+        DeveloperConsole.Build(root);
         var canvas = Child(root, "Canvas");
         canvas.AddComponent<Canvas>(c => c.SortingOrder = 9000);
         var backdrop = Ui.Panel(canvas, "OpenAdBG", Anchor.Stretch(), Backdrop).SceneObject;
