@@ -1,6 +1,5 @@
 using Strokewise.Engine;
 using Strokewise.Services.Platform;
-using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Shell.Audio;
 
@@ -8,7 +7,8 @@ namespace Strokewise;
 
 /// <summary>
 /// The command line: reads the options and the input script, then runs the game in the window or
-/// headless. Exit codes: 0 done, 1 the run failed, 2 bad options or a malformed input script.
+/// headless. Exit codes: 0 done, 1 the run failed (or lost data it could not save), 2 bad options or a
+/// malformed input script.
 /// </summary>
 internal static class Launcher
 {
@@ -22,6 +22,7 @@ internal static class Launcher
         InputScript? script;
         StandinSettings standins;
         string standinsSource;
+        DataDirectoryLock? dataLock = null;
         try
         {
             options = LauncherOptions.Parse(args, Environment.GetEnvironmentVariable);
@@ -36,11 +37,15 @@ internal static class Launcher
             standins = LoadStandins(options, out standinsSource);
             if (options.Headless && options.Frames == null && script?.Quits != true)
                 throw new UsageException("--headless needs --frames N, or an --input script that quits");
+            dataLock = DataDirectoryLock.Acquire(options.DataDirectory, line => stderr.WriteLine($"strokewise: {line}"));
+            OutputFile.Check(options.DumpPath, "--dump");
+            OutputFile.Check(options.ScreenshotPath, "--screenshot");
         }
         catch (UsageException e)
         {
+            dataLock?.Dispose();
             stderr.WriteLine($"strokewise: {e.Message}");
-            stderr.WriteLine("Run with --help to list the options.");
+            if (e.ListOptions) stderr.WriteLine("Run with --help to list the options.");
             return BadUsage;
         }
         catch (InputScriptException e)
@@ -48,11 +53,21 @@ internal static class Launcher
             stderr.WriteLine(e.Message);
             return BadUsage;
         }
+        catch (DataDirectoryBusyException e)
+        {
+            stderr.WriteLine($"strokewise: {e.Message}");
+            return Failed;
+        }
 
+        using (dataLock) return RunGame(options, game, script, standins, standinsSource, stdout, stderr);
+    }
+
+    private static int RunGame(LauncherOptions options, GameDefinition game, InputScript? script, StandinSettings standins, string standinsSource,
+        TextWriter stdout, TextWriter stderr)
+    {
         MusicClips.Prepare();
+        EffectClips.Prepare();
         if (!options.Headless && options.Scene == null) StartupWarmup.Begin();
-        if (options.World is { } world) LevelData.worldSelected = world;
-        if (options.Level is { } level) LevelData.levelSelected = level;
         var session = new LauncherSession(options, script, standins, standinsSource, stdout, stderr);
         try
         {
@@ -100,7 +115,11 @@ internal static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"--input: cannot read '{path}': {e.Message}");
+            throw new UsageException($"--input: cannot read '{path}': {e.Message}", listOptions: false);
+        }
+        catch (FileTooLargeException e)
+        {
+            throw new UsageException($"--input: '{path}' is longer than the {e.Limit} bytes an input script may have", listOptions: false);
         }
     }
 }

@@ -2,8 +2,14 @@ using System.Globalization;
 
 namespace Strokewise;
 
-/// <summary>A command line that cannot be run; the message names the option at fault.</summary>
-internal sealed class UsageException(string message) : Exception(message);
+/// <summary>
+/// A command line that cannot be run; the message names the option at fault. <see cref="ListOptions"/>:
+/// whether pointing to --help helps (not when the option is well formed but names a file that cannot serve).
+/// </summary>
+internal sealed class UsageException(string message, bool listOptions = true) : Exception(message)
+{
+    public bool ListOptions { get; } = listOptions;
+}
 
 /// <summary>What the command line asks for.</summary>
 internal sealed class LauncherOptions
@@ -34,7 +40,8 @@ internal sealed class LauncherOptions
           --dump FILE         write the scene tree as JSON when the run ends
           -h, --help          show this help
 
-        Exit codes: 0 done, 1 the run failed, 2 bad options or input script.
+        Exit codes: 0 done, 1 the run failed or could not save progress or settings,
+        2 bad options or input script.
         """;
 
     public bool Help { get; private init; }

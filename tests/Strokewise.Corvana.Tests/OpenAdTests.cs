@@ -105,4 +105,20 @@ public class OpenAdTests
         sdk.Run(0.2);
         Assert.Equal(1, sdk.Networks.AdmobNetwork.Shows);
     }
+
+    [Fact]
+    public void The_focus_the_launch_ad_gives_back_brings_no_second_app_open_ad()
+    {
+        using var sdk = SdkHost.Create(dataDirectory: AfterFirstStart());
+        Assert.True(sdk.RunUntil(() => sdk.Networks.AdmobNetwork.Shows == 1, 5));
+        sdk.Host.Focus(false);
+        sdk.Wall.Advance(TimeSpan.FromSeconds(1));
+        sdk.Networks.AdmobNetwork.Close();
+        sdk.Host.Focus(true);
+        sdk.Run(1);
+
+        Assert.True(sdk.MenuShown);
+        Assert.Equal(1, sdk.Networks.AdmobNetwork.Shows);
+        Assert.Equal(1, sdk.Logged("Corvana: Cannot Show Open Ads because they are Temporarily Disabled."));
+    }
 }

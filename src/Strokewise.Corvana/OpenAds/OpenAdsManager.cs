@@ -246,6 +246,10 @@ public sealed class OpenAdsManager : Component
         }
     }
 
+    /// <summary>
+    /// Shows the loaded app-open ad. Like every full-screen flow it pauses app-open ads until 15
+    /// seconds after it closes, so the focus it gives back does not bring a second one at once.
+    /// </summary>
     public void showOpenAds()
     {
         if (TimerOverForOpenAdToShow)
@@ -263,6 +267,7 @@ public sealed class OpenAdsManager : Component
             {
                 facade.OpenAdBG?.SetActive(true);
                 HideBanners(facade);
+                facade.pauseOpenAdsTemporarily();
                 Networks.Admob.ShowAppOpenAd(facade.AdmobOpenAdID);
             }
             else
@@ -282,6 +287,7 @@ public sealed class OpenAdsManager : Component
             }
             Report(FirebaseManager.AdStatus.AdRequest, null);
             HideBanners(facade);
+            facade.pauseOpenAdsTemporarily();
             Networks.Max.ShowAppOpenAd(facade.ApplovinOpenAdID);
             facade.OpenAdBG?.SetActive(true);
         }
@@ -391,6 +397,12 @@ public sealed class OpenAdsManager : Component
             return;
         }
         Log.Info("Admob App open ad loaded with response : " + ad.NetworkName);
+        Loaded();
+    }
+
+    // A start-up ad is shown in the next frame; another one then too, unless it was loaded ahead of need.
+    private void Loaded()
+    {
         if (isStartOpenAd)
         {
             ShowOpenAd = true;
@@ -415,6 +427,7 @@ public sealed class OpenAdsManager : Component
         log("Closed app open ad");
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
+        f.enableOpenAdsWhichWereTemporarilyPaused();
         f.lastAdShownTime = Time.UtcNow;
         RestoreBanners(f);
         if (OnSplash)
@@ -432,6 +445,7 @@ public sealed class OpenAdsManager : Component
     private void OnAdmobFailedToShow(string error)
     {
         log("Failed to present the ad (reason: {0}) " + error);
+        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
         Facade?.OpenAdBG?.SetActive(false);
         if (OnSplash) RevealMainMenu();
         isShowingOpenAd = false;
@@ -441,13 +455,7 @@ public sealed class OpenAdsManager : Component
     private void OnMaxLoaded(AdInfo info)
     {
         Corvana.LogTimeDifference("Max Open Ads Loaded");
-        if (isStartOpenAd)
-        {
-            ShowOpenAd = true;
-            isStartOpenAd = false;
-        }
-        else if (!preLoadOpenAd) ShowOpenAd = true;
-        OpenAdFailedCounter = 0;
+        Loaded();
     }
 
     private void OnMaxLoadFailed(string error)
@@ -469,6 +477,7 @@ public sealed class OpenAdsManager : Component
     private void OnMaxDisplayFailed(string error)
     {
         log("Failed to present the ad (reason: {0}) " + error);
+        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
         isShowingOpenAd = false;
         if (Facade is { } f) RestoreBanners(f);
         if (OnSplash) RevealMainMenu();
@@ -482,6 +491,7 @@ public sealed class OpenAdsManager : Component
         log("Closed app open ad");
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
+        f.enableOpenAdsWhichWereTemporarilyPaused();
         if (OnSplash)
         {
             RevealMainMenu();

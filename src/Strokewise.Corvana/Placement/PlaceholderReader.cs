@@ -143,8 +143,8 @@ public sealed class PlaceholderReader
         }
     }
 
-    // The shipped document's settings, in their order.
-    private void ApplySettings()
+    /// <summary>Applies the settings of the document in force (its Configs entry) to the facade and the modules.</summary>
+    internal void ApplySettings()
     {
         var facade = Corvana.Instance;
         var configs = getPlceHolderObj(ConfigName);

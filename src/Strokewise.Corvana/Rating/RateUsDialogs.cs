@@ -23,9 +23,12 @@ internal static class RateUsDialogs
     private static readonly Anchor Portrait = Anchor.Center(900, 820);
     private static readonly Anchor Landscape = Anchor.Center(1500, 640);
 
-    public static SceneObject Build(SceneObject canvas)
+    /// <summary>Builds the holder under <paramref name="root"/>: a canvas of its own over the game, hidden.</summary>
+    public static SceneObject Build(SceneObject root)
     {
-        var holder = Ui.Panel(canvas, "RateUsDialog", Anchor.Stretch(), Dim).SceneObject;
+        var holder = new SceneObject("RateUsDialog", root);
+        holder.AddComponent<Canvas>(c => c.SortingOrder = 9000);
+        Ui.Panel(holder, "Panel", Anchor.Stretch(), Dim);
         var chooser = holder.AddComponent<RateUsOrientationManager>();
         chooser.PortraitDialogType1 = StarDialog(holder, "PortraitDialogType1", Portrait, landscape: false);
         chooser.LandscapeDialogType1 = StarDialog(holder, "LandscapeDialogType1", Landscape, landscape: true);

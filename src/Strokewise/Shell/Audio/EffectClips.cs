@@ -27,6 +27,9 @@ internal static class EffectClips
     /// <summary>A soft tick for buttons.</summary>
     public static AudioClip Click => ClickClip.Value;
 
+    /// <summary>Starts making the effects on a worker, so the first scene finds them made.</summary>
+    public static void Prepare() => Task.Run(() => (Win, Line, Fail, Click));
+
     private static Instrument Sine(Envelope envelope, float volume, params Partial[] partials) =>
         new(Waveform.Sine, envelope, volume) { Partials = partials };
 
