@@ -122,7 +122,8 @@ public sealed class ByteBrewHelper : Component
         {
             var client = Client;
             if (client is { IsInitialized: true }) return true;
-            client?.Initialize();
+            // Ad reports may ask from a network's thread; the client starts only on the main thread.
+            if (StandinPlatform.CurrentOrNull is { OnMainThread: true }) client?.Initialize();
             return false;
         }
         catch (Exception e)

@@ -23,9 +23,12 @@ internal static class RateUsDialogs
     private static readonly Anchor Portrait = Anchor.Center(900, 820);
     private static readonly Anchor Landscape = Anchor.Center(1500, 640);
 
-    public static SceneObject Build(SceneObject canvas)
+    /// <summary>Builds the holder under <paramref name="root"/>: a canvas of its own over the game, hidden.</summary>
+    public static SceneObject Build(SceneObject root)
     {
-        var holder = Ui.Panel(canvas, "RateUsDialog", Anchor.Stretch(), Dim).SceneObject;
+        var holder = new SceneObject("RateUsDialog", root);
+        holder.AddComponent<Canvas>(c => c.SortingOrder = 9000);
+        Ui.Panel(holder, "Panel", Anchor.Stretch(), Dim);
         var chooser = holder.AddComponent<RateUsOrientationManager>();
         chooser.PortraitDialogType1 = StarDialog(holder, "PortraitDialogType1", Portrait, landscape: false);
         chooser.LandscapeDialogType1 = StarDialog(holder, "LandscapeDialogType1", Landscape, landscape: true);
@@ -45,7 +48,7 @@ internal static class RateUsDialogs
         {
             var number = i + 1;
             var x = (i - 2) * 150f;
-            var star = Ui.Button(panel, "Star" + number, EmptyStar, Anchor.Center(140, 140, x, landscape ? 10 : 20), color: Clear, textColor: Gold, fontSize: 120);
+            var star = Ui.Button(panel, "Star" + number, EmptyStar, Anchor.Center(140, 140, x, landscape ? -20 : 20), color: Clear, textColor: Gold, fontSize: 120);
             star.SceneObject.AddComponent<EmptyStarModel>(m =>
             {
                 m.manager = manager;
@@ -69,7 +72,7 @@ internal static class RateUsDialogs
         var manager = panel.AddComponent<RateUSManagerType2>();
         manager.parentObj = holder;
         manager.filledStars = [.. Enumerable.Range(0, 5).Select(i =>
-            Ui.Label(panel, "Star" + (i + 1), FullStar, Anchor.Center(110, 110, (i - 2) * 120f, landscape ? 20 : 30), 96, Gold).SceneObject)];
+            Ui.Label(panel, "Star" + (i + 1), FullStar, Anchor.Center(110, 110, (i - 2) * 120f, landscape ? -30 : 30), 96, Gold).SceneObject)];
         var y = 60f;
         manager.ReviewButton = Ui.Button(panel, "ReviewButton", "Rate now", Anchor.BottomCenter(360, 120, landscape ? 200 : 0, landscape ? y : y + 150), color: Accent, fontSize: 52);
         manager.NotNowBtn = Ui.Button(panel, "NotNowBtn", "Not Now", Anchor.BottomCenter(360, 120, landscape ? -200 : 0, y), color: Quiet, textColor: Ink, fontSize: 52);

@@ -6,7 +6,6 @@ using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Services.Platform;
-using Strokewise.Screens.Menu;
 using Strokewise.Tests.GameScreen;
 
 namespace Strokewise.Tests.EndToEnd;
@@ -31,7 +30,25 @@ internal sealed class HeadlessPlayer : IDisposable
     /// <summary>The run's wall clock (UTC); it moves only when a test advances it.</summary>
     public ManualWallClock Wall { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
 
-    public static HeadlessPlayer Start(string dataDir) => new(GameScenes.Create(), dataDir);
+    /// <param name="dataDir">The persistent data directory of the run.</param>
+    /// <param name="setup">Runs in the runtime before the first scene, after the game's own setup (to plug in outside services).</param>
+    public static HeadlessPlayer Start(string dataDir, Action<Runtime>? setup = null)
+    {
+        var game = GameScenes.Create();
+        if (setup == null) return new(game, dataDir);
+        var own = game.Setup;
+        return new(new GameDefinition
+        {
+            BuildList = game.BuildList,
+            NamedScenes = game.NamedScenes,
+            StartScene = game.StartScene,
+            Setup = runtime =>
+            {
+                own?.Invoke(runtime);
+                setup(runtime);
+            },
+        }, dataDir);
+    }
 
     /// <summary>
     /// The game as the executable runs it with its outside services: the stand-ins of

@@ -6,7 +6,6 @@ using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Services.Platform;
 using Strokewise.Tests.EndToEnd;
-using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
 using Xunit.Abstractions;
 
@@ -21,7 +20,6 @@ namespace Strokewise.Tests.Robustness;
 /// pacing gap, at most one full-screen creative is up, the menu is revealed once; at the end the
 /// lifetime revenue is the sum of the paid events and the stored files read back.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class AdSoakTests(ITestOutputHelper output)
 {
     private const double Hour = 3600;

@@ -3,7 +3,6 @@ using Strokewise.Ads;
 using Strokewise.Engine;
 using Strokewise.Services.Platform;
 using Strokewise.Tests.EndToEnd;
-using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.Sdk;
@@ -14,7 +13,6 @@ namespace Strokewise.Tests.Sdk;
 /// against the start-up chain's order of trace places, its log lines and the event files, and the
 /// start-up trace file against the log's places.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class StartupScenarioTests
 {
     // Everything of a start-up has happened by then: the slowest path waits 5 s for the fallback and
