@@ -37,7 +37,8 @@ public class StartupScenarioTests
 
     // What each scenario's (last) start must show: its trace places in order, lines that must be in
     // the platform log in this order, lines that must not be, and events of the event files
-    // ("service:event"), or a whole service that must stay silent ("service:").
+    // ("service:event"), events that must not be there ("!service:event"), or a whole service that
+    // must stay silent ("service:").
     public static TheoryData<string, string[], string[], string[], string[]> Expected => new()
     {
         {
@@ -62,7 +63,7 @@ public class StartupScenarioTests
             "consent-denied", P(Begin, Menu),
             ["Corvana: Start-up did not reach the main menu in time; showing it now.", "scene loaded: menu"],
             ["ByteBrew Enabled", "AppsFlyer Enabled", HandedOver, Fallback, "StartOpenAdLogic Started."],
-            ["consent:canRequestAds", "max:", "admob:", "firebase:", "appsflyer:", "bytebrew:"]
+            ["consent:canRequestAds", "!max:initialize", "!max:banner.loaded", "admob:", "firebase:", "appsflyer:", "bytebrew:"]
         },
         {
             "consent-service-error", P(Begin, "EnableByteBrewAndAppsFlyer", "OnConsentInfoUpdated", Analytics, Fetched, RemoteDocument, Settings, Networks, Menu, HandOver),
@@ -167,9 +168,12 @@ public class StartupScenarioTests
         foreach (var line in absent) Assert.DoesNotContain(run.Log, l => l.Contains(line, StringComparison.Ordinal));
         foreach (var e in events)
         {
-            var (service, name) = (e[..e.IndexOf(':', StringComparison.Ordinal)], e[(e.IndexOf(':', StringComparison.Ordinal) + 1)..]);
+            var never = e.StartsWith('!');
+            var colon = e.IndexOf(':', StringComparison.Ordinal);
+            var (service, name) = (e[(never ? 1 : 0)..colon], e[(colon + 1)..]);
             var journal = run.Events.GetValueOrDefault(service, []);
-            if (name.Length == 0) Assert.True(journal.Length == 0, $"{service} was reached:\n{string.Join('\n', journal)}");
+            if (never) Assert.DoesNotContain(journal, l => l.Contains($"\"name\":\"{name}\"", StringComparison.Ordinal));
+            else if (name.Length == 0) Assert.True(journal.Length == 0, $"{service} was reached:\n{string.Join('\n', journal)}");
             else Assert.True(journal.Any(l => l.Contains($"\"name\":\"{name}\"", StringComparison.Ordinal)), $"no {name} in events/{service}.jsonl");
         }
 

@@ -11,10 +11,11 @@ public sealed class TextM : Component
     public float duration = 0.8f;
     public float startTime;
 
+    // A label made under an inactive board wakes only when the board shows again, and may have
+    // received its numbers before then: they are kept, and the renderer is found on first use.
     protected override void Awake()
     {
-        texts = [];
-        tm = GetComponent<TextRenderer>()!;
+        tm ??= GetComponent<TextRenderer>()!;
         duration = 0.8f;
         startTime = Time.GameTime;
     }
@@ -36,6 +37,7 @@ public sealed class TextM : Component
         startTime = Time.GameTime;
         if (texts.Count == 0) return;
         index = index + 1 < texts.Count ? index + 1 : 0;
+        tm ??= GetComponent<TextRenderer>()!;
         tm.Text = texts[index];
     }
 }
