@@ -23,6 +23,7 @@ public sealed partial class PathReader
                 pressOwnedByControl = true;
                 return;
             }
+            OnPressWhileRestored(p);
             if (checkIfColliderCollider(p)) return;
             if (!iSStatingFromRightPosition(p)) return;
             canStartLine(p);
@@ -97,7 +98,13 @@ public sealed partial class PathReader
             var dot = collider.SceneObject;
             if (!targetColliders.Contains(dot)) continue;
             EndLine();
-            WayOf(dot)?.chageColor(dot);
+            if (WayOf(dot) is { } way)
+            {
+                BeforeTraversal();
+                var received = way.connectTime;
+                way.chageColor(dot);
+                if (way.connectTime != received) AfterTraversal(way, dot);
+            }
             isStarted = true;
             canStartLine(Vector3.Zero);
             return true;
