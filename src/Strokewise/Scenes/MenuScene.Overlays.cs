@@ -1,5 +1,6 @@
 using Strokewise.Engine;
 using Strokewise.Screens.Menu;
+using Strokewise.Shell;
 
 namespace Strokewise.Scenes;
 
@@ -19,7 +20,7 @@ internal static partial class MenuScene
             d.worldNameText = name;
         });
         dialog.playButton = MenuButton(card, "Play", "Play", Anchor.BottomCenter(340, 120, -190, 50), null, MenuStyle.Play, MenuStyle.DarkInk).SceneObject;
-        MenuButton(card, "Close", "OK", Anchor.BottomCenter(340, 120, 0, 50), dialog.Close);
+        DefaultButton.Mark(MenuButton(card, "Close", "OK", Anchor.BottomCenter(340, 120, 0, 50), dialog.Close));
         root.SetActive(false);
         return dialog;
     }
@@ -35,11 +36,11 @@ internal static partial class MenuScene
             "Red ways need more than one pass. Arrows go one way only.\n\n" +
             "Stuck? A hint shows the next steps.",
             Anchor.Stretch(70, 210, 70, 230), MenuStyle.Body, MenuStyle.Ink, TextAlign.Left | TextAlign.Top);
-        MenuButton(card, "GotIt", "Got it", Anchor.BottomCenter(400, 130, 0, 60), () =>
+        DefaultButton.Mark(MenuButton(card, "GotIt", "Got it", Anchor.BottomCenter(400, 130, 0, 60), () =>
         {
             ui.PlayButtonSound();
             ui.CloseTutorial();
-        }, MenuStyle.Play, MenuStyle.DarkInk);
+        }, MenuStyle.Play, MenuStyle.DarkInk));
         root.SetActive(false);
         return root;
     }

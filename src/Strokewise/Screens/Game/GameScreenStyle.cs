@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Shell;
 
 namespace Strokewise.Screens.Game;
 
@@ -45,9 +46,9 @@ internal static class GameScreenStyle
             onClick();
         }, fill, textColor, ButtonFont, Corner);
 
-    /// <summary>The main action of a panel.</summary>
+    /// <summary>The main action of a panel, which Enter presses.</summary>
     public static Button Primary(SceneObject parent, string name, string text, Anchor anchor, Action onClick, bool clickSound = true) =>
-        Filled(parent, name, text, anchor, onClick, Go, Ink, clickSound);
+        DefaultButton.Mark(Filled(parent, name, text, anchor, onClick, Go, Ink, clickSound));
 
     /// <summary>Any other action of a panel.</summary>
     public static Button Secondary(SceneObject parent, string name, string text, Anchor anchor, Action onClick) =>
