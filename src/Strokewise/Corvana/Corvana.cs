@@ -1,5 +1,6 @@
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
+using Strokewise.Shell;
 
 namespace Strokewise.Ads;
 
@@ -32,6 +33,7 @@ public sealed class Corvana : Component
     public void showRewardedVideoAds(Placeholders placeHolderName, string subPlaceholder, Action? rewardedAdCompleted, Action? rewardedFailedCallback)
     {
         Log.Info($"Corvana: rewarded video requested at {placeHolderName} ({subPlaceholder}); none available");
+        AdNotAvailable.ShowNotice();
         rewardedFailedCallback?.Invoke();
     }
 

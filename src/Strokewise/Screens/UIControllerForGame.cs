@@ -156,7 +156,11 @@ public sealed class UIControllerForGame : Component
     public void RewardSkipLevel()
     {
         if (Facade is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, null);
-        else Log.Warn("no ad layer: the skip video cannot be offered");
+        else
+        {
+            Log.Warn("no ad layer: the skip video cannot be offered");
+            AdNotAvailable.ShowNotice();
+        }
     }
 
     /// <summary>Goes on to the next level (after the last of a world, a random one of the same world) and counts it.</summary>

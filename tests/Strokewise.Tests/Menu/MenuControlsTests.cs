@@ -26,6 +26,26 @@ public class MenuControlsTests
     }
 
     [Fact]
+    public void Each_level_list_opens_at_its_top_with_its_first_row_in_view()
+    {
+        using var menu = MenuHost.Ready();
+        menu.OpenLevels(1);
+        var list = menu.Host.Find("MenuCanvas/LevelScreen/Scroll")!.GetComponent<ScrollRect>()!;
+        menu.Host.Step();
+        list.ScrollPosition = list.MaxScroll;
+        menu.Host.Step();
+        Assert.True(list.ScrollPosition > 0);
+
+        menu.Host.PressBack();
+        menu.Click(menu.WorldTile(2));
+        Assert.True(menu.LevelScreenShown);
+        Assert.Equal(0, list.ScrollPosition);
+        var view = list.RectTransform.ScreenRect;
+        var first = menu.Host.Find(menu.LevelTile(1))!.GetComponent<UIRect>()!.ScreenRect;
+        Assert.True(first.Y >= view.Y && first.Y + first.Height <= view.Y + view.Height, $"{first} outside {view}");
+    }
+
+    [Fact]
     public void Back_on_the_play_screen_quits()
     {
         using var menu = MenuHost.Ready();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Strokewise.Ads;
 using Strokewise.Engine;
+using Strokewise.Shell;
 
 namespace Strokewise.Puzzle.Hints;
 
@@ -61,7 +62,11 @@ public sealed class TextManger : Component
     public void RewardHint()
     {
         if (Corvana.Instance is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "Hint", showHints, null);
-        else Log.Warn("no ad layer: the hint video cannot be offered");
+        else
+        {
+            Log.Warn("no ad layer: the hint video cannot be offered");
+            AdNotAvailable.ShowNotice();
+        }
     }
 
     /// <summary>Queues visit number <paramref name="forStart"/> on the way's start node and <paramref name="forEnd"/> on its end node.</summary>
