@@ -18,7 +18,8 @@ internal static class GameScene
     private static void Build(Scene scene)
     {
         BootObjects.AddController("game");
-        new SceneObject("Main Camera") { LocalPosition = GridCentre }.AddComponent<Camera>(c =>
+        var cameraObject = new SceneObject("Main Camera") { LocalPosition = GridCentre };
+        var camera = cameraObject.AddComponent<Camera>(c =>
         {
             c.OrthographicSize = 4.5f;
             c.MinHalfWidth = 3.55f;
@@ -29,12 +30,17 @@ internal static class GameScene
         new SceneObject("GameManager").AddComponent<GameManager>();
         new SceneObject("PlayerData").AddComponent<PlayerData>();
 
-        new SceneObject("BoardFrame") { LocalPosition = GridCentre }.AddComponent<SpriteRenderer>(s =>
+        var frame = new SceneObject("BoardFrame") { LocalPosition = GridCentre }.AddComponent<SpriteRenderer>(s =>
         {
             s.Shape = SpriteShape.Rectangle;
             s.Size = new Vector2(6.6f, 6.6f);
             s.Color = BoardStyle.Frame;
             s.SortingOrder = BoardStyle.FrameOrder;
+        });
+        cameraObject.AddComponent<BoardView>(v =>
+        {
+            v.camera = camera;
+            v.frame = frame;
         });
 
         // Placed off the board: nothing reads the marker's position before the first traversal moves it.

@@ -20,6 +20,14 @@ internal static class GameScreenStyle
     public const float ButtonHeight = 128;
     public const float Corner = 28;
 
+    /// <summary>Height of the strip above the board.</summary>
+    public const float TopBarHeight = 210;
+
+    /// <summary>The controls under the board: their height and their distance from the bottom edge.</summary>
+    public const float BottomBarButtons = 170;
+    public const float BottomBarLift = 40;
+    public const float BottomBarHeight = BottomBarButtons + BottomBarLift;
+
     /// <summary>A full-screen shade that also keeps the pointer off the board; hidden until opened.</summary>
     public static Image Overlay(SceneObject canvas, string name)
     {
