@@ -27,9 +27,11 @@ public static class BoardStyle
 
     public const int FrameOrder = -10;
     public const int WayOrder = 0;
-    public const int ArrowOrder = 1;
     public const int DrawnLineOrder = 2;
     public const int DotOrder = 3;
-    public const int MarkerOrder = 4;
+
+    /// <summary>Arrows and pass counts sit above the dots, so that a short way's arrow is not hidden under its start dot.</summary>
+    public const int ArrowOrder = 4;
+    public const int MarkerOrder = 5;
     public const int ControlOrder = 10;
 }

@@ -21,6 +21,9 @@ public sealed partial class PathReader : Component
     public bool isStarted;
     public bool isLineStarted;
 
+    // The arrow of each one-way way.
+    private readonly List<(WaysUI Way, SceneObject Arrow)> arrows = [];
+
     protected override void Start()
     {
         targetColliders = [];
@@ -69,10 +72,26 @@ public sealed partial class PathReader : Component
                 arrow.LocalRotation = AngleBetweenVector2(grid.GetPosForGrid(record.startingGridPosition), grid.GetPosForGrid(record.endGridPositon));
                 arrow.Position = waysUI.pointOnLine();
                 arrow.SetParent(SceneObject);
+                arrows.Add((waysUI, arrow));
             }
             wayObject.SetParent(SceneObject);
         }
+        SizeArrows();
     }
+
+    // Each arrow fitted to its way and kept off the ways around it.
+    private void SizeArrows()
+    {
+        var segments = insentiaited_WaysUI.Select(w => (A: Flat(w.dot1.Position), B: Flat(w.dot2.Position))).ToList();
+        foreach (var (way, arrow) in arrows)
+        {
+            var own = insentiaited_WaysUI.IndexOf(way);
+            var s = BoardTemplates.ArrowScale(segments[own].A, segments[own].B, Flat(arrow.Position), segments.Where((_, j) => j != own));
+            arrow.LocalScale = new Vector3(s, s, 1);
+        }
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     /// <summary>Signed angle in degrees of the direction from <paramref name="vec1"/> to <paramref name="vec2"/>, from +x.</summary>
     public static float AngleBetweenVector2(Vector3 vec1, Vector3 vec2)

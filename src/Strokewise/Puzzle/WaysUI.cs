@@ -50,6 +50,17 @@ public sealed class WaysUI : Component
         return new Vector3(p0.X * (1 - t) + p1.X * t, p0.Y * (1 - t) + p1.Y * t, 0);
     }
 
+    /// <summary>Distance between the two dots, in world units.</summary>
+    public float Length
+    {
+        get
+        {
+            var p0 = line.GetPosition(0);
+            var p1 = line.GetPosition(1);
+            return Vector2.Distance(new Vector2(p0.X, p0.Y), new Vector2(p1.X, p1.Y));
+        }
+    }
+
     public Ways getWayModel() => way;
 
     public void setWayModel(Ways p_ways) => way = p_ways;
