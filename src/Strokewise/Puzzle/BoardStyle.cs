@@ -22,6 +22,8 @@ public static class BoardStyle
     public static readonly Color Arrow = Color.FromHex("#FFC857");
     public static readonly Color ArrowRim = Color.FromHex("#17202B");
     public static readonly Color Marker = Color.FromHex("#FFFFFF");
+    public static readonly Color PassDisc = Color.FromHex("#F7F4EC");
+    public static readonly Color PassNumber = Color.FromHex("#17202B");
     public static readonly Color Button = Color.FromHex("#2C3A4B");
     public static readonly Color Label = Color.FromHex("#E8EDF2");
 

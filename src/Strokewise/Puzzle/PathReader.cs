@@ -75,6 +75,7 @@ public sealed partial class PathReader : Component
                 arrows.Add((waysUI, arrow));
             }
             wayObject.SetParent(SceneObject);
+            if (record.pathTag > 1) PassCount.Attach(waysUI, SceneObject);
         }
         SizeArrows();
     }
