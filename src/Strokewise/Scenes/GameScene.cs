@@ -26,7 +26,11 @@ internal static class GameScene
             c.BackgroundColor = BoardStyle.Background;
         });
 
-        new SceneObject("ThemeChanger").AddComponent<ThemeChanger>(t => t.themes = Themes());
+        new SceneObject("ThemeChanger").AddComponent<ThemeChanger>(t =>
+        {
+            t.themes = Themes();
+            t.colourBlindTheme = t.themes.Count - 1;
+        });
         new SceneObject("GameManager").AddComponent<GameManager>();
         new SceneObject("PlayerData").AddComponent<PlayerData>();
 
@@ -91,7 +95,8 @@ internal static class GameScene
     }
 
     // Each keeps the drawn line, the completed ways, the grey ways and the red multi-pass ways apart
-    // on the dark board. The last pairs yellow with sky blue, which stays distinct for red-green colour blindness.
+    // on the dark board. The last pairs yellow with sky blue, which stays distinct for red-green colour
+    // blindness; the colour-blind setting pins it.
     private static List<Theme> Themes() =>
     [
         new() { drawingLineColor = Color.FromHex("#FFD166"), lineColor = Color.FromHex("#3DDC97") },

@@ -51,6 +51,7 @@ public sealed partial class UIController : Component
         StartRoutine(ShowLoadingScreen());
         ChangeMusic(Music.IsEnabled());
         ChangeSound(Sound.IsEnabled());
+        ShowColourBlind();
         CUtils.ChangeGameMusic();
     }
 
