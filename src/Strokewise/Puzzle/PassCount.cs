@@ -19,12 +19,11 @@ public sealed class PassCount : Component
     /// <summary>Passes still needed, as shown.</summary>
     public int Remaining => way == null ? 0 : Math.Max(0, way.way.pathTag - way.connectTime);
 
-    /// <summary>Puts a count on <paramref name="target"/>, half-way along it (a little further on a one-way way, clear of its arrow).</summary>
-    public static PassCount Attach(WaysUI target, SceneObject parent)
+    /// <summary>Puts a count on <paramref name="target"/> at <paramref name="at"/>, a point of the way.</summary>
+    public static PassCount Attach(WaysUI target, SceneObject parent, Vector3 at)
     {
         var obj = Template.Instantiate(parent);
-        var t = target.way.direction > 1 ? 0.62f : 0.5f;
-        obj.Position = Vector3.Lerp(target.dot1.Position, target.dot2.Position, t);
+        obj.Position = at;
         var count = obj.GetComponent<PassCount>()!;
         count.way = target;
         target.PassesChanged += count.Refresh;

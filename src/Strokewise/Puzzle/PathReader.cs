@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Puzzle.Hints;
 
 namespace Strokewise.Puzzle;
 
@@ -23,6 +24,9 @@ public sealed partial class PathReader : Component
 
     // The arrow of each one-way way.
     private readonly List<(WaysUI Way, SceneObject Arrow)> arrows = [];
+
+    /// <summary>Where the one-way arrows stand.</summary>
+    public IEnumerable<Vector3> ArrowPositions => arrows.Select(a => a.Arrow.Position);
 
     protected override void Start()
     {
@@ -75,9 +79,9 @@ public sealed partial class PathReader : Component
                 arrows.Add((waysUI, arrow));
             }
             wayObject.SetParent(SceneObject);
-            if (record.pathTag > 1) PassCount.Attach(waysUI, SceneObject);
         }
         SizeArrows();
+        foreach (var w in insentiaited_WaysUI.Where(w => w.way.pathTag > 1)) PassCount.Attach(w, SceneObject, PassCountPlace(w));
     }
 
     // Each arrow fitted to its way and kept off the ways around it.
@@ -90,6 +94,26 @@ public sealed partial class PathReader : Component
             var s = BoardTemplates.ArrowScale(segments[own].A, segments[own].B, Flat(arrow.Position), segments.Where((_, j) => j != own));
             arrow.LocalScale = new Vector3(s, s, 1);
         }
+    }
+
+    // Along its way, where the count is furthest from crossing ways, arrows and dots.
+    private Vector3 PassCountPlace(WaysUI way)
+    {
+        var others = insentiaited_WaysUI.Where(w => w != way).Select(w => (Flat(w.dot1.Position), Flat(w.dot2.Position))).ToList();
+        var arrowsAt = ArrowPositions.Select(Flat).ToList();
+        var best = Vector3.Lerp(way.dot1.Position, way.dot2.Position, 0.5f);
+        var bestRoom = float.MinValue;
+        foreach (var t in new[] { 0.5f, 0.42f, 0.58f, 0.35f, 0.65f, 0.3f, 0.7f })
+        {
+            var p = Vector3.Lerp(way.dot1.Position, way.dot2.Position, t);
+            var room = HintPlacement.Room(Flat(p), Flat(p), others, arrowsAt, []);
+            if (room > bestRoom + 1e-4f)
+            {
+                bestRoom = room;
+                best = p;
+            }
+        }
+        return best;
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);

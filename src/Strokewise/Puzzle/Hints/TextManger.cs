@@ -87,7 +87,9 @@ public sealed class TextManger : Component
     {
         var label = textPrefab.Instantiate(SceneObject);
         label.Position = pos;
-        return label.GetComponent<TextM>()!;
+        var textM = label.GetComponent<TextM>()!;
+        HintPlacement.Place(textM);
+        return textM;
     }
 
     /// <summary>The first label in the scene standing exactly at <paramref name="pos"/>.</summary>
