@@ -69,11 +69,23 @@ internal static class GameScene
             l.SortingOrder = BoardStyle.DrawnLineOrder;
         });
         linePath.SetActive(false);
+        var refused = new SceneObject("RefusedMove");
+        var refusedLine = new SceneObject("Line", refused);
+        refusedLine.AddComponent<LineRenderer>(l =>
+        {
+            l.Width = BoardStyle.DrawnLineWidth;
+            l.RoundCaps = true;
+            l.PositionCount = 2;
+            l.SortingOrder = BoardStyle.DrawnLineOrder;
+        });
+        refusedLine.SetActive(false);
+        var refusal = refused.AddComponent<RefusedMove>(r => r.line = refusedLine.GetComponent<LineRenderer>());
         var pathReader = board.AddComponent<PathReader>(p =>
         {
             p.wayUI = BoardTemplates.Way;
             p.redArrow = BoardTemplates.Arrow;
             p.linePath = linePath;
+            p.refusal = refusal;
         });
 
         // Undo and restart are canvas buttons of the screen; this keeps their keys.
