@@ -45,6 +45,26 @@ public class MenuControlsTests
         Assert.True(first.Y >= view.Y && first.Y + first.Height <= view.Y + view.Height, $"{first} outside {view}");
     }
 
+    [Theory]
+    [InlineData(540, 960, 5)]
+    [InlineData(1280, 720, 12)]
+    [InlineData(1920, 1080, 12)]
+    public void A_wide_window_lays_the_levels_out_across_its_width(int width, int height, int columns)
+    {
+        using var menu = MenuHost.Ready();
+        menu.Host.Resize(width, height);
+        menu.Host.Step();
+        menu.OpenLevels(1);
+        Assert.True(menu.LevelScreenShown);
+        menu.Host.Step();
+        var rowOne = Enumerable.Range(1, 35).Count(l =>
+            menu.Host.Find(menu.LevelTile(l))!.GetComponent<UIRect>()!.ScreenRect.Y
+            == menu.Host.Find(menu.LevelTile(1))!.GetComponent<UIRect>()!.ScreenRect.Y);
+        Assert.Equal(columns, rowOne);
+        if (width > height)
+            Assert.Equal(0, menu.Host.Find("MenuCanvas/LevelScreen/Scroll")!.GetComponent<ScrollRect>()!.MaxScroll);
+    }
+
     [Fact]
     public void Back_on_the_play_screen_quits()
     {
