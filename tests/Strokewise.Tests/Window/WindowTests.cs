@@ -76,6 +76,18 @@ public class WindowTests(VirtualDisplay display)
         Assert.Equal(Engine.Window.WindowFit.ToWorkArea(1000, 1800, 1280, 1024), Run());
     }
 
+    [SkippableFact]
+    public void Without_an_audio_device_standard_error_holds_only_the_games_own_notice()
+    {
+        var dir = StrokewiseProcess.TempDir();
+        var run = RunInWindow(dir, "--scene", "menu", "--frames", "3", "--windowed", "360x640");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Skip.IfNot(run.Stderr.Contains("no audio device", StringComparison.Ordinal), "this machine has an audio device");
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(["no audio device: sound is off for this run"], lines);
+        Assert.DoesNotContain("AUDIO", run.Stdout, StringComparison.Ordinal);
+    }
+
     private static uint CameraBackground(string dumpPath)
     {
         var root = JsonDocument.Parse(File.ReadAllText(dumpPath)).RootElement;
