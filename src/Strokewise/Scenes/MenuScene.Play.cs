@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Screens;
 using Strokewise.Screens.Menu;
 
 namespace Strokewise.Scenes;
@@ -12,7 +13,7 @@ internal static partial class MenuScene
     {
         var screen = Ui.Rect(canvas, "PlayScreen", Anchor.Stretch()).SceneObject;
         Text(screen, "Logo", "Strokewise", Anchor.TopCenter(1000, 200, 0, -220), MenuStyle.Title);
-        Text(screen, "Tagline", "One stroke through every way", Anchor.TopCenter(1000, 80, 0, -420), MenuStyle.Body, MenuStyle.Muted);
+        Text(screen, "Tagline", HowToPlay.Tagline, Anchor.TopCenter(1000, 80, 0, -420), MenuStyle.Body, MenuStyle.Muted);
         AddFigure(screen, Anchor.Center(640, 560, 0, 135), 105);
 
         MenuButton(screen, "Play", "Play", Anchor.Center(600, 180, 0, -200), ui.PlayButton, MenuStyle.Play, MenuStyle.DarkInk, MenuStyle.Heading);

@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Screens;
 using Strokewise.Screens.Menu;
 using Strokewise.Shell;
 using Strokewise.Tests.Puzzle;
@@ -63,6 +64,22 @@ public class MenuControlsTests
         Assert.Equal(columns, rowOne);
         if (width > height)
             Assert.Equal(0, menu.Host.Find("MenuCanvas/LevelScreen/Scroll")!.GetComponent<ScrollRect>()!.MaxScroll);
+    }
+
+    [Fact]
+    public void The_menu_tutorial_and_the_games_help_tell_the_rules_in_the_same_words()
+    {
+        string tutorial;
+        using (var menu = MenuHost.Open(tutorialSeen: false))
+        {
+            menu.PastLoading();
+            Assert.Equal(HowToPlay.Title, menu.Text("MenuCanvas/TutorialScreen/Card/Heading"));
+            tutorial = menu.Text("MenuCanvas/TutorialScreen/Card/Body");
+        }
+        using var game = GameScreen.GameScreenHost.Play(1, 1, resources: GameScreen.GameScreenHost.Fixtures);
+        Assert.Equal(HowToPlay.Title, game.Text("GameCanvas/TutorialScreen/Card/Title"));
+        var help = Enumerable.Range(1, HowToPlay.Rules.Count).Select(i => game.Text($"GameCanvas/TutorialScreen/Card/Rule{i}/Text"));
+        Assert.Equal(tutorial, string.Join("\n\n", help));
     }
 
     [Fact]
