@@ -16,7 +16,7 @@ internal static partial class MenuScene
         Text(screen, "Tagline", HowToPlay.Tagline, Anchor.TopCenter(1000, 80, 0, -420), MenuStyle.Body, MenuStyle.Muted);
         AddFigure(screen, Anchor.Center(640, 560, 0, 135), 105);
 
-        MenuButton(screen, "Play", "Play", Anchor.Center(600, 180, 0, -200), ui.PlayButton, MenuStyle.Play, MenuStyle.DarkInk, MenuStyle.Heading);
+        MenuButton(screen, "Play", "Play", Anchor.Center(600, 180, 0, -175), ui.PlayButton, MenuStyle.Play, MenuStyle.DarkInk, MenuStyle.Heading);
         MenuButton(screen, "Worlds", "Worlds", Anchor.Center(600, 150, 0, -385), () =>
         {
             ui.PlayButtonSound();
