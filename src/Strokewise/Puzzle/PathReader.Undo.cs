@@ -33,6 +33,8 @@ public sealed partial class PathReader
             if (!isStarted) return;
             stroke.Steps.RemoveAt(stroke.Steps.Count - 1);
             revertConnection();
+            // With nothing left, the rules park the marker at the origin; the pen is shown back where the stroke began.
+            if (!isStarted && stroke.Start is { } start) GameManager.instance?.dotAnimation?.setEnableAtPosition(start.Position);
             return;
         }
         stroke.Steps.RemoveAt(stroke.Steps.Count - 1);

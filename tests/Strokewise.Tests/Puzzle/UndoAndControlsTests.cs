@@ -27,7 +27,8 @@ public class UndoAndControlsTests
         game.DragThrough(25);
         Assert.Equal(new Vector3(GameSceneHost.At(25), 0), game.Marker.Position);
 
-        game.Host.PressKey(Key.Z, Key.LeftControl);
+        game.Board.revertConnection();
+        game.Host.Step();
         var way = game.Way(23, 25);
         Assert.Equal(0, way.connectTime);
         ColourAssert.Shows(WayColours.Grey, way);
@@ -35,6 +36,22 @@ public class UndoAndControlsTests
         Assert.False(game.Board.isStarted);
         Assert.Equal(Vector3.Zero, game.Marker.Position);
         Assert.False(game.Host.Find("Board/LinePath")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Undo_by_key_with_the_pen_down_takes_back_the_newest_way_and_shows_the_pen_where_the_stroke_began()
+    {
+        using var game = GameSceneHost.Play(1, 1);
+        game.Press(23);
+        game.DragThrough(25, 45);
+        game.Host.PressKey(Key.Z, Key.LeftControl);
+        Assert.Equal(0, game.Way(25, 45).connectTime);
+        Assert.True(game.Way(23, 25).isConnected);
+        Assert.Equal(new Vector3(GameSceneHost.At(25), 0), game.Marker.Position);
+
+        game.Host.PressKey(Key.Backspace);
+        Assert.False(game.Board.isStarted);
+        Assert.Equal(new Vector3(GameSceneHost.At(23), 0), game.Marker.Position);
     }
 
     [Fact]
