@@ -1,5 +1,4 @@
-using Strokewise.Puzzle;
-using Strokewise.Puzzle.Levels;
+using Strokewise.Levels;
 
 namespace Strokewise.Bench;
 

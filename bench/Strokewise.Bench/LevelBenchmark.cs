@@ -1,6 +1,6 @@
 using Strokewise.Engine;
+using Strokewise.Levels;
 using Strokewise.Puzzle;
-using Strokewise.Puzzle.Levels;
 
 namespace Strokewise.Bench;
 

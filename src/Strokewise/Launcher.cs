@@ -1,7 +1,7 @@
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
-using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise;
 

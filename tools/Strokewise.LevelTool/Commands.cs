@@ -1,15 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using Strokewise.Puzzle;
-using Strokewise.Puzzle.Levels;
-using Strokewise.Puzzle.Levels.Generation;
+using Strokewise.Levels;
+using Strokewise.Levels.Generation;
 
 namespace Strokewise.LevelTool;
 
 internal static class Commands
 {
-    private const int MeasureSeed = 20240;
-
     /// <summary>The game's resource folder, found from the working directory upwards.</summary>
     public static string DefaultLevelDir()
     {
@@ -26,7 +23,7 @@ internal static class Commands
         var clock = Stopwatch.StartNew();
         var report = LevelSuite.ValidateAll(dir);
         var elapsed = clock.Elapsed;
-        var measures = LevelSuite.MeasureAll(report, MeasureSeed);
+        var measures = LevelSuite.MeasureAll(report, LevelSuite.MeasureSeed);
         Console.Write(ReportTable.Format(report, measures));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"validated and solved {report.Levels.Count} files in {elapsed.TotalMilliseconds:0.0} ms"));
         Console.WriteLine($"{report.ValidCount}/{report.Expected} valid");
@@ -72,10 +69,19 @@ internal static class Commands
         return 0;
     }
 
+    public static int Repair(int seed, string dir)
+    {
+        var clock = Stopwatch.StartNew();
+        var levels = LevelGenerator.Repair(LevelSuite.ValidateAll(dir), seed, Console.WriteLine);
+        LevelGenerator.Write(levels, dir);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rebuilt {levels.Count} levels in {dir} in {clock.Elapsed.TotalSeconds:0.0} s"));
+        return 0;
+    }
+
     public static int Render(string dir, string outDir)
     {
         var report = LevelSuite.ValidateAll(dir);
-        var measures = LevelSuite.MeasureAll(report, MeasureSeed);
+        var measures = LevelSuite.MeasureAll(report, LevelSuite.MeasureSeed);
         Directory.CreateDirectory(outDir);
         for (var world = 1; world <= LevelSuite.Worlds; world++)
         {

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Strokewise.Puzzle.Levels;
+using Strokewise.Levels;
 
 namespace Strokewise.LevelTool;
 
@@ -30,6 +30,15 @@ internal static class ReportTable
             sb.Append(CultureInfo.InvariantCulture, $"{world.Key,-8}");
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"{ms.Average(m => m.Ways),4:0.0} {ms.Average(m => m.Traversals),4:0.0} {ms.Average(m => m.OneWay),4:0.0} {ms.Average(m => m.MultiPass),5:0.0} {ms.Average(m => m.Dots),4:0.0} {ms.Average(m => m.WorkingStarts),6:0.0} {ms.Average(m => m.TrapShare),5:P0} {ms.Average(m => m.RandomSuccess),7:P1} {ms.Average(m => m.Difficulty),5:0.00}"));
+        }
+        sb.AppendLine();
+        sb.AppendLine("difficulty within each world: averages of levels 1-7, 8-14, 15-21, 22-28, 29-35, and the rank correlation with the level number");
+        foreach (var (world, ds) in DifficultyCurve.ByWorld(report, measures))
+        {
+            if (ds.Count == 0) continue;
+            sb.Append(CultureInfo.InvariantCulture, $"{world,-8}");
+            sb.Append(string.Join(" ", DifficultyCurve.BlockAverages(ds).Select(b => string.Create(CultureInfo.InvariantCulture, $"{b,5:0.00}"))));
+            sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"   rho {DifficultyCurve.RankCorrelation(ds),5:0.00}"));
         }
         return sb.ToString();
     }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Strokewise.Puzzle.Levels;
+using Strokewise.Levels;
 
 namespace Strokewise.LevelTool;
 

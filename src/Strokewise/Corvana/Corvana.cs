@@ -1,6 +1,6 @@
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.RewardedVideo;
 
 namespace Strokewise.Ads;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
-using Strokewise.Puzzle;
+using Strokewise.Levels;
 
 namespace Strokewise.Editor;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Strokewise.Engine;
+using Strokewise.Levels;
 using Strokewise.Puzzle;
-using Strokewise.Shell;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Editor;
 

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
-using Strokewise.Puzzle;
-using Strokewise.Shell;
+using Strokewise.Levels;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Editor;
 

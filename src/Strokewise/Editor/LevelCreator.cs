@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Levels;
 using Strokewise.Puzzle;
 
 namespace Strokewise.Editor;

@@ -1,5 +1,5 @@
 using Strokewise.Engine;
-using Strokewise.Scenes;
+using Strokewise.Shell;
 
 namespace Strokewise.Puzzle;
 
@@ -18,5 +18,5 @@ public sealed class BoardControls : Component
     public static void Undo() => GameManager.instance?.pathReader?.UndoStep();
 
     /// <summary>Loads the game scene again with the same level.</summary>
-    public static void Restart() => Runtime.Current.Scenes.LoadScene(GameScenes.GameIndex);
+    public static void Restart() => Runtime.Current.Scenes.LoadScene(SceneIndex.Game);
 }

@@ -1,6 +1,5 @@
 using Strokewise.Engine;
 using Strokewise.Puzzle.Hints;
-using Strokewise.Screens;
 
 namespace Strokewise.Puzzle;
 
@@ -14,7 +13,7 @@ public sealed class GameManager : Component
 
     public PathReader? pathReader;
     public DotAnimation? dotAnimation;
-    public UIControllerForGame? uIControllerForGame;
+    public IGameScreen? uIControllerForGame;
     public AnimationHandler? animationHandler;
 
     /// <summary>The registry of the loaded game scene; null once that scene has been torn down.</summary>

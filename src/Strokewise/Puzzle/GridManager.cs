@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strokewise.Levels;
 
 namespace Strokewise.Puzzle;
 
@@ -12,17 +13,6 @@ public sealed class GridManager
     /// <summary>The single grid.</summary>
     public static GridManager GetGridManger() => Instance.Value;
 
-    /// <summary>
-    /// Position of grid number <paramref name="gridNum"/>: column n mod 10 (10r+10 sits in column 0),
-    /// row (n−1) div 10, in single precision with the board's constants.
-    /// </summary>
-    public Vector3 GetPosForGrid(int gridNum)
-    {
-        var c = gridNum % 10;
-        var r = (gridNum - 1) / 10;
-        var x = c * 0.6666667f - 2.6666667f;
-        var rowStep = r * 0.6666667f;
-        var y = rowStep * -0.7f + 3.7f;
-        return new Vector3(x, y, 0f);
-    }
+    /// <summary>Position of grid number <paramref name="gridNum"/> on the board.</summary>
+    public Vector3 GetPosForGrid(int gridNum) => BoardGeometry.BoardPosition(gridNum);
 }

@@ -1,3 +1,5 @@
+using Strokewise.Levels;
+
 namespace Strokewise.Puzzle;
 
 /// <summary>The catalogue of worlds and levels and the world and level chosen to play.</summary>
@@ -27,6 +29,5 @@ public static class LevelData
     }
 
     /// <summary>Resource path of a level's file: "Package_{world}/level_{level}".</summary>
-    public static string LevelResourcePath(int world, int level) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "Package_{0}/level_{1}", world, level);
+    public static string LevelResourcePath(int world, int level) => LevelFile.ResourcePath(world, level);
 }

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
-using Strokewise.Scenes;
 using Strokewise.Shell;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Puzzle;
 
@@ -13,6 +13,6 @@ public static class LevelLoadFailure
     {
         Log.Error($"level file \"{resourcePath}\" could not be loaded: {reason}");
         Toast.Notify(Message);
-        Runtime.Current.Scenes.LoadScene(GameScenes.MenuIndex);
+        Runtime.Current.Scenes.LoadScene(SceneIndex.Menu);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
-using Strokewise.Scenes;
+using Strokewise.Shell;
 
 namespace Strokewise.Puzzle;
 
@@ -10,7 +10,7 @@ public sealed partial class PathReader
     private const float QueryRadius = 0.1f;
     private const float ReanchorDistance = 0.3f;
 
-    // Set by a press that began on a control, so that neither the press nor its release touches the stroke.
+    // The press being held began on a control, so that neither the press nor its release touches the stroke.
     private bool pressOwnedByControl;
 
     // The node whose refusal was shown last, while the pen stays on it.
@@ -24,11 +24,9 @@ public sealed partial class PathReader
         if (Input.PointerDown)
         {
             var p = PointerWorld();
-            if (Runtime.Current.PointerOverUi)
-            {
-                pressOwnedByControl = true;
-                return;
-            }
+            // A click whose release falls in its own frame is over already: the next release is the board's.
+            pressOwnedByControl = Runtime.Current.PointerOverUi && Input.PointerHeld;
+            if (Runtime.Current.PointerOverUi) return;
             OnPressWhileRestored(p);
             if (checkIfColliderCollider(p)) return;
             if (!iSStatingFromRightPosition(p)) return;
@@ -179,7 +177,7 @@ public sealed partial class PathReader
     }
 
     /// <summary>Leaves the level for the menu.</summary>
-    public static void resetGame() => Runtime.Current.Scenes.LoadScene(GameScenes.MenuIndex);
+    public static void resetGame() => Runtime.Current.Scenes.LoadScene(SceneIndex.Menu);
 
     private static WaysUI? WayOf(SceneObject dot) => dot.Parent?.GetComponent<WaysUI>();
 

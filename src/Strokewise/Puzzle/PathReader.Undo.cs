@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strokewise.Engine;
-using Strokewise.Screens;
 
 namespace Strokewise.Puzzle;
 
@@ -27,7 +26,7 @@ public sealed partial class PathReader
     /// <summary>Undo for the screen's controls: see the class summary.</summary>
     public void UndoStep()
     {
-        if (UIControllerForGame.isgame_Over || stroke == null || stroke.Steps.Count == 0) return;
+        if (GameManager.instance?.uIControllerForGame?.IsGameOver == true || stroke == null || stroke.Steps.Count == 0) return;
         if (Input.PointerHeld && !restored)
         {
             if (!isStarted) return;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Puzzle;
 

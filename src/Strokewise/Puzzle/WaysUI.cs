@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Strokewise.Engine;
-using Strokewise.Scenes;
-using Strokewise.Screens;
+using Strokewise.Levels;
 using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Puzzle;
 
@@ -186,7 +186,7 @@ public sealed class WaysUI : Component
     /// <summary>Red for half a second with a vibration and the fail sound; green instead once the level is won.</summary>
     public IEnumerator disable_Warning_Lines()
     {
-        if (UIControllerForGame.isgame_Over)
+        if (GameManager.instance?.uIControllerForGame?.IsGameOver == true)
         {
             show_Green_Lines();
             yield break;
@@ -203,7 +203,7 @@ public sealed class WaysUI : Component
     public void show_Green_Lines() => SetColour(WayColours.Won);
 
     /// <summary>Leaves the level for the menu.</summary>
-    public static void LoadSceneAagin() => Runtime.Current.Scenes.LoadScene(GameScenes.MenuIndex);
+    public static void LoadSceneAagin() => Runtime.Current.Scenes.LoadScene(SceneIndex.Menu);
 
     private void SetColour(Color c)
     {

@@ -1,7 +1,7 @@
 using Strokewise.Editor;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
-using Strokewise.Shell;
+using Strokewise.Shell.Boot;
 
 namespace Strokewise.Scenes;
 

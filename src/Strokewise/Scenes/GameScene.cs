@@ -3,7 +3,7 @@ using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
 using Strokewise.Screens.Game;
-using Strokewise.Shell;
+using Strokewise.Shell.Boot;
 
 namespace Strokewise.Scenes;
 

@@ -5,15 +5,10 @@ namespace Strokewise.Scenes;
 /// <summary>Every scene of the game: the build list by index, and the scenes loaded by name.</summary>
 internal static class GameScenes
 {
-    /// <summary>Build index of the menu scene.</summary>
-    public const int MenuIndex = 1;
-
-    /// <summary>Build index of the game scene.</summary>
-    public const int GameIndex = 2;
-
     /// <summary>The game's scenes; the first one is loaded at start unless another is named.</summary>
     public static GameDefinition Create() => new()
     {
+        // In the order of SceneIndex: the title first, then the menu and the game.
         BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
         NamedScenes = [EditorScene.Definition],
     };

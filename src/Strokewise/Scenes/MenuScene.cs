@@ -2,7 +2,7 @@ using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Screens.Menu;
-using Strokewise.Shell;
+using Strokewise.Shell.Boot;
 
 namespace Strokewise.Scenes;
 

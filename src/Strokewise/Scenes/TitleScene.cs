@@ -2,7 +2,7 @@ using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Screens;
 using Strokewise.Screens.Splash;
-using Strokewise.Shell;
+using Strokewise.Shell.Boot;
 
 namespace Strokewise.Scenes;
 

@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Shell;
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using Strokewise.Engine;
+using Strokewise.Shell.Pictures;
+using Strokewise.Shell.Web;
 
 namespace Strokewise.Shell;
 
@@ -39,6 +41,12 @@ public static partial class CUtils
         byte[] bytes;
         try
         {
+            var length = new FileInfo(localPath).Length;
+            if (length > PictureCodec.MaxFileBytes)
+            {
+                Log.Warn($"picture {localPath} not loaded: the file has {length} bytes, more than the {PictureCodec.MaxFileBytes} a picture may have");
+                return false;
+            }
             bytes = File.ReadAllBytes(localPath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -46,7 +54,7 @@ public static partial class CUtils
             Log.Warn($"picture {localPath} could not be read: {ex.Message}");
             return false;
         }
-        var texture = PictureDecoder.TryDecode(bytes, out var error);
+        var texture = PictureCodec.TryDecode(bytes, out var error);
         if (texture == null)
         {
             Log.Warn($"picture {localPath} not loaded: {error}");
@@ -73,7 +81,7 @@ public static partial class CUtils
         var request = WebRequest.Get(url);
         yield return request.Wait();
         var error = request.Error;
-        var texture = error.Length == 0 ? PictureDecoder.TryDecode(request.Bytes, out error) : null;
+        var texture = error.Length == 0 ? PictureCodec.TryDecode(request.Bytes, out error) : null;
         if (texture == null)
         {
             Log.Warn($"picture {url} not downloaded: {error}");
@@ -81,7 +89,7 @@ public static partial class CUtils
             yield break;
         }
         callback(texture);
-        WriteCacheFile(localPath, PngEncoder.Encode(texture));
+        WriteCacheFile(localPath, PictureCodec.EncodePng(texture));
     }
 
     /// <summary>A routine: downloads <paramref name="url"/> into the cache file unchanged; <paramref name="result"/> says whether it worked.</summary>

@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Shell;
 

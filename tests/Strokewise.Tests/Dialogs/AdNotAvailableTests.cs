@@ -1,4 +1,4 @@
-using Strokewise.Shell;
+using Strokewise.Shell.RewardedVideo;
 
 namespace Strokewise.Tests.Dialogs;
 

@@ -1,5 +1,5 @@
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.Dialogs;
 
 namespace Strokewise.Tests.Dialogs;
 

@@ -1,5 +1,6 @@
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.Dialogs;
+using Strokewise.Shell.Dialogs.Templates;
 using Strokewise.Tests.Shell;
 
 namespace Strokewise.Tests.Dialogs;

@@ -1,5 +1,6 @@
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.Dialogs;
+using Strokewise.Shell.Dialogs.Templates;
 
 namespace Strokewise.Tests.Dialogs;
 

@@ -1,5 +1,7 @@
 using Strokewise.Engine;
 using Strokewise.Shell;
+using Strokewise.Shell.Presentation;
+using Strokewise.Shell.RewardedVideo;
 
 namespace Strokewise.Tests.Dialogs;
 

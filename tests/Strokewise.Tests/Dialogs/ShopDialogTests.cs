@@ -1,4 +1,5 @@
-using Strokewise.Shell;
+using Strokewise.Shell.Dialogs;
+using Strokewise.Shell.Dialogs.Templates;
 
 namespace Strokewise.Tests.Dialogs;
 

@@ -1,4 +1,4 @@
-using Strokewise.Shell;
+using Strokewise.Shell.Dialogs;
 
 namespace Strokewise.Tests.Dialogs;
 

@@ -1,5 +1,5 @@
 using Strokewise.Editor;
-using Strokewise.Puzzle;
+using Strokewise.Levels;
 
 namespace Strokewise.Tests.Editor;
 

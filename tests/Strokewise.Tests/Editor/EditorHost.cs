@@ -3,7 +3,7 @@ using Strokewise.Editor;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
-using Strokewise.Shell;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Tests.Editor;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Screens.Menu;

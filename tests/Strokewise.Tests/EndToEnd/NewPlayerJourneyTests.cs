@@ -1,5 +1,6 @@
+using Strokewise.Levels;
 using Strokewise.Puzzle;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
 

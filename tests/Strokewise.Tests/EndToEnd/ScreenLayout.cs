@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Strokewise.Engine;
-using Strokewise.Puzzle;
+using Strokewise.Levels;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.EndToEnd;

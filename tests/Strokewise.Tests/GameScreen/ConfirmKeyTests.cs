@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 using Strokewise.Puzzle;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Screens.Menu;
 using Strokewise.Tests.Menu;
 using Strokewise.Tests.Puzzle;

@@ -2,10 +2,12 @@ using System.Numerics;
 using Strokewise.Ads;
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
+using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
 using Strokewise.Scenes;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
+using Strokewise.Shell;
 
 namespace Strokewise.Tests.GameScreen;
 
@@ -58,12 +60,12 @@ internal sealed class GameScreenHost : IDisposable
             if (adCounter is { } c) game.Kept<ByteBrewRemoteConfig>("ByteBrewRemoteConfig").Default_Values.AdCounter = c;
         }
         Prefs.SetInt(UIControllerForGame.LevelNoKey, levelNo);
-        host.Runtime.Scenes.LoadScene(GameScenes.GameIndex);
+        host.Runtime.Scenes.LoadScene(SceneIndex.Game);
         host.RunFrames(2);
         return game;
     }
 
-    public UIControllerForGame Screen => GameManager.instance!.uIControllerForGame!;
+    public UIControllerForGame Screen => (UIControllerForGame)GameManager.instance!.uIControllerForGame!;
 
     public TextManger Hints => Host.FindComponent<TextManger>()!;
 

@@ -1,4 +1,4 @@
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.GameScreen;

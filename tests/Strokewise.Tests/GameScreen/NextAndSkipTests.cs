@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 using Strokewise.Puzzle;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.GameScreen;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Strokewise.Puzzle;
+using Strokewise.Levels;
 
 namespace Strokewise.Tests.GameScreen;
 

@@ -1,5 +1,5 @@
 using Strokewise.Puzzle;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.GameScreen;
@@ -31,6 +31,25 @@ public class WinPanelTests
 
         game.Host.RunSeconds(UIControllerForGame.StarDelay);
         Assert.True(game.Shown(WonUi + "/Card/Star"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_won_level_is_not_paused_while_its_panel_is_coming(bool byButton)
+    {
+        using var game = GameScreenHost.Play(1, 5);
+        game.WinByStoredSolution();
+        if (byButton) game.Click("GameCanvas/TopBar/Pause");
+        else game.Host.PressBack();
+        Assert.False(game.Shown("GameCanvas/PauseScene"));
+
+        game.Host.RunSeconds(UIControllerForGame.WinPanelDelay);
+        game.Host.PressBack();
+        Assert.True(game.Shown(WonUi));
+        Assert.False(game.Shown("GameCanvas/PauseScene"));
+        Assert.False(game.Shown("HintTexts"));
+        Assert.Equal(0, game.Logged("(Pause)"));
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using Strokewise.Engine;
 using Strokewise.Screens;
 using Strokewise.Screens.Menu;
-using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Menu;

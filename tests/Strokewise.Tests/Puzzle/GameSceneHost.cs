@@ -2,7 +2,7 @@ using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 
 namespace Strokewise.Tests.Puzzle;
 

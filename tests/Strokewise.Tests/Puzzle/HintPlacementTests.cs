@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
 using Strokewise.Tests.GameScreen;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
+using Strokewise.Screens.Game;
+using Strokewise.Tests.GameScreen;
 
 namespace Strokewise.Tests.Puzzle;
 
@@ -159,6 +161,30 @@ public class UndoAndControlsTests
         Assert.False(game.Board.isStarted);
         Assert.Equal(new Vector3(GameSceneHost.At(25), 0), game.Marker.Position);
         Assert.Equal(0, game.Board.StrokeLength);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_scripted_click_on_undo_leaves_the_next_lift_on_the_board_to_end_the_stroke(int clickFrames)
+    {
+        using var game = GameScreenHost.Play(1, 1);
+        var host = game.Host;
+        var undo = host.Find("GameCanvas/Controls/Undo")!.GetComponent<UIRect>()!.ScreenRect;
+        var (lines, firstLift, secondLift) = ControlClickScript.Build(undo, clickFrames, host.Runtime.Clock.FrameCount + 2);
+        var player = new InputScriptPlayer(InputScript.Parse(string.Join('\n', lines), "click.txt"));
+        host.BeforeFrame = (_, snapshot, runtime) => player.Apply(snapshot, runtime);
+        var board = GameManager.instance!.pathReader!;
+
+        while (host.Runtime.Clock.FrameCount < firstLift) host.Step();
+        Assert.False(board.isStarted);
+        Assert.All(board.insentiaited_WaysUI, w => Assert.Equal(0, w.connectTime));
+        Assert.Single(host.Sounds, s => s.Clip == "Fail");
+
+        while (host.Runtime.Clock.FrameCount < secondLift) host.Step();
+        host.RunSeconds(UIControllerForGame.WinPanelDelay);
+        Assert.False(UIControllerForGame.isgame_Over);
+        Assert.False(game.Shown("GameCanvas/WonUi"));
     }
 
     [Fact]

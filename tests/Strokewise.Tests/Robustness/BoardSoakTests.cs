@@ -3,7 +3,7 @@ using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
-using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Tests.Puzzle;
 using Xunit.Abstractions;
 

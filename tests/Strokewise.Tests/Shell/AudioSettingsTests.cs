@@ -1,5 +1,5 @@
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Tests.Shell;
 

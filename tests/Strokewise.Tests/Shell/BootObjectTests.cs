@@ -1,5 +1,7 @@
 using Strokewise.Engine;
 using Strokewise.Shell;
+using Strokewise.Shell.Audio;
+using Strokewise.Shell.Boot;
 
 namespace Strokewise.Tests.Shell;
 

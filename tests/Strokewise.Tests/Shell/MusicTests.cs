@@ -1,5 +1,6 @@
 using Strokewise.Engine;
 using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Tests.Shell;
 

@@ -1,5 +1,6 @@
 using Strokewise.Engine;
 using Strokewise.Shell;
+using Strokewise.Shell.Pictures;
 
 namespace Strokewise.Tests.Shell;
 
@@ -63,7 +64,7 @@ public sealed class PictureCacheTests : IDisposable
         server.Answer("p.png", TestPng.Small());
         var (delivered, _) = Load(server.Url("p.png"), "p.png");
         Assert.Equal(TestPng.SmallPixels, Assert.Single(delivered).Pixels);
-        Assert.Equal(TestPng.SmallPixels, PngDecoder.Decode(File.ReadAllBytes(Path.Combine(dataDir, "p.png"))).Pixels);
+        Assert.Equal(TestPng.SmallPixels, PictureCodec.TryDecode(File.ReadAllBytes(Path.Combine(dataDir, "p.png")), out _)!.Pixels);
     }
 
     [Fact]
@@ -84,12 +85,37 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_jpeg_download_is_not_delivered_and_says_why()
+    public void A_jpeg_download_is_delivered_and_cached_as_png()
     {
-        server.Answer("j.jpg", [0xFF, 0xD8, 0xFF, 0xE0, 0, 0x10]);
+        server.Answer("j.jpg", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Pictures", "quarters.jpg")));
         var (delivered, _) = Load(server.Url("j.jpg"), "j.jpg");
+        Assert.Equal((16, 16), (Assert.Single(delivered).Width, delivered[0].Height));
+        var cached = File.ReadAllBytes(Path.Combine(dataDir, "j.jpg"));
+        Assert.True(PictureCodec.IsPng(cached));
+        Assert.Equal(delivered[0].Pixels, PictureCodec.TryDecode(cached, out _)!.Pixels);
+    }
+
+    [Fact]
+    public void A_damaged_download_is_neither_delivered_nor_cached_and_says_why()
+    {
+        server.Answer("d.png", [0xFF, 0xD8, 0xFF, 0xE0, 0, 0x10]);
+        var (delivered, _) = Load(server.Url("d.png"), "d.png");
         Assert.Empty(delivered);
-        Assert.True(host.Runtime.Logger.Contains("JPEG pictures are not decoded"));
+        Assert.False(File.Exists(Path.Combine(dataDir, "d.png")));
+        Assert.True(host.Runtime.Logger.Contains($"picture {server.Url("d.png")} not downloaded: the picture"));
+    }
+
+    [Fact]
+    public void A_cached_file_longer_than_a_picture_may_be_is_not_read()
+    {
+        var path = Path.Combine(dataDir, "big.png");
+        using (var file = File.Create(path))
+        {
+            file.Write(TestPng.Small());
+            file.SetLength(PictureCodec.MaxFileBytes + 1L);
+        }
+        Assert.False(CUtils.LoadFromLocal(_ => { }, path));
+        Assert.True(host.Runtime.Logger.Contains("more than the"));
     }
 
     [Theory]

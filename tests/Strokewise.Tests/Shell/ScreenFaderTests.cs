@@ -1,5 +1,7 @@
 using Strokewise.Engine;
 using Strokewise.Shell;
+using Strokewise.Shell.Boot;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Tests.Shell;
 

@@ -1,5 +1,6 @@
 using Strokewise.Engine;
 using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Tests.Shell;
 
@@ -14,9 +15,9 @@ public sealed class SoundTests : IDisposable
     private PlayedSound Last => host.Sounds[^1];
 
     [Theory]
-    [InlineData(Strokewise.Shell.Sound.Others.Win, "Win")]
-    [InlineData(Strokewise.Shell.Sound.Others.Line, "Line")]
-    [InlineData(Strokewise.Shell.Sound.Others.Fail, "Fail")]
+    [InlineData(Strokewise.Shell.Audio.Sound.Others.Win, "Win")]
+    [InlineData(Strokewise.Shell.Audio.Sound.Others.Line, "Line")]
+    [InlineData(Strokewise.Shell.Audio.Sound.Others.Fail, "Fail")]
     public void An_effect_plays_its_clip_at_the_volume_asked(Sound.Others effect, string clip)
     {
         Sound.Play(effect, 0.8f);

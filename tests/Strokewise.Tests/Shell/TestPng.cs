@@ -1,12 +1,11 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Strokewise.Shell;
 
 namespace Strokewise.Tests.Shell;
 
 /// <summary>
 /// Writes small PNG files of any colour type with a chosen row filter per row, the way other
-/// encoders do, so the decoder is checked against files it did not write itself.
+/// encoders do, so the decoder is checked against files the game did not write itself.
 /// </summary>
 internal static class TestPng
 {
@@ -56,7 +55,7 @@ internal static class TestPng
         return file.ToArray();
     }
 
-    /// <summary>A file with only a header claiming an RGBA picture of the given size.</summary>
+    /// <summary>A header claiming an RGBA picture of the given size, followed by the first row only.</summary>
     public static byte[] HeaderOnly(int width, int height)
     {
         var file = new MemoryStream();
@@ -66,6 +65,9 @@ internal static class TestPng
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         (header[8], header[9]) = (8, 6);
         Chunk(file, "IHDR", header);
+        var compressed = new MemoryStream();
+        using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(new byte[1 + width * 4]);
+        Chunk(file, "IDAT", compressed.ToArray());
         Chunk(file, "IEND", []);
         return file.ToArray();
     }
@@ -82,7 +84,8 @@ internal static class TestPng
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
-    private static void Chunk(Stream file, string type, byte[] data)
+    /// <summary>Writes one chunk: length, type, data and its checksum.</summary>
+    public static void Chunk(Stream file, string type, byte[] data)
     {
         var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
         var word = new byte[4];
@@ -90,7 +93,19 @@ internal static class TestPng
         file.Write(word);
         file.Write(typeBytes);
         file.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, PngCrc.Compute(typeBytes, data));
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(typeBytes, data));
         file.Write(word);
+    }
+
+    /// <summary>The chunk checksum: CRC-32 with the reflected polynomial 0xEDB88320, bit by bit.</summary>
+    private static uint Crc(byte[] type, byte[] data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in type.Concat(data))
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        return crc ^ 0xFFFFFFFFu;
     }
 }

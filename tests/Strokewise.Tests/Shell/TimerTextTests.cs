@@ -1,5 +1,5 @@
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Tests.Shell;
 
@@ -68,6 +68,24 @@ public sealed class TimerTextTests : IDisposable
         Assert.Equal(0, completions);
         Watch(2);
         Assert.Equal((1, false), (completions, timer.isRunning));
+    }
+
+    [Fact]
+    public void A_listener_that_runs_the_count_again_at_its_end_starts_nothing()
+    {
+        var runningWhenHeard = new List<bool>();
+        timer.countUp = false;
+        timer.SetTime(1);
+        timer.onCountDownComplete += () =>
+        {
+            runningWhenHeard.Add(timer.isRunning);
+            timer.SetTime(3);
+            timer.Run();
+        };
+        timer.Run();
+        Watch(40);
+        Assert.Equal([true], runningWhenHeard);
+        Assert.Equal((1, false, 3, "00:03"), (completions, timer.isRunning, timer.timeValue, Text));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.Presentation;
 using Strokewise.Tests.GameScreen;
 using Strokewise.Tests.Menu;
 using Strokewise.Tests.Puzzle;

@@ -1,5 +1,5 @@
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Tests.Shell;
 

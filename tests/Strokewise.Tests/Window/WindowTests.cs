@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Strokewise.Engine;
+using Strokewise.Tests.EndToEnd;
+using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.Window;
@@ -86,6 +88,32 @@ public class WindowTests(VirtualDisplay display)
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(["no audio device: sound is off for this run"], lines);
         Assert.DoesNotContain("AUDIO", run.Stdout, StringComparison.Ordinal);
+    }
+
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_scripted_click_on_undo_in_the_window_leaves_the_next_lift_to_end_the_stroke(int clickFrames)
+    {
+        string[] level = ["--scene", "game", "--world", "1", "--level", "1"];
+        var undo = ScreenLayout.Of([.. level, "--frames", "2"]).RectOf("GameCanvas/Controls/Undo");
+        var (lines, _, secondLift) = ControlClickScript.Build(undo, clickFrames, start: 3);
+        // Long enough after the last lift for a win panel to have opened, had the strokes won.
+        lines.Add($"{secondLift + 120} quit");
+        var dir = StrokewiseProcess.TempDir();
+        var script = Path.Combine(dir, "click.txt");
+        File.WriteAllLines(script, lines);
+        var dump = Path.Combine(dir, "dump.json");
+
+        var run = RunInWindow(dir, [.. level, "--input", script, "--dump", dump, "--windowed", $"{ScreenLayout.Width}x{ScreenLayout.Height}"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        IEnumerable<JsonElement> Of(string type) =>
+            SceneDumpJson.Components(root).Where(c => c.GetProperty("type").GetString() == type).Select(c => c.GetProperty("members"));
+        Assert.False(Of("PathReader").Single().GetProperty("isStarted").GetBoolean());
+        Assert.All(Of("WaysUI"), w => Assert.Equal(0, w.GetProperty("connectTime").GetInt32()));
+        Assert.False(SceneDumpJson.Objects(root).Single(o => o.GetProperty("path").GetString() == "GameCanvas/WonUi").GetProperty("active").GetBoolean());
     }
 
     private static uint CameraBackground(string dumpPath)

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Strokewise.Ads;
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.RewardedVideo;
 
 namespace Strokewise.Puzzle.Hints;
 

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Strokewise.Engine;
-using Strokewise.Shell;
+using Strokewise.Shell.Pictures;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Screens.Menu;
 
@@ -33,7 +34,7 @@ public static class ScreenshotShare
         {
             Directory.CreateDirectory(folder);
             var path = FreePath(folder, Time.UtcNow);
-            AtomicFile.WriteAllBytes(path, PngEncoder.Encode(picture));
+            AtomicFile.WriteAllBytes(path, PictureCodec.EncodePng(picture));
             Log.Info($"screenshot saved: {path}");
             Toast.Notify("Screenshot saved in " + ShortFolder(folder));
         }

@@ -1,6 +1,7 @@
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Screens.Menu;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
-using Strokewise.Scenes;
 using Strokewise.Shell;
+using Strokewise.Shell.Audio;
 
 namespace Strokewise.Screens.Menu;
 
@@ -117,7 +117,7 @@ public sealed partial class UIController : Component
     {
         LevelData.levelSelected = levelSelected;
         Log.Info("  LevelData.levelSelected on ---> " + levelSelected);
-        CUtils.LoadScene(GameScenes.GameIndex, true);
+        CUtils.LoadScene(SceneIndex.Game, true);
     }
 
     public void PlayButtonSound() => Sound.PlayClick(Sound.Button.Default);

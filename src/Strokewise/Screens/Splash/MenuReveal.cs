@@ -1,6 +1,6 @@
 using System.Collections;
 using Strokewise.Engine;
-using Strokewise.Scenes;
+using Strokewise.Shell;
 
 namespace Strokewise.Screens.Splash;
 
@@ -14,7 +14,7 @@ public sealed class MenuReveal : Component
 
     private IEnumerator LoadThenReveal()
     {
-        var load = Runtime.Current.Scenes.LoadSceneAsync(GameScenes.MenuIndex, allowActivation: false);
+        var load = Runtime.Current.Scenes.LoadSceneAsync(SceneIndex.Menu, allowActivation: false);
         yield return Wait.Seconds(revealAfter);
         load.AllowSceneActivation = true;
     }

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Audio;
 
 /// <summary>
 /// The sound effects, synthesised once per process: soft sine partials only, so nothing is

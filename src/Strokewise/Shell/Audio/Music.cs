@@ -1,7 +1,7 @@
 using System.Collections;
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Audio;
 
 /// <summary>Background music: one looping track at a time, faded out before a switch.</summary>
 public sealed class Music : Component

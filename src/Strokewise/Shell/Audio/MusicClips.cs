@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Audio;
 
 /// <summary>
 /// The background music: 16 bars at 80 beats a minute (48 s) in C major, soft pads under a

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Audio;
 
 /// <summary>Button clicks and game effects, muted as a whole by the "sound_enabled" setting.</summary>
 public sealed class Sound : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Boot;
 
 /// <summary>A scene's controller: brings in the boot object when the scene is entered without it, and announces the scene.</summary>
 public sealed class BaseController : Component

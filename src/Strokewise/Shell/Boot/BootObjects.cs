@@ -1,6 +1,8 @@
 using Strokewise.Engine;
+using Strokewise.Shell.Audio;
+using Strokewise.Shell.Presentation;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Boot;
 
 /// <summary>
 /// Scene data of the app shell: the boot template (the boot object with the settings, hooks,

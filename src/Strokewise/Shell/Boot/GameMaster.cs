@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Boot;
 
 /// <summary>The boot object: one per app run, kept across scene loads; a later copy removes itself.</summary>
 public sealed class GameMaster : Component

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Boot;
 
 /// <summary>App-wide hooks for scene data and later code; only <see cref="onEnterScene"/> is raised.</summary>
 public sealed class JobWorker : Component

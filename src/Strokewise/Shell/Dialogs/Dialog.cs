@@ -1,7 +1,8 @@
 using System.Collections;
 using Strokewise.Engine;
+using Strokewise.Shell.Audio;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs;
 
 /// <summary>
 /// A modal dialog on its own object: opened with the animator's "show" trigger, closed with

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs;
 
 /// <summary>
 /// Makes dialogs from templates by kind and keeps the shown ones on a stack: closing the top

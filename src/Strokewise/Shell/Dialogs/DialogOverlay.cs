@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs;
 
 /// <summary>Dims the screen behind the dialogs from the first one shown until the last one has closed.</summary>
 public sealed class DialogOverlay : Component

@@ -1,4 +1,4 @@
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs;
 
 /// <summary>What showing a dialog does to the one already on screen.</summary>
 public enum DialogShow

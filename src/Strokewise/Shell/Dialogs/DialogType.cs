@@ -1,4 +1,4 @@
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs;
 
 /// <summary>Kinds of dialog; the value is also the index into the controller's templates (<c>DialogController.baseDialogs</c>).</summary>
 public enum DialogType

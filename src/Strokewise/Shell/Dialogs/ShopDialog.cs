@@ -1,7 +1,7 @@
 using System.Globalization;
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs;
 
 /// <summary>The hint shop panel: shows how many hints the player holds.</summary>
 public sealed class ShopDialog : Component

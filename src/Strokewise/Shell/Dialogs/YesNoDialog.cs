@@ -1,4 +1,4 @@
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs;
 
 /// <summary>A question with two answers; each button runs its listener, clicks, then closes the dialog.</summary>
 public class YesNoDialog : Dialog

@@ -1,14 +1,7 @@
 using System.Numerics;
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Pictures;
 
 /// <summary>A part of a texture with a pivot and a scale in pixels per world unit.</summary>
 public sealed record Sprite(Texture2D Texture, Rect Rect, Vector2 Pivot, float PixelsPerUnit);
-
-public static partial class CUtils
-{
-    /// <summary>A sprite over the rectangle from (0, 0) of the given size, pivot in the centre, 100 pixels per unit.</summary>
-    public static Sprite CreateSprite(Texture2D texture, int width, int height) =>
-        new(texture, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), 100);
-}

@@ -1,6 +1,7 @@
 using Strokewise.Engine;
+using Strokewise.Shell.Web;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Presentation;
 
 /// <summary>
 /// A full-screen image that darkens the screen before a scene change and clears it once the new

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Presentation;
 
 /// <summary>Scene data of the toast banner and the screen fader: their objects, graphics and animations.</summary>
 internal static class ShellPresentation

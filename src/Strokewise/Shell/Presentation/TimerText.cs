@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Presentation;
 
 /// <summary>A clock label that counts down or up once per second and reports the end of a count-down.</summary>
 public sealed class TimerText : Component
@@ -94,9 +94,11 @@ public sealed class TimerText : Component
             if (countUp) timeValue++;
             else if (timeValue == 0)
             {
+                // The count still runs while its listeners hear of the end, so a listener that sets a
+                // new time and runs again starts nothing beside this count.
+                onCountDownComplete?.Invoke();
                 isRunning = false;
                 ticking = null;
-                onCountDownComplete?.Invoke();
             }
             else timeValue--;
         }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Presentation;
 
 /// <summary>A banner that shows short messages one at a time, oldest first.</summary>
 public sealed class Toast : Component

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.RewardedVideo;
 
 /// <summary>Switches the "ad not available" panel; lives for the whole run, across scene loads.</summary>
 public sealed class AdNotAvailable : Component

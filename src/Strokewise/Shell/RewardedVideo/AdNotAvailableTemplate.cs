@@ -1,6 +1,8 @@
 using Strokewise.Engine;
+using Strokewise.Shell.Dialogs;
+using Strokewise.Shell.Dialogs.Templates;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.RewardedVideo;
 
 /// <summary>The "ad not available" panel on its own kept canvas, built hidden; "OK" hides it again.</summary>
 public static class AdNotAvailableTemplate

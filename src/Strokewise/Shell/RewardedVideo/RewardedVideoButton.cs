@@ -1,6 +1,8 @@
 using Strokewise.Engine;
+using Strokewise.Shell.Audio;
+using Strokewise.Shell.Presentation;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.RewardedVideo;
 
 /// <summary>A button that tells the player, with a toast, whether a rewarded video may be offered or how long to wait.</summary>
 public sealed class RewardedVideoButton : Component

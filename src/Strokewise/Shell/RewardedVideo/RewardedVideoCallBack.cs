@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.RewardedVideo;
 
 /// <summary>A hook for rewarded-video callbacks; its set-up step runs shortly after the first frame and does nothing yet.</summary>
 public sealed class RewardedVideoCallBack : Component

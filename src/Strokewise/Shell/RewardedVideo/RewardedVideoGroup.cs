@@ -1,6 +1,8 @@
 using Strokewise.Engine;
+using Strokewise.Shell.Audio;
+using Strokewise.Shell.Presentation;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.RewardedVideo;
 
 /// <summary>Shows a count-down to the next rewarded video in <see cref="textGroup"/>, hiding it when the count ends.</summary>
 public sealed class RewardedVideoGroup : Component

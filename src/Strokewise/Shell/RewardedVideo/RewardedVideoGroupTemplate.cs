@@ -1,6 +1,8 @@
 using Strokewise.Engine;
+using Strokewise.Shell.Dialogs.Templates;
+using Strokewise.Shell.Presentation;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.RewardedVideo;
 
 /// <summary>
 /// A "watch a video" button with the count-down to the next video beneath it, built into a

@@ -1,4 +1,4 @@
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.RewardedVideo;
 
 /// <summary>The spacing rule between two rewarded videos, shared by the rewarded-video buttons.</summary>
 internal static class RewardedVideoSpacing

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Web;
 
 /// <summary>
 /// A GET request a routine can wait for: it runs on a worker thread, and its answer is read on

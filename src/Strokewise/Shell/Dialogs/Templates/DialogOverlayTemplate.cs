@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs.Templates;
 
 /// <summary>The full-screen dim behind the dialogs; it also keeps the pointer off the screen beneath.</summary>
 public static class DialogOverlayTemplate

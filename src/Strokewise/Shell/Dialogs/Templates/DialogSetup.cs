@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs.Templates;
 
 /// <summary>Adds the dialog controller, with the shell's own dialog templates, and the overlay to the scene being built.</summary>
 public static class DialogSetup

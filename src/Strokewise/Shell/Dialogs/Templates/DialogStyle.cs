@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs.Templates;
 
 /// <summary>The look shared by the shell's dialogs: a white rounded card over a soft dim.</summary>
 internal static class DialogStyle

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs.Templates;
 
 /// <summary>A message with one "OK" button that closes it; callers set the title and message labels.</summary>
 public static class OkDialogTemplate

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs.Templates;
 
 /// <summary>Asks before leaving the game; "Quit" ends the application.</summary>
 public static class QuitGameDialogTemplate

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs.Templates;
 
 /// <summary>The hint shop panel, built hidden; <see cref="ShopDialog.Show"/> opens it.</summary>
 public static class ShopDialogTemplate

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Shell;
+namespace Strokewise.Shell.Dialogs.Templates;
 
 /// <summary>The question dialog: title, message, "Yes" and "No".</summary>
 public static class YesNoDialogTemplate
