@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Strokewise.Engine;
 
 namespace Strokewise;
@@ -8,11 +10,23 @@ internal static class WindowSizePreference
 {
     public const string Key = "window_size";
 
-    /// <summary>The size kept in the preference file of <paramref name="dataDirectory"/>, if any is readable.</summary>
+    /// <summary>
+    /// The size kept in the preference file of <paramref name="dataDirectory"/>, if any is readable.
+    /// Only read, before the game starts: a damaged file is left for the preference store to deal with.
+    /// </summary>
     public static (int Width, int Height)? Read(string dataDirectory)
     {
-        var store = new PreferenceStore(Path.Combine(dataDirectory, "prefs.json"));
-        return Parse(store.GetString(Key));
+        try
+        {
+            var path = Path.Combine(dataDirectory, "prefs.json");
+            if (!File.Exists(path)) return null;
+            var text = JsonNode.Parse(File.ReadAllBytes(path))?[Key]?["text"]?.GetValue<string>();
+            return text == null ? null : Parse(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
     }
 
     /// <summary>"WxH" with both sides at least 160, else null.</summary>
