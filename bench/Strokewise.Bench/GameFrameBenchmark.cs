@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Strokewise.Engine;
 using Strokewise.Engine.Window;
-using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
 using Strokewise.Scenes;
 
@@ -16,19 +15,12 @@ internal static class GameFrameBenchmark
 {
     public static IEnumerable<Figure> Run(LargestLevel level, BenchDirectory data, int rounds, int framesPerRound)
     {
-        LevelData.worldSelected = level.World;
-        LevelData.levelSelected = level.Level;
         var window = RunWindowCases(level, data, rounds, framesPerRound);
         var headless = RunHeadlessCases(level, data, rounds, framesPerRound * 4);
         return [.. window, headless];
     }
 
-    private static GameDefinition GameOnBoard()
-    {
-        var game = GameScenes.Create();
-        game.StartScene = GameScene.Definition.Name;
-        return game;
-    }
+    private static GameDefinition GameOnBoard(LargestLevel level) => GameScenes.AtLevel(level.World, level.Level);
 
     /// <summary>The first half of the stored solution: enough drawn to show the line, the ways it passed and the marker.</summary>
     private static PointerTour HalfStroke(LargestLevel level) => new(level.SolutionGrids.Take(level.SolutionGrids.Count / 2 + 1));
@@ -46,7 +38,7 @@ internal static class GameFrameBenchmark
     private static Figure[] RunWindowCases(LargestLevel level, BenchDirectory data, int rounds, int framesPerRound)
     {
         using var session = WindowSession.Open(new WindowOptions { Title = "Strokewise game frame benchmark", VSync = false, TargetFps = 0 });
-        var runtime = FrameBenchmark.Boot(GameOnBoard(), data.Sub("window-game"), session);
+        var runtime = FrameBenchmark.Boot(GameOnBoard(level), data.Sub("window-game"), session);
         var tour = HalfStroke(level);
         Action<long, InputSnapshot, Runtime> hand = (_, input, rt) => tour.Apply(input, rt);
         for (long i = 0; !tour.Done; i++) session.Step(runtime, i, hand);
@@ -93,7 +85,7 @@ internal static class GameFrameBenchmark
     private static Figure RunHeadlessCases(LargestLevel level, BenchDirectory data, int rounds, int stepsPerRound)
     {
         using var empty = new HeadlessHost(BenchScenes.Empty(), new RuntimeOptions { DataDirectory = data.Sub("headless-empty") });
-        using var game = new HeadlessHost(GameOnBoard(), new RuntimeOptions { DataDirectory = data.Sub("headless-game") });
+        using var game = new HeadlessHost(GameOnBoard(level), new RuntimeOptions { DataDirectory = data.Sub("headless-game") });
         var tour = HalfStroke(level);
         game.BeforeFrame = (_, input, rt) => tour.Apply(input, rt);
         while (!tour.Done) game.Step();

@@ -39,13 +39,7 @@ public static class LevelSuite
             for (var level = 1; level <= LevelsPerWorld; level++)
             {
                 var path = LevelPath(dir, world, level);
-                LevelCheck check;
-                if (File.Exists(path)) check = LevelValidator.Check(File.ReadAllText(path));
-                else
-                {
-                    check = new LevelCheck();
-                    check.Problems.Add("file is missing");
-                }
+                var check = CheckFile(path);
                 var entry = new SuiteLevel(world, level, path, check);
                 if (check.Records is { Count: > 0 } records && check.Figure is not null)
                 {
@@ -57,6 +51,23 @@ public static class LevelSuite
             }
         }
         return report;
+    }
+
+    private static LevelCheck CheckFile(string path)
+    {
+        string problem;
+        try
+        {
+            if (File.Exists(path)) return LevelValidator.Check(LevelFile.ReadText(path));
+            problem = "file is missing";
+        }
+        catch (Exception ex) when (ex is LevelFormatException or IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot be read: " + ex.Message;
+        }
+        var check = new LevelCheck();
+        check.Problems.Add(problem);
+        return check;
     }
 
     /// <summary>Measures every level that could be read into a figure; levels keep their own seeded player.</summary>

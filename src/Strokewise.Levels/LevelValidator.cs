@@ -14,6 +14,7 @@ public sealed class LevelCheck
 /// <summary>Checks one level file against every rule a shipped level keeps.</summary>
 public static class LevelValidator
 {
+    /// <summary>Every rule <paramref name="text"/> breaks; values no level file may hold are the reader's to refuse (<see cref="LevelFile.Parse"/>).</summary>
     public static LevelCheck Check(string text)
     {
         var check = new LevelCheck();
@@ -30,19 +31,6 @@ public static class LevelValidator
         check.Records = records;
         if (LevelFile.Write(records) != text)
             check.Problems.Add("not in the editor's compact form (re-writing the records changes the text)");
-
-        var before = check.Problems.Count;
-        for (var i = 0; i < records.Count; i++)
-        {
-            var r = records[i];
-            if (!BoardGeometry.OnGrid(r.startingGridPosition) || !BoardGeometry.OnGrid(r.endGridPositon))
-                check.Problems.Add($"record {i + 1}: grid number outside 1..140 ({r.startingGridPosition}-{r.endGridPositon})");
-            else if (r.startingGridPosition == r.endGridPositon)
-                check.Problems.Add($"record {i + 1}: way {r.startingGridPosition}-{r.endGridPositon} has zero length");
-            if (r.direction is not (1 or 2))
-                check.Problems.Add($"record {i + 1}: direction {r.direction} is neither 1 nor 2");
-        }
-        if (check.Problems.Count > before) return check;
 
         FigureGeometry.Check(records, check.Problems);
         var figure = Figure.FromWays(records);

@@ -1,5 +1,5 @@
 using Strokewise.Engine;
-using Strokewise.Puzzle;
+using Strokewise.Services.Platform;
 using Strokewise.Scenes;
 using Strokewise.Shell.Audio;
 
@@ -7,7 +7,8 @@ namespace Strokewise;
 
 /// <summary>
 /// The command line: reads the options and the input script, then runs the game in the window or
-/// headless. Exit codes: 0 done, 1 the run failed, 2 bad options or a malformed input script.
+/// headless. Exit codes: 0 done, 1 the run failed (or lost data it could not save), 2 bad options or a
+/// malformed input script.
 /// </summary>
 internal static class Launcher
 {
@@ -19,6 +20,9 @@ internal static class Launcher
         LauncherOptions options;
         GameDefinition game;
         InputScript? script;
+        StandinSettings standins;
+        string standinsSource;
+        DataDirectoryLock? dataLock = null;
         try
         {
             options = LauncherOptions.Parse(args, Environment.GetEnvironmentVariable);
@@ -30,13 +34,18 @@ internal static class Launcher
             game = GameScenes.Create();
             CheckScene(game, options.Scene);
             script = options.InputPath == null ? null : LoadScript(options.InputPath);
+            standins = LoadStandins(options, out standinsSource);
             if (options.Headless && options.Frames == null && script?.Quits != true)
                 throw new UsageException("--headless needs --frames N, or an --input script that quits");
+            dataLock = DataDirectoryLock.Acquire(options.DataDirectory, line => stderr.WriteLine($"strokewise: {line}"));
+            OutputFile.Check(options.DumpPath, "--dump");
+            OutputFile.Check(options.ScreenshotPath, "--screenshot");
         }
         catch (UsageException e)
         {
+            dataLock?.Dispose();
             stderr.WriteLine($"strokewise: {e.Message}");
-            stderr.WriteLine("Run with --help to list the options.");
+            if (e.ListOptions) stderr.WriteLine("Run with --help to list the options.");
             return BadUsage;
         }
         catch (InputScriptException e)
@@ -44,12 +53,22 @@ internal static class Launcher
             stderr.WriteLine(e.Message);
             return BadUsage;
         }
+        catch (DataDirectoryBusyException e)
+        {
+            stderr.WriteLine($"strokewise: {e.Message}");
+            return Failed;
+        }
 
+        using (dataLock) return RunGame(options, game, script, standins, standinsSource, stdout, stderr);
+    }
+
+    private static int RunGame(LauncherOptions options, GameDefinition game, InputScript? script, StandinSettings standins, string standinsSource,
+        TextWriter stdout, TextWriter stderr)
+    {
         MusicClips.Prepare();
+        EffectClips.Prepare();
         if (!options.Headless && options.Scene == null) StartupWarmup.Begin();
-        if (options.World is { } world) LevelData.worldSelected = world;
-        if (options.Level is { } level) LevelData.levelSelected = level;
-        var session = new LauncherSession(options, script, stdout, stderr);
+        var session = new LauncherSession(options, script, standins, standinsSource, stdout, stderr);
         try
         {
             return options.Headless ? session.RunHeadless(game) : session.RunWindow(game);
@@ -74,6 +93,20 @@ internal static class Launcher
             throw new UsageException($"--scene: no scene named '{scene}'; the scenes are: {string.Join(", ", known)}");
     }
 
+    // The settings are read whole before the run starts: a bad file stops here, never half-applied.
+    private static StandinSettings LoadStandins(LauncherOptions options, out string source)
+    {
+        try
+        {
+            return StandinSettingsFile.Resolve(options.StandinsPath, options.DataDirectory, out source);
+        }
+        catch (StandinSettingsException e)
+        {
+            var file = options.StandinsPath ?? Path.Combine(options.DataDirectory, StandinSettingsFile.DefaultFileName);
+            throw new UsageException($"--standins: {file}: {e.Message}");
+        }
+    }
+
     private static InputScript LoadScript(string path)
     {
         try
@@ -82,7 +115,11 @@ internal static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"--input: cannot read '{path}': {e.Message}");
+            throw new UsageException($"--input: cannot read '{path}': {e.Message}", listOptions: false);
+        }
+        catch (FileTooLargeException e)
+        {
+            throw new UsageException($"--input: '{path}' is longer than the {e.Limit} bytes an input script may have", listOptions: false);
         }
     }
 }

@@ -2,8 +2,14 @@ using System.Globalization;
 
 namespace Strokewise;
 
-/// <summary>A command line that cannot be run; the message names the option at fault.</summary>
-internal sealed class UsageException(string message) : Exception(message);
+/// <summary>
+/// A command line that cannot be run; the message names the option at fault. <see cref="ListOptions"/>:
+/// whether pointing to --help helps (not when the option is well formed but names a file that cannot serve).
+/// </summary>
+internal sealed class UsageException(string message, bool listOptions = true) : Exception(message)
+{
+    public bool ListOptions { get; } = listOptions;
+}
 
 /// <summary>What the command line asks for.</summary>
 internal sealed class LauncherOptions
@@ -23,6 +29,9 @@ internal sealed class LauncherOptions
           --world W           the world the game scene plays, 1..7
           --level L           the level the game scene plays, 1..35
           --offline           act as if there were no network
+          --standins FILE     how the outside services behave (ad networks, consent,
+                              analytics; see docs/corvana.md); default: standins.json in
+                              the data directory when present, else built-in defaults
           --windowed WxH      window (or headless screen) size in pixels, e.g. 540x960
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as PNG (needs the window)
@@ -31,7 +40,8 @@ internal sealed class LauncherOptions
           --dump FILE         write the scene tree as JSON when the run ends
           -h, --help          show this help
 
-        Exit codes: 0 done, 1 the run failed, 2 bad options or input script.
+        Exit codes: 0 done, 1 the run failed or could not save progress or settings,
+        2 bad options or input script.
         """;
 
     public bool Help { get; private init; }
@@ -46,6 +56,7 @@ internal sealed class LauncherOptions
     public bool Headless { get; private init; }
     public string? InputPath { get; private init; }
     public string? DumpPath { get; private init; }
+    public string? StandinsPath { get; private init; }
 
     /// <summary>Reads the arguments; <paramref name="environment"/> answers environment variables.</summary>
     public static LauncherOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)
@@ -69,7 +80,7 @@ internal sealed class LauncherOptions
                     flags.Add(arg == "-h" ? "--help" : arg);
                     break;
                 case "--data-dir" or "--scene" or "--world" or "--level" or "--windowed" or "--frames"
-                    or "--screenshot" or "--input" or "--dump":
+                    or "--screenshot" or "--input" or "--dump" or "--standins":
                     var value = inline ?? (i + 1 < args.Count ? args[++i] : throw new UsageException($"{arg} needs a value"));
                     if (value.Length == 0) throw new UsageException($"{arg} needs a value");
                     values[arg] = value;
@@ -93,6 +104,7 @@ internal sealed class LauncherOptions
             Headless = flags.Contains("--headless"),
             InputPath = values.GetValueOrDefault("--input"),
             DumpPath = values.GetValueOrDefault("--dump"),
+            StandinsPath = values.GetValueOrDefault("--standins"),
         };
         if (options.Headless && options.ScreenshotPath != null)
             throw new UsageException("--screenshot needs the window and cannot be used with --headless");

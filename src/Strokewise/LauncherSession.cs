@@ -1,12 +1,17 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Engine.Window;
+using Strokewise.Puzzle;
+using Strokewise.Services.Platform;
 
 namespace Strokewise;
 
 /// <summary>One run of the game from parsed options, in the window or headless.</summary>
-internal sealed class LauncherSession(LauncherOptions options, InputScript? script, TextWriter stdout, TextWriter stderr)
+internal sealed class LauncherSession(LauncherOptions options, InputScript? script, StandinSettings standins, string standinsSource,
+    TextWriter stdout, TextWriter stderr)
 {
+    private StandinPlatform? platform;
+
     private readonly InputScriptPlayer? player = script == null ? null : new InputScriptPlayer(script);
 
     // Before each frame: a stop signal becomes a quit, and the script (if any) replaces the devices.
@@ -21,6 +26,8 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
     {
         using var stops = new StopSignals();
         List<string> errors = [];
+        Runtime? ran = null;
+        var dumped = true;
         var screenshot = options.ScreenshotPath == null ? null : PrepareOutput(options.ScreenshotPath);
         // Without --windowed: the size the player left the window at, or the portrait default, fitted to the screen.
         var chosen = options.WindowSize is { } asked ? (asked.Width, asked.Height) : WindowSizePreference.Read(options.DataDirectory) ?? (540, 960);
@@ -36,18 +43,21 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
             AfterRun = runtime =>
             {
                 if (options.WindowSize == null) WindowSizePreference.Write(runtime);
-                Dump(runtime);
+                ran = runtime;
+                dumped = Dump(runtime);
                 errors = [.. runtime.Errors];
             },
         };
         var code = WindowHost.Run(Prepare(game), RuntimeOptions(), window);
+        platform?.Dispose();
         if (code != 0) return code;
+        var failed = false;
         if (screenshot != null && !File.Exists(screenshot))
         {
             stderr.WriteLine($"strokewise: --screenshot: no picture was saved to {screenshot}");
-            return Launcher.Failed;
+            failed = true;
         }
-        return Report(errors);
+        return Report(errors, ran?.Unsaved, failed || !dumped);
     }
 
     /// <summary>Runs the frame loop without a window at a fixed step until the frame count or a quit.</summary>
@@ -56,6 +66,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         using var stops = new StopSignals();
         var host = new HeadlessHost(Prepare(game), RuntimeOptions()) { StrictErrors = false };
         host.BeforeFrame = (_, snapshot, runtime) => BeforeFrame(stops, snapshot, runtime);
+        bool dumped;
         try
         {
             for (long frame = 0; options.Frames is not { } max || frame < max; frame++)
@@ -63,19 +74,23 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
                 host.Step();
                 if (host.Runtime.App.QuitRequested) break;
             }
-            Dump(host.Runtime);
+            dumped = Dump(host.Runtime);
         }
         finally
         {
+            platform?.Dispose();
             host.Dispose();
         }
-        return Report(host.Runtime.Errors);
+        return Report(host.Runtime.Errors, host.Runtime.Unsaved, !dumped);
     }
 
+    // The console is the log's first sink, so the lines written while the runtime starts (a
+    // damaged preferences file kept aside, say) reach it too.
     private RuntimeOptions RuntimeOptions() => new()
     {
         DataDirectory = options.DataDirectory,
         ScreenSize = options.WindowSize is { } s ? new Vector2(s.Width, s.Height) : new Vector2(540, 960),
+        LogSinks = [line => stdout.WriteLine(line.Format())],
     };
 
     private GameDefinition Prepare(GameDefinition game) => new()
@@ -85,23 +100,43 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         StartScene = options.Scene ?? game.StartScene,
         Setup = runtime =>
         {
-            runtime.Logger.AddSink(line => stdout.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}"));
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
+            if (options.World is { } world) LevelData.worldSelected = world;
+            if (options.Level is { } level) LevelData.levelSelected = level;
+            platform = StandinPlatform.Install(runtime, standins);
+            platform.Screen.HouseAdTitles = LevelData.worldNames;
+            if (!ReferenceEquals(standins, StandinSettings.Default)) Log.Info($"stand-ins: outside services as in {standinsSource}");
             game.Setup?.Invoke(runtime);
         },
     };
 
-    private void Dump(Runtime runtime)
+    // Whether the scene tree was written (or not asked for); a failure is one line on standard error.
+    private bool Dump(Runtime runtime)
     {
-        if (options.DumpPath != null) SceneDump.WriteFile(runtime, options.DumpPath);
+        if (options.DumpPath == null) return true;
+        try
+        {
+            SceneDump.WriteFile(runtime, options.DumpPath);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"strokewise: --dump: cannot write '{Path.GetFullPath(options.DumpPath)}': {ex.Message}");
+            return false;
+        }
     }
 
-    private int Report(IReadOnlyCollection<string> errors)
+    // Exit code 1 for failures inside the game, for progress or preferences that did not reach the disk, or for a failed output.
+    private int Report(IReadOnlyCollection<string> errors, UnsavedData? unsaved, bool outputFailed)
     {
-        if (errors.Count == 0) return 0;
-        stderr.WriteLine($"strokewise: {errors.Count} failure(s) inside the game during the run:");
-        foreach (var e in errors) stderr.WriteLine("  " + e);
-        return Launcher.Failed;
+        var lost = unsaved?.Lines ?? [];
+        if (errors.Count > 0)
+        {
+            stderr.WriteLine($"strokewise: {errors.Count} failure(s) inside the game during the run:");
+            foreach (var e in errors) stderr.WriteLine("  " + e);
+        }
+        foreach (var line in lost) stderr.WriteLine($"strokewise: lost at the end of the run: {line}");
+        return errors.Count > 0 || lost.Count > 0 || outputFailed ? Launcher.Failed : 0;
     }
 
     // A picture left by an earlier run must not pass for this run's.

@@ -109,6 +109,24 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void The_line_about_a_damaged_file_reaches_the_sinks_of_the_options_and_a_later_sink_that_asks_for_earlier_lines()
+    {
+        var dir = TestGame.TempDir();
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{");
+        List<LogLine> fromStart = [], withEarlier = [], onlyLater = [];
+        using var host = new HeadlessHost(new GameDefinition(), new RuntimeOptions { DataDirectory = dir, LogSinks = [fromStart.Add] });
+        host.Runtime.Logger.AddSink(withEarlier.Add, withEarlierLines: true);
+        host.Runtime.Logger.AddSink(onlyLater.Add);
+        Log.Info("later");
+
+        var damaged = Assert.Single(fromStart, l => l.Text.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, damaged.Level);
+        Assert.Contains("kept as " + Path.Combine(dir, "prefs.json.damaged"), damaged.Text, StringComparison.Ordinal);
+        Assert.Equal(fromStart, withEarlier);
+        Assert.Equal([new LogLine(LogLevel.Info, "later")], onlyLater);
+    }
+
+    [Fact]
     public void A_second_damaged_file_is_kept_beside_the_first()
     {
         var file = Path.Combine(TestGame.TempDir(), "prefs.json");
@@ -135,5 +153,67 @@ public class PreferenceStoreTests
         reloaded.Save();
         Assert.Equal(4, new PreferenceStore(file).GetInt("levelNo"));
         Assert.False(File.Exists(file + ".tmp"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_left_whole_and_never_saved_over()
+    {
+        var file = Path.Combine(TestGame.TempDir(), "prefs.json");
+        File.WriteAllText(file, "{\"levelNo\": {\"int\": 7}}");
+        var unsaved = new UnsavedData();
+        PreferenceStore store;
+        // A lock held elsewhere makes the open fail the way missing read permission does, for any user.
+        using (new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None)) store = new PreferenceStore(file, unsaved);
+
+        Assert.False(store.HasKey("levelNo"));
+        store.SetInt("levelNo", 1);
+        store.Save();
+
+        Assert.Equal(7, new PreferenceStore(file).GetInt("levelNo"));
+        Assert.False(File.Exists(file + ".damaged"));
+        Assert.Contains("preferences not saved: ", Assert.Single(unsaved.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failed_save_is_recorded_until_a_later_save_succeeds()
+    {
+        var file = Path.Combine(TestGame.TempDir(), "prefs.json");
+        var unsaved = new UnsavedData();
+        var store = new PreferenceStore(file, unsaved);
+        Directory.CreateDirectory(file + ".tmp");
+        store.SetInt("a", 1);
+        store.Save();
+        Assert.Single(unsaved.Lines);
+        Assert.True(Directory.Exists(file + ".tmp"));
+
+        Directory.Delete(file + ".tmp");
+        store.Save();
+        Assert.Empty(unsaved.Lines);
+        Assert.Equal(1, new PreferenceStore(file).GetInt("a"));
+    }
+
+    [Fact]
+    public void Texts_and_files_beyond_the_bounds_are_refused_with_a_message()
+    {
+        var dir = TestGame.TempDir();
+        var file = Path.Combine(dir, "prefs.json");
+        using var host = TestGame.Host(dir, null, ("main", _ => { }));
+        var store = new PreferenceStore(file);
+
+        store.SetString("short", "kept");
+        store.SetString("long", new string('x', PreferenceStore.MaxTextLength + 1));
+        Assert.Equal("kept", store.GetString("short"));
+        Assert.False(store.HasKey("long"));
+        Assert.True(host.Runtime.Logger.Contains($"more than {PreferenceStore.MaxTextLength}"));
+
+        var longText = $"{{\"a\": {{\"text\": \"{new string('x', PreferenceStore.MaxTextLength + 1)}\"}}}}";
+        var huge = $"{{\"a\": {{\"text\": \"{new string('x', PreferenceStore.MaxFileBytes)}\"}}}}";
+        foreach (var content in new[] { longText, huge })
+        {
+            File.WriteAllText(file, content);
+            Assert.False(new PreferenceStore(file).HasKey("a"));
+            Assert.False(File.Exists(file));
+        }
+        Assert.True(host.Runtime.Logger.Contains($"is longer than {PreferenceStore.MaxFileBytes} bytes"));
     }
 }

@@ -26,8 +26,45 @@ public class LevelFileTests
     [Fact]
     public void Keys_match_by_name_in_any_order_and_missing_keys_read_as_zero_or_empty()
     {
-        var w = Assert.Single(LevelFile.Parse("""{"pathTag":3,"startingGridPosition":7,"unknown":true}"""));
-        Assert.Equal((7, 0, 0, 3, 0, ""), (w.startingGridPosition, w.endGridPositon, w.solutionPosition, w.pathTag, w.direction, w.solutions));
+        var w = Assert.Single(LevelFile.Parse("""{"pathTag":3,"direction":2,"endGridPositon":140,"startingGridPosition":7,"unknown":true}"""));
+        Assert.Equal((7, 140, 0, 3, 2, ""), (w.startingGridPosition, w.endGridPositon, w.solutionPosition, w.pathTag, w.direction, w.solutions));
+    }
+
+    [Theory]
+    [InlineData("\"startingGridPosition\":0", "grid number outside 1..140")]
+    [InlineData("\"endGridPositon\":141", "grid number outside 1..140")]
+    [InlineData("\"startingGridPosition\":-7", "grid number outside 1..140")]
+    [InlineData("\"endGridPositon\":23", "way 23-23 has zero length")]
+    [InlineData("\"pathTag\":0", "pathTag 0 is outside")]
+    [InlineData("\"pathTag\":-3", "pathTag -3 is outside")]
+    [InlineData("\"pathTag\":2147483647", "pathTag 2147483647 is outside")]
+    [InlineData("\"direction\":99", "direction 99 is neither 1 nor 2")]
+    [InlineData("\"direction\":0", "direction 0 is neither 1 nor 2")]
+    public void Values_no_level_can_hold_make_the_file_unreadable(string value, string expected)
+    {
+        var key = value[..(value.IndexOf(':') + 1)];
+        var record = System.Text.RegularExpressions.Regex.Replace(TwoWay, System.Text.RegularExpressions.Regex.Escape(key) + "-?[0-9]+", value);
+        var error = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(OneWayTwice + "=" + record));
+        Assert.Contains("record 2: " + expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Texts_and_record_counts_beyond_any_level_are_refused_before_they_are_read()
+    {
+        var many = string.Join("=", Enumerable.Repeat(TwoWay, LevelFile.MaxRecords + 1));
+        Assert.Contains("records, more than", Assert.Throws<LevelFormatException>(() => LevelFile.Parse(many)).Message, StringComparison.Ordinal);
+        Assert.Contains("characters long", Assert.Throws<LevelFormatException>(() => LevelFile.Parse(TwoWay + new string(' ', LevelFile.MaxTextLength))).Message, StringComparison.Ordinal);
+
+        var file = Path.Combine(Path.GetTempPath(), $"strokewise-level-{Guid.NewGuid():N}.json");
+        File.WriteAllText(file, TwoWay + new string(' ', LevelFile.MaxTextLength));
+        try
+        {
+            Assert.Contains("longer than", Assert.Throws<LevelFormatException>(() => LevelFile.ReadFile(file)).Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Theory]

@@ -40,9 +40,9 @@ internal static class Commands
         List<Ways> records;
         try
         {
-            records = LevelFile.Parse(File.ReadAllText(file));
+            records = LevelFile.ReadFile(file);
         }
-        catch (LevelFormatException ex)
+        catch (Exception ex) when (ex is LevelFormatException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"{file}: {ex.Message}");
             return 1;

@@ -119,8 +119,11 @@ public sealed class AppServices
     public string? LoadTextResource(string resourcePath)
     {
         var file = ResolveResource(resourcePath);
-        return file == null ? null : File.ReadAllText(file);
+        return file == null ? null : BoundedFile.ReadAllText(file, MaxTextResourceBytes);
     }
+
+    /// <summary>The longest text asset read (<see cref="FileTooLargeException"/> beyond it); the shipped ones take a few kilobytes.</summary>
+    public const int MaxTextResourceBytes = 4 * 1024 * 1024;
 
     /// <summary>The file behind a resource path, or null.</summary>
     public string? ResolveResource(string resourcePath)

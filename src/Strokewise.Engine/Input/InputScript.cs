@@ -81,8 +81,12 @@ public sealed class InputScript
     /// <summary>Whether the script ends the run with a quit event.</summary>
     public bool Quits => Events.Any(e => e.Verb == InputScriptVerb.Quit);
 
+    /// <summary>The longest script file read; a recorded session of an hour takes about a megabyte.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     /// <summary>Reads and parses a script file.</summary>
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <exception cref="FileTooLargeException">The file is longer than <see cref="MaxFileBytes"/>.</exception>
+    public static InputScript Load(string path) => Parse(BoundedFile.ReadAllText(path, MaxFileBytes), path);
 
     /// <summary>Parses script text; <paramref name="source"/> names it in messages.</summary>
     public static InputScript Parse(string text, string source)

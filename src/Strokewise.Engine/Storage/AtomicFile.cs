@@ -12,12 +12,34 @@ public static class AtomicFile
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
-        using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var created = false;
+        try
         {
-            f.Write(bytes);
-            f.Flush(flushToDisk: true);
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                created = true;
+                f.Write(bytes);
+                f.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch (Exception ex) when (created && ex is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tmp);
+            throw;
+        }
+    }
+
+    // A failed write leaves nothing behind; a temporary file that cannot go either is left to the next write.
+    private static void TryDelete(string tmp)
+    {
+        try
+        {
+            File.Delete(tmp);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>

@@ -7,17 +7,35 @@ namespace Strokewise.Engine;
 /// <summary>
 /// Integers, floats and texts by key, kept in a JSON file in the data directory and written
 /// atomically on <see cref="Save"/>. A missing key answers the caller's default; a missing or
-/// damaged file reads as empty (a damaged one is kept aside with a log line).
+/// damaged file reads as empty (a damaged one is kept aside with a log line). A file that exists
+/// but cannot be opened is left as it is: the store starts empty and never saves over it. Safe
+/// from any thread.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The largest file the store reads or writes; the game's own preferences take a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The longest text one preference may hold.</summary>
+    public const int MaxTextLength = 256 * 1024;
+
+    private const string Kind = "preferences";
+
+    private readonly Lock gate = new();
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string? path;
+    private readonly UnsavedData? unsaved;
+    private string? heldBack;
+    private bool dirty;
 
-    /// <summary>A store kept in <paramref name="filePath"/>, or only in memory when null.</summary>
-    public PreferenceStore(string? filePath)
+    /// <summary>
+    /// A store kept in <paramref name="filePath"/>, or only in memory when null; failed saves are
+    /// recorded in <paramref name="unsaved"/> when given.
+    /// </summary>
+    public PreferenceStore(string? filePath, UnsavedData? unsaved = null)
     {
         path = filePath;
+        this.unsaved = unsaved;
         if (path != null) Load();
     }
 
@@ -25,47 +43,85 @@ public sealed class PreferenceStore
     public string? FilePath => path;
 
     /// <summary>Changed since the last save.</summary>
-    public bool IsDirty { get; private set; }
+    public bool IsDirty
+    {
+        get
+        {
+            lock (gate) return dirty;
+        }
+    }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Find(key) is int i ? i : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Find(key) is float f ? f : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Find(key) is string s ? s : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, value);
 
     public void SetFloat(string key, float value) => Set(key, value);
 
-    public void SetString(string key, string value) => Set(key, value ?? "");
+    /// <summary>Stores a text; one longer than <see cref="MaxTextLength"/> is refused with a log line and the key keeps its value.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (value.Length > MaxTextLength)
+        {
+            Log.Error($"preference '{key}' not set: its text is {value.Length} characters long, more than {MaxTextLength}");
+            return;
+        }
+        Set(key, value);
+    }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (gate) return values.ContainsKey(key);
+    }
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) IsDirty = true;
+        lock (gate)
+            if (values.Remove(key)) dirty = true;
     }
 
     public void DeleteAll()
     {
-        values.Clear();
-        IsDirty = true;
+        lock (gate)
+        {
+            values.Clear();
+            dirty = true;
+        }
+    }
+
+    private object? Find(string key)
+    {
+        lock (gate) return values.GetValueOrDefault(key);
     }
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        values[key] = value;
-        IsDirty = true;
+        lock (gate)
+        {
+            values[key] = value;
+            dirty = true;
+        }
     }
 
     /// <summary>Writes the store to its file (atomically); a failure is logged, not thrown.</summary>
     public void Save()
     {
         if (path == null) return;
+        lock (gate) SaveLocked(path);
+    }
+
+    private void SaveLocked(string path)
+    {
+        if (heldBack != null)
+        {
+            Fail($"{path} could not be read when the game started ({heldBack}) and is not saved over");
+            return;
+        }
         var root = new JsonObject();
         foreach (var (k, v) in values.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
@@ -77,39 +133,73 @@ public sealed class PreferenceStore
                 _ => new JsonObject { ["text"] = (string)v },
             };
         }
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        if (bytes.Length > MaxFileBytes)
+        {
+            Fail($"they take {bytes.Length} bytes, more than the {MaxFileBytes} of {path}");
+            return;
+        }
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true }));
-            IsDirty = false;
+            AtomicFile.WriteAllBytes(path, bytes);
+            dirty = false;
+            unsaved?.Saved(Kind);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"preferences not saved to {path}: {ex.Message}");
+            Fail($"{path}: {ex.Message}");
         }
+    }
+
+    private void Fail(string reason)
+    {
+        Log.Error($"{Kind} not saved: {reason}");
+        unsaved?.Failed(Kind, reason);
     }
 
     private void Load()
     {
         if (!File.Exists(path)) return;
+        byte[] bytes;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(path!)) as JsonObject
+            bytes = BoundedFile.ReadAllBytes(path!, MaxFileBytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            heldBack = ex.Message;
+            Log.Error($"preferences file {path} cannot be read ({ex.Message}); it is left as it is, and preferences changed in this run are not saved");
+            return;
+        }
+        catch (FileTooLargeException ex)
+        {
+            KeepAside(ex.Message);
+            return;
+        }
+        try
+        {
+            var root = JsonNode.Parse(bytes) as JsonObject
                 ?? throw new FormatException("the file is not a JSON object");
             foreach (var (key, node) in root)
                 values[key] = ReadValue(node as JsonObject ?? throw new FormatException($"'{key}' is not an object"), key);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException or IOException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
-            values.Clear();
-            try
-            {
-                var aside = AtomicFile.KeepAside(path!);
-                Log.Error($"preferences file {path} is damaged ({ex.Message}); kept as {aside}, starting empty");
-            }
-            catch (IOException io)
-            {
-                Log.Error($"preferences file {path} is damaged ({ex.Message}) and could not be moved: {io.Message}");
-            }
+            KeepAside(ex.Message);
+        }
+    }
+
+    private void KeepAside(string problem)
+    {
+        values.Clear();
+        try
+        {
+            var aside = AtomicFile.KeepAside(path!);
+            Log.Error($"preferences file {path} is damaged ({problem}); kept as {aside}, starting empty");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences file {path} is damaged ({problem}) and could not be moved aside ({ex.Message}); starting empty");
         }
     }
 
@@ -123,10 +213,14 @@ public sealed class PreferenceStore
             "int" => v.GetValue<int>(),
             "float" when v.TryGetValue<string>(out var named) => float.Parse(named, NumberStyles.Float, CultureInfo.InvariantCulture),
             "float" => (float)v.GetValue<double>(),
-            "text" => v.GetValue<string>(),
+            "text" => BoundedText(v.GetValue<string>(), key),
             _ => throw new FormatException($"'{key}' has unknown type '{type}'"),
         };
     }
+
+    private static string BoundedText(string text, string key) => text.Length <= MaxTextLength
+        ? text
+        : throw new FormatException($"'{key}' holds {text.Length} characters, more than {MaxTextLength}");
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{values.Count} preferences in {path ?? "memory"}");
 }

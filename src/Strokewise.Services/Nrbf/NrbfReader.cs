@@ -15,16 +15,24 @@ public static class NrbfReader
     /// name <paramref name="expectedTypeName"/> (the library it names is not checked, so a new
     /// build of the same type still reads its old files).
     /// </summary>
-    public static NrbfClassView ReadClass(Stream stream, string expectedTypeName)
+    public static NrbfClassView ReadClass(Stream stream, string expectedTypeName) =>
+        ReadClass(stream, name => name == expectedTypeName, expectedTypeName);
+
+    /// <summary>
+    /// The root object of <paramref name="stream"/>, which must be a class record whose full type
+    /// name <paramref name="acceptsTypeName"/> accepts, from any library; <paramref name="expected"/>
+    /// describes the accepted names in the message of a refusal.
+    /// </summary>
+    public static NrbfClassView ReadClass(Stream stream, Func<string, bool> acceptsTypeName, string expected)
     {
         try
         {
             var root = NrbfDecoder.Decode(stream, new PayloadOptions(), leaveOpen: true);
             if (root is not ClassRecord record)
-                throw new NrbfFormatException($"the root object is a {root.RecordType} record, not the class {expectedTypeName}");
+                throw new NrbfFormatException($"the root object is a {root.RecordType} record, not the class {expected}");
             var actual = NrbfClassView.NameOf(record);
-            if (actual != expectedTypeName)
-                throw new NrbfFormatException($"the root object is of class {actual}, not {expectedTypeName}");
+            if (!acceptsTypeName(actual))
+                throw new NrbfFormatException($"the root object is of class {actual}, not {expected}");
             return new NrbfClassView(record);
         }
         catch (Exception ex) when (IsDecodeFailure(ex))

@@ -53,7 +53,7 @@ public sealed partial class PathReader : Component
             var text = Application.LoadTextResource(path) ?? throw new FileNotFoundException("the file does not exist");
             ways.AddRange(LevelFile.Parse(text));
         }
-        catch (Exception ex) when (ex is LevelFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is LevelFormatException or FileTooLargeException or IOException or UnauthorizedAccessException)
         {
             ways = [];
             LevelLoadFailure.Report(path, ex.Message);

@@ -16,14 +16,15 @@ public sealed class PlayerData : Component
     public const int DefaultHints = 10;
     public const int Worlds = 10;
 
-    // One per game thread: the game runs on one, and parallel headless games each keep their own.
-    [ThreadStatic] private static PlayerData? current;
+    private const string Kind = "progress";
+
+    private static readonly RuntimeLocal<PlayerData?> Current = new(() => null);
 
     /// <summary>The most recently created store.</summary>
     public static PlayerData? instance
     {
-        get => current;
-        set => current = value;
+        get => Current.Value;
+        set => Current.Value = value;
     }
 
     /// <summary>What the progress file holds, member for member.</summary>
@@ -46,6 +47,12 @@ public sealed class PlayerData : Component
 
     private static string FilePath => Application.PersistentDataPath + FileName;
 
+    // The progress of this run while the file cannot be opened, so the next scene's store goes on from it.
+    private static readonly RuntimeLocal<PlayerDataObj?> HeldProgress = new(() => null);
+
+    // Why the progress file could not be opened at load; while set, saving would destroy it and is held back.
+    private string? heldBack;
+
     protected override void Awake()
     {
         instance = this;
@@ -53,14 +60,16 @@ public sealed class PlayerData : Component
     }
 
     /// <summary>
-    /// Reads the progress file, or starts from a new player's defaults when there is none. A file
-    /// that cannot be read is moved aside (kept for inspection) and play goes on from the defaults.
+    /// Reads the progress file, or starts from a new player's defaults when there is none. A
+    /// damaged file is moved aside (kept for inspection) and play goes on from the defaults; a
+    /// file that cannot be opened is left as it is, and progress is not saved over it.
     /// </summary>
     public void LoadData()
     {
         var path = FilePath;
+        heldBack = null;
         var loaded = File.Exists(path) ? TryRead(path) : null;
-        var data = loaded ?? ProgressFile.NewPlayer();
+        var data = loaded ?? (heldBack != null ? HeldProgress.Value : null) ?? ProgressFile.NewPlayer();
         TotalLevelCrossed = data.levelcross;
         LEVELUNLOCKED = data.currentLevel;
         NumberOfHints = data.totalhints;
@@ -71,14 +80,27 @@ public sealed class PlayerData : Component
     {
         var data = new PlayerDataObj { levelcross = TotalLevelCrossed, currentLevel = LEVELUNLOCKED, totalhints = NumberOfHints };
         var path = FilePath;
+        if (heldBack != null)
+        {
+            HeldProgress.Value = Copy(data);
+            Failed($"{path} could not be read when the game started ({heldBack}) and is not saved over");
+            return;
+        }
         try
         {
             AtomicFile.WriteAllBytes(path, ProgressFile.Encode(data));
+            Runtime.Current.Unsaved.Saved(Kind);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"progress not saved to {path}: {ex.Message}");
+            Failed($"{path}: {ex.Message}");
         }
+    }
+
+    private static void Failed(string reason)
+    {
+        Log.Error($"{Kind} not saved: {reason}");
+        Runtime.Current.Unsaved.Failed(Kind, reason);
     }
 
     public int GetTotalLevelCrossed() => TotalLevelCrossed.Values.Sum(CountFinished);
@@ -111,19 +133,28 @@ public sealed class PlayerData : Component
         SaveData();
     }
 
+    private static PlayerDataObj Copy(PlayerDataObj data) =>
+        new() { levelcross = new(data.levelcross), currentLevel = new(data.currentLevel), totalhints = data.totalhints };
+
     private static int CountFinished(string entry) => entry.Split(',').Length - 1;
 
     private static IEnumerable<int> Levels(string entry) =>
         entry.Split(',').Select(piece => int.Parse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture));
 
-    private static PlayerDataObj? TryRead(string path)
+    private PlayerDataObj? TryRead(string path)
     {
         string problem;
         try
         {
-            using (var file = File.OpenRead(path)) return ProgressFile.Decode(file);
+            return ProgressFile.Decode(new MemoryStream(BoundedFile.ReadAllBytes(path, ProgressFile.MaxFileBytes)));
         }
-        catch (Exception ex) when (ex is NrbfFormatException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            heldBack = ex.Message;
+            Log.Error($"progress file {path} cannot be opened ({ex.Message}); it is left as it is, and progress is not saved in this run");
+            return null;
+        }
+        catch (Exception ex) when (ex is NrbfFormatException or InvalidDataException or FileTooLargeException)
         {
             problem = ex.Message;
         }

@@ -28,12 +28,18 @@ public sealed class ThemeChanger : Component
         }
     }
 
-    /// <summary>The theme in use; a plain one until a picker has run.</summary>
-    public static Theme current = new()
+    private static readonly RuntimeLocal<Theme> Current = new(() => new Theme
     {
         drawingLineColor = Color.FromHex("#FFD166"),
         lineColor = Color.FromHex("#3DDC97"),
-    };
+    });
+
+    /// <summary>The theme in use; a plain one until a picker has run.</summary>
+    public static Theme current
+    {
+        get => Current.Value;
+        set => Current.Value = value;
+    }
 
     protected override void Awake()
     {

@@ -1,4 +1,6 @@
 using Strokewise.Engine;
+using Strokewise.Puzzle;
+using Strokewise.Services.Platform;
 
 namespace Strokewise.Scenes;
 
@@ -10,6 +12,19 @@ internal static class GameScenes
     {
         // In the order of SceneIndex: the title first, then the menu and the game.
         BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
-        NamedScenes = [EditorScene.Definition],
+        NamedScenes = [EditorScene.Definition, StandinShowcase.Definition],
     };
+
+    /// <summary>The game's scenes, starting in the game scene on <paramref name="level"/> of <paramref name="world"/>.</summary>
+    public static GameDefinition AtLevel(int world, int level)
+    {
+        var game = Create();
+        game.StartScene = GameScene.Definition.Name;
+        game.Setup = _ =>
+        {
+            LevelData.worldSelected = world;
+            LevelData.levelSelected = level;
+        };
+        return game;
+    }
 }

@@ -14,6 +14,9 @@ public sealed class ShellSettings
 {
     public const string FileName = "shell_settings.json";
 
+    /// <summary>The largest settings file read; it holds two host names.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private static readonly RuntimeLocal<ShellSettings?> Loaded = new(() => null);
 
     /// <summary>Host of the store's app-details page.</summary>
@@ -43,9 +46,9 @@ public sealed class ShellSettings
         JsonObject? root;
         try
         {
-            root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+            root = JsonNode.Parse(BoundedFile.ReadAllText(path, MaxFileBytes)) as JsonObject;
         }
-        catch (Exception ex) when (ex is JsonException or IOException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or FileTooLargeException)
         {
             Log.Warn($"shell settings {path} could not be read ({ex.Message}); using the defaults");
             return settings;

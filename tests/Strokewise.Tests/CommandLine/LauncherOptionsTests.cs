@@ -24,11 +24,25 @@ public class LauncherOptionsTests
     [InlineData(new[] { "--headless" }, "--headless needs --frames N, or an --input script that quits")]
     [InlineData(new[] { "--scene", "nowhere" }, "--scene: no scene named 'nowhere'; the scenes are: ")]
     [InlineData(new[] { "--input", "/nonexistent/session.txt" }, "--input: cannot read '/nonexistent/session.txt'")]
+    [InlineData(new[] { "--standins", "/nonexistent/standins.json" }, "--standins: /nonexistent/standins.json: cannot read")]
     public void A_bad_command_line_exits_2_naming_the_option(string[] args, string message)
     {
         var (code, _, err) = Launch(args);
         Assert.Equal(2, code);
         Assert.Contains(message, err, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("""{"networks": {"max": {"interstitial": {"fill": 2}}}}""", "networks.max.interstitial.fill: must be a number from 0 to 1")]
+    [InlineData("""{"consent": "ask", "colour": "red"}""", "colour: unknown key")]
+    public void A_bad_stand_ins_file_in_the_data_directory_is_refused_before_the_run(string json, string message)
+    {
+        var dir = Directory.CreateTempSubdirectory("standins").FullName;
+        File.WriteAllText(Path.Combine(dir, "standins.json"), json);
+        var (code, _, err) = Launch("--headless", "--frames", "3", "--data-dir", dir);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(dir, "events")), "a refused file must not start the run");
     }
 
     [Fact]
@@ -37,7 +51,7 @@ public class LauncherOptionsTests
         var (code, output, _) = Launch("--help");
         Assert.Equal(0, code);
         string[] options = ["--data-dir", "--scene", "--world", "--level", "--offline", "--windowed", "--frames",
-            "--screenshot", "--headless", "--input", "--dump", "--help"];
+            "--screenshot", "--headless", "--input", "--dump", "--standins", "--help"];
         Assert.All(options, o => Assert.Contains(o, output, StringComparison.Ordinal));
     }
 

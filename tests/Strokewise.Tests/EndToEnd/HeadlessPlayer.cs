@@ -3,7 +3,6 @@ using Strokewise.Engine;
 using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
-using Strokewise.Screens.Menu;
 using Strokewise.Tests.GameScreen;
 
 namespace Strokewise.Tests.EndToEnd;
@@ -88,11 +87,6 @@ internal sealed class HeadlessPlayer : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>An orderly exit (quit calls, the preference store saved); the process-wide selection is put back.</summary>
-    public void Dispose()
-    {
-        Host.Dispose();
-        UIController.mode = UIMODE.OPENPLAYSCREEN;
-        LevelData.worldSelected = LevelData.levelSelected = LevelData.pressedWorld = 1;
-    }
+    /// <summary>An orderly exit: quit calls, the preference store saved.</summary>
+    public void Dispose() => Host.Dispose();
 }

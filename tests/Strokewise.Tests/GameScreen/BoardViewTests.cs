@@ -3,12 +3,10 @@ using Strokewise.Engine;
 using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Screens.Game;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.GameScreen;
 
 /// <summary>The game camera frames each figure: inside the room the bars leave, centred there, as large as fits.</summary>
-[Collection(GameSceneCollection.Name)]
 public class BoardViewTests
 {
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1280, 720 }, { 1366, 768 }, { 1920, 1080 } };
@@ -20,13 +18,12 @@ public class BoardViewTests
         var screen = new Vector2(width, height);
         var view = new BoardView();
         var free = view.FreeArea(screen);
-        var grid = GridManager.GetGridManger();
         for (var world = 1; world <= 7; world++)
             for (var level = 1; level <= 35; level++)
             {
                 var path = Path.Combine(GameScreenHost.Shipped, LevelData.LevelResourcePath(world, level) + ".json");
                 var dots = LevelFile.Parse(File.ReadAllText(path))
-                    .SelectMany(w => new[] { grid.GetPosForGrid(w.startingGridPosition), grid.GetPosForGrid(w.endGridPositon) }).ToList();
+                    .SelectMany(w => new[] { BoardGeometry.BoardPosition(w.startingGridPosition), BoardGeometry.BoardPosition(w.endGridPositon) }).ToList();
                 var box = FigureBox.Around(dots);
                 var fit = BoardView.Fit(box, screen, free);
                 var camera = new Vector3(fit.CameraCentre, 0);
@@ -50,7 +47,7 @@ public class BoardViewTests
     [Fact]
     public void The_scene_camera_follows_a_resized_window_and_keeps_the_figure_clear_of_the_bars()
     {
-        using var game = GameScreenHost.Play(4, 20);
+        using var game = GameScreenHost.Play(4, 20, adLayer: false);
         foreach (var (w, h) in new[] { (540, 960), (1280, 720) })
         {
             game.Host.Resize(w, h);

@@ -3,12 +3,11 @@ using Strokewise.Puzzle;
 using Strokewise.Screens.Game;
 using Strokewise.Screens.Menu;
 using Strokewise.Tests.Menu;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.GameScreen;
 
 /// <summary>Enter presses the main button of the panel in front; Escape leaves the win panel.</summary>
-[Collection(GameSceneCollection.Name)]
+[Collection(AdFacadeCollection.Name)]
 public class ConfirmKeyTests
 {
     private const string Pause = "GameCanvas/PauseScene";

@@ -12,6 +12,16 @@ using Strokewise.Shell;
 namespace Strokewise.Tests.GameScreen;
 
 /// <summary>
+/// The placeholder ad facade still keeps its instance for the whole process, so the tests that
+/// create one run alone, while no other game runs beside them.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AdFacadeCollection
+{
+    public const string Name = "ad facade";
+}
+
+/// <summary>
 /// A headless game scene with its screen, optionally beside the ad layer's entry points (kept
 /// across loads, as the SDK's are), started with a chosen running level counter. Requests to
 /// the ad layer are read back from its log lines.
@@ -40,11 +50,7 @@ internal sealed class GameScreenHost : IDisposable
     public static GameScreenHost Play(int world, int level, int levelNo = 1, bool adLayer = true, int? adCounter = null, string? resources = null)
     {
         resources ??= Shipped;
-        LevelData.worldSelected = world;
-        LevelData.levelSelected = level;
-        var definition = GameScenes.Create();
-        definition.StartScene = "game";
-        var host = new HeadlessHost(definition, new RuntimeOptions
+        var host = new HeadlessHost(GameScenes.AtLevel(world, level), new RuntimeOptions
         {
             DataDirectory = Path.Combine(Path.GetTempPath(), "strokewise-tests", Guid.NewGuid().ToString("N")),
             ResourcesDirectory = resources,

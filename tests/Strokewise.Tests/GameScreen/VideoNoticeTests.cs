@@ -1,10 +1,9 @@
 using Strokewise.Engine;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.GameScreen;
 
 /// <summary>When no video can be shown, the player is told so.</summary>
-[Collection(GameSceneCollection.Name)]
+[Collection(AdFacadeCollection.Name)]
 public class VideoNoticeTests
 {
     private const string Notice = "AdNotAvailable/NotAvailablePanel";

@@ -1,10 +1,9 @@
 using Strokewise.Puzzle;
 using Strokewise.Screens.Game;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.GameScreen;
 
-[Collection(GameSceneCollection.Name)]
+[Collection(AdFacadeCollection.Name)]
 public class WinPanelTests
 {
     private const string WonUi = "GameCanvas/WonUi";

@@ -2,12 +2,10 @@ using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Shell;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Menu;
 
 /// <summary>The menu's colour-blind setting pins the colour-blind theme for every level and is kept.</summary>
-[Collection(GameSceneCollection.Name)]
 public class ColourBlindTests
 {
     private const string Button = "MenuCanvas/PlayScreen/ColourBlind";

@@ -2,11 +2,9 @@ using Strokewise.Engine;
 using Strokewise.Screens;
 using Strokewise.Screens.Menu;
 using Strokewise.Shell.Audio;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Menu;
 
-[Collection(GameSceneCollection.Name)]
 public class MenuControlsTests
 {
     [Fact]
@@ -76,7 +74,7 @@ public class MenuControlsTests
             Assert.Equal(HowToPlay.Title, menu.Text("MenuCanvas/TutorialScreen/Card/Heading"));
             tutorial = menu.Text("MenuCanvas/TutorialScreen/Card/Body");
         }
-        using var game = GameScreen.GameScreenHost.Play(1, 1, resources: GameScreen.GameScreenHost.Fixtures);
+        using var game = GameScreen.GameScreenHost.Play(1, 1, adLayer: false, resources: GameScreen.GameScreenHost.Fixtures);
         Assert.Equal(HowToPlay.Title, game.Text("GameCanvas/TutorialScreen/Card/Title"));
         var help = Enumerable.Range(1, HowToPlay.Rules.Count).Select(i => game.Text($"GameCanvas/TutorialScreen/Card/Rule{i}/Text"));
         Assert.Equal(tutorial, string.Join("\n\n", help));

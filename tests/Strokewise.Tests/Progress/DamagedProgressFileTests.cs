@@ -46,6 +46,9 @@ public class DamagedProgressFileTests
             ["empty"] = [],
             ["random bytes"] = RandomBytes(seed: 7, length: 2048),
             ["another class"] = NrbfWriter.Write(new NrbfClassData("Other.Save", "Other").Add("totalhints", 3)),
+            ["a class whose name only ends like ours"] = RealFormatter.Serialize(ProgressFileTests.Saved("0,1", 0, 1), "MyPlayerData+PlayerDataObj", "Assembly-CSharp"),
+            ["finished levels longer than any the game writes"] = RealFormatter.Serialize(ProgressFileTests.Saved("0" + string.Concat(Enumerable.Repeat(",1", 2100)), 0, 1)),
+            ["a file larger than any the game writes"] = [.. Real, .. new byte[ProgressFile.MaxFileBytes]],
             ["finished levels that are not numbers"] = RealFormatter.Serialize(ProgressFileTests.Saved("0,x", 0, 1)),
             ["hints that are text"] = NrbfWriter.Write(new NrbfClassData(typeof(PlayerData.PlayerDataObj).FullName!, "Strokewise")
                 .Add("levelcross", new Dictionary<int, string>())

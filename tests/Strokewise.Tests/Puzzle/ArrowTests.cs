@@ -8,7 +8,6 @@ using Strokewise.Tests.GameScreen;
 namespace Strokewise.Tests.Puzzle;
 
 /// <summary>One-way arrows stay where the board puts them, drawn over the dots and sized to their way.</summary>
-[Collection(GameSceneCollection.Name)]
 public class ArrowTests
 {
     [Fact]
@@ -16,8 +15,7 @@ public class ArrowTests
     {
         var screen = new Vector2(540, 960);
         var free = new BoardView().FreeArea(screen);
-        var grid = GridManager.GetGridManger();
-        Vector2 At(int n) => new(grid.GetPosForGrid(n).X, grid.GetPosForGrid(n).Y);
+        Vector2 At(int n) => new(BoardGeometry.BoardPosition(n).X, BoardGeometry.BoardPosition(n).Y);
         var arrows = 0;
         for (var world = 1; world <= 7; world++)
             for (var level = 1; level <= 35; level++)

@@ -7,14 +7,12 @@ using Strokewise.Tests.GameScreen;
 namespace Strokewise.Tests.Puzzle;
 
 /// <summary>Hint numbers stand beside their dot, clear of the ways and arrows around it.</summary>
-[Collection(GameSceneCollection.Name)]
 public class HintPlacementTests
 {
     [Fact]
     public void On_every_shipped_level_each_number_keeps_off_the_arrows_and_ways()
     {
-        var grid = GridManager.GetGridManger();
-        Vector2 At(int n) => new(grid.GetPosForGrid(n).X, grid.GetPosForGrid(n).Y);
+        Vector2 At(int n) => new(BoardGeometry.BoardPosition(n).X, BoardGeometry.BoardPosition(n).Y);
         var rooms = new List<(string Where, float Room)>();
         for (var world = 1; world <= 7; world++)
             for (var level = 1; level <= 35; level++)

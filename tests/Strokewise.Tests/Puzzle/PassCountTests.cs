@@ -4,7 +4,6 @@ using Strokewise.Puzzle;
 namespace Strokewise.Tests.Puzzle;
 
 /// <summary>A multi-pass way shows the passes it still needs as a number, whatever its colour.</summary>
-[Collection(GameSceneCollection.Name)]
 public class PassCountTests
 {
     private static string Shown(GameSceneHost game) =>

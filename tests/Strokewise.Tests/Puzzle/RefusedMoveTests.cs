@@ -3,7 +3,6 @@ using Strokewise.Puzzle;
 namespace Strokewise.Tests.Puzzle;
 
 /// <summary>A move the rules refuse gets a sign and a soft sound, and the rules stay as they are.</summary>
-[Collection(GameSceneCollection.Name)]
 public class RefusedMoveTests
 {
     [Theory]

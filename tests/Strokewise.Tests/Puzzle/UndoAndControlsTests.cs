@@ -6,7 +6,6 @@ using Strokewise.Tests.GameScreen;
 
 namespace Strokewise.Tests.Puzzle;
 
-[Collection(GameSceneCollection.Name)]
 public class UndoAndControlsTests
 {
     [Fact]

@@ -26,9 +26,9 @@ internal static class ProgressWriterProgram
 }
 
 /// <summary>
-/// State n of the writer: n hints, and level m finished in world 1 + m mod 10 for every m up to n.
-/// Each state differs from the one before in both the hints and the finished levels, so a file
-/// mixing two states shows.
+/// State n of the writer: n hints, and for every m up to n level 1 + (m div 10) mod 35 finished in
+/// world 1 + m mod 10. The first 350 states differ from the one before in both the hints and the
+/// finished levels, later ones in the hints, so a file mixing two states shows.
 /// </summary>
 internal static class ProgressState
 {
@@ -36,16 +36,19 @@ internal static class ProgressState
     public static void Apply(PlayerData store, int n)
     {
         store.NumberOfHints = n;
-        store.SetLevelCrossed(WorldOf(n), n);
+        if (store.IsLevelCrossed(WorldOf(n), LevelOf(n))) store.SaveData();
+        else store.SetLevelCrossed(WorldOf(n), LevelOf(n));
     }
 
     public static PlayerData.PlayerDataObj Expected(int n)
     {
         var data = ProgressFile.NewPlayer();
         data.totalhints = n;
-        for (var m = 1; m <= n; m++) data.levelcross[WorldOf(m)] += "," + m;
+        for (var m = 1; m <= Math.Min(n, PlayerData.Worlds * 35); m++) data.levelcross[WorldOf(m)] += "," + LevelOf(m);
         return data;
     }
 
     private static int WorldOf(int n) => 1 + n % PlayerData.Worlds;
+
+    private static int LevelOf(int n) => 1 + n / PlayerData.Worlds % 35;
 }

@@ -94,8 +94,9 @@ public sealed class PictureCodecTests
         { [0xFF, 0xD8, 0xFF, 0xE0, 0, 0x10], "could not" },
     };
 
+    // The rows stay out of discovery: an 8 MB array serialised into a test case costs gigabytes.
     [Theory]
-    [MemberData(nameof(Refused))]
+    [MemberData(nameof(Refused), DisableDiscoveryEnumeration = true)]
     public void Oversized_other_and_damaged_files_are_refused_with_a_reason(byte[] file, string reason)
     {
         Assert.Null(PictureCodec.TryDecode(file, out var error));

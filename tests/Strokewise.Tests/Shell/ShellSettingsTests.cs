@@ -25,6 +25,15 @@ public sealed class ShellSettingsTests
     }
 
     [Fact]
+    public void A_settings_file_larger_than_any_settings_is_not_read()
+    {
+        var padding = new string(' ', ShellSettings.MaxFileBytes);
+        using var host = WithSettings("""{"storeHost":"store.example.org",""" + padding + "}");
+        Assert.Equal("play.google.com", ShellSettings.Current.StoreHost);
+        Assert.True(host.Runtime.Logger.Contains($"is longer than {ShellSettings.MaxFileBytes} bytes"));
+    }
+
+    [Fact]
     public void The_store_page_opens_the_app_details_of_the_configured_package_on_the_configured_host()
     {
         using var host = WithSettings("""{"storeHost":"store.example.org"}""");

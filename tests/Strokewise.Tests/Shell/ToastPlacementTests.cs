@@ -2,12 +2,10 @@ using Strokewise.Engine;
 using Strokewise.Shell.Presentation;
 using Strokewise.Tests.GameScreen;
 using Strokewise.Tests.Menu;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Shell;
 
 /// <summary>A toast never covers a control, on the menu or in a level, in portrait or landscape.</summary>
-[Collection(GameSceneCollection.Name)]
 public class ToastPlacementTests
 {
     private static void AssertClear(HeadlessHost host)
@@ -37,7 +35,7 @@ public class ToastPlacementTests
             menu.Host.Resize(width, height);
             AssertClear(menu.Host);
         }
-        using var game = GameScreenHost.Play(1, 1, resources: GameScreenHost.Fixtures);
+        using var game = GameScreenHost.Play(1, 1, adLayer: false, resources: GameScreenHost.Fixtures);
         game.Host.Resize(width, height);
         AssertClear(game.Host);
     }

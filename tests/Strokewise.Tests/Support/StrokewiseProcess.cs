@@ -11,11 +11,40 @@ internal sealed record ProcessResult(int ExitCode, string Stdout, string Stderr)
 /// <summary>Runs the built game (src/Strokewise's build output for this configuration) as a child process.</summary>
 internal static class StrokewiseProcess
 {
-    private static readonly Lazy<string> Assembly = new(FindAssembly);
+    private static readonly Lazy<string> Assembly = new(() => FindAssembly(Path.Combine("src", "Strokewise"), "Strokewise"));
+    private static readonly Lazy<string> LevelTool = new(() => FindAssembly(Path.Combine("tools", "Strokewise.LevelTool"), "Strokewise.LevelTool"));
 
-    public static ProcessResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120)
+    public static ProcessResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120) =>
+        Run(StartInfo(args, environment), timeoutSeconds);
+
+    /// <summary>
+    /// Runs the game as a user without special rights, for whom file permissions hold: the
+    /// current user, or nobody (through setpriv) when the tests run as root. Null when neither can be.
+    /// </summary>
+    public static ProcessResult? RunUnprivileged(IEnumerable<string> args)
     {
-        using var process = Process.Start(StartInfo(args, environment)) ?? throw new InvalidOperationException("could not start the game");
+        var start = StartInfo(args, null);
+        if (Environment.UserName != "root") return Run(start, 120);
+        if (!File.Exists("/usr/bin/setpriv")) return null;
+        string[] wrap = ["--reuid=65534", "--regid=65534", "--clear-groups", start.FileName];
+        for (var i = wrap.Length - 1; i >= 0; i--) start.ArgumentList.Insert(0, wrap[i]);
+        start.FileName = "/usr/bin/setpriv";
+        start.Environment["DOTNET_CLI_HOME"] = TempDir();
+        return Run(start, 120);
+    }
+
+    /// <summary>Runs the level tool (tools/Strokewise.LevelTool's build output) with <paramref name="args"/>.</summary>
+    public static ProcessResult RunLevelTool(IEnumerable<string> args)
+    {
+        var start = StartInfo([], null);
+        start.ArgumentList[0] = LevelTool.Value;
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Run(start, 120);
+    }
+
+    private static ProcessResult Run(ProcessStartInfo start, int timeoutSeconds)
+    {
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the program");
         process.StandardInput.Close();
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -54,7 +83,7 @@ internal static class StrokewiseProcess
     }
 
     // The test runs from tests/Strokewise.Tests/bin/CONFIG/TFM/; the game is built to src/Strokewise/bin/CONFIG/TFM/.
-    private static string FindAssembly()
+    private static string FindAssembly(string project, string name)
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var tfm = here.Name;
@@ -62,12 +91,12 @@ internal static class StrokewiseProcess
         for (var dir = here; dir != null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Strokewise.sln"))) continue;
-            var built = Path.Combine(dir.FullName, "src", "Strokewise", "bin", config, tfm, "Strokewise.dll");
+            var built = Path.Combine(dir.FullName, project, "bin", config, tfm, name + ".dll");
             if (File.Exists(built)) return built;
             break;
         }
-        var copied = Path.Combine(AppContext.BaseDirectory, "Strokewise.dll");
-        if (File.Exists(copied) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Strokewise.runtimeconfig.json"))) return copied;
-        throw new FileNotFoundException($"the built game was not found for {config}/{tfm} above {AppContext.BaseDirectory}");
+        var copied = Path.Combine(AppContext.BaseDirectory, name + ".dll");
+        if (File.Exists(copied) && File.Exists(Path.Combine(AppContext.BaseDirectory, name + ".runtimeconfig.json"))) return copied;
+        throw new FileNotFoundException($"the built {name} was not found for {config}/{tfm} above {AppContext.BaseDirectory}");
     }
 }

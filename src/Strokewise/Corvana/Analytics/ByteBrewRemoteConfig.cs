@@ -5,10 +5,10 @@ namespace Strokewise.Ads.Analytics;
 /// <summary>The second service's remote values: "General_Values", whose AdCounter spaces level-complete interstitials.</summary>
 public sealed class ByteBrewRemoteConfig : Component
 {
-    private static ByteBrewRemoteConfig? _instance;
+    private static readonly RuntimeLocal<ByteBrewRemoteConfig?> Current = new(() => null);
 
-    /// <summary>The remote values of the process, or null while none exist.</summary>
-    public static ByteBrewRemoteConfig? instance => _instance.IsAlive() ? _instance : null;
+    /// <summary>The remote values of the run, or null while none exist.</summary>
+    public static ByteBrewRemoteConfig? instance => Current.Value is { } c && c.IsAlive() ? c : null;
 
     public string RemoteKey = "General_Values";
 
@@ -16,7 +16,7 @@ public sealed class ByteBrewRemoteConfig : Component
 
     protected override void Awake()
     {
-        if (instance == null) _instance = this;
+        if (instance == null) Current.Value = this;
     }
 }
 

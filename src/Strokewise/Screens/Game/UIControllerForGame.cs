@@ -29,8 +29,14 @@ public sealed class UIControllerForGame : Component, IGameScreen
     public SceneObject? wonUi;
     public SceneObject? Star;
 
+    private static readonly RuntimeLocal<bool> GameOver = new();
+
     /// <summary>The level of this game scene has been won; false from the moment a game scene's screen is enabled.</summary>
-    public static bool isgame_Over;
+    public static bool isgame_Over
+    {
+        get => GameOver.Value;
+        set => GameOver.Value = value;
+    }
 
     bool IGameScreen.IsGameOver => isgame_Over;
 

@@ -27,8 +27,14 @@ public sealed partial class UIController : Component
     /// <summary>Levels of one world.</summary>
     public static readonly int totalLevelInWorld = LevelData.totalLevelsPerWorld;
 
-    /// <summary>The screen to open when the menu scene loads; kept for the rest of the process.</summary>
-    public static UIMODE mode = UIMODE.OPENPLAYSCREEN;
+    private static readonly RuntimeLocal<UIMODE> Mode = new(() => UIMODE.OPENPLAYSCREEN);
+
+    /// <summary>The screen to open when the menu scene loads; kept for the rest of the run.</summary>
+    public static UIMODE mode
+    {
+        get => Mode.Value;
+        set => Mode.Value = value;
+    }
 
     /// <summary>Parent of the world tiles: one per world in world order, then one more left alone.</summary>
     public SceneObject? packagesContent;

@@ -31,6 +31,9 @@ internal static class EffectClips
     /// <summary>A short, muted knock for a move the rules refuse.</summary>
     public static AudioClip Refuse => RefuseClip.Value;
 
+    /// <summary>Starts making the effects on a worker, so the first scene finds them made.</summary>
+    public static void Prepare() => Task.Run(() => (Win, Line, Fail, Click, Refuse));
+
     private static Instrument Sine(Envelope envelope, float volume, params Partial[] partials) =>
         new(Waveform.Sine, envelope, volume) { Partials = partials };
 

@@ -1,4 +1,4 @@
-namespace Strokewise.Screens.Menu;
+namespace Strokewise.Services.Share;
 
 /// <summary>Where the desktop keeps the user's pictures: XDG_PICTURES_DIR when it names an absolute folder, else ~/Pictures.</summary>
 public static class PicturesFolder

@@ -1,0 +1,184 @@
+using System.Text.Json;
+using Strokewise.Engine;
+using Strokewise.Services.Platform;
+
+namespace Strokewise.Services.Consent;
+
+/// <summary>The consent request: whether the user is tagged as under the age of consent.</summary>
+public sealed record ConsentRequestParameters(bool TagForUnderAgeOfConsent);
+
+/// <summary>A failed information update or form.</summary>
+public sealed record FormError(int ErrorCode, string Message);
+
+/// <summary>What the consent service knows after an information update.</summary>
+public enum ConsentStatus { Unknown, NotRequired, Required, Obtained }
+
+/// <summary>
+/// The consent service (service "consent"): an information update, a form loaded and shown only
+/// when consent is required, and whether ads may be requested. With the settings' "ask" the form
+/// is a small panel in the window and the player's answer is kept in the data directory, so it
+/// is not asked again. The two answers may come on the service's own thread under the switch.
+/// </summary>
+public sealed class ConsentClient
+{
+    /// <summary>The service name in the journal.</summary>
+    public const string Service = "consent";
+
+    /// <summary>The file in the data directory that keeps the player's answer.</summary>
+    public const string AnswerFile = "consent.json";
+
+    /// <summary>The information update failed.</summary>
+    public static readonly FormError InfoUpdateFailed = new(1, "Error making request: consent information could not be updated.");
+
+    /// <summary>No network for the information update.</summary>
+    public static readonly FormError NoNetwork = new(2, "Network error: the device is offline.");
+
+    /// <summary>The form could not be loaded or shown.</summary>
+    public static readonly FormError FormFailed = new(4, "Error loading the consent form.");
+
+    /// <summary>Seconds an information update or a form load takes.</summary>
+    public const double LatencySeconds = 0.3;
+
+    private readonly StandinPlatform platform;
+    private bool updated;
+    private bool formShowing;
+
+    internal ConsentClient(StandinPlatform platform) => this.platform = platform;
+
+    /// <summary>The status after the last information update.</summary>
+    public ConsentStatus Status { get; private set; }
+
+    /// <summary>The answer kept from an earlier form: true consent, false none, null never asked.</summary>
+    public bool? RememberedAnswer => ReadAnswer();
+
+    /// <summary>Asks for the current consent information; the callback gets null or the error.</summary>
+    public void RequestInfoUpdate(ConsentRequestParameters request, Action<FormError?> onUpdated)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(onUpdated);
+        Record("requestInfoUpdate", new EventParam("tagForUnderAgeOfConsent", request.TagForUnderAgeOfConsent));
+        var online = platform.Online;
+        platform.Timers.After(Latency(), () =>
+        {
+            FormError? error = !online ? NoNetwork : platform.Settings.Consent == ConsentMode.InfoError ? InfoUpdateFailed : null;
+            if (error == null)
+            {
+                updated = true;
+                Status = StatusNow();
+            }
+            Answer("infoUpdated", error, onUpdated);
+        });
+    }
+
+    /// <summary>
+    /// Loads and shows the form when consent is required (the player answers in the window);
+    /// otherwise calls back at once. The callback gets null or the error.
+    /// </summary>
+    public void LoadAndShowConsentFormIfRequired(Action<FormError?> onDismissed)
+    {
+        ArgumentNullException.ThrowIfNull(onDismissed);
+        Record("loadAndShowConsentFormIfRequired");
+        if (platform.Settings.Consent == ConsentMode.FormError)
+        {
+            platform.Timers.After(Latency(), () => Answer("formDismissed", FormFailed, onDismissed));
+            return;
+        }
+        if (Status != ConsentStatus.Required || formShowing)
+        {
+            platform.Timers.After(0, () => Answer("formDismissed", null, onDismissed));
+            return;
+        }
+        formShowing = true;
+        platform.Timers.After(Latency(), () =>
+        {
+            Record("formShown");
+            platform.Screen.ShowChoice("Your privacy",
+                $"{platform.Screen.GameName} and its partners use data to show you ads and measure them.\nYou can change your mind in the settings later.",
+                ["Consent", "Do not consent"],
+                choice =>
+                {
+                    formShowing = false;
+                    var consent = choice == 0;
+                    WriteAnswer(consent);
+                    Status = ConsentStatus.Obtained;
+                    Record("formAnswered", new EventParam("consent", consent));
+                    Answer("formDismissed", null, onDismissed);
+                });
+        });
+    }
+
+    /// <summary>Whether ads may be requested now.</summary>
+    public bool CanRequestAds()
+    {
+        var can = updated && platform.Settings.Consent switch
+        {
+            ConsentMode.NotRequired or ConsentMode.Obtained => true,
+            ConsentMode.Ask => ReadAnswer() == true,
+            _ => false,
+        };
+        Record("canRequestAds", new EventParam("answer", can));
+        return can;
+    }
+
+    /// <summary>Forgets the kept answer (the form is asked again).</summary>
+    public void Reset()
+    {
+        Record("reset");
+        try
+        {
+            File.Delete(Path.Combine(platform.DataDirectory, AnswerFile));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"consent: cannot remove {AnswerFile} ({e.Message})");
+        }
+        Status = ConsentStatus.Unknown;
+        updated = false;
+    }
+
+    private ConsentStatus StatusNow() => platform.Settings.Consent switch
+    {
+        ConsentMode.NotRequired => ConsentStatus.NotRequired,
+        ConsentMode.Ask => ReadAnswer() == null ? ConsentStatus.Required : ConsentStatus.Obtained,
+        ConsentMode.FormError => ConsentStatus.Required,
+        _ => ConsentStatus.Obtained,
+    };
+
+    private double Latency() => platform.Random.Vary(LatencySeconds, platform.Settings.LatencyJitter);
+
+    private void Answer(string name, FormError? error, Action<FormError?> callback)
+    {
+        Record(name, new EventParam("errorCode", error?.ErrorCode), new EventParam("errorMessage", error?.Message), new EventParam("status", Status.ToString()));
+        platform.Deliver(Service, () => callback(error), true);
+    }
+
+    private void Record(string name, params EventParam[] parameters) => platform.Record(Service, name, parameters);
+
+    private bool? ReadAnswer()
+    {
+        var path = Path.Combine(platform.DataDirectory, AnswerFile);
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.TryGetProperty("consent", out var c) && c.ValueKind is JsonValueKind.True or JsonValueKind.False ? c.GetBoolean() : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warn($"consent: cannot read {AnswerFile} ({e.Message}); asking again");
+            return null;
+        }
+    }
+
+    private void WriteAnswer(bool consent)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(Path.Combine(platform.DataDirectory, AnswerFile), JsonSerializer.SerializeToUtf8Bytes(new { consent }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"consent: cannot keep the answer in {AnswerFile} ({e.Message})");
+        }
+    }
+}

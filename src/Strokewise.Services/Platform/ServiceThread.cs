@@ -1,0 +1,89 @@
+using System.Collections.Concurrent;
+using Strokewise.Engine;
+
+namespace Strokewise.Services.Platform;
+
+/// <summary>
+/// A thread of one service's own, as a real client library has, on which its off-main callbacks
+/// arrive in order. The engine runtime is current on it, so logging works; work for the game must
+/// still be handed back with <see cref="Runtime.Post"/> or a flag.
+/// </summary>
+public sealed class ServiceThread : IDisposable
+{
+    private readonly BlockingCollection<Action> queue = [];
+    private readonly Thread thread;
+    private readonly object gate = new();
+    private int busy;
+
+    internal ServiceThread(string service, Runtime runtime, Action<Exception> report)
+    {
+        Service = service;
+        thread = new Thread(() =>
+        {
+            runtime.MakeCurrent();
+            foreach (var action in queue.GetConsumingEnumerable())
+            {
+                try
+                {
+                    action();
+                }
+                catch (Exception e)
+                {
+                    report(e);
+                }
+                finally
+                {
+                    lock (gate)
+                    {
+                        busy--;
+                        Monitor.PulseAll(gate);
+                    }
+                }
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "standin-" + service,
+        };
+        thread.Start();
+    }
+
+    public string Service { get; }
+
+    /// <summary>The managed id of the thread.</summary>
+    public int ManagedThreadId => thread.ManagedThreadId;
+
+    /// <summary>Whether the caller runs on this thread.</summary>
+    public bool IsCurrent => Environment.CurrentManagedThreadId == thread.ManagedThreadId;
+
+    /// <summary>Queues an action.</summary>
+    public void Post(Action action)
+    {
+        lock (gate) busy++;
+        try
+        {
+            queue.Add(action);
+        }
+        catch (InvalidOperationException)
+        {
+            lock (gate) busy--;
+        }
+    }
+
+    /// <summary>Blocks until everything queued so far has run (tests and shutdown).</summary>
+    public void WaitIdle()
+    {
+        lock (gate)
+        {
+            while (busy > 0) Monitor.Wait(gate);
+        }
+    }
+
+    public void Dispose()
+    {
+        queue.CompleteAdding();
+        if (IsCurrent) return;
+        thread.Join();
+        queue.Dispose();
+    }
+}
