@@ -37,8 +37,11 @@ public sealed class ByteBrewHelper : Component
 
     public RoutineHandle? CR_retryConfig;
 
+    // The level's clock runs on UTC: a local-time difference would jump by an hour when the clocks change.
+    private DateTime levelStartUtc = Time.UtcNow;
+
     /// <summary>Seconds since the current level started, with fractions.</summary>
-    public double TimeTakenInSeconds => (Time.LocalNow - LevelStartTime).TotalSeconds;
+    public double TimeTakenInSeconds => (Time.UtcNow - levelStartUtc).TotalSeconds;
 
     // The client of this run; none when the run has no outside services (then it never initialises).
     private static ByteBrewService? Client => StandinPlatform.CurrentOrNull?.ByteBrew;
@@ -166,6 +169,7 @@ public sealed class ByteBrewHelper : Component
         if (levelStatus == LevelStatus.LevelStart)
         {
             LevelStartTime = Time.LocalNow;
+            levelStartUtc = Time.UtcNow;
             ResetAds();
             client.NewCustomEvent(currentLevelStatus, [P("LevelNo", number), P("LevelType", currentLevelType), P("CurrentDay", CurrentDay)]);
             client.NewProgressionEvent(ProgressionType.Started, currentLevelType, number);

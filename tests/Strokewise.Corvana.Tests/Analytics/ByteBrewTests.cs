@@ -144,4 +144,26 @@ public class ByteBrewTests
         Assert.Empty(host.Journal("bytebrew", "customEvent"));
         Assert.Equal(1, host.Firebase.Count("LevelStart"));
     }
+
+    [Theory]
+    [InlineData("level", "Corvana: ByteBrew has issues cannot log Event.")]
+    [InlineData("max", "Corvana: ByteBrew has issues cannot log Event.")]
+    [InlineData("admob", "Corvana: Bytebrew has issues cannot log Event.")]
+    [InlineData("powerup", "Corvana: Bytebrew has issues cannot log Event.")]
+    public void Before_the_client_has_initialised_each_event_is_dropped_with_its_line(string operation, string line)
+    {
+        using var sdk = SdkHost.Create();
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 5));
+        sdk.Host.Runtime.MakeCurrent();
+        var wrapper = ByteBrewHelper.Instance!;
+        var before = sdk.Logged(line);
+        switch (operation)
+        {
+            case "level": wrapper.logLevelProgression(LevelStatus.LevelStart, LevelType.Classic, 1, LevelFailReason.NotApplicable); break;
+            case "max": wrapper.logMaxAdData(AdStatus.AdClick, FirebaseManager.AdFormats.Banner, "Menu", "Init", new AdInfo("u", "AB", 0, "BANNER")); break;
+            case "admob": wrapper.logAdmobData(AdStatus.AdClick, FirebaseManager.AdFormats.Banner, "Menu", "Init", new AdmobAdValue(1, "USD")); break;
+            case "powerup": wrapper.logPowerUpUsage(PowerUpNames.PowerUp1, "Hint"); break;
+        }
+        Assert.Equal(before + 1, sdk.Logged(line));
+    }
 }

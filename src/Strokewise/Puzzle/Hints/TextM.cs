@@ -15,7 +15,7 @@ public sealed class TextM : Component
     // received its numbers before then: they are kept, and the renderer is found on first use.
     protected override void Awake()
     {
-        tm ??= GetComponent<TextRenderer>()!;
+        tm ??= Renderer();
         duration = 0.8f;
         startTime = Time.GameTime;
     }
@@ -37,7 +37,9 @@ public sealed class TextM : Component
         startTime = Time.GameTime;
         if (texts.Count == 0) return;
         index = index + 1 < texts.Count ? index + 1 : 0;
-        tm ??= GetComponent<TextRenderer>()!;
+        tm ??= Renderer();
         tm.Text = texts[index];
     }
+
+    private TextRenderer Renderer() => SceneObject.GetComponentInChildren<TextRenderer>(includeInactive: true)!;
 }
