@@ -32,16 +32,20 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         Runtime? ran = null;
         var dumped = true;
         var screenshot = options.ScreenshotPath == null ? null : PrepareOutput(options.ScreenshotPath);
+        // Without --windowed: the size the player left the window at, or the portrait default, fitted to the screen.
+        var chosen = options.WindowSize is { } asked ? (asked.Width, asked.Height) : WindowSizePreference.Read(options.DataDirectory) ?? (540, 960);
         var window = new WindowOptions
         {
-            Width = options.WindowSize?.Width ?? 540,
-            Height = options.WindowSize?.Height ?? 960,
+            Width = chosen.Width,
+            Height = chosen.Height,
+            FitToScreen = options.WindowSize == null,
             Title = "Strokewise",
             MaxFrames = options.Frames,
             ScreenshotPath = screenshot,
             BeforeFrame = (_, snapshot, runtime) => BeforeFrame(stops, snapshot, runtime),
             AfterRun = runtime =>
             {
+                if (options.WindowSize == null) WindowSizePreference.Write(runtime);
                 ran = runtime;
                 dumped = Dump(runtime);
                 errors = [.. runtime.Errors];

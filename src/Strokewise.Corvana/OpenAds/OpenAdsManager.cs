@@ -135,6 +135,7 @@ public sealed class OpenAdsManager : Component
             events.Clicked = info => Report(FirebaseManager.AdStatus.AdClick, info);
         }
         if (Facade is { isTestModeEnabled: true }) max.ShowMediationDebugger();
+        else max.SetCreativeDebuggerEnabled(false);
         MaxSDKInitted = true;
         if (OpenAdConfig.Network == 1) StartUpAdOrMenu();
         if (PlaceholderReader.Instance.isAdmobEnabled) InitAdmobSDK();

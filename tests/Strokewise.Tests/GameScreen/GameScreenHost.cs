@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Ads;
+using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
 using Strokewise.Levels;
@@ -44,7 +45,7 @@ internal sealed class GameScreenHost : IDisposable
 
     /// <summary>
     /// The game scene on level <paramref name="level"/> of <paramref name="world"/> with the counter at
-    /// <paramref name="levelNo"/>. With <paramref name="adLayer"/> the facade and the second analytics
+    /// <paramref name="levelNo"/>. With <paramref name="adLayer"/> the facade, its rewarded-video module and the second analytics
     /// wrapper exist; <paramref name="adCounter"/> also brings the remote values with that AdCounter.
     /// </summary>
     public static GameScreenHost Play(int world, int level, int levelNo = 1, bool adLayer = true, int? adCounter = null, string? resources = null)
@@ -62,6 +63,7 @@ internal sealed class GameScreenHost : IDisposable
         if (adLayer)
         {
             game.Kept<Corvana>("Corvana");
+            game.Kept<RVManager>("RVManager");
             game.Kept<ByteBrewHelper>("ByteBrewHelper");
             if (adCounter is { } c) game.Kept<ByteBrewRemoteConfig>("ByteBrewRemoteConfig").Default_Values.AdCounter = c;
         }

@@ -7,6 +7,7 @@ using Strokewise.Puzzle;
 using Strokewise.Screens.Menu;
 using Strokewise.Shell;
 using Strokewise.Shell.Audio;
+using Strokewise.Shell.RewardedVideo;
 using static Strokewise.Ads.Analytics.FirebaseManager;
 
 namespace Strokewise.Screens.Game;
@@ -181,8 +182,12 @@ public sealed class UIControllerForGame : Component, IGameScreen
     /// <summary>Skips the level once a rewarded video has been watched to the end.</summary>
     public void RewardSkipLevel()
     {
-        if (Facade is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, null);
-        else Log.Warn("no ad layer: the skip video cannot be offered");
+        if (Facade is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, AdNotAvailable.ShowNotice);
+        else
+        {
+            Log.Warn("no ad layer: the skip video cannot be offered");
+            AdNotAvailable.ShowNotice();
+        }
     }
 
     /// <summary>Goes on to the next level (after the last of a world, a random one of the same world) and counts it.</summary>

@@ -57,6 +57,7 @@ public sealed partial class UIController : Component
         StartRoutine(ShowLoadingScreen());
         ChangeMusic(Music.IsEnabled());
         ChangeSound(Sound.IsEnabled());
+        ShowColourBlind();
         CUtils.ChangeGameMusic();
     }
 
@@ -100,10 +101,12 @@ public sealed partial class UIController : Component
 
     public void EnableStageScreen() => ShowOnly(levelScreen);
 
+    // A list always opens at its top, whatever was scrolled on the last visit.
     private void ShowOnly(SceneObject? screen)
     {
         foreach (var s in new[] { playScreen, worldScene, levelScreen })
             s?.SetActive(s == screen);
+        if (screen?.Find("Scroll")?.GetComponent<ScrollRect>() is { } list) list.ScrollPosition = 0;
     }
 
     /// <summary>Plays the highest finished level of world 1 (at least level 1), in the world selected now.</summary>
