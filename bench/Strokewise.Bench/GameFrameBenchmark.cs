@@ -20,19 +20,17 @@ internal static class GameFrameBenchmark
         return [.. window, .. headless];
     }
 
-    /// <summary>The game scene at the level; <paramref name="withSdk"/> adds the SDK's objects first, as a run started in the game scene has them.</summary>
+    /// <summary>The game scene on the level; <paramref name="withSdk"/> adds the SDK's objects first, as a run started in the game scene has them.</summary>
     private static GameDefinition GameOnBoard(LargestLevel level, bool withSdk = false)
     {
         var game = GameScenes.AtLevel(level.World, level.Level);
-        if (withSdk)
+        if (!withSdk) return game;
+        var atLevel = game.Setup;
+        game.Setup = runtime =>
         {
-            var select = game.Setup;
-            game.Setup = runtime =>
-            {
-                select?.Invoke(runtime);
-                SdkObjects.EnsureSdk(runtime);
-            };
-        }
+            atLevel?.Invoke(runtime);
+            SdkObjects.EnsureSdk(runtime);
+        };
         return game;
     }
 

@@ -42,7 +42,7 @@ internal static partial class MenuScene
         canvas.AddComponent<BannerRoom>(r =>
         {
             r.unmoved.Add("Backdrop");
-            // The play screen's lowest row sits 90 units up; moved up whole it keeps 20 of them above the banner.
+            // The play screen's lowest row sits 55 units up; moved up whole it keeps 20 of them above the banner.
             r.raisedWhole["PlayScreen"] = PlayScreenFreeBottom;
         });
         AddBackdrop(canvas);
@@ -57,7 +57,7 @@ internal static partial class MenuScene
         foreach (var screen in new[] { ui.playScreen, ui.worldScene, ui.levelScreen }) screen.SetActive(false);
     }
 
-    private const float PlayScreenFreeBottom = 70;
+    private const float PlayScreenFreeBottom = 35;
 
     private static void AddBackdrop(SceneObject canvas)
     {

@@ -1,5 +1,7 @@
 using Strokewise.Engine;
+using Strokewise.Puzzle;
 using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Services.Platform;
 using Strokewise.Tests.Support;
 
@@ -26,6 +28,16 @@ public class BannerRoomTests
         banner = WaitForBanner(player);
         AssertClear(player, "GameCanvas/Controls", banner);
         AssertClear(player, "GameCanvas/TopBar", banner);
+        player.Host.RunFrames(2);
+        // The board fits itself above the controls and the banner's height.
+        Assert.Equal(BannerRoom.Current, player.Host.FindComponent<BoardView>()!.bannerReserve);
+        var controls = player.Host.Find("GameCanvas/Controls")!.GetComponent<UIRect>()!.ScreenRect;
+        foreach (var way in GameManager.instance!.pathReader!.insentiaited_WaysUI)
+            foreach (var dot in new[] { way.dot1.Position, way.dot2.Position })
+            {
+                var at = player.Host.WorldToScreen(new System.Numerics.Vector2(dot.X, dot.Y));
+                Assert.True(at.Y < controls.Y && at.Y < banner.Y, $"a dot at {at} is under the controls {controls} or the banner {banner}");
+            }
     }
 
     private static Rect WaitForBanner(HeadlessPlayer player)

@@ -69,7 +69,7 @@ public class StandinWindowTests(VirtualDisplay display)
         return ((int)((30 + i % 2 * 540 + 240) * k), (int)((320 + i / 2 * 160 + 65) * k));
     }
 
-    private static List<string> Texts(string dumpPath)
+    internal static List<string> Texts(string dumpPath)
     {
         var root = JsonDocument.Parse(File.ReadAllText(dumpPath)).RootElement;
         return [.. SceneDumpJson.Components(root)
