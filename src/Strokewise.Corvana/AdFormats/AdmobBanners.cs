@@ -56,6 +56,7 @@ public sealed class AdmobBanners : Component
         if (admob == null) return;
         var view = admob.CreateBannerView(facade.AdmobBannerID, size, (AdPosition)(int)bannerPosition);
         SimplebannerView = view;
+        simpleBannerFailed = false;
         SimpleBannerRequest = new AdRequest();
         if (CanBannerBeCollapseAble && AreExpandableBanner)
         {
@@ -67,9 +68,14 @@ public sealed class AdmobBanners : Component
         FirebaseManager.Instance.logAdmobData(AdStatus.AdRequest, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, null);
     }
 
-    /// <summary>Height in dp of the simple banner while it is on screen at a bottom position; 0 otherwise.</summary>
+    /// <summary>
+    /// Height in dp of the simple banner at a bottom position from its request until it is hidden
+    /// or fails to load (so the screen makes room before it arrives); 0 otherwise.
+    /// </summary>
     public float BottomBannerHeightDp =>
-        SimplebannerView is { IsShowing: true } v && CollapsibleEdge(CurrentSimpleBannerPosition) == "bottom" ? v.Size.Height : 0;
+        SimplebannerView is { } v && !simpleBannerFailed && CollapsibleEdge(CurrentSimpleBannerPosition) == "bottom" ? v.Size.Height : 0;
+
+    private bool simpleBannerFailed;
 
     /// <summary>The "collapsible" extra for a banner at <paramref name="position"/>: the edge it sits on, none when centred.</summary>
     public static string? CollapsibleEdge(AdmobAdPosition position) => position switch
@@ -131,7 +137,11 @@ public sealed class AdmobBanners : Component
             }
             else facade.bannerBeingShown = true;
         };
-        Action<AdError> failed = e => log("BannerHandleFailedToReceiveAd event received with message: " + e.Message);
+        Action<AdError> failed = e =>
+        {
+            simpleBannerFailed = true;
+            log("BannerHandleFailedToReceiveAd event received with message: " + e.Message);
+        };
         Action opened = () =>
         {
             var facade = Facade!;

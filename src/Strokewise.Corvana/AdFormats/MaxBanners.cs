@@ -59,10 +59,15 @@ public sealed class MaxBanners : Component
         max.MRecs.Clicked -= OnBigClicked;
     }
 
-    /// <summary>Height in dp of the simple banner while it is on screen at a bottom position; 0 otherwise.</summary>
+    /// <summary>
+    /// Height in dp of the simple banner at a bottom position from its request until it is hidden
+    /// or fails to load (so the screen makes room before it arrives); 0 otherwise.
+    /// </summary>
     public float BottomBannerHeightDp =>
-        CurrentSimpleBannerPosition is MaxBannerPosition.BottomLeft or MaxBannerPosition.BottomCenter or MaxBannerPosition.BottomRight
-            && Max?.Banners.IsShowing(BannerUnit) == true ? StandardBannerHeightDp : 0;
+        simpleBannerRequested && CurrentSimpleBannerPosition is MaxBannerPosition.BottomLeft or MaxBannerPosition.BottomCenter or MaxBannerPosition.BottomRight
+            ? StandardBannerHeightDp : 0;
+
+    private bool simpleBannerRequested;
 
     /// <summary>Height of a MAX banner strip, adaptive or not.</summary>
     public const float StandardBannerHeightDp = 50;
@@ -94,6 +99,7 @@ public sealed class MaxBanners : Component
             banners?.SetBackgroundColor(BannerUnit, new Color(0, 0, 0, 1));
         }
         banners?.Show(BannerUnit);
+        simpleBannerRequested = banners != null;
         FirebaseManager.Instance.logMaxAdData(AdStatus.AdRequest, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, null);
     }
 
@@ -102,6 +108,7 @@ public sealed class MaxBanners : Component
         var facade = Facade!;
         facade.bannerHideCallSent = true;
         facade.bannerBeingShown = false;
+        simpleBannerRequested = false;
         log("Hiding BannerAds");
         try
         {
@@ -154,6 +161,7 @@ public sealed class MaxBanners : Component
     {
         log("BannerHandleFailedToReceiveAd event received with message: " + error.Message);
         Facade!.bannerBeingShown = false;
+        simpleBannerRequested = false;
     }
 
     // May arrive on the network's own thread: it reads a flag and forwards.
