@@ -73,7 +73,7 @@ public class WindowAdJourneyTests(VirtualDisplay display, ITestOutputHelper outp
             // The countdown line changes from "Reward in 1 s" to "Reward earned" once the video has played through.
             game.WaitFor("8-reward-earned", p => CreativeUp(p) && Math.Abs(Gold(p) - counting) > 0.01, "the video watched to its end");
             game.Click(CloseButton.Center);
-            // The hint numbers every node of level 2's first steps: each dot turns into a blue disc with its visit number.
+            // The hint numbers every node of level 2's first steps: a blue disc with its visit number beside each dot.
             var hinted = game.WaitFor("9-hint-shown", p => !CreativeUp(p) && board.Level2Dots.All(d => Numbered(p, d)), "the hint's numbers on the board");
             Assert.False(WinPanelUp(hinted, board), $"a panel is up over the board ({hinted.Path})");
             game.Key("Escape");
@@ -89,7 +89,7 @@ public class WindowAdJourneyTests(VirtualDisplay display, ITestOutputHelper outp
     }
 
     private static bool Numbered(WindowPicture p, System.Numerics.Vector2 dot) =>
-        p.Share(new Rect(dot.X - 10, dot.Y - 10, 20, 20), c => c.B > 200 && c.R < 120, 0) > 0.3;
+        p.Share(new Rect(dot.X - 50, dot.Y - 50, 100, 100), c => c.B > 200 && c.R < 120, 0) > 0.04;
 
     private static double Gold(WindowPicture p) => p.Share(Countdown, c => c.Near(CountdownGold, 40), 0);
 }

@@ -24,7 +24,7 @@ public class AdSoakTests(ITestOutputHelper output)
 {
     private const double Hour = 3600;
     private const double PacingGap = 30;
-    private const double Step = 1.0 / 30;
+    private const double Step = 1.0 / 60;
 
     [Fact]
     public void A_seeded_hour_of_play_on_failing_networks_keeps_every_invariant()
@@ -73,6 +73,7 @@ public class AdSoakTests(ITestOutputHelper output)
             player.Host.BeforeFrame = (_, _, _) => EveryFrame();
         }
 
+
         public int FocusChanges { get; private set; }
         public int NetworkChanges { get; private set; }
 
@@ -89,7 +90,8 @@ public class AdSoakTests(ITestOutputHelper output)
 
         public void Play(double seconds)
         {
-            player.WaitForMenu();
+            // The first start waits for slow, failing networks: up to the launch ad's longest wait and beyond.
+            Assert.True(player.Host.RunUntil(() => player.Shown("MenuCanvas/TutorialScreen/Card/GotIt") && player.ScreenClear, 60 * 60), "the menu did not open");
             player.Click("MenuCanvas/TutorialScreen/Card/GotIt");
             player.Click("MenuCanvas/PlayScreen/Play");
             while (player.Host.Runtime.Clock.RealTime < seconds)
@@ -142,7 +144,7 @@ public class AdSoakTests(ITestOutputHelper output)
                 if (buttons.Count > 0) ClickAt(buttons[^1]);
                 return;
             }
-            if (Dismiss("NotNowBtn") || (player.Host.Runtime.App.ReachabilityOverride == null && Dismiss("Retry"))) return;
+            if (OkTheNotice() || Dismiss("NotNowBtn") || (player.Host.Runtime.App.ReachabilityOverride == null && Dismiss("Retry"))) return;
             if (player.Scene == "menu")
             {
                 if (player.Shown("MenuCanvas/PlayScreen/Play")) player.Click("MenuCanvas/PlayScreen/Play");
@@ -238,7 +240,9 @@ public class AdSoakTests(ITestOutputHelper output)
             if (world < 1 || level < 1) return;
             player.DrawStoredSolution(world, level);
             if (player.Host.RunUntil(() => player.Shown("GameCanvas/WonUi") || current != null, 300)) wins++;
+
         }
+
 
         private void CloseCreative()
         {
@@ -246,6 +250,15 @@ public class AdSoakTests(ITestOutputHelper output)
             var close = root?.Find("Close")?.GetComponent<Button>();
             if (close != null && close.SceneObject.ActiveInHierarchy) ClickAt(close);
             else player.Host.PressBack();
+        }
+
+        // The game's own notices ("No Video Right Now") wait for their OK.
+        private bool OkTheNotice()
+        {
+            var ok = player.Host.Runtime.Scenes.AllRoots().SelectMany(r => r.GetComponentsInChildren<Button>()).FirstOrDefault(b => b.SceneObject.Name == "Ok");
+            if (ok == null) return false;
+            ClickAt(ok);
+            return true;
         }
 
         private bool Dismiss(string name)
