@@ -91,6 +91,34 @@ public class AdJourneyTests
     }
 
     [Fact]
+    public void With_no_video_to_show_the_toast_and_the_notice_come_one_after_the_other()
+    {
+        var noVideos = StandinSettings.Default.WithFormat(StandinSettings.Networks.Max, StandinSettings.Formats.Rewarded, f => f with { Fill = 0 });
+        using var player = HeadlessPlayer.StartWithStandins(StrokewiseProcess.TempDir(), noVideos);
+        player.WaitForMenu();
+        player.Click("MenuCanvas/TutorialScreen/Card/GotIt");
+        player.Click("MenuCanvas/PlayScreen/Play");
+        player.WaitForStage("STAGE 1");
+        PlayerData.instance!.NumberOfHints = 0;
+        var toast = player.Platform!.Bridge.Toast;
+
+        player.Click("GameCanvas/TopBar/Hint");
+        string? toastText = null;
+        var noticeShown = false;
+        for (var i = 0; i < 300 && !noticeShown; i++)
+        {
+            player.Host.Step();
+            toastText ??= toast.Showing;
+            noticeShown = player.Shown(Notice);
+            Assert.False(noticeShown && toast.Showing != null, "the notice came up while the toast was still there");
+        }
+        Assert.Equal("Rewarded Videos are Not Available. Check your internet connection.", toastText);
+        Assert.True(noticeShown, "the notice never came");
+    }
+
+    private const string Notice = "AdNotAvailable/NotAvailablePanel";
+
+    [Fact]
     public void The_documented_settings_file_turns_on_the_menus_native_ad_and_the_games_audio_icon()
     {
         var file = Path.Combine(RepositoryRoot(), "docs", "standins", "native-and-audio-ads.json");
