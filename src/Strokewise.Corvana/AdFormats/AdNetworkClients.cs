@@ -25,12 +25,8 @@ internal static class AdNetworkClients
     /// <summary>The SDK's view of what MAX tells about an ad.</summary>
     public static AdInfo ToSdk(NetworkAdInfo info) => new(info.AdUnitIdentifier, info.NetworkName, info.Revenue, info.AdFormat);
 
-    /// <summary>An AdMob paid value as the analytics hub takes it: micros to currency units in single precision.</summary>
-    public static AdInfo ToSdk(string adUnitId, Services.Ads.AdValue value, string format) =>
-        new(adUnitId, "Admob", CurrencyUnits(value.Value), format);
-
-    /// <summary>Micros of a currency in whole currency units, computed in single precision.</summary>
-    public static float CurrencyUnits(long micros) => (float)micros / 1000000f;
+    /// <summary>An AdMob paid value as the analytics hub and attribution take it.</summary>
+    public static AdmobAdValue ToSdk(Services.Ads.AdValue value) => new(value.Value, value.CurrencyCode);
 
     /// <summary>
     /// The revenue event of one MAX impression, straight to the analytics service, when it is

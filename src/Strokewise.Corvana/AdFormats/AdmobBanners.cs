@@ -156,7 +156,7 @@ public sealed class AdmobBanners : Component
         {
             var facade = Facade!;
             log("onBannerAdPaid " + PaidAmount(value));
-            var info = ToSdk(view.AdUnitId, value, "BANNER");
+            var info = ToSdk(value);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(info, Formats.Banner);
             FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, info);
             log("BannerHandleAdLoaded event received Network: AB");
@@ -191,7 +191,7 @@ public sealed class AdmobBanners : Component
         Action<AdValue> paid = value =>
         {
             var facade = Facade!;
-            var info = ToSdk(view.AdUnitId, value, "MREC");
+            var info = ToSdk(value);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(info, Formats.MedRect);
             log("onBigBannerAdPaid " + PaidAmount(value));
             FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, info);

@@ -132,7 +132,7 @@ public sealed class AdmobRVInter : Component
         ad.OnAdPaid += value =>
         {
             log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Rewarded interstitial ad paid {0} {1}.", value.Value / 1000000, value.CurrencyCode));
-            var paid = ToSdk(ad.AdUnitId, value, "REWARDED_INTERSTITIAL");
+            var paid = ToSdk(value);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedInterestitial);
             Report(AdStatus.AdPaid, paid);
         };
@@ -169,7 +169,7 @@ public sealed class AdmobRVInter : Component
         };
     }
 
-    private static void Report(AdStatus status, AdInfo? value = null)
+    private static void Report(AdStatus status, AdmobAdValue? value = null)
     {
         var f = Facade;
         if (f == null) return;

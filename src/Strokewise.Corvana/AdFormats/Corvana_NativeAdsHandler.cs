@@ -68,7 +68,7 @@ public sealed class Corvana_NativeAdsHandler : Component
     // May arrive on the service's own thread: forwards only.
     private void OnPaid(AdValue value)
     {
-        var paid = ToSdk(nativeAdHolder?.AdUnitId ?? "", value, "NATIVE");
+        var paid = ToSdk(value);
         Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, Formats.NativeAds);
         FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.NativeAds, Placeholders.Menu, "UI", paid);
     }

@@ -340,7 +340,7 @@ public sealed class InterestitialsManager : Component
             var facade = Facade!;
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = true;
-            var paid = ToSdk(ad.AdUnitId, value, "INTER");
+            var paid = ToSdk(value);
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.Interestitial);
         };
@@ -366,7 +366,7 @@ public sealed class InterestitialsManager : Component
         FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.Interestitial, f.Placeholder_Inter, f.Inter_subPlaceholder, info == null ? null : ToSdk(info));
     }
 
-    private static void ReportAdmob(AdStatus status, AdInfo? value = null)
+    private static void ReportAdmob(AdStatus status, AdmobAdValue? value = null)
     {
         var f = Facade;
         if (f == null) return;

@@ -268,7 +268,7 @@ public sealed class RVManager : Component
             log("Admob Ad Paid.");
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = true;
-            var paid = ToSdk(ad.AdUnitId, value, "REWARDED");
+            var paid = ToSdk(value);
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedVideo);
         };
@@ -287,7 +287,7 @@ public sealed class RVManager : Component
         FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.RewardedVideo, f.Placeholder_RV, f.RV_subPlaceholder, info == null ? null : ToSdk(info));
     }
 
-    private static void ReportAdmob(AdStatus status, AdInfo? value = null)
+    private static void ReportAdmob(AdStatus status, AdmobAdValue? value = null)
     {
         var f = Facade;
         if (f == null) return;

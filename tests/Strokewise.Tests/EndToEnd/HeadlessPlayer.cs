@@ -30,30 +30,39 @@ internal sealed class HeadlessPlayer : IDisposable
     /// <summary>The run's wall clock (UTC); it moves only when a test advances it.</summary>
     public ManualWallClock Wall { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
 
-    public static HeadlessPlayer Start(string dataDir) => new(GameScenes.Create(), dataDir);
+    /// <param name="dataDir">The persistent data directory of the run.</param>
+    /// <param name="setup">Runs in the runtime before the first scene, after the game's own setup (to plug in outside services).</param>
+    public static HeadlessPlayer Start(string dataDir, Action<Runtime>? setup = null)
+    {
+        var game = GameScenes.Create();
+        if (setup != null)
+        {
+            var own = game.Setup;
+            game = new GameDefinition
+            {
+                BuildList = game.BuildList,
+                NamedScenes = game.NamedScenes,
+                StartScene = game.StartScene,
+                Setup = runtime =>
+                {
+                    own?.Invoke(runtime);
+                    setup(runtime);
+                },
+            };
+        }
+        return new HeadlessPlayer(game, dataDir);
+    }
 
     /// <summary>
     /// The game as the executable runs it with its outside services: the stand-ins of
     /// <paramref name="settings"/> (exact latencies) behind the ad SDK, journaled in the data directory.
     /// </summary>
-    public static HeadlessPlayer StartWithStandins(string dataDir, StandinSettings settings)
+    public static HeadlessPlayer StartWithStandins(string dataDir, StandinSettings settings) => Start(dataDir, runtime =>
     {
-        var game = GameScenes.Create();
-        var withStandins = new GameDefinition
-        {
-            BuildList = game.BuildList,
-            NamedScenes = game.NamedScenes,
-            StartScene = game.StartScene,
-            Setup = runtime =>
-            {
-                var platform = StandinPlatform.Install(runtime, settings with { LatencyJitter = 0 });
-                platform.Screen.HouseAdTitles = LevelData.worldNames;
-                CorvanaServices.Current = StandinConnection.Connect(platform);
-                game.Setup?.Invoke(runtime);
-            },
-        };
-        return new HeadlessPlayer(withStandins, dataDir);
-    }
+        var platform = StandinPlatform.Install(runtime, settings with { LatencyJitter = 0 });
+        platform.Screen.HouseAdTitles = LevelData.worldNames;
+        CorvanaServices.Current = StandinConnection.Connect(platform);
+    });
 
     /// <summary>The stand-ins of this run, when it has them.</summary>
     public StandinPlatform? Platform
