@@ -19,6 +19,14 @@ internal static class AdNetworkClients
     /// <summary>The AdMob client of the current run, if it has one.</summary>
     public static AdMobClient? AdMob => StandinPlatform.CurrentOrNull?.AdMob;
 
+    /// <summary>Whether a unit is configured; a request for no unit is skipped with one log line.</summary>
+    public static bool HasUnit(string? adUnitId, string what)
+    {
+        if (!string.IsNullOrEmpty(adUnitId)) return true;
+        Corvana.Instance?.log("No ad unit set for " + what + "; nothing is requested.");
+        return false;
+    }
+
     /// <summary>Seconds before the reload after the <paramref name="retryAttempt"/>-th failure: 2, 4, … 64, then 64 for ever.</summary>
     public static double RetryDelay(int retryAttempt) => Math.Pow(2, Math.Min(6, retryAttempt));
 
