@@ -19,17 +19,22 @@ internal static class AdNetworkClients
     /// <summary>The AdMob client of the current run, if it has one.</summary>
     public static AdMobClient? AdMob => StandinPlatform.CurrentOrNull?.AdMob;
 
+    /// <summary>Whether a unit is configured; a request for no unit is skipped with one log line.</summary>
+    public static bool HasUnit(string? adUnitId, string what)
+    {
+        if (!string.IsNullOrEmpty(adUnitId)) return true;
+        Corvana.Instance?.log("No ad unit set for " + what + "; nothing is requested.");
+        return false;
+    }
+
     /// <summary>Seconds before the reload after the <paramref name="retryAttempt"/>-th failure: 2, 4, … 64, then 64 for ever.</summary>
     public static double RetryDelay(int retryAttempt) => Math.Pow(2, Math.Min(6, retryAttempt));
 
     /// <summary>The SDK's view of what MAX tells about an ad.</summary>
     public static AdInfo ToSdk(NetworkAdInfo info) => new(info.AdUnitIdentifier, info.NetworkName, info.Revenue, info.AdFormat);
 
-    /// <summary>An AdMob paid value as the analytics hub and attribution take it: micros and the currency code.</summary>
+    /// <summary>An AdMob paid value as the analytics hub and attribution take it.</summary>
     public static AdmobAdValue ToSdk(Services.Ads.AdValue value) => new(value.Value, value.CurrencyCode);
-
-    /// <summary>Micros of a currency in whole currency units, computed in single precision.</summary>
-    public static float CurrencyUnits(long micros) => (float)micros / 1000000f;
 
     /// <summary>
     /// The revenue event of one MAX impression, straight to the analytics service, when it is

@@ -53,7 +53,7 @@ public sealed class AdmobBanners : Component
         }
         else log("Showing Custom Size Banner");
         Discard(ref SimplebannerView);
-        if (admob == null) return;
+        if (admob == null || !HasUnit(facade.AdmobBannerID, "AdMob banners")) return;
         var view = admob.CreateBannerView(facade.AdmobBannerID, size, (AdPosition)(int)bannerPosition);
         SimplebannerView = view;
         simpleBannerFailed = false;
@@ -102,7 +102,7 @@ public sealed class AdmobBanners : Component
         facade.bigBannerHideCallSent = false;
         CurrentBigBannerPosition = bigBannerPosition;
         Discard(ref BigBannerView);
-        if (AdMob is not { } admob) return;
+        if (AdMob is not { } admob || !HasUnit(facade.AdmobBigBannerID, "AdMob medium rectangles")) return;
         var view = admob.CreateBannerView(facade.AdmobBigBannerID, AdSize.MediumRectangle, (AdPosition)(int)bigBannerPosition);
         BigBannerView = view;
         BigBannerRequest = new AdRequest();

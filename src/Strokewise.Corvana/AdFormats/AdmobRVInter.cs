@@ -55,16 +55,11 @@ public sealed class AdmobRVInter : Component
     /// <summary>One request, unless one is in flight or an unopened ad is held.</summary>
     public void loadAdmobRVInter()
     {
-        if (CurrentlyTheAdIsBeingLoaded) return;
+        if (CurrentlyTheAdIsBeingLoaded || AdMob is not { } admob || !HasUnit(Facade?.AdmobRVInterID, "AdMob rewarded interstitials")) return;
         CurrentlyTheAdIsBeingLoaded = true;
         Report(AdStatus.AdRequest);
         _rewardedInterstitialAd?.Destroy();
         _rewardedInterstitialAd = null;
-        if (AdMob is not { } admob)
-        {
-            CurrentlyTheAdIsBeingLoaded = false;
-            return;
-        }
         admob.LoadRewardedInterstitial(Facade?.AdmobRVInterID ?? "", new AdRequest(), (ad, error) =>
         {
             if (ad == null || error != null)

@@ -80,21 +80,19 @@ public sealed class InterestitialsManager : Component
     /// <summary>Requests every configured interstitial unit that is not loaded yet.</summary>
     public void loadInterestitials()
     {
-        if (Reader.areInterAdmob && !AdmobAdAvailable)
+        if (Reader.areInterAdmob && !AdmobAdAvailable && HasUnit(Facade?.AdmobInterID, "AdMob interstitials"))
         {
             ReportAdmob(AdStatus.AdRequest);
             loadAdmobInterAd();
             log("Call Sent to Load Admob Inter 1");
         }
-        if (Reader.areInterMax && !MaxAdAvailable)
+        if (Reader.areInterMax && !MaxAdAvailable && LoadMax(MainUnit))
         {
-            Max?.Interstitials.Load(MainUnit);
             ReportMax(AdStatus.AdRequest, null);
             log("Call Sent to Load Max Inter 1");
         }
-        if (Reader.DoubleAdsEnabled && !DoubleAdAvailable)
+        if (Reader.DoubleAdsEnabled && !DoubleAdAvailable && LoadMax(SecondUnit))
         {
-            Max?.Interstitials.Load(SecondUnit);
             ReportMax(AdStatus.AdRequest, null);
             log("Call Sent to Load Max Inter 2");
         }
@@ -103,16 +101,14 @@ public sealed class InterestitialsManager : Component
     /// <summary>First requests of the MAX units.</summary>
     public void loadMaxAd()
     {
-        if (!MaxAdAvailable)
+        if (!MaxAdAvailable && LoadMax(MainUnit))
         {
             MaxAdAvailable = true;
-            Max?.Interstitials.Load(MainUnit);
             log("Call Sent to Load Max Inter For the First Time");
             ReportMax(AdStatus.AdRequest, null);
         }
-        if (Reader.DoubleAdsEnabled && !DoubleAdAvailable)
+        if (Reader.DoubleAdsEnabled && !DoubleAdAvailable && LoadMax(SecondUnit))
         {
-            Max?.Interstitials.Load(SecondUnit);
             ReportMax(AdStatus.AdRequest, null);
             log("Call Sent to Load Max Inter 2 For the First Time");
         }
@@ -124,7 +120,7 @@ public sealed class InterestitialsManager : Component
         AdmobInterestitialAd?.Destroy();
         AdmobInterestitialAd = null;
         AdmobAdAvailable = true;
-        if (AdMob is not { } admob)
+        if (AdMob is not { } admob || !HasUnit(Facade?.AdmobInterID, "AdMob interstitials"))
         {
             AdmobAdAvailable = false;
             return;
@@ -344,6 +340,14 @@ public sealed class InterestitialsManager : Component
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.Interestitial);
         };
+    }
+
+    // True when the request went out (a unit is set).
+    private static bool LoadMax(string unit)
+    {
+        if (!HasUnit(unit, "MAX interstitials")) return false;
+        Max?.Interstitials.Load(unit);
+        return true;
     }
 
     private void ScheduleRetry()

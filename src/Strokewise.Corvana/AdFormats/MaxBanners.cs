@@ -85,7 +85,7 @@ public sealed class MaxBanners : Component
             log(" Calling Show Banner SDK is not Initialized. Make sure you have called init funtion.");
             return;
         }
-        var banners = Max?.Banners;
+        var banners = HasUnit(BannerUnit, "MAX banners") ? Max?.Banners : null;
         if (canBannerBeAdaptive)
         {
             banners?.Create(BannerUnit, (NetworkPosition)(int)bannerPosition);
@@ -112,7 +112,7 @@ public sealed class MaxBanners : Component
         log("Hiding BannerAds");
         try
         {
-            Max?.Banners.Destroy(BannerUnit);
+            if (BannerUnit.Length > 0) Max?.Banners.Destroy(BannerUnit);
         }
         catch (Exception e)
         {
@@ -132,6 +132,7 @@ public sealed class MaxBanners : Component
             return;
         }
         FirebaseManager.Instance.logMaxAdData(AdStatus.AdRequest, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, null);
+        if (!HasUnit(BigBannerUnit, "MAX medium rectangles")) return;
         Max?.MRecs.Create(BigBannerUnit, (NetworkPosition)(int)bigBannerPosition);
         Max?.MRecs.Show(BigBannerUnit);
     }
@@ -142,7 +143,7 @@ public sealed class MaxBanners : Component
         facade.bigBannerHideCallSent = true;
         facade.BigbannerBeingShown = false;
         log("Hiding BigBannerAds: ");
-        Max?.MRecs.Destroy(BigBannerUnit);
+        if (BigBannerUnit.Length > 0) Max?.MRecs.Destroy(BigBannerUnit);
     }
 
     private void OnBannerLoaded(string unit, NetworkAdInfo info)

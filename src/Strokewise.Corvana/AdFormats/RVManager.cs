@@ -83,12 +83,12 @@ public sealed class RVManager : Component
     public void loadRewardedVideoAds()
     {
         log("Loading Rewarded Ads.");
-        if (Reader.areRewardedAdmob)
+        if (Reader.areRewardedAdmob && HasUnit(Facade?.AdmobRVideoID, "AdMob rewarded videos"))
         {
             ReportAdmob(AdStatus.AdRequest);
             loadAdmobRewardedAds();
         }
-        if (Reader.areRewardedMax)
+        if (Reader.areRewardedMax && HasUnit(MaxUnit, "MAX rewarded videos"))
         {
             ReportMax(AdStatus.AdRequest, null);
             Max?.Rewarded.Load(MaxUnit);
@@ -100,7 +100,8 @@ public sealed class RVManager : Component
     {
         rewardedVideoAd?.Destroy();
         rewardedVideoAd = null;
-        AdMob?.LoadRewarded(Facade?.AdmobRVideoID ?? "", new AdRequest(), (ad, error) =>
+        if (!HasUnit(Facade?.AdmobRVideoID, "AdMob rewarded videos")) return;
+        AdMob?.LoadRewarded(Facade!.AdmobRVideoID, new AdRequest(), (ad, error) =>
         {
             log("Loading RewardedVideoAd");
             if (ad == null || error != null)
