@@ -124,14 +124,14 @@ public class HintTests
     }
 
     [Fact]
-    public void Revealing_with_an_empty_stock_still_reveals_and_takes_the_stock_below_zero()
+    public void Revealing_with_an_empty_stock_still_reveals_and_leaves_the_stock_at_zero()
     {
         using var game = Play();
         game.Progress.NumberOfHints = 0;
         game.Hints.showHints();
 
         Assert.Equal([23, 25, 45, 25], RingsUntilDone(game));
-        Assert.Equal(-1, game.Progress.NumberOfHints);
+        Assert.Equal(0, game.Progress.NumberOfHints);
     }
 
     private static GameScreenHost Play() => GameScreenHost.Play(3, 1, resources: GameScreenHost.Fixtures);

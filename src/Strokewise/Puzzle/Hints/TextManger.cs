@@ -51,7 +51,9 @@ public sealed class TextManger : Component
         var registry = GameManager.instance;
         if (found && PlayerData.instance is { } progress)
         {
-            progress.NumberOfHints--;
+            // A hint paid for by a video reveals from an empty stock; the stock never goes below zero,
+            // or the video would be charged again against the next hints earned.
+            if (progress.NumberOfHints > 0) progress.NumberOfHints--;
             progress.SaveData();
             registry?.uIControllerForGame?.UpdateHint();
         }
