@@ -14,6 +14,7 @@ public sealed class DrawListPlayer : IDisposable
     private const float LineSpacing = 1.15f;
     private readonly FontSet fonts;
     private readonly TextureCache textures = new();
+    private readonly TextCache texts = new();
     private readonly ClipStack clips = new();
     private readonly HashSet<DrawKind> unknownKinds = [];
     private Font measureFont;
@@ -36,6 +37,7 @@ public sealed class DrawListPlayer : IDisposable
         if (clips.Depth > 0) Raylib.EndScissorMode();
         clips.Reset();
         textures.EndFrame();
+        texts.EndFrame();
     }
 
     public void Dispose()
@@ -119,7 +121,7 @@ public sealed class DrawListPlayer : IDisposable
 
     private static void DrawTriangle(in DrawCommand c) => SmoothShapes.ConvexPolygon([c.A, c.B, c.C], ToRay(c.Color));
 
-    private void DrawText(in DrawCommand c)
+    private unsafe void DrawText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.Size <= 0) return;
         var (font, spacing) = fonts.For(c.Size);
@@ -128,18 +130,16 @@ public sealed class DrawListPlayer : IDisposable
         measureFont = font;
         measureSize = size;
         measureSpacing = spacing;
-        var single = !c.Flag && !c.Text.Contains('\n');
-        var lines = single ? null : TextLayout.Lines(c.Text, c.Flag, c.B.X, measure);
-        var count = lines?.Count ?? 1;
-        var height = size + (count - 1) * size * LineSpacing;
+        var lines = texts.Get(TextKey.For(c.Text, font.Texture.Id, size, spacing, c.Flag, c.B.X), measure).Lines;
+        var height = size + (lines.Length - 1) * size * LineSpacing;
         var y = c.A.Y + (c.Align.HasFlag(TextAlign.Bottom) ? c.B.Y - height : c.Align.HasFlag(TextAlign.Middle) ? (c.B.Y - height) / 2 : 0);
-        for (var i = 0; i < count; i++)
+        foreach (var line in lines)
         {
-            var line = lines?[i] ?? c.Text;
             var x = c.A.X;
-            if (c.Align.HasFlag(TextAlign.Center)) x += (c.B.X - measure(line)) / 2;
-            else if (c.Align.HasFlag(TextAlign.Right)) x += c.B.X - measure(line);
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            if (c.Align.HasFlag(TextAlign.Center)) x += (c.B.X - line.Width) / 2;
+            else if (c.Align.HasFlag(TextAlign.Right)) x += c.B.X - line.Width;
+            fixed (byte* utf8 = line.Utf8)
+                Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             y += size * LineSpacing;
         }
     }

@@ -74,7 +74,7 @@ public class UILayoutTests
         using var host = UITestKit.Host(canvas =>
         {
             var world = new SceneObject("dot").AddComponent<SpriteRenderer>(s => s.Color = Color.Red);
-            var a = Ui.Panel(canvas, "a", Anchor.Stretch(), Color.White);
+            var a = Ui.Panel(canvas, "a", Anchor.Stretch(10, 10, 10, 10), Color.White);
             Ui.Label(a.SceneObject, "a-label", "A", Anchor.Stretch());
             Ui.Label(canvas, "b", "B", Anchor.Stretch());
             Ui.Label(canvas, "hidden", "H", Anchor.Stretch()).SceneObject.SetActive(false);

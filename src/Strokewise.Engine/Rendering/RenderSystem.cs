@@ -14,11 +14,17 @@ public sealed class RenderSystem
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
+    // Two lists of pointer targets in turn: the last frame's stay whole while the next frame draws.
+    private List<PointerTarget> targets = [], drawingTargets = [];
+    private readonly DrawContext context;
+
+    public RenderSystem() => context = new DrawContext(LastFrame);
+
     /// <summary>The primitives of the last frame drawn.</summary>
     public DrawList LastFrame { get; } = new();
 
     /// <summary>Pointer targets of the last frame, bottom first.</summary>
-    public IReadOnlyList<PointerTarget> LastTargets { get; private set; } = [];
+    public IReadOnlyList<PointerTarget> LastTargets => targets;
 
     /// <summary>The first enabled camera of an active object.</summary>
     public Camera? MainCamera
@@ -47,7 +53,12 @@ public sealed class RenderSystem
     internal void DrawFrame(Vector2 screenSize, Action<string, Exception> report)
     {
         LastFrame.Clear();
-        var ctx = new DrawContext(LastFrame, screenSize) { Camera = MainCamera };
+        LastFrame.TargetSize = screenSize;
+        var ctx = context;
+        ctx.ScreenSize = screenSize;
+        ctx.Camera = MainCamera;
+        drawingTargets.Clear();
+        ctx.Targets = drawingTargets;
         LastFrame.Add(new DrawCommand { Kind = DrawKind.Clear, Color = ctx.Camera?.BackgroundColor ?? Color.Black });
         ordered.Clear();
         foreach (var r in renderers)
@@ -64,6 +75,6 @@ public sealed class RenderSystem
                 report($"drawing {r}", ex);
             }
         }
-        LastTargets = ctx.Targets;
+        (targets, drawingTargets) = (drawingTargets, targets);
     }
 }

@@ -18,16 +18,12 @@ public abstract class Renderer : Component
 /// <summary>What a renderer draws into, with the conversions it needs.</summary>
 public sealed class DrawContext
 {
-    internal DrawContext(DrawList list, Vector2 screenSize)
-    {
-        List = list;
-        ScreenSize = screenSize;
-    }
+    internal DrawContext(DrawList list) => List = list;
 
     public DrawList List { get; }
 
     /// <summary>Size of the target in pixels.</summary>
-    public Vector2 ScreenSize { get; }
+    public Vector2 ScreenSize { get; internal set; }
 
     /// <summary>The camera world renderers go through (null when the scene has none).</summary>
     public Camera? Camera { get; internal set; }
@@ -39,7 +35,7 @@ public sealed class DrawContext
     public Vector2 ToScreen(Vector3 world) => Camera?.WorldToScreen(world, ScreenSize) ?? new Vector2(world.X, world.Y);
 
     /// <summary>Pointer targets in the order they were drawn (the last one is on top).</summary>
-    public List<PointerTarget> Targets { get; } = [];
+    public List<PointerTarget> Targets { get; internal set; } = [];
 }
 
 /// <summary>A screen rectangle that takes pointer events for a UI element.</summary>

@@ -12,6 +12,8 @@ public sealed class Canvas : Renderer
     /// <summary>The portrait layout the UI is designed for, in canvas units.</summary>
     public static readonly Vector2 DefaultReferenceResolution = new(1080, 1920);
 
+    private readonly UiDrawContext pass = new();
+
     public Canvas() => SortingOrder = 1000;
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
@@ -35,7 +37,7 @@ public sealed class Canvas : Renderer
 
     protected internal override void Draw(DrawContext ctx)
     {
-        var pass = new UiDrawContext(ctx);
+        pass.Begin(ctx);
         pass.DrawTree(SceneObject, RootNode(ctx.ScreenSize));
         pass.DrawOverlays();
     }

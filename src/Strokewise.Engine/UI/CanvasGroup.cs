@@ -22,8 +22,12 @@ public sealed class CanvasGroup : Component
     public static bool AllowsInteraction(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
-            foreach (var g in o.GetComponents<CanvasGroup>())
-                if (g.Enabled && !g.Interactable) return false;
+        {
+            // Asked while drawing every button: an index loop, so that it allocates nothing.
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsDestroyed: false, Enabled: true, Interactable: false }) return false;
+        }
         return true;
     }
 }

@@ -6,12 +6,17 @@ namespace Strokewise.Engine;
 /// </summary>
 public sealed class UiDrawContext
 {
-    private readonly DrawContext frame;
     private readonly List<Action<UiDrawContext>> overlays = [];
     private readonly Stack<Rect?> clipStack = new();
+    // Per tree depth, the elements and children of the object being drawn there, kept from
+    // frame to frame so that drawing a tree allocates nothing.
+    private readonly List<List<UIBehaviour>> elementsAt = [];
+    private readonly List<List<SceneObject>> childrenAt = [];
+    private DrawContext frame = null!;
     private SceneObject? root;
+    private int depth;
 
-    internal UiDrawContext(DrawContext frame) => this.frame = frame;
+    internal UiDrawContext() { }
 
     /// <summary>The frame's draw list.</summary>
     public DrawList List => frame.List;
@@ -67,6 +72,20 @@ public sealed class UiDrawContext
     /// <summary>Draws <paramref name="draw"/> after the whole tree, on top of it (open drop-down lists).</summary>
     public void DrawOverlay(Action<UiDrawContext> draw) => overlays.Add(draw);
 
+    /// <summary>Starts a pass of a canvas over <paramref name="drawing"/>; what a failed pass left behind is dropped.</summary>
+    internal void Begin(DrawContext drawing)
+    {
+        frame = drawing;
+        overlays.Clear();
+        clipStack.Clear();
+        depth = 0;
+        Alpha = 1f;
+        BlocksRaycasts = true;
+        Clip = null;
+        Rotation = 0;
+        Handler = null;
+    }
+
     internal void DrawTree(SceneObject canvasObject, UiNode rootNode)
     {
         root = canvasObject;
@@ -89,37 +108,54 @@ public sealed class UiDrawContext
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (obj != root && obj.GetComponent<Canvas>() != null) return;
         var saved = (Node, Alpha, BlocksRaycasts, Clip, Rotation, Handler);
-        foreach (var group in obj.GetComponents<CanvasGroup>())
+        // Index loops here and below: a foreach over the read-only list would allocate its enumerator.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!group.Enabled) continue;
+            if (components[i] is not CanvasGroup group || group.IsDestroyed || !group.Enabled) continue;
             Alpha *= group.Alpha;
             BlocksRaycasts &= group.BlocksRaycasts;
         }
         Rotation += obj.LocalRotation;
         Handler = FirstHandler(obj) ?? Handler;
         var clipDepth = clipStack.Count;
-        var elements = Elements(obj);
+        var (elements, children) = ListsAt(depth);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UIBehaviour b && b.Enabled && !b.IsDestroyed && b.State >= LifecycleState.Awake) elements.Add(b);
+        // A copy: a draw hook may add or remove children.
+        children.AddRange(obj.Children);
+        depth++;
         Node = node;
         foreach (var e in elements) e.DrawElement(this);
-        foreach (var child in obj.Children.ToArray()) DrawObject(child, node.Child(child));
+        foreach (var child in children) DrawObject(child, node.Child(child));
         Node = node;
         for (var i = elements.Count - 1; i >= 0; i--) elements[i].DrawAfterChildren(this);
+        depth--;
+        elements.Clear();
+        children.Clear();
         while (clipStack.Count > clipDepth) PopClip();
         (Node, Alpha, BlocksRaycasts, Clip, Rotation, Handler) = saved;
     }
 
-    private static List<UIBehaviour> Elements(SceneObject obj)
+    private (List<UIBehaviour> Elements, List<SceneObject> Children) ListsAt(int level)
     {
-        var list = new List<UIBehaviour>();
-        foreach (var c in obj.Components)
-            if (c is UIBehaviour b && b.Enabled && !b.IsDestroyed && b.State >= LifecycleState.Awake) list.Add(b);
-        return list;
+        if (level == elementsAt.Count)
+        {
+            elementsAt.Add([]);
+            childrenAt.Add([]);
+        }
+        var (elements, children) = (elementsAt[level], childrenAt[level]);
+        // Left filled when a hook failed during an earlier pass.
+        elements.Clear();
+        children.Clear();
+        return (elements, children);
     }
 
     private static IPointerHandler? FirstHandler(SceneObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is IPointerHandler h and not Graphic && c.Enabled && !c.IsDestroyed) return h;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is { Enabled: true, IsDestroyed: false } and IPointerHandler h and not Graphic) return h;
         return null;
     }
 }

@@ -47,6 +47,7 @@ public sealed partial class StandinScreen
         Ui.Label(card, "Unit", $"unit {c.Spec.AdUnitId} · placement {placement}", Anchor.BottomStretch(60, 60, 40, 40), 36, Muted);
 
         Ui.Label(o, "Ad", "Ad", Anchor.TopLeft(120, 70, 60, -120), 44, Gold);
+        countdownStep = CountdownStep(c);
         countdown = Ui.Label(o, "Countdown", CountdownText(c), Anchor.TopCenter(600, 90, 0, -110), 56, Gold);
         Ui.Button(o, "Close", "\u2715", Anchor.TopRight(130, 130, -50, -60), CloseCreative, new Color(0, 0, 0, 0.6f), Ink, 64, 65);
     }

@@ -151,6 +151,7 @@ public sealed partial class StandinScreen
     private Creative? creative;
     private SceneObject? creativeObject;
     private Label? countdown;
+    private double countdownStep;
     private SceneObject? panel;
     private Action? panelDismiss;
 
@@ -297,9 +298,23 @@ public sealed partial class StandinScreen
             c.IsComplete = true;
             c.RaiseCompleted();
         }
-        if (countdown != null) countdown.Text = CountdownText(c);
+        // The label's text is made anew only when the seconds it shows change.
+        var step = CountdownStep(c);
+        if (countdown != null && step != countdownStep)
+        {
+            countdownStep = step;
+            countdown.Text = CountdownText(c);
+        }
         if (platform.Settings.AutoCloseSeconds is { } auto && c.Elapsed >= auto - 1e-9) CloseCreative();
     }
+
+    // What the countdown's text depends on: the whole seconds left, -1 once earned, -2 for a creative without a reward.
+    private static double CountdownStep(Creative c) => c.Remaining switch
+    {
+        null => -2,
+        > 0 and var left => Math.Ceiling(left - 1e-9),
+        _ => -1,
+    };
 
     private static string CountdownText(Creative c) => c.Remaining switch
     {

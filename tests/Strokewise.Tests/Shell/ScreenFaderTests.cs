@@ -15,8 +15,9 @@ public sealed class ScreenFaderTests : IDisposable
 
     private string Active => host.Runtime.Scenes.ActiveScene.Name;
 
-    private bool CoversScreen => host.Drawn.Commands.Any(c =>
-        c.Kind == DrawKind.Rect && c.Color is { R: 0, G: 0, B: 0, A: > 0.99f } && c.B.X >= host.Runtime.ScreenSize.X && c.B.Y >= host.Runtime.ScreenSize.Y);
+    // An opaque full-screen rectangle leaves the frame as a clear in its colour, with what it covers left out.
+    private bool CoversScreen => host.Drawn.Hidden > 0
+        && host.Drawn.Commands[0] is { Kind: DrawKind.Clear, Color: { R: 0, G: 0, B: 0, A: > 0.99f } };
 
     [Fact]
     public void A_faded_scene_change_loads_once_the_screen_is_covered()
@@ -36,6 +37,7 @@ public sealed class ScreenFaderTests : IDisposable
         Assert.True(host.RunUntil(() => !Fader.image!.Enabled, 60));
         Assert.Equal("ScreenFader_In", Fader.animator!.CurrentStateName);
         host.Step();
+        Assert.False(CoversScreen);
         Assert.DoesNotContain(host.Drawn.Commands, c => c.Kind == DrawKind.Rect && c.Color is { R: 0, G: 0, B: 0, A: > 0 });
     }
 
