@@ -15,6 +15,7 @@ public sealed class DrawListPlayer : IDisposable
     private readonly FontSet fonts;
     private readonly TextureCache textures = new();
     private readonly TextCache texts = new();
+    private Vector2[] outerPoints = [], innerPoints = [];
     private readonly ClipStack clips = new();
     private readonly HashSet<DrawKind> unknownKinds = [];
     private Font measureFont;
@@ -88,7 +89,7 @@ public sealed class DrawListPlayer : IDisposable
         SmoothShapes.Circle(c.B, c.Width / 2, to);
     }
 
-    private static void DrawRect(in DrawCommand c)
+    private void DrawRect(in DrawCommand c)
     {
         if (c.B.X <= 0 || c.B.Y <= 0) return;
         var color = ToRay(c.Color);
@@ -99,10 +100,13 @@ public sealed class DrawListPlayer : IDisposable
             return;
         }
         radius = MathF.Max(radius, 0);
-        SmoothShapes.ConvexPolygon(Geometry.RoundedRect(c.A, c.B, radius, c.Rotation, Geometry.CornerPoints(radius)), color);
+        var perCorner = Geometry.CornerPoints(radius);
+        var outline = Outline(ref outerPoints, perCorner);
+        Geometry.RoundedRect(outline, c.A, c.B, radius, c.Rotation, perCorner);
+        SmoothShapes.ConvexPolygon(outline, color);
     }
 
-    private static void DrawRectOutline(in DrawCommand c)
+    private void DrawRectOutline(in DrawCommand c)
     {
         if (c.B.X <= 0 || c.B.Y <= 0 || c.Width <= 0) return;
         var color = ToRay(c.Color);
@@ -114,12 +118,22 @@ public sealed class DrawListPlayer : IDisposable
             return;
         }
         var perCorner = Geometry.CornerPoints(radius);
-        var outer = Geometry.RoundedRect(c.A, c.B, radius, 0, perCorner);
-        var inner = Geometry.RoundedRect(c.A + new Vector2(thick), c.B - new Vector2(2 * thick), MathF.Max(0, radius - thick), 0, perCorner);
+        var outer = Outline(ref outerPoints, perCorner);
+        var inner = Outline(ref innerPoints, perCorner);
+        Geometry.RoundedRect(outer, c.A, c.B, radius, 0, perCorner);
+        Geometry.RoundedRect(inner, c.A + new Vector2(thick), c.B - new Vector2(2 * thick), MathF.Max(0, radius - thick), 0, perCorner);
         SmoothShapes.ConvexOutline(outer, inner, color);
     }
 
     private static void DrawTriangle(in DrawCommand c) => SmoothShapes.ConvexPolygon([c.A, c.B, c.C], ToRay(c.Color));
+
+    // The outline points of a rounded shape, in a buffer kept for the next ones.
+    private static Span<Vector2> Outline(ref Vector2[] buffer, int perCorner)
+    {
+        var count = Geometry.RoundedRectPoints(perCorner);
+        if (buffer.Length < count) buffer = new Vector2[count];
+        return buffer.AsSpan(0, count);
+    }
 
     private unsafe void DrawText(in DrawCommand c)
     {

@@ -32,30 +32,39 @@ internal static class Geometry
     /// <summary>Points per rounded corner for a corner of that radius (0 for a square corner).</summary>
     public static int CornerPoints(float radius) => radius > 0 ? Math.Max(2, CircleSegments(radius) / 4) : 0;
 
+    /// <summary>Points of a <see cref="RoundedRect(Vector2, Vector2, float, float, int)"/> outline with <paramref name="perCorner"/>.</summary>
+    public static int RoundedRectPoints(int perCorner) => 4 * (perCorner + 1);
+
     /// <summary>
     /// The outline of a rectangle with round corners rotated about its centre, counter-clockwise
     /// on screen and not closed; each corner has <paramref name="perCorner"/> + 1 points.
     /// </summary>
     public static Vector2[] RoundedRect(Vector2 topLeft, Vector2 size, float radius, float rotation, int perCorner)
     {
+        var points = new Vector2[RoundedRectPoints(perCorner)];
+        RoundedRect(points, topLeft, size, radius, rotation, perCorner);
+        return points;
+    }
+
+    /// <summary>The same outline written into the first <see cref="RoundedRectPoints"/> places of <paramref name="points"/>.</summary>
+    public static void RoundedRect(Span<Vector2> points, Vector2 topLeft, Vector2 size, float radius, float rotation, int perCorner)
+    {
         radius = Math.Clamp(radius, 0, MathF.Min(size.X, size.Y) / 2);
         var centre = topLeft + size / 2;
         var inner = size / 2 - new Vector2(radius);
-        // Corner centres in the order the outline visits them going counter-clockwise on screen
-        // (decreasing angle with y down): bottom right, top right, top left, bottom left.
-        Vector2[] corners = [new(inner.X, inner.Y), new(inner.X, -inner.Y), new(-inner.X, -inner.Y), new(-inner.X, inner.Y)];
-        var points = new Vector2[4 * (perCorner + 1)];
         var n = 0;
         for (var k = 0; k < 4; k++)
         {
+            // Corner centres in the order the outline visits them going counter-clockwise on screen
+            // (decreasing angle with y down): bottom right, top right, top left, bottom left.
+            var corner = new Vector2(k < 2 ? inner.X : -inner.X, k is 0 or 3 ? inner.Y : -inner.Y);
             var start = MathF.PI / 2 - k * MathF.PI / 2;
             for (var i = 0; i <= perCorner; i++)
             {
                 var angle = perCorner == 0 ? start : start - i * (MathF.PI / 2) / perCorner;
-                var local = corners[k] + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+                var local = corner + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
                 points[n++] = centre + Rotate(local, rotation);
             }
         }
-        return points;
     }
 }
