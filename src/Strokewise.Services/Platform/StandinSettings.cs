@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using Strokewise.Services.Update;
 
 namespace Strokewise.Services.Platform;
 
@@ -140,6 +141,9 @@ public sealed record StandinSettings
 
     /// <summary>How the second service's remote update ends.</summary>
     public FetchOutcome ByteBrewFetch { get; init; } = FetchOutcome.Ok;
+
+    /// <summary>What the store's in-app update offers (by default no update).</summary>
+    public UpdateBehaviour StoreUpdate { get; init; } = new();
 
     /// <summary>The ad networks by name ("max", "admob", "odeeo").</summary>
     public ImmutableDictionary<string, NetworkSettings> AdNetworks { get; init; } = DefaultNetworks();

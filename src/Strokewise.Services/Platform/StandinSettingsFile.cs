@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Globalization;
 using System.Text.Json;
+using Strokewise.Services.Update;
 
 namespace Strokewise.Services.Platform;
 
@@ -83,12 +84,13 @@ public static class StandinSettingsFile
                     "byteBrewConfig" => s with { ByteBrewConfig = Values(value, key) },
                     "byteBrewFetchSeconds" => s with { ByteBrewFetchSeconds = Seconds(value, key) },
                     "byteBrewFetch" => s with { ByteBrewFetch = FetchOf(value, key) },
+                    "update" => s with { StoreUpdate = UpdateOf(value, key) },
                     "networks" => s with { AdNetworks = NetworksOf(value, key, s.AdNetworks) },
                     "autoCloseSeconds" => s with { AutoCloseSeconds = value.ValueKind == JsonValueKind.Null ? null : Seconds(value, key) },
                     "callbacksOnServiceThreads" => s with { CallbacksOnServiceThreads = Bool(value, key) },
                     "latencyJitter" => s with { LatencyJitter = Number(value, key, 0, 1) },
                     "adsTakeFocus" => s with { AdsTakeFocus = Bool(value, key) },
-                    _ => throw Unknown(key, "seed, consent, trackingAuthorization, firebaseDependencies, remoteConfig, remoteFetchSeconds, remoteFetch, byteBrewConfig, byteBrewFetchSeconds, byteBrewFetch, networks, autoCloseSeconds, callbacksOnServiceThreads, adsTakeFocus, latencyJitter"),
+                    _ => throw Unknown(key, "seed, consent, trackingAuthorization, firebaseDependencies, remoteConfig, remoteFetchSeconds, remoteFetch, byteBrewConfig, byteBrewFetchSeconds, byteBrewFetch, update, networks, autoCloseSeconds, callbacksOnServiceThreads, adsTakeFocus, latencyJitter"),
                 };
             }
             return s;
@@ -144,6 +146,25 @@ public static class StandinSettingsFile
             };
         }
         return format;
+    }
+
+    private static UpdateBehaviour UpdateOf(JsonElement e, string path)
+    {
+        RequireObject(e, path);
+        var update = new UpdateBehaviour();
+        foreach (var (key, value) in Properties(e, path))
+        {
+            update = key[(path.Length + 1)..] switch
+            {
+                "available" => update with { Available = Bool(value, key) },
+                "versionCode" => update with { VersionCode = Int(value, key, 1, int.MaxValue) },
+                "stalenessDays" => update with { StalenessDays = value.ValueKind == JsonValueKind.Null ? null : Int(value, key, 0, 100_000) },
+                "priority" => update with { Priority = Int(value, key, 0, 5) },
+                "downloadSeconds" => update with { DownloadSeconds = Seconds(value, key) },
+                _ => throw Unknown(key, "available, versionCode, stalenessDays, priority, downloadSeconds"),
+            };
+        }
+        return update;
     }
 
     // The members of an object with their dotted paths; a key given twice is refused.

@@ -18,6 +18,7 @@ internal static class GameScene
     private static void Build(Scene scene)
     {
         BootObjects.AddController("game");
+        SdkObjects.AddInitSdk();
         new SceneObject("Main Camera") { LocalPosition = GridCentre }.AddComponent<Camera>(c =>
         {
             c.OrthographicSize = 4.5f;

@@ -75,6 +75,19 @@ internal sealed class GameScreenHost : IDisposable
 
     public string Text(string path) => Host.Find(path)!.GetComponent<Label>()!.Text;
 
+    /// <summary>The facade (present unless the game was started without the ad layer).</summary>
+    public Corvana Facade
+    {
+        get
+        {
+            Host.Runtime.MakeCurrent();
+            return Corvana.Instance!;
+        }
+    }
+
+    /// <summary>Ad requests that reached the facade for the game's placement.</summary>
+    public int AdRequests => Logged("Corvana: Trying to show ad for GamePlay");
+
     /// <summary>Lines of the log that contain <paramref name="fragment"/>.</summary>
     public int Logged(string fragment) => Host.Runtime.Logger.Recent.Count(l => l.Text.Contains(fragment, StringComparison.Ordinal));
 

@@ -1,5 +1,5 @@
 using Strokewise.Engine;
-using Strokewise.Screens.Menu;
+using Strokewise.Services.Share;
 using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Menu;
@@ -38,7 +38,7 @@ public class ShareTests
         var first = Path.Combine(folder, $"screenshot-{stamp}.png");
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(first)[..4]);
         Assert.True(File.Exists(Path.Combine(folder, $"screenshot-{stamp}-2.png")), "a second share in the same second overwrote the first");
-        Assert.Equal("Screenshot saved in " + ScreenshotShare.ShortFolder(folder), ToastText(menu));
+        Assert.Equal("Screenshot saved in " + ShareService.ShortFolder(folder), ToastText(menu));
         Assert.True(menu.Host.Runtime.Logger.Contains("screenshot saved: " + first));
     }
 
@@ -84,7 +84,7 @@ public class ShareTests
     public void The_toast_shows_a_folder_under_home_with_a_tilde()
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        Assert.Equal("~/Pictures", ScreenshotShare.ShortFolder(Path.Combine(home, "Pictures")));
-        Assert.Equal("/elsewhere/pics", ScreenshotShare.ShortFolder("/elsewhere/pics"));
+        Assert.Equal("~/Pictures", ShareService.ShortFolder(Path.Combine(home, "Pictures")));
+        Assert.Equal("/elsewhere/pics", ShareService.ShortFolder("/elsewhere/pics"));
     }
 }

@@ -1,6 +1,10 @@
 using Strokewise.Engine;
+using Strokewise.Services.Platform;
+using Strokewise.Services.Share;
 using Strokewise.Shell;
 using Strokewise.Shell.Audio;
+using Strokewise.Shell.Pictures;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Screens.Menu;
 
@@ -45,7 +49,8 @@ public sealed partial class UIController
 
     /// <summary>Saves a picture of the screen at the end of this frame (the desktop's share).</summary>
     public void Share() =>
-        StartRoutine(ScreenshotShare.CaptureAndSave(screenshotFolder.Length > 0 ? screenshotFolder : PicturesFolder.Resolve()));
+        StartRoutine(StandinPlatform.Current.Share.ShareScreenshot(screenshotFolder.Length > 0 ? screenshotFolder : PicturesFolder.Resolve(), PictureCodec.EncodePng,
+            message => Toast.Notify(message)));
 
     public void OnShopClick() =>
         OpenLink(storeDeveloperName.Length == 0 ? "" : DeveloperPageUrl(ShellSettings.Current.StoreHost, storeDeveloperName), "store page");
