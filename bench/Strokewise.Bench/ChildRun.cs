@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 
 namespace Strokewise.Bench;
@@ -10,6 +11,12 @@ internal sealed record ChildRun(double Milliseconds, long PeakKilobytes)
     private static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(2);
 
     public static string Beside(string program) => Path.Combine(AppContext.BaseDirectory, program);
+
+    /// <summary>The game as built, in its own output folder (its code compiled ahead of time there).</summary>
+    public static string Game() => Path.Combine(
+        typeof(ChildRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameOutput").Value
+            ?? throw new InvalidOperationException("the benchmark was built without the game's output folder"),
+        "Strokewise");
 
     /// <summary>
     /// Runs <paramref name="program"/> to its end. The peak is the last VmHWM read from /proc while it

@@ -8,7 +8,7 @@ namespace Strokewise.Bench;
 /// </summary>
 internal static class ProcessBenchmark
 {
-    private static readonly string Game = ChildRun.Beside("Strokewise");
+    private static readonly string Game = ChildRun.Game();
     private static readonly string Bare = ChildRun.Beside("Strokewise.Bench.BareWindow");
 
     /// <summary>

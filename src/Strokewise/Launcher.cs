@@ -2,6 +2,7 @@ using Strokewise.Engine;
 using Strokewise.Services.Platform;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
+using Strokewise.Shell;
 using Strokewise.Shell.Audio;
 
 namespace Strokewise;
@@ -66,8 +67,8 @@ internal static class Launcher
     private static int RunGame(LauncherOptions options, GameDefinition game, InputScript? script, StandinSettings standins, string standinsSource,
         TextWriter stdout, TextWriter stderr)
     {
+        MadeContent.Shared.KeepIn(options.DataDirectory);
         MusicClips.Prepare();
-        if (!options.Headless && options.Scene == null) StartupWarmup.Begin();
         if (options.World is { } world) LevelData.worldSelected = world;
         if (options.Level is { } level) LevelData.levelSelected = level;
         var session = new LauncherSession(options, script, standins, standinsSource, stdout, stderr);

@@ -10,10 +10,10 @@ internal static class EffectClips
 {
     private const int Rate = 44100;
 
-    private static readonly Lazy<AudioClip> WinClip = new(BuildWin);
-    private static readonly Lazy<AudioClip> LineClip = new(BuildLine);
-    private static readonly Lazy<AudioClip> FailClip = new(BuildFail);
-    private static readonly Lazy<AudioClip> ClickClip = new(BuildClick);
+    private static readonly Lazy<AudioClip> WinClip = Kept("Win", 4, BuildWin);
+    private static readonly Lazy<AudioClip> LineClip = Kept("Line", 1, BuildLine);
+    private static readonly Lazy<AudioClip> FailClip = Kept("Fail", 2, BuildFail);
+    private static readonly Lazy<AudioClip> ClickClip = Kept("Click", 1, BuildClick);
 
     /// <summary>A rising major arpeggio over a held chord.</summary>
     public static AudioClip Win => WinClip.Value;
@@ -26,6 +26,9 @@ internal static class EffectClips
 
     /// <summary>A soft tick for buttons.</summary>
     public static AudioClip Click => ClickClip.Value;
+
+    private static Lazy<AudioClip> Kept(string name, float maxSeconds, Func<AudioClip> make) =>
+        new(() => MadeContent.Shared.Clip(name, maxSeconds, Rate, make));
 
     private static Instrument Sine(Envelope envelope, float volume, params Partial[] partials) =>
         new(Waveform.Sine, envelope, volume) { Partials = partials };
