@@ -5,6 +5,7 @@ const string usage = """
     usage:
       all [--rounds N] [--frames N]            every figure (game frame, start-up, level load, save, memory, level check) as ratios
       frame [--rounds N] [--frames N]          frame cost of the window and headless loops
+      startup [--rounds N]                     start-up (processor time, wall time, wall time on one core) and peak memory as ratios
       shot title|busy|gallery FILE [WxH] [--frames N]   save a picture drawn by the window host
     """;
 
@@ -18,6 +19,8 @@ switch (args.FirstOrDefault())
 {
     case "all":
         return AllBenchmarks.Run(Option("--rounds", 7), Option("--frames", 1000));
+    case "startup":
+        return AllBenchmarks.StartUpOnly(Option("--rounds", 7));
     case "frame":
         return FrameBenchmark.Run(Option("--rounds", 7), Option("--frames", 1000));
     case "shot" when args.Length >= 3:
