@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Strokewise.Engine;
 using Strokewise.Engine.Window;
-using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
 using Strokewise.Scenes;
 
@@ -18,24 +17,23 @@ internal static class GameFrameBenchmark
 {
     public static IEnumerable<Figure> Run(LargestLevel level, BenchDirectory data, int rounds, int framesPerRound)
     {
-        LevelData.worldSelected = level.World;
-        LevelData.levelSelected = level.Level;
         var window = RunWindowCases(level, data, rounds, framesPerRound);
         var headless = RunHeadlessCases(level, data, rounds, framesPerRound * 4);
         return [.. window, .. headless];
     }
 
-    /// <summary>The game scene; <paramref name="withSdk"/> adds the SDK's objects first, as a run started in the game scene has them.</summary>
-    private static GameDefinition GameOnBoard(bool withSdk = false)
+    /// <summary>The game scene on the level; <paramref name="withSdk"/> adds the SDK's objects first, as a run started in the game scene has them.</summary>
+    private static GameDefinition GameOnBoard(LargestLevel level, bool withSdk = false)
     {
-        var game = GameScenes.Create();
-        return new GameDefinition
+        var game = GameScenes.AtLevel(level.World, level.Level);
+        if (!withSdk) return game;
+        var atLevel = game.Setup;
+        game.Setup = runtime =>
         {
-            BuildList = game.BuildList,
-            NamedScenes = game.NamedScenes,
-            StartScene = GameScene.Definition.Name,
-            Setup = withSdk ? SdkObjects.EnsureSdk : null,
+            atLevel?.Invoke(runtime);
+            SdkObjects.EnsureSdk(runtime);
         };
+        return game;
     }
 
     // Half the stroke drawn and a hint taken, as in every game-scene case.
@@ -63,11 +61,11 @@ internal static class GameFrameBenchmark
     private static Figure[] RunWindowCases(LargestLevel level, BenchDirectory data, int rounds, int framesPerRound)
     {
         using var session = WindowSession.Open(new WindowOptions { Title = "Strokewise game frame benchmark", VSync = false, TargetFps = 0 });
-        var runtime = FrameBenchmark.Boot(GameOnBoard(), data.Sub("window-game"), session);
+        var runtime = FrameBenchmark.Boot(GameOnBoard(level), data.Sub("window-game"), session);
         var tour = HalfStroke(level);
         Action<long, InputSnapshot, Runtime> hand = (_, input, rt) => tour.Apply(input, rt);
         Prepare(runtime, session, tour);
-        var sdkRuntime = FrameBenchmark.Boot(GameOnBoard(withSdk: true), data.Sub("window-game-sdk"), session);
+        var sdkRuntime = FrameBenchmark.Boot(GameOnBoard(level, withSdk: true), data.Sub("window-game-sdk"), session);
         var sdkTour = HalfStroke(level);
         Action<long, InputSnapshot, Runtime> sdkHand = (_, input, rt) => sdkTour.Apply(input, rt);
         Prepare(sdkRuntime, session, sdkTour);
@@ -124,7 +122,7 @@ internal static class GameFrameBenchmark
 
     private static HeadlessHost HeadlessGame(LargestLevel level, string dataDirectory, bool withSdk)
     {
-        var game = new HeadlessHost(GameOnBoard(withSdk), new RuntimeOptions { DataDirectory = dataDirectory });
+        var game = new HeadlessHost(GameOnBoard(level, withSdk), new RuntimeOptions { DataDirectory = dataDirectory });
         var tour = HalfStroke(level);
         game.BeforeFrame = (_, input, rt) => tour.Apply(input, rt);
         while (!tour.Done) game.Step();

@@ -13,10 +13,7 @@ internal static class LevelBenchmark
     /// </summary>
     public static Figure Load(LargestLevel level, BenchDirectory data, int rounds, int loadsPerRound)
     {
-        LevelData.worldSelected = level.World;
-        LevelData.levelSelected = level.Level;
-        var game = Strokewise.Scenes.GameScenes.Create();
-        game.StartScene = Strokewise.Scenes.GameScene.Definition.Name;
+        var game = Strokewise.Scenes.GameScenes.AtLevel(level.World, level.Level);
         using var host = new HeadlessHost(game, new RuntimeOptions { DataDirectory = data.Sub("load") });
         void LoadOnce()
         {

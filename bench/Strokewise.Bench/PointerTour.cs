@@ -1,6 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
-using Strokewise.Puzzle;
+using Strokewise.Levels;
 
 namespace Strokewise.Bench;
 
@@ -46,7 +46,7 @@ internal sealed class PointerTour
 
     private static Vector2 At(int grid)
     {
-        var p = GridManager.GetGridManger().GetPosForGrid(grid);
+        var p = BoardGeometry.BoardPosition(grid);
         return new Vector2(p.X, p.Y);
     }
 }

@@ -97,8 +97,7 @@ public sealed partial class Corvana
     public void startConsenting()
     {
         LogTimeDifference("Start Consent");
-        var runtime = Runtime.Current;
-        Services.Consent.RequestInfoUpdate(isChildDirected, error => runtime.Post(() => OnConsentInfoUpdated(error)));
+        Services.Consent.RequestInfoUpdate(isChildDirected, MainThread.Continue<string?>(OnConsentInfoUpdated));
     }
 
     /// <summary>The consent information has been updated (with an error message, or null).</summary>
@@ -111,8 +110,7 @@ public sealed partial class Corvana
             LogTimeDifference("OnConsentInfoUpdated");
             return;
         }
-        var runtime = Runtime.Current;
-        Services.Consent.LoadAndShowConsentFormIfRequired(formError => runtime.Post(() => OnConsentForm(formError)));
+        Services.Consent.LoadAndShowConsentFormIfRequired(MainThread.Continue<string?>(OnConsentForm));
     }
 
     private void OnConsentForm(string? error)

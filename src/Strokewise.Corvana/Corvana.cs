@@ -125,6 +125,7 @@ public sealed partial class Corvana : Component
 
     protected override void Awake()
     {
+        MainThread.Claim();
         lastAdShownTime = Time.UtcNow;
         if (!_Instance.Value.IsAlive()) Adopt(this);
     }

@@ -1,5 +1,6 @@
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.DevConsole;
 using Strokewise.Ads.OpenAds;
 using Strokewise.Ads.Rating;
 using Strokewise.Ads.Startup;
@@ -42,17 +43,19 @@ public static class CorvanaPrefab
         Child(root, "NativeAds").AddComponent<Corvana_NativeAdsHandler>();
         Child(root, "AudioAdManager").AddComponent<AudioAdManager>();
         Child(root, "GooglePlayReviewManager").AddComponent<GooglePlayReviewManager>();
-        Child(root, "DailyNotification");
+        Child(root, "DailyNotification").AddComponent<DailyNotification>(n =>
+        {
+            n.Hours = 24;
+            n.MessageText = "Today's figure is waiting: can you draw it in one stroke?";
+        });
 
-        var canvas = Child(root, "Canvas");
-        canvas.AddComponent<Canvas>(c => c.SortingOrder = 9000);
-        var backdrop = Ui.Panel(canvas, "OpenAdBG", Anchor.Stretch(), Backdrop).SceneObject;
-        Ui.Label(backdrop, "Text", "Loading…", Anchor.Center(800, 120), 48, Color.FromHex("#9FB3C8"));
-        backdrop.SetActive(false);
-        var rateUs = Ui.Panel(canvas, "RateUsDialog", Anchor.Stretch(), new Color(0, 0, 0, 0.6f)).SceneObject;
-        rateUs.SetActive(false);
-        var noInternet = BuildNoInternetDialog(canvas);
-        if (CorvanaServices.Current.Tracking != null) BuildTrackingDialog(canvas);
+        DeveloperConsole.Build(root);
+        // Each overlay is a canvas of its own, hidden until needed, so that none costs a frame while hidden.
+        var backdrop = Overlay(root, "OpenAdBG", Backdrop);
+        Ui.Label(backdrop.GetChild(0), "Text", "Loading…", Anchor.Center(800, 120), 48, Color.FromHex("#9FB3C8"));
+        var rateUs = RateUsDialogs.Build(root);
+        var noInternet = BuildNoInternetDialog(root);
+        if (CorvanaServices.Current.Tracking != null) BuildTrackingDialog(root);
 
         var facade = root.AddComponent<Corvana>(c =>
         {
@@ -68,6 +71,15 @@ public static class CorvanaPrefab
         return facade;
     }
 
+    // A hidden full-screen overlay: its own canvas over everything, with a dimming panel "Panel".
+    private static SceneObject Overlay(SceneObject root, string name, Color dim)
+    {
+        var obj = Child(root, name, active: false);
+        obj.AddComponent<Canvas>(c => c.SortingOrder = 9000);
+        Ui.Panel(obj, "Panel", Anchor.Stretch(), dim);
+        return obj;
+    }
+
     private static SceneObject Child(SceneObject root, string name, bool active = true)
     {
         var o = new SceneObject(name, root);
@@ -75,25 +87,24 @@ public static class CorvanaPrefab
         return o;
     }
 
-    private static SceneObject BuildNoInternetDialog(SceneObject canvas)
+    private static SceneObject BuildNoInternetDialog(SceneObject root)
     {
-        var dim = Ui.Panel(canvas, "NoInternetDialog", Anchor.Stretch(), new Color(0, 0, 0, 0.7f));
-        var obj = dim.SceneObject;
-        obj.SetActive(false);
+        var obj = Overlay(root, "NoInternetDialog", new Color(0, 0, 0, 0.7f));
         var dialog = obj.AddComponent<NoInternetDialog>();
-        dialog.portrait = Layout(obj, dialog, "portrait", Anchor.Center(860, 700));
-        dialog.landscape = Layout(obj, dialog, "landscape", Anchor.Center(1200, 520));
+        var panel = obj.GetChild(0);
+        dialog.portrait = Layout(panel, dialog, "portrait", Anchor.Center(860, 700));
+        dialog.landscape = Layout(panel, dialog, "landscape", Anchor.Center(1200, 520));
         return obj;
     }
 
     // Explains the tracking prompt before the platform asks it.
-    private static void BuildTrackingDialog(SceneObject canvas)
+    private static void BuildTrackingDialog(SceneObject root)
     {
-        var obj = Ui.Panel(canvas, "ATTDialog", Anchor.Stretch(), new Color(0, 0, 0, 0.7f)).SceneObject;
+        var obj = Overlay(root, "ATTDialog", new Color(0, 0, 0, 0.7f));
         var dialog = obj.AddComponent<ATTDialog>();
         SceneObject Panel(string name, Anchor anchor)
         {
-            var panel = Ui.Panel(obj, name, anchor, PanelColor, 36).SceneObject;
+            var panel = Ui.Panel(obj.GetChild(0), name, anchor, PanelColor, 36).SceneObject;
             Ui.Label(panel, "Title", "Better ads for you", Anchor.TopStretch(120, 50), 60, Ink);
             Ui.Label(panel, "Message", "Next, you will be asked whether ads may use your activity. Your answer keeps the game free either way.", Anchor.Stretch(60, 190, 60, 220), 40, Ink);
             Ui.Button(panel, "OK", "OK", Anchor.BottomCenter(320, 120, 0, 60), dialog.OnOk);
@@ -101,6 +112,7 @@ public static class CorvanaPrefab
         }
         dialog.portrait = Panel("portrait", Anchor.Center(860, 700));
         dialog.landscape = Panel("landscape", Anchor.Center(1200, 520));
+        obj.SetActive(true);
     }
 
     private static SceneObject Layout(SceneObject parent, NoInternetDialog dialog, string name, Anchor anchor)

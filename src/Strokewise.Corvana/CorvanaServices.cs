@@ -107,6 +107,9 @@ public interface IAppOpenNetwork
     /// <summary>Opens the network's debugging panel.</summary>
     void ShowMediationDebugger();
 
+    /// <summary>Switches the network's creative debugger (a gesture over ads) on or off.</summary>
+    void SetCreativeDebuggerEnabled(bool enabled);
+
     /// <summary>The app-open events of the network, raised on the main thread.</summary>
     AppOpenEvents AppOpenEvents { get; }
 }

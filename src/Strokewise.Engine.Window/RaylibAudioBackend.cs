@@ -23,7 +23,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// </summary>
     public static IAudioBackend TryOpen(Func<double> realTime)
     {
-        Raylib.InitAudioDevice();
+        QuietAudioLibrary.Open(Raylib.InitAudioDevice);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
         Log.Warn("no audio device: sound is off for this run");
         return new SilentAudioBackend(realTime);

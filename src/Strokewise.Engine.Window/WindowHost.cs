@@ -50,5 +50,6 @@ public static class WindowHost
         Audio = audio,
         ScreenCapture = o.ScreenCapture ?? session,
         ScreenSize = session.RenderSize,
+        LogSinks = o.LogSinks,
     };
 }

@@ -12,6 +12,9 @@ public sealed class WindowOptions
 
     public string Title { get; set; } = "Strokewise";
 
+    /// <summary>Shrink the window, keeping its shape, until it fits the monitor's work area (for a size nobody asked for exactly).</summary>
+    public bool FitToScreen { get; set; }
+
     /// <summary>Wait for the display's refresh before presenting a frame.</summary>
     public bool VSync { get; set; } = true;
 

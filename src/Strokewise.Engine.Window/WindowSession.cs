@@ -50,9 +50,20 @@ public sealed class WindowSession : IDisposable, IScreenCapture
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY) with OpenGL?");
         Raylib.SetWindowMinSize(160, 160);
+        if (options.FitToScreen) FitToMonitor(options.Width, options.Height);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         Raylib.SetExitKey(KeyboardKey.Null);
         return new WindowSession();
+    }
+
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (w, h) = WindowFit.ToWorkArea(width, height, mw, mh);
+        if ((w, h) == (width, height)) return;
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
     }
 
     /// <summary>Opens the audio device, closed with the session; a silent backend when there is none.</summary>

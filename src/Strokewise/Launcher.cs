@@ -1,6 +1,5 @@
 using Strokewise.Engine;
 using Strokewise.Services.Platform;
-using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Shell;
 using Strokewise.Shell.Audio;
@@ -69,8 +68,7 @@ internal static class Launcher
     {
         MadeContent.Shared.KeepIn(options.DataDirectory);
         MusicClips.Prepare();
-        if (options.World is { } world) LevelData.worldSelected = world;
-        if (options.Level is { } level) LevelData.levelSelected = level;
+        EffectClips.Prepare();
         var session = new LauncherSession(options, script, standins, standinsSource, stdout, stderr);
         try
         {

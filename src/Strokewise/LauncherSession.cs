@@ -32,16 +32,20 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         Runtime? ran = null;
         var dumped = true;
         var screenshot = options.ScreenshotPath == null ? null : PrepareOutput(options.ScreenshotPath);
+        // Without --windowed: the size the player left the window at, or the portrait default, fitted to the screen.
+        var chosen = options.WindowSize is { } asked ? (asked.Width, asked.Height) : WindowSizePreference.Read(options.DataDirectory) ?? (540, 960);
         var window = new WindowOptions
         {
-            Width = options.WindowSize?.Width ?? 540,
-            Height = options.WindowSize?.Height ?? 960,
+            Width = chosen.Width,
+            Height = chosen.Height,
+            FitToScreen = options.WindowSize == null,
             Title = "Strokewise",
             MaxFrames = options.Frames,
             ScreenshotPath = screenshot,
             BeforeFrame = (_, snapshot, runtime) => BeforeFrame(stops, snapshot, runtime),
             AfterRun = runtime =>
             {
+                if (options.WindowSize == null) WindowSizePreference.Write(runtime);
                 ran = runtime;
                 dumped = Dump(runtime);
                 errors = [.. runtime.Errors];
@@ -83,10 +87,13 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         return Report(host.Runtime.Errors, host.Runtime.Unsaved, !dumped);
     }
 
+    // The console is the log's first sink, so the lines written while the runtime starts (a
+    // damaged preferences file kept aside, say) reach it too.
     private RuntimeOptions RuntimeOptions() => new()
     {
         DataDirectory = options.DataDirectory,
         ScreenSize = options.WindowSize is { } s ? new Vector2(s.Width, s.Height) : new Vector2(540, 960),
+        LogSinks = [line => stdout.WriteLine(line.Format())],
     };
 
     private GameDefinition Prepare(GameDefinition game) => new()
@@ -96,9 +103,10 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         StartScene = options.Scene ?? game.StartScene,
         Setup = runtime =>
         {
-            runtime.Logger.AddSink(line => stdout.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}"));
             PlatformLogFile.Attach(runtime);
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
+            if (options.World is { } world) LevelData.worldSelected = world;
+            if (options.Level is { } level) LevelData.levelSelected = level;
             platform = StandinPlatform.Install(runtime, standins);
             platform.Screen.HouseAdTitles = LevelData.worldNames;
             CorvanaServices.Current = StandinConnection.Connect(platform);

@@ -109,6 +109,24 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void The_line_about_a_damaged_file_reaches_the_sinks_of_the_options_and_a_later_sink_that_asks_for_earlier_lines()
+    {
+        var dir = TestGame.TempDir();
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{");
+        List<LogLine> fromStart = [], withEarlier = [], onlyLater = [];
+        using var host = new HeadlessHost(new GameDefinition(), new RuntimeOptions { DataDirectory = dir, LogSinks = [fromStart.Add] });
+        host.Runtime.Logger.AddSink(withEarlier.Add, withEarlierLines: true);
+        host.Runtime.Logger.AddSink(onlyLater.Add);
+        Log.Info("later");
+
+        var damaged = Assert.Single(fromStart, l => l.Text.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, damaged.Level);
+        Assert.Contains("kept as " + Path.Combine(dir, "prefs.json.damaged"), damaged.Text, StringComparison.Ordinal);
+        Assert.Equal(fromStart, withEarlier);
+        Assert.Equal([new LogLine(LogLevel.Info, "later")], onlyLater);
+    }
+
+    [Fact]
     public void A_second_damaged_file_is_kept_beside_the_first()
     {
         var file = Path.Combine(TestGame.TempDir(), "prefs.json");

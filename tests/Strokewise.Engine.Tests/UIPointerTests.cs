@@ -75,25 +75,17 @@ public class UIPointerTests
     }
 
     [Fact]
-    public void Every_click_is_announced_to_the_process_wide_hook_before_the_listeners()
+    public void Every_click_is_announced_to_the_runtime_wide_hook_before_the_listeners_and_only_there()
     {
         var order = new List<string>();
-        Button? mine = null;
-        void Hook(Button b)
-        {
-            if (b == mine) order.Add("hook");
-        }
-        Button.AnyClicked += Hook;
-        try
-        {
-            using var host = UITestKit.Host(canvas => mine = Ui.Button(canvas, "b", "B", Anchor.Center(200, 200), () => order.Add("listener")));
-            host.Click(new Vector2(540, 960));
-        }
-        finally
-        {
-            Button.AnyClicked -= Hook;
-        }
-        Assert.Equal(["hook", "listener"], order);
+        using var other = UITestKit.Host(canvas => Ui.Button(canvas, "b", "B", Anchor.Center(200, 200), () => order.Add("other listener")));
+        using var host = UITestKit.Host(canvas => Ui.Button(canvas, "b", "B", Anchor.Center(200, 200), () => order.Add("listener")));
+        Button.AnyClicked += _ => order.Add("hook");
+
+        host.Click(new Vector2(540, 960));
+        other.Click(new Vector2(540, 960));
+
+        Assert.Equal(["hook", "listener", "other listener"], order);
     }
 
     [Fact]

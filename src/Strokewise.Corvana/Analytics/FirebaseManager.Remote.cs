@@ -75,7 +75,7 @@ public sealed partial class FirebaseManager
         defaults = new Dictionary<string, object> { ["LTVjson_Android"] = LTVjson, ["AdsConfig"] = AdsJson };
         callFirebaseCustomDefaults();
         Corvana.LogTimeDifference("ContinueWithOnMainThread");
-        Service.SetDefaults(defaults, () => runtime.Post(OnDefaultsSet));
+        Service.SetDefaults(defaults, MainThread.Continue(OnDefaultsSet));
     }
 
     /// <summary>Lets the game add its own defaults.</summary>
@@ -94,8 +94,7 @@ public sealed partial class FirebaseManager
     {
         _FirebaseOkToUse = true;
         log("Firebase is ready");
-        var runtime = Runtime.Current;
-        Service.Fetch(TimeSpan.FromHours(12), fetched => runtime.Post(() => Service.Activate(activated => runtime.Post(() =>
+        Service.Fetch(TimeSpan.FromHours(12), MainThread.Continue<bool>(fetched => Service.Activate(MainThread.Continue<bool>(activated =>
         {
             if (!activated)
             {

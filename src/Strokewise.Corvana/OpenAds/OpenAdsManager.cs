@@ -135,6 +135,7 @@ public sealed class OpenAdsManager : Component
             events.Clicked = info => Report(FirebaseManager.AdStatus.AdClick, info);
         }
         if (Facade is { isTestModeEnabled: true }) max.ShowMediationDebugger();
+        else max.SetCreativeDebuggerEnabled(false);
         MaxSDKInitted = true;
         if (OpenAdConfig.Network == 1) StartUpAdOrMenu();
         if (PlaceholderReader.Instance.isAdmobEnabled) InitAdmobSDK();
@@ -532,6 +533,6 @@ public sealed class OpenAdsManager : Component
         if (f == null) return;
         var hub = FirebaseManager.Instance;
         if (OpenAdConfig.Network == 1) hub.logMaxAdData(status, FirebaseManager.AdFormats.OpenAd, f.Placeholder_OpenAd, "OpenAd", info);
-        else hub.logAdmobData(status, FirebaseManager.AdFormats.OpenAd, f.Placeholder_OpenAd, "OpenAd", info);
+        else hub.logAdmobData(status, FirebaseManager.AdFormats.OpenAd, f.Placeholder_OpenAd, "OpenAd", info == null ? null : AdmobAdValue.FromUsd(info.Revenue));
     }
 }

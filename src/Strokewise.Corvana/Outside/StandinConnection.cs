@@ -71,6 +71,8 @@ public static class StandinConnection
 
         public void ShowMediationDebugger() => max.ShowMediationDebugger();
 
+        public void SetCreativeDebuggerEnabled(bool enabled) => max.SetCreativeDebuggerEnabled(enabled);
+
         private static AdInfo Info(Services.Ads.AdInfo i) => new(i.AdUnitIdentifier, i.NetworkName, i.Revenue, i.AdFormat);
     }
 
@@ -113,5 +115,7 @@ public static class StandinConnection
         public void ShowAppOpenAd(string adUnitId) => held?.Show();
 
         public void ShowMediationDebugger() => admob.OpenAdInspector();
+
+        public void SetCreativeDebuggerEnabled(bool enabled) { }
     }
 }

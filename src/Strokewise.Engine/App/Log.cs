@@ -4,11 +4,16 @@ namespace Strokewise.Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>One line of the platform log.</summary>
-public readonly record struct LogLine(LogLevel Level, string Text);
+public readonly record struct LogLine(LogLevel Level, string Text)
+{
+    /// <summary>The line as the console shows it: plain for information, else led by its level.</summary>
+    public string Format() => Level == LogLevel.Info ? Text : $"{Level}: {Text}";
+}
 
 /// <summary>
-/// The platform log. Lines go to the sinks of the current runtime (the console, a file, a
-/// test's list); with no runtime on the thread they go to standard error.
+/// The platform log, callable from any thread. Lines go to the sinks of the current runtime (the
+/// console, a file, a test's list), also from the tasks and threads the runtime's code started;
+/// with no runtime they go to standard error.
 /// </summary>
 public static class Log
 {
@@ -23,35 +28,65 @@ public static class Log
 
     private static void Write(LogLevel level, string text)
     {
-        var rt = Runtime.CurrentOrNull;
-        if (rt != null) rt.Logger.Write(new LogLine(level, text));
+        var line = new LogLine(level, text);
+        if (Runtime.CurrentOrNull is { } rt) rt.Logger.Write(line);
         else Console.Error.WriteLine(text);
     }
 }
 
-/// <summary>Keeps the recent lines of a runtime's log and forwards every line to its sinks.</summary>
+/// <summary>
+/// Keeps the recent lines of a runtime's log and forwards every line to its sinks. Safe from any
+/// thread: lines are taken one at a time, so a sink sees them whole and in one order, and never
+/// two at once.
+/// </summary>
 public sealed class Logger
 {
     private const int Kept = 20_000;
+    private readonly Lock gate = new();
     private readonly Queue<LogLine> recent = new();
-    private readonly List<Action<LogLine>> sinks = [];
+    private Action<LogLine>[] sinks;
 
-    /// <summary>The most recent lines, oldest first.</summary>
-    public IReadOnlyCollection<LogLine> Recent => recent;
+    /// <summary>A log that starts with <paramref name="sinks"/>.</summary>
+    public Logger(IEnumerable<Action<LogLine>>? sinks = null) => this.sinks = [.. sinks ?? []];
 
-    /// <summary>Adds a destination for every later line.</summary>
-    public void AddSink(Action<LogLine> sink) => sinks.Add(sink);
+    /// <summary>A copy of the most recent lines, oldest first.</summary>
+    public IReadOnlyList<LogLine> Recent
+    {
+        get
+        {
+            lock (gate) return [.. recent];
+        }
+    }
+
+    /// <summary>
+    /// Adds a destination for every later line; with <paramref name="withEarlierLines"/> it first
+    /// receives the recent lines written before it was added, so nothing is missed or doubled.
+    /// </summary>
+    public void AddSink(Action<LogLine> sink, bool withEarlierLines = false)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (gate)
+        {
+            if (withEarlierLines)
+                foreach (var line in recent) sink(line);
+            sinks = [.. sinks, sink];
+        }
+    }
 
     /// <summary>Whether a recent line contains <paramref name="fragment"/>.</summary>
-    public bool Contains(string fragment) => recent.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
-
-    internal void Write(LogLine line)
+    public bool Contains(string fragment)
     {
-        lock (recent)
+        lock (gate) return recent.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    /// <summary>Writes a line to this log, from any thread.</summary>
+    public void Write(LogLine line)
+    {
+        lock (gate)
         {
             recent.Enqueue(line);
             if (recent.Count > Kept) recent.Dequeue();
+            foreach (var s in sinks) s(line);
         }
-        foreach (var s in sinks) s(line);
     }
 }

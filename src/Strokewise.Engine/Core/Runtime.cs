@@ -24,24 +24,42 @@ public sealed class RuntimeOptions
 
     /// <summary>Initial size of the window or virtual screen in pixels.</summary>
     public Vector2 ScreenSize { get; init; } = new(540, 960);
+
+    /// <summary>
+    /// Destinations of the runtime's log, attached before the runtime does anything else, so they
+    /// receive every line, the ones written while the preference store loads included.
+    /// </summary>
+    public IReadOnlyList<Action<LogLine>> LogSinks { get; init; } = [];
 }
 
 /// <summary>
 /// One running game: the clock, input, scenes, lifecycle, routines, physics, drawing, audio,
 /// preferences and application services, and the frame that ties them together. Both hosts
-/// drive the same frame; game code reaches the runtime of its thread through the static facades.
+/// drive the same frame; game code reaches its runtime through the static facades.
 /// </summary>
+/// <remarks>
+/// The current runtime belongs to the execution context, not to a thread: a host makes its runtime
+/// current wherever it creates or steps it, and the tasks, threads and timers started from there
+/// carry it along, so a service's callback thread finds the same runtime and single instances.
+/// Code on a thread that came from elsewhere has no runtime; it hands its work to the game with
+/// <see cref="Post"/>, and its log lines go to standard error unless it writes to a
+/// <see cref="Logger"/> it holds.
+/// </remarks>
 public sealed class Runtime
 {
-    [ThreadStatic] private static Runtime? current;
+    private static readonly AsyncLocal<Runtime?> current = new();
+    private static int localSlots;
+    private readonly Lock localsGate = new();
     private readonly EventSystem events;
     private readonly ConcurrentQueue<Action> posted = new();
+    private object?[] locals = [];
     private long sequence;
     private double physicsAccumulator;
 
     public Runtime(RuntimeOptions options)
     {
-        current = this;
+        current.Value = this;
+        Logger = new Logger(options.LogSinks);
         Directory.CreateDirectory(options.DataDirectory);
         Clock = new Clock(options.WallClock);
         Lifecycle = new Lifecycle(this);
@@ -54,10 +72,13 @@ public sealed class Runtime
         events = new EventSystem(this);
     }
 
-    /// <summary>The runtime of this thread; hosts set it.</summary>
-    public static Runtime Current => current ?? throw new InvalidOperationException("no engine runtime on this thread: create a host first");
+    /// <summary>The runtime of the calling code; hosts set it, and it flows into the tasks and threads started from there.</summary>
+    /// <exception cref="InvalidOperationException">The calling code runs without a runtime.</exception>
+    public static Runtime Current => current.Value ?? throw new InvalidOperationException(
+        "no engine runtime on this thread: create a host first, or, on a thread the game did not start, hand the work to the game with Runtime.Post");
 
-    internal static Runtime? CurrentOrNull => current;
+    /// <summary>The runtime of the calling code, or null when it runs without one.</summary>
+    public static Runtime? CurrentOrNull => current.Value;
 
     public Clock Clock { get; }
     public InputState Input { get; } = new();
@@ -67,7 +88,8 @@ public sealed class Runtime
     public PreferenceStore Prefs { get; }
     public AppServices App { get; }
     public AudioSystem Audio { get; }
-    public Logger Logger { get; } = new();
+    /// <summary>The runtime's log: recent lines and their destinations. Safe from any thread.</summary>
+    public Logger Logger { get; }
 
     /// <summary>Data whose latest save failed or was held back (the preferences, the game's own files).</summary>
     public UnsavedData Unsaved { get; } = new();
@@ -85,8 +107,8 @@ public sealed class Runtime
     /// <summary>Whether the UI took the pointer this frame (pressed or over an element).</summary>
     public bool PointerOverUi => events.PointerOverUi;
 
-    /// <summary>Makes this the runtime of the calling thread.</summary>
-    public void MakeCurrent() => current = this;
+    /// <summary>Makes this the runtime of the calling code (and of what it starts from now on).</summary>
+    public void MakeCurrent() => current.Value = this;
 
     /// <summary>Runs a group of object creations whose creation calls wait until the group is done.</summary>
     public IDisposable Batch() => Lifecycle.BeginBatch();
@@ -97,7 +119,7 @@ public sealed class Runtime
     /// </summary>
     public void Frame(double realDelta, InputSnapshot input)
     {
-        current = this;
+        current.Value = this;
         Clock.BeginFrame(realDelta);
         RunPosted();
         RunFrameStarting(input);
@@ -127,7 +149,7 @@ public sealed class Runtime
     /// <summary>The application was paused (unsaved preferences are saved) or resumed.</summary>
     public void Pause(bool paused)
     {
-        current = this;
+        current.Value = this;
         Lifecycle.Broadcast("pause", c => c.OnApplicationPause(paused));
         if (paused && Prefs.IsDirty) Prefs.Save();
     }
@@ -135,14 +157,14 @@ public sealed class Runtime
     /// <summary>The application gained or lost focus.</summary>
     public void Focus(bool focused)
     {
-        current = this;
+        current.Value = this;
         Lifecycle.Broadcast("focus", c => c.OnApplicationFocus(focused));
     }
 
     /// <summary>An orderly exit: quit calls, then unsaved preferences are saved.</summary>
     public void Shutdown()
     {
-        current = this;
+        current.Value = this;
         Lifecycle.Broadcast("quit", c => c.OnApplicationQuit());
         if (Prefs.IsDirty) Prefs.Save();
     }
@@ -150,7 +172,7 @@ public sealed class Runtime
     /// <summary>Loads a scene at once, before the first frame (hosts use it at start-up).</summary>
     public void LoadFirstScene(string name)
     {
-        current = this;
+        current.Value = this;
         Scenes.LoadScene(name);
         Scenes.ApplyPendingLoad();
     }
@@ -193,6 +215,31 @@ public sealed class Runtime
     }
 
     internal long NextSequence() => ++sequence;
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
+
+    /// <summary>The value in a holder's slot, made by <paramref name="create"/> on first use.</summary>
+    internal object Local(int slot, Func<object> create)
+    {
+        var values = Volatile.Read(ref locals);
+        if (slot < values.Length && values[slot] is { } found) return found;
+        lock (localsGate)
+        {
+            if (slot < locals.Length && locals[slot] is { } raced) return raced;
+            // An initial value may read other holders, which can grow the slots meanwhile.
+            var made = create();
+            values = locals;
+            if (slot >= values.Length)
+            {
+                var grown = new object?[Math.Max(slot + 1, values.Length * 2)];
+                values.CopyTo(grown, 0);
+                values = grown;
+            }
+            values[slot] = made;
+            Volatile.Write(ref locals, values);
+            return made;
+        }
+    }
 
     internal void Track(Component c, bool added)
     {

@@ -13,11 +13,12 @@ public sealed class GameDefinition
     public string? StartScene { get; set; }
 
     /// <summary>Runs once on the new runtime before the first scene loads.</summary>
-    public Action<Runtime>? Setup { get; init; }
+    public Action<Runtime>? Setup { get; set; }
 
     /// <summary>Registers the scenes on a runtime, runs the set-up and loads the first scene.</summary>
     public void Boot(Runtime runtime)
     {
+        runtime.MakeCurrent();
         foreach (var s in BuildList) runtime.Scenes.AddToBuild(s);
         foreach (var s in NamedScenes) runtime.Scenes.AddNamed(s);
         Setup?.Invoke(runtime);

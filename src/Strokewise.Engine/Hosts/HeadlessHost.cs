@@ -12,7 +12,10 @@ public sealed class HeadlessHost : IDisposable
     private readonly InputSnapshot input = new();
     private bool disposed;
 
-    /// <summary>Starts a runtime on the calling thread and loads the game's first scene.</summary>
+    /// <summary>
+    /// Starts a runtime, current for the calling code, and loads the game's first scene. The host
+    /// may be stepped from any one thread at a time; each step makes its runtime current there.
+    /// </summary>
     public HeadlessHost(GameDefinition game, RuntimeOptions options)
     {
         Runtime = new Runtime(options);

@@ -9,7 +9,8 @@ namespace Strokewise.Engine;
 /// Integers, floats and texts by key, kept in a JSON file in the data directory and written
 /// atomically on <see cref="Save"/>. A missing key answers the caller's default; a missing or
 /// damaged file reads as empty (a damaged one is kept aside with a log line). A file that exists
-/// but cannot be opened is left as it is: the store starts empty and never saves over it.
+/// but cannot be opened is left as it is: the store starts empty and never saves over it. Safe
+/// from any thread.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -21,10 +22,12 @@ public sealed class PreferenceStore
 
     private const string Kind = "preferences";
 
+    private readonly Lock gate = new();
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly UnsavedData? unsaved;
     private string? heldBack;
+    private bool dirty;
 
     /// <summary>
     /// A store kept in <paramref name="filePath"/>, or only in memory when null; failed saves are
@@ -41,16 +44,19 @@ public sealed class PreferenceStore
     public string? FilePath => path;
 
     /// <summary>Changed since the last save.</summary>
-    public bool IsDirty { get; private set; }
+    public bool IsDirty
+    {
+        get
+        {
+            lock (gate) return dirty;
+        }
+    }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Find(key) is int i ? i : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Find(key) is float f ? f : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Find(key) is string s ? s : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, value);
 
@@ -68,30 +74,50 @@ public sealed class PreferenceStore
         Set(key, value);
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (gate) return values.ContainsKey(key);
+    }
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) IsDirty = true;
+        lock (gate)
+            if (values.Remove(key)) dirty = true;
     }
 
     public void DeleteAll()
     {
-        values.Clear();
-        IsDirty = true;
+        lock (gate)
+        {
+            values.Clear();
+            dirty = true;
+        }
+    }
+
+    private object? Find(string key)
+    {
+        lock (gate) return values.GetValueOrDefault(key);
     }
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        values[key] = value;
-        IsDirty = true;
+        lock (gate)
+        {
+            values[key] = value;
+            dirty = true;
+        }
     }
 
     /// <summary>Writes the store to its file (atomically); a failure is logged, not thrown.</summary>
     public void Save()
     {
         if (path == null) return;
+        lock (gate) SaveLocked(path);
+    }
+
+    private void SaveLocked(string path)
+    {
         if (heldBack != null)
         {
             Fail($"{path} could not be read when the game started ({heldBack}) and is not saved over");
@@ -120,7 +146,7 @@ public sealed class PreferenceStore
         try
         {
             AtomicFile.WriteAllBytes(path, bytes);
-            IsDirty = false;
+            dirty = false;
             unsaved?.Saved(Kind);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

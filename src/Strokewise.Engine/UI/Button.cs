@@ -5,8 +5,14 @@ namespace Strokewise.Engine;
 /// <summary>A selectable that raises <see cref="OnClick"/> when pressed and released over it.</summary>
 public sealed class Button : Selectable
 {
-    /// <summary>Raised for every click of any button in the process, before the button's own listeners.</summary>
-    public static event Action<Button>? AnyClicked;
+    private static readonly RuntimeLocal<Action<Button>?> Clicked = new(() => null);
+
+    /// <summary>Raised for every click of any button of the current runtime, before the button's own listeners.</summary>
+    public static event Action<Button>? AnyClicked
+    {
+        add => Clicked.Value += value;
+        remove => Clicked.Value -= value;
+    }
 
     public UiEvent OnClick { get; } = new();
 
@@ -14,7 +20,7 @@ public sealed class Button : Selectable
     public void Press()
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
-        AnyClicked?.Invoke(this);
+        Clicked.Get(SceneObject.Runtime)?.Invoke(this);
         OnClick.Invoke();
     }
 

@@ -5,10 +5,15 @@ namespace Strokewise.Engine;
 /// <summary>
 /// Places the active children in rows of <see cref="Columns"/> fixed-size cells from the top left,
 /// centred across the width; with <see cref="FitHeight"/> the element grows to hold every row.
+/// With <see cref="MaxColumns"/> above <see cref="Columns"/>, a wider element takes more columns,
+/// as many as fit up to that number, spread so that the rows come out even.
 /// </summary>
 public sealed class GridLayout : UIBehaviour
 {
     public int Columns { get; set; } = 1;
+
+    /// <summary>The most columns a wide element may take (at most <see cref="Columns"/>: always that many).</summary>
+    public int MaxColumns { get; set; }
 
     public Vector2 CellSize { get; set; } = new(200, 200);
 
@@ -23,8 +28,8 @@ public sealed class GridLayout : UIBehaviour
     /// <summary>Positions the children now (the canvas also does it every frame before drawing them).</summary>
     public void Arrange()
     {
-        var cols = Math.Max(1, Columns);
         var active = SceneObject.Children.Where(c => c.ActiveSelf && !c.IsDestroyed).ToList();
+        var cols = ColumnsFor(UiNode.Of(SceneObject).Rect.Width, active.Count);
         var rows = (active.Count + cols - 1) / cols;
         if (FitHeight)
         {
@@ -42,6 +47,17 @@ public sealed class GridLayout : UIBehaviour
             r.SizeDelta = CellSize;
             r.AnchoredPosition = new Vector2(-rowWidth / 2 + col * (CellSize.X + Spacing.X), -Padding - row * (CellSize.Y + Spacing.Y));
         }
+    }
+
+    /// <summary>The columns used for <paramref name="count"/> cells in an element <paramref name="width"/> wide.</summary>
+    public int ColumnsFor(float width, int count)
+    {
+        var cols = Math.Max(1, Columns);
+        if (MaxColumns <= cols || count <= cols) return cols;
+        var fit = (int)MathF.Floor((width - 2 * Padding + Spacing.X) / (CellSize.X + Spacing.X));
+        var wide = Math.Clamp(fit, cols, MaxColumns);
+        var rows = (count + wide - 1) / wide;
+        return Math.Max(cols, (count + rows - 1) / rows);
     }
 
     private float ParentHeight() => SceneObject.Parent is { } p ? UiNode.Of(p).Rect.Height : 0;

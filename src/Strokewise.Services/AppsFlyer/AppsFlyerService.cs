@@ -29,9 +29,9 @@ public sealed record AdRevenue(string MonetizationNetwork, MediationNetwork Medi
 /// <summary>
 /// The local attribution service: debug switch, consent data, init and start, the ad-revenue
 /// connector, ad revenue, events, the uninstall token, request responses and its own log.
-/// Every call and answer is one line in "events/appsflyer.jsonl". Reports (revenue and events)
-/// are safe from any thread, since paid impressions arrive on the ad networks' threads; the
-/// other calls belong on the main thread, where its answers come.
+/// Every call and answer is one line in "events/appsflyer.jsonl". Every call is safe from any
+/// thread: paid impressions arrive on the ad networks' threads, and the start may follow the
+/// analytics dependency answer on that service's thread. Its answers come on the main thread.
 /// </summary>
 public sealed class AppsFlyerService
 {
@@ -63,7 +63,7 @@ public sealed class AppsFlyerService
         add
         {
             requestResponse += value;
-            platform.Record(Service, "subscribeRequestResponse");
+            platform.RecordFromAnyThread(Service, "subscribeRequestResponse");
         }
         remove => requestResponse -= value;
     }
@@ -71,19 +71,19 @@ public sealed class AppsFlyerService
     public void SetIsDebug(bool debug)
     {
         IsDebug = debug;
-        platform.Record(Service, "setIsDebug", new EventParam("debug", debug));
+        platform.RecordFromAnyThread(Service, "setIsDebug", new EventParam("debug", debug));
     }
 
     public void EnableTcfDataCollection(bool enabled)
     {
         TcfDataCollection = enabled;
-        platform.Record(Service, "enableTCFDataCollection", new EventParam("enabled", enabled));
+        platform.RecordFromAnyThread(Service, "enableTCFDataCollection", new EventParam("enabled", enabled));
     }
 
     public void SetConsentData(AttributionConsent consent)
     {
         Consent = consent;
-        platform.Record(Service, "setConsentData", new EventParam("isUserSubjectToGDPR", consent.IsUserSubjectToGdpr),
+        platform.RecordFromAnyThread(Service, "setConsentData", new EventParam("isUserSubjectToGDPR", consent.IsUserSubjectToGdpr),
             new EventParam("hasConsentForDataUsage", consent.HasConsentForDataUsage),
             new EventParam("hasConsentForAdsPersonalization", consent.HasConsentForAdsPersonalization));
     }
@@ -93,14 +93,14 @@ public sealed class AppsFlyerService
     {
         receiver = conversionReceiver;
         // The developer key is a secret of the app: the file shows only that one was given.
-        platform.Record(Service, "init", new EventParam("devKeySet", !string.IsNullOrEmpty(devKey)), new EventParam("appId", appId ?? ""),
+        platform.RecordFromAnyThread(Service, "init", new EventParam("devKeySet", !string.IsNullOrEmpty(devKey)), new EventParam("appId", appId ?? ""),
             new EventParam("receiver", conversionReceiver != null));
     }
 
     /// <summary>Starts the service; the start request answers, and the receiver gets organic conversion data.</summary>
     public void Start()
     {
-        platform.Record(Service, "start");
+        platform.RecordFromAnyThread(Service, "start");
         if (started) return;
         started = true;
         Request("start", reached =>
@@ -109,13 +109,13 @@ public sealed class AppsFlyerService
             if (r == null) return;
             if (!reached)
             {
-                platform.Record(Service, "conversionDataFail", new EventParam("error", "no network"));
+                platform.RecordFromAnyThread(Service, "conversionDataFail", new EventParam("error", "no network"));
                 r.onConversionDataFail("no network");
                 return;
             }
             var data = "{\"af_status\":\"Organic\",\"is_first_launch\":true,\"install_time\":\"" +
                 platform.Runtime.Clock.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + "\"}";
-            platform.Record(Service, "conversionData", new EventParam("data", data));
+            platform.RecordFromAnyThread(Service, "conversionData", new EventParam("data", data));
             r.onConversionDataSuccess(data);
         });
     }
@@ -123,10 +123,10 @@ public sealed class AppsFlyerService
     public void StartAdRevenueConnector()
     {
         AdRevenueConnectorStarted = true;
-        platform.Record(Service, "startAdRevenue");
+        platform.RecordFromAnyThread(Service, "startAdRevenue");
     }
 
-    public void SetAdRevenueDebug(bool debug) => platform.Record(Service, "setAdRevenueDebug", new EventParam("debug", debug));
+    public void SetAdRevenueDebug(bool debug) => platform.RecordFromAnyThread(Service, "setAdRevenueDebug", new EventParam("debug", debug));
 
     /// <summary>Reports the revenue of a paid impression with extra text parameters. Safe from any thread.</summary>
     public void LogAdRevenue(AdRevenue revenue, IEnumerable<KeyValuePair<string, string>>? additionalParameters)
@@ -150,14 +150,14 @@ public sealed class AppsFlyerService
     public void UpdateServerUninstallToken(string token)
     {
         UninstallToken = token;
-        platform.Record(Service, "updateServerUninstallToken", new EventParam("token", token));
+        platform.RecordFromAnyThread(Service, "updateServerUninstallToken", new EventParam("token", token));
     }
 
     /// <summary>The service's own log: a labelled line in the platform log and in the event file.</summary>
     public void AFLog(string label, string text)
     {
         Log.Info($"AppsFlyer: {label}: {text}");
-        platform.Record(Service, "log", new EventParam("label", label), new EventParam("text", text));
+        platform.RecordFromAnyThread(Service, "log", new EventParam("label", label), new EventParam("text", text));
     }
 
     // Reports arrive on any thread; their requests answer on the main thread. A report before
@@ -172,7 +172,7 @@ public sealed class AppsFlyerService
         platform.Timers.After(ResponseSeconds, () =>
         {
             var status = platform.Online ? 200 : 0;
-            platform.Record(Service, "requestResponse", new EventParam("request", what), new EventParam("statusCode", (long)status));
+            platform.RecordFromAnyThread(Service, "requestResponse", new EventParam("request", what), new EventParam("statusCode", (long)status));
             requestResponse?.Invoke(status);
             then?.Invoke(status == 200);
         });

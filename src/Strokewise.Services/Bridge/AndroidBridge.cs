@@ -47,7 +47,7 @@ public sealed class AndroidBridge
     /// <summary>Creates a toast with a duration code and shows it; call it on the UI thread.</summary>
     public void ShowToast(string message, int duration)
     {
-        platform.Record(Service, "toast", new EventParam("message", message), new EventParam("duration", (long)duration));
+        platform.RecordFromAnyThread(Service, "toast", new EventParam("message", message), new EventParam("duration", (long)duration));
         Toast.Show(message, duration == LengthLong);
     }
 
@@ -57,7 +57,7 @@ public sealed class AndroidBridge
     /// </summary>
     public void CallStatic(string className, string method)
     {
-        platform.Record(Service, "callStatic", new EventParam("class", className), new EventParam("method", method));
+        platform.RecordFromAnyThread(Service, "callStatic", new EventParam("class", className), new EventParam("method", method));
         switch (className, method)
         {
             case (QualityControl.ClassName, "create"): qualityControl.Create(); break;
@@ -72,7 +72,7 @@ public sealed class AndroidBridge
 
     internal void RunOnUiThread(Action action)
     {
-        platform.Record(Service, "runOnUiThread");
+        platform.RecordFromAnyThread(Service, "runOnUiThread");
         platform.Runtime.Post(action);
     }
 }
@@ -91,7 +91,7 @@ internal sealed class QualityControl(StandinPlatform platform)
     public void Create()
     {
         Created = true;
-        platform.Record(AndroidBridge.Service, "qualityControlCreated");
+        platform.RecordFromAnyThread(AndroidBridge.Service, "qualityControlCreated");
     }
 
     public void Start()
@@ -100,6 +100,6 @@ internal sealed class QualityControl(StandinPlatform platform)
         if (Started) return;
         Started = true;
         Log.Info("QualityControl: started");
-        platform.Record(AndroidBridge.Service, "qualityControlStarted");
+        platform.RecordFromAnyThread(AndroidBridge.Service, "qualityControlStarted");
     }
 }

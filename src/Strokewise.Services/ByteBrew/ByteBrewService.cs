@@ -38,7 +38,7 @@ public sealed class ByteBrewService
     /// </summary>
     public void Initialize()
     {
-        platform.Record(Service, "initialize");
+        platform.RecordFromAnyThread(Service, "initialize");
         if (initialized || initializing) return;
         initializing = true;
         platform.Timers.After(platform.Latency(InitializeSeconds), () =>
@@ -46,11 +46,11 @@ public sealed class ByteBrewService
             initializing = false;
             if (!platform.Online)
             {
-                platform.Record(Service, "initializeFailed", new EventParam("error", "no network"));
+                platform.RecordFromAnyThread(Service, "initializeFailed", new EventParam("error", "no network"));
                 return;
             }
             initialized = true;
-            platform.Record(Service, "initialized");
+            platform.RecordFromAnyThread(Service, "initialized");
         });
     }
 
@@ -81,7 +81,7 @@ public sealed class ByteBrewService
     /// </summary>
     public void UpdateRemoteConfig(Action<bool>? done)
     {
-        platform.Record(Service, "updateRemoteConfig");
+        platform.RecordFromAnyThread(Service, "updateRemoteConfig");
         var settings = platform.Settings;
         if (settings.ByteBrewFetch == FetchOutcome.Never) return;
         platform.Timers.After(platform.Latency(settings.ByteBrewFetchSeconds), () =>
@@ -92,7 +92,7 @@ public sealed class ByteBrewService
                 values.Clear();
                 foreach (var (k, v) in settings.ByteBrewConfig) values[k] = v;
             }
-            platform.Record(Service, "remoteConfigUpdated", new EventParam("status", error.Length == 0 ? "ok" : "fail"), new EventParam("error", error));
+            platform.RecordFromAnyThread(Service, "remoteConfigUpdated", new EventParam("status", error.Length == 0 ? "ok" : "fail"), new EventParam("error", error));
             done?.Invoke(error.Length == 0);
         });
     }
@@ -102,7 +102,7 @@ public sealed class ByteBrewService
     {
         var found = values.TryGetValue(key, out var value);
         var answer = found ? value! : defaultValue;
-        platform.Record(Service, "getRemoteConfigValue", new EventParam("key", key), new EventParam("default", defaultValue),
+        platform.RecordFromAnyThread(Service, "getRemoteConfigValue", new EventParam("key", key), new EventParam("default", defaultValue),
             new EventParam("source", found ? "remote" : "default"), new EventParam("value", answer));
         return answer;
     }

@@ -11,8 +11,9 @@ public readonly record struct FetchResult(bool Succeeded, bool FromCache, string
 /// expiration, activation of the fetched values, and typed reads. The fetched values, their fetch
 /// time and the activated values are kept in the data directory, so a restart within the cache
 /// expiration is served from the device without the network, and activated values stay in force.
-/// Every call and answer is one line in the "firebase" event file. Call it on the main thread;
-/// its answers come on the main thread.
+/// Every call and answer is one line in the "firebase" event file. Defaults may be set from any
+/// thread (the dependency answer may come on the service's own); the other calls belong on the
+/// main thread. Its answers come on the main thread.
 /// </summary>
 public sealed class FirebaseRemoteConfig
 {
@@ -37,13 +38,16 @@ public sealed class FirebaseRemoteConfig
     /// <summary>When the values on the device were fetched, or null when never.</summary>
     public DateTime? LastFetchTimeUtc => cache.FetchedAtUtc;
 
-    /// <summary>Sets the defaults (replacing earlier ones); <paramref name="done"/> runs on the main thread in the next frame.</summary>
+    /// <summary>Sets the defaults (replacing earlier ones), from any thread; <paramref name="done"/> runs on the main thread in the next frame.</summary>
     public void SetDefaults(IEnumerable<KeyValuePair<string, object?>> values, Action? done = null)
     {
         ArgumentNullException.ThrowIfNull(values);
         var list = values.ToList();
-        defaults.Clear();
-        foreach (var (k, v) in list) defaults[k] = RemoteValue.TextOf(v);
+        lock (defaults)
+        {
+            defaults.Clear();
+            foreach (var (k, v) in list) defaults[k] = RemoteValue.TextOf(v);
+        }
         Record("setDefaults", [.. list.Select(p => new EventParam(p.Key, Typed(p.Value)))]);
         platform.Timers.After(0, () =>
         {
@@ -139,10 +143,12 @@ public sealed class FirebaseRemoteConfig
         return typed;
     }
 
-    private RemoteValue Lookup(string key) =>
-        cache.Active.TryGetValue(key, out var remote) ? new RemoteValue(remote, RemoteValueSource.Remote) :
-        defaults.TryGetValue(key, out var d) ? new RemoteValue(d, RemoteValueSource.Default) :
-        new RemoteValue("", RemoteValueSource.Static);
+    private RemoteValue Lookup(string key)
+    {
+        if (cache.Active.TryGetValue(key, out var remote)) return new RemoteValue(remote, RemoteValueSource.Remote);
+        lock (defaults)
+            return defaults.TryGetValue(key, out var d) ? new RemoteValue(d, RemoteValueSource.Default) : new RemoteValue("", RemoteValueSource.Static);
+    }
 
     private void Finish(FetchResult result, Action<FetchResult>? done)
     {
@@ -159,5 +165,5 @@ public sealed class FirebaseRemoteConfig
         _ => RemoteValue.TextOf(value),
     };
 
-    private void Record(string name, params EventParam[] parameters) => platform.Record(FirebaseService.Service, name, parameters);
+    private void Record(string name, params EventParam[] parameters) => platform.RecordFromAnyThread(FirebaseService.Service, name, parameters);
 }

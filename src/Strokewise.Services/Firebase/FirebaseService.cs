@@ -46,11 +46,11 @@ public sealed class FirebaseService
     public void CheckAndFixDependencies(Action<string> answered)
     {
         ArgumentNullException.ThrowIfNull(answered);
-        platform.Record(Service, "checkDependencies");
+        platform.RecordFromAnyThread(Service, "checkDependencies");
         var status = platform.Settings.FirebaseDependencies;
         platform.Timers.After(platform.Latency(DependencyCheckSeconds), () =>
         {
-            platform.Record(Service, "dependencyStatus", new EventParam("status", status));
+            platform.RecordFromAnyThread(Service, "dependencyStatus", new EventParam("status", status));
             platform.Deliver(Service, () => answered(status), mayLeaveMainThread: true);
         });
     }
@@ -73,7 +73,7 @@ public sealed class FirebaseService
         {
             if (value == null) return;
             tokenReceived += value;
-            platform.Record(Service, "subscribeToken");
+            platform.RecordFromAnyThread(Service, "subscribeToken");
             platform.Timers.After(platform.Latency(TokenSeconds), () => DeliverToken(value));
         }
         remove => tokenReceived -= value;
@@ -87,7 +87,7 @@ public sealed class FirebaseService
             platform.Timers.After(TokenSeconds, () => DeliverToken(listener));
             return;
         }
-        platform.Record(Service, "tokenReceived", new EventParam("token", Token));
+        platform.RecordFromAnyThread(Service, "tokenReceived", new EventParam("token", Token));
         listener(Token);
     }
 

@@ -3,7 +3,9 @@ using Strokewise.Services.AdMob;
 using Strokewise.Services.Consent;
 using Strokewise.Services.Max;
 using Strokewise.Services.NativeAds;
+using Strokewise.Services.Notifications;
 using Strokewise.Services.Odeeo;
+using Strokewise.Services.Update;
 
 namespace Strokewise.Services.Platform;
 
@@ -42,6 +44,8 @@ public sealed class StandinShowcase : Component
         "Audio icon", "Native ad",
         "Consent form", "Tracking prompt",
         "MAX debugger", "AdMob inspector",
+        "Review sheet", "Update prompt",
+        "Notification in 5 s", "System toast",
     ];
 
     private static void Build(Scene scene)
@@ -58,7 +62,8 @@ public sealed class StandinShowcase : Component
             Ui.Button(canvas, label, label, Anchor.TopLeft(480, 130, 30 + column * 540, -(320 + row * 160)), () => showcase.Press(label),
                 Color.FromHex("#3DA5F4"), Color.White, 44, 24);
         }
-        showcase.status = Ui.Label(canvas, "Status", "", Anchor.BottomStretch(120, 200, 40, 40), 40, Color.FromHex("#FFD166"));
+        // The status line sits between the hint and the buttons, which fill the screen to its foot.
+        showcase.status = Ui.Label(canvas, "Status", "", Anchor.TopStretch(46, 272, 40, 40), 36, Color.FromHex("#FFD166"));
     }
 
     private static StandinPlatform P => StandinPlatform.Current;
@@ -155,6 +160,27 @@ public sealed class StandinShowcase : Component
             case "Tracking prompt": P.Tracking.RequestAuthorization(s => Runtime.Current.Post(() => Say($"tracking status {s}"))); break;
             case "MAX debugger": max.ShowMediationDebugger(); break;
             case "AdMob inspector": P.AdMob.OpenAdInspector(); break;
+            case "Review sheet":
+                P.Review.RequestReviewFlow().Completed += ticket =>
+                {
+                    if (!ticket.Succeeded) Say($"review ticket failed: {ticket.Error}");
+                    else P.Review.LaunchReviewFlow(ticket.Result!).Completed += r => Say($"review flow done: {r.Error}");
+                };
+                break;
+            case "Update prompt":
+                P.Update.Offer = P.Update.Offer with { Available = true };
+                P.Update.RequestUpdateInfo().Completed += info =>
+                {
+                    if (!info.Succeeded) Say($"update check failed: {info.Error}");
+                    else P.Update.StartUpdate(info.Result!, AppUpdateOptions.Flexible()).Completed += r => Say($"update start done: {r.Error}");
+                };
+                break;
+            case "Notification in 5 s":
+                P.Notifications.RegisterChannel(new NotificationChannel("Showcase", "Showcase", "Stand-in notifications", 3));
+                P.Notifications.Schedule(new LocalNotification(P.Screen.GameName, "A notification from the showcase", Time.UtcNow.AddSeconds(5), null), "Showcase", 1);
+                Say("notification scheduled");
+                break;
+            case "System toast": P.Bridge.ShowToast("A toast from the Android bridge", Bridge.AndroidBridge.LengthShort); break;
         }
     }
 

@@ -22,14 +22,18 @@ public static class BoardStyle
     public static readonly Color Arrow = Color.FromHex("#FFC857");
     public static readonly Color ArrowRim = Color.FromHex("#17202B");
     public static readonly Color Marker = Color.FromHex("#FFFFFF");
+    public static readonly Color PassDisc = Color.FromHex("#F7F4EC");
+    public static readonly Color PassNumber = Color.FromHex("#17202B");
     public static readonly Color Button = Color.FromHex("#2C3A4B");
     public static readonly Color Label = Color.FromHex("#E8EDF2");
 
     public const int FrameOrder = -10;
     public const int WayOrder = 0;
-    public const int ArrowOrder = 1;
     public const int DrawnLineOrder = 2;
     public const int DotOrder = 3;
-    public const int MarkerOrder = 4;
+
+    /// <summary>Arrows and pass counts sit above the dots, so that a short way's arrow is not hidden under its start dot.</summary>
+    public const int ArrowOrder = 4;
+    public const int MarkerOrder = 5;
     public const int ControlOrder = 10;
 }

@@ -40,6 +40,38 @@ public static class BoardTemplates
         dot.AddComponent<CircleCollider>(c => c.Radius = BoardStyle.DotColliderRadius);
     }
 
+    /// <summary>Length of the arrow as built, along +x.</summary>
+    public const float ArrowLength = 0.44f;
+
+    /// <summary>Half the arrow's width as built, across its way.</summary>
+    public const float ArrowHalfWidth = 0.16f;
+
+    /// <summary>The smallest scale an arrow is drawn at, so that it still reads.</summary>
+    public const float MinArrowScale = 0.6f;
+
+    /// <summary>
+    /// The scale of the arrow of the way <paramref name="from"/> to <paramref name="to"/>, centred at
+    /// <paramref name="at"/>: at most half the way long, at most 0.85 of full size, and narrow enough
+    /// to keep off the other ways (<paramref name="others"/>), but never below <see cref="MinArrowScale"/>.
+    /// </summary>
+    public static float ArrowScale(Vector2 from, Vector2 to, Vector2 at, IEnumerable<(Vector2 A, Vector2 B)> others)
+    {
+        var s = MathF.Min(0.85f, Vector2.Distance(from, to) * 0.5f / ArrowLength);
+        foreach (var (a, b) in others)
+        {
+            var room = DistanceToSegment(at, a, b) - BoardStyle.WayWidth / 2;
+            s = MathF.Min(s, room / ArrowHalfWidth);
+        }
+        return MathF.Max(MinArrowScale, s);
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-12f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
     // An amber head with a dark rim, so it reads on grey, red and theme-coloured lines alike.
     private static SceneObject BuildArrow()
     {
@@ -47,14 +79,14 @@ public static class BoardTemplates
         arrow.AddComponent<SpriteRenderer>(s =>
         {
             s.Shape = SpriteShape.Arrow;
-            s.Size = new Vector2(0.44f, 0.4f);
+            s.Size = new Vector2(ArrowLength, 2 * ArrowHalfWidth);
             s.Color = BoardStyle.ArrowRim;
             s.SortingOrder = BoardStyle.ArrowOrder;
         });
-        new SceneObject("Head", arrow) { LocalPosition = new Vector3(-0.03f, 0, 0) }.AddComponent<SpriteRenderer>(s =>
+        new SceneObject("Head", arrow) { LocalPosition = new Vector3(-0.035f, 0, 0) }.AddComponent<SpriteRenderer>(s =>
         {
             s.Shape = SpriteShape.Arrow;
-            s.Size = new Vector2(0.3f, 0.26f);
+            s.Size = new Vector2(0.31f, 0.2f);
             s.Color = BoardStyle.Arrow;
             s.SortingOrder = BoardStyle.ArrowOrder;
         });

@@ -9,7 +9,7 @@ namespace Strokewise.Puzzle;
 /// </summary>
 public sealed class GameManager : Component
 {
-    private static GameManager? registered;
+    private static readonly RuntimeLocal<GameManager?> Registered = new(() => null);
 
     public PathReader? pathReader;
     public DotAnimation? dotAnimation;
@@ -17,19 +17,19 @@ public sealed class GameManager : Component
     public AnimationHandler? animationHandler;
 
     /// <summary>The registry of the loaded game scene; null once that scene has been torn down.</summary>
-    public static GameManager? instance => IsInLoadedScene(registered) ? registered : null;
+    public static GameManager? instance => Registered.Value is { } m && IsInLoadedScene(m) ? m : null;
 
     protected override void Awake()
     {
-        if (instance == null) registered = this;
+        if (instance == null) Registered.Value = this;
     }
 
-    // A registry of another runtime, or of a scene that was replaced, is not alive for this one.
-    private static bool IsInLoadedScene(GameManager? manager)
+    // A registry of a scene that was replaced is not alive any more.
+    private static bool IsInLoadedScene(GameManager manager)
     {
         if (!manager.IsAlive()) return false;
         var scenes = Runtime.Current.Scenes;
-        var scene = manager!.SceneObject.Scene;
+        var scene = manager.SceneObject.Scene;
         return scene == scenes.ActiveScene || scene == scenes.KeptScene;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strokewise.Engine;
 using Strokewise.Levels;
 
 namespace Strokewise.Puzzle;
@@ -6,11 +7,11 @@ namespace Strokewise.Puzzle;
 /// <summary>Turns a grid number 1..140 into a position on the board (10 columns, 14 rows).</summary>
 public sealed class GridManager
 {
-    private static readonly Lazy<GridManager> Instance = new(() => new GridManager());
+    private static readonly RuntimeLocal<GridManager> Instance = new(() => new GridManager());
 
     private GridManager() { }
 
-    /// <summary>The single grid.</summary>
+    /// <summary>The single grid of the run.</summary>
     public static GridManager GetGridManger() => Instance.Value;
 
     /// <summary>Position of grid number <paramref name="gridNum"/> on the board.</summary>

@@ -1,15 +1,32 @@
+using Strokewise.Engine;
 using Strokewise.Levels;
 
 namespace Strokewise.Puzzle;
 
-/// <summary>The catalogue of worlds and levels and the world and level chosen to play.</summary>
+/// <summary>
+/// The catalogue of worlds and levels and the world and level chosen to play. The catalogue is
+/// fixed; the choice (and the unlock threshold) belongs to the run.
+/// </summary>
 public static class LevelData
 {
-    public static int totalLevelsPerWorld = 35;
-    public static int prvLevelToCrossToUnLock;
-    public static int pressedWorld = 1;
-    public static int worldSelected = 1;
-    public static int levelSelected = 1;
+    public const int totalLevelsPerWorld = 35;
+
+    private static readonly RuntimeLocal<int> UnlockThreshold = new();
+    private static readonly RuntimeLocal<int> PressedWorld = new(() => 1);
+    private static readonly RuntimeLocal<int> WorldSelected = new(() => 1);
+    private static readonly RuntimeLocal<int> LevelSelected = new(() => 1);
+
+    /// <summary>Finished levels of world n − 1 that open world n; 0 opens every world.</summary>
+    public static int prvLevelToCrossToUnLock { get => UnlockThreshold.Value; set => UnlockThreshold.Value = value; }
+
+    /// <summary>The world whose tile was pressed last on the packages screen.</summary>
+    public static int pressedWorld { get => PressedWorld.Value; set => PressedWorld.Value = value; }
+
+    /// <summary>The world to play.</summary>
+    public static int worldSelected { get => WorldSelected.Value; set => WorldSelected.Value = value; }
+
+    /// <summary>The level to play.</summary>
+    public static int levelSelected { get => LevelSelected.Value; set => LevelSelected.Value = value; }
 
     public static readonly string[] worldNames = ["Aries", "Taurns", "Gemini", "Cancer", "Leo", "Virgo", "Scorpio"];
 

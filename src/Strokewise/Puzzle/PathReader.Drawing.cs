@@ -13,6 +13,12 @@ public sealed partial class PathReader
     // The press being held began on a control, so that neither the press nor its release touches the stroke.
     private bool pressOwnedByControl;
 
+    // The node whose refusal was shown last, while the pen stays on it.
+    private Vector3? refusedNode;
+
+    /// <summary>Shows the sign of a refused move; optional.</summary>
+    public RefusedMove? refusal;
+
     protected override void Update()
     {
         if (Input.PointerDown)
@@ -21,6 +27,7 @@ public sealed partial class PathReader
             // A click whose release falls in its own frame is over already: the next release is the board's.
             pressOwnedByControl = Runtime.Current.PointerOverUi && Input.PointerHeld;
             if (Runtime.Current.PointerOverUi) return;
+            OnPressWhileRestored(p);
             if (checkIfColliderCollider(p)) return;
             if (!iSStatingFromRightPosition(p)) return;
             canStartLine(p);
@@ -69,6 +76,7 @@ public sealed partial class PathReader
     public void StartLine(Vector3 posC)
     {
         isLineStarted = true;
+        refusedNode = null;
         line.SetPosition(0, new Vector3(posC.X, posC.Y, 0));
     }
 
@@ -78,8 +86,28 @@ public sealed partial class PathReader
         var p = PointerWorld();
         line.SetPosition(1, new Vector3(p.X, p.Y, 0));
         if (!linePath.ActiveSelf) linePath.SetActive(true);
-        checkIfColliderCollider(p);
+        if (!checkIfColliderCollider(p)) NoticeRefusal(p);
     }
+
+    // The pen is over a dot of another node that is no target: the move is refused. Shown once
+    // each time the pen comes onto such a node.
+    private void NoticeRefusal(Vector3 p)
+    {
+        var anchor = line.GetPosition(0);
+        SceneObject? refused = null;
+        foreach (var c in Physics2D.OverlapCircleAll(new Vector2(p.X, p.Y), QueryRadius))
+            if (!SamePlace(c.SceneObject.Position, anchor)) refused = c.SceneObject;
+        if (refused == null)
+        {
+            refusedNode = null;
+            return;
+        }
+        if (refusedNode is { } known && SamePlace(known, refused.Position)) return;
+        refusedNode = refused.Position;
+        refusal?.Show(anchor, refused.Position);
+    }
+
+    private static bool SamePlace(Vector3 a, Vector3 b) => Vector2.DistanceSquared(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) < 1e-6f;
 
     public void EndLine()
     {
@@ -95,7 +123,13 @@ public sealed partial class PathReader
             var dot = collider.SceneObject;
             if (!targetColliders.Contains(dot)) continue;
             EndLine();
-            WayOf(dot)?.chageColor(dot);
+            if (WayOf(dot) is { } way)
+            {
+                BeforeTraversal();
+                var received = way.connectTime;
+                way.chageColor(dot);
+                if (way.connectTime != received) AfterTraversal(way, dot);
+            }
             isStarted = true;
             canStartLine(Vector3.Zero);
             return true;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Levels;
+using Strokewise.Puzzle.Hints;
 
 namespace Strokewise.Puzzle;
 
@@ -21,6 +22,12 @@ public sealed partial class PathReader : Component
     public Stack<WaysUI> connetedPaths = new();
     public bool isStarted;
     public bool isLineStarted;
+
+    // The arrow of each one-way way.
+    private readonly List<(WaysUI Way, SceneObject Arrow)> arrows = [];
+
+    /// <summary>Where the one-way arrows stand.</summary>
+    public IEnumerable<Vector3> ArrowPositions => arrows.Select(a => a.Arrow.Position);
 
     protected override void Start()
     {
@@ -70,10 +77,47 @@ public sealed partial class PathReader : Component
                 arrow.LocalRotation = AngleBetweenVector2(grid.GetPosForGrid(record.startingGridPosition), grid.GetPosForGrid(record.endGridPositon));
                 arrow.Position = waysUI.pointOnLine();
                 arrow.SetParent(SceneObject);
+                arrows.Add((waysUI, arrow));
             }
             wayObject.SetParent(SceneObject);
         }
+        SizeArrows();
+        foreach (var w in insentiaited_WaysUI.Where(w => w.way.pathTag > 1)) PassCount.Attach(w, SceneObject, PassCountPlace(w));
     }
+
+    // Each arrow fitted to its way and kept off the ways around it.
+    private void SizeArrows()
+    {
+        var segments = insentiaited_WaysUI.Select(w => (A: Flat(w.dot1.Position), B: Flat(w.dot2.Position))).ToList();
+        foreach (var (way, arrow) in arrows)
+        {
+            var own = insentiaited_WaysUI.IndexOf(way);
+            var s = BoardTemplates.ArrowScale(segments[own].A, segments[own].B, Flat(arrow.Position), segments.Where((_, j) => j != own));
+            arrow.LocalScale = new Vector3(s, s, 1);
+        }
+    }
+
+    // Along its way, where the count is furthest from crossing ways, arrows and dots.
+    private Vector3 PassCountPlace(WaysUI way)
+    {
+        var others = insentiaited_WaysUI.Where(w => w != way).Select(w => (Flat(w.dot1.Position), Flat(w.dot2.Position))).ToList();
+        var arrowsAt = ArrowPositions.Select(Flat).ToList();
+        var best = Vector3.Lerp(way.dot1.Position, way.dot2.Position, 0.5f);
+        var bestRoom = float.MinValue;
+        foreach (var t in new[] { 0.5f, 0.42f, 0.58f, 0.35f, 0.65f, 0.3f, 0.7f })
+        {
+            var p = Vector3.Lerp(way.dot1.Position, way.dot2.Position, t);
+            var room = HintPlacement.Room(Flat(p), Flat(p), others, arrowsAt, []);
+            if (room > bestRoom + 1e-4f)
+            {
+                bestRoom = room;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     /// <summary>Signed angle in degrees of the direction from <paramref name="vec1"/> to <paramref name="vec2"/>, from +x.</summary>
     public static float AngleBetweenVector2(Vector3 vec1, Vector3 vec2)

@@ -18,14 +18,13 @@ public sealed class PlayerData : Component
 
     private const string Kind = "progress";
 
-    // One per game thread: the game runs on one, and parallel headless games each keep their own.
-    [ThreadStatic] private static PlayerData? current;
+    private static readonly RuntimeLocal<PlayerData?> Current = new(() => null);
 
     /// <summary>The most recently created store.</summary>
     public static PlayerData? instance
     {
-        get => current;
-        set => current = value;
+        get => Current.Value;
+        set => Current.Value = value;
     }
 
     /// <summary>What the progress file holds, member for member.</summary>

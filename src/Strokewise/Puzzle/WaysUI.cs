@@ -50,6 +50,17 @@ public sealed class WaysUI : Component
         return new Vector3(p0.X * (1 - t) + p1.X * t, p0.Y * (1 - t) + p1.Y * t, 0);
     }
 
+    /// <summary>Distance between the two dots, in world units.</summary>
+    public float Length
+    {
+        get
+        {
+            var p0 = line.GetPosition(0);
+            var p1 = line.GetPosition(1);
+            return Vector2.Distance(new Vector2(p0.X, p0.Y), new Vector2(p1.X, p1.Y));
+        }
+    }
+
     public Ways getWayModel() => way;
 
     public void setWayModel(Ways p_ways) => way = p_ways;
@@ -73,26 +84,50 @@ public sealed class WaysUI : Component
     /// <summary>A traversal arrived at dot <paramref name="child"/> of this way.</summary>
     public void chageColor(SceneObject child)
     {
-        if (!isConnected)
-        {
-            connectTime++;
-            if (connectTime < way.pathTag)
-            {
-                var c = line.StartColor;
-                SetColour(c with { A = c.A + WayColours.AlphaStep });
-            }
-            else
-            {
-                isConnected = true;
-                SetColour(ThemeChanger.current.lineColor);
-                Sound.PlayEffect(Sound.Others.Line, 1f);
-            }
-            isColour_Changed = true;
-            Board?.pushConnectedPath(this);
-            Marker?.setEnableAtPosition(child.Position);
-        }
+        if (!isConnected) Traverse(child, audible: true);
         if (CheckForWins()) GameManager.instance?.uIControllerForGame?.ShowAnimationOnAllNodes();
     }
+
+    /// <summary>Records one traversal arriving at <paramref name="child"/>: the count, the colour, the undo stack and the marker.</summary>
+    internal void Traverse(SceneObject child, bool audible)
+    {
+        connectTime++;
+        if (connectTime < way.pathTag)
+        {
+            var c = line.StartColor;
+            SetColour(c with { A = c.A + WayColours.AlphaStep });
+        }
+        else
+        {
+            isConnected = true;
+            SetColour(ThemeChanger.current.lineColor);
+            if (audible) Sound.PlayEffect(Sound.Others.Line, 1f);
+        }
+        isColour_Changed = true;
+        Board?.pushConnectedPath(this);
+        Marker?.setEnableAtPosition(child.Position);
+        PassesChanged?.Invoke();
+    }
+
+    /// <summary>The traversal state of this way, with the colour it rests at once a pending failure flash is over.</summary>
+    internal WayState Capture() => new(connectTime, isConnected, isColour_Changed ? WayColours.Grey : line.StartColor);
+
+    /// <summary>Puts back a captured state; a failure flash still running is dropped.</summary>
+    internal void Restore(WayState state)
+    {
+        StopAllRoutines();
+        connectTime = state.ConnectTime;
+        isConnected = state.IsConnected;
+        isColour_Changed = false;
+        SetColour(state.Colour);
+        PassesChanged?.Invoke();
+    }
+
+    /// <summary>The dot of this way at the other end from <paramref name="dot"/>.</summary>
+    internal SceneObject OtherDot(SceneObject dot) => dot == dot1 ? dot2 : dot1;
+
+    /// <summary>Raised whenever the traversals received change.</summary>
+    internal event Action? PassesChanged;
 
     /// <summary>Takes back one traversal and moves the path's end back along this way.</summary>
     public void moveBack()
@@ -101,6 +136,7 @@ public sealed class WaysUI : Component
         var hadTraversal = connectTime >= 1;
         var wasComplete = connectTime >= way.pathTag;
         if (hadTraversal) connectTime--;
+        PassesChanged?.Invoke();
         if (way.pathTag < 2)
         {
             SetColour(WayColours.Grey);
@@ -179,3 +215,6 @@ public sealed class WaysUI : Component
 
     private static DotAnimation? Marker => GameManager.instance?.dotAnimation;
 }
+
+/// <summary>What a way had received at one moment, and the colour it showed.</summary>
+internal readonly record struct WayState(int ConnectTime, bool IsConnected, Color Colour);

@@ -19,23 +19,33 @@ internal static class GameScene
     {
         BootObjects.AddController("game");
         SdkObjects.AddInitSdk();
-        new SceneObject("Main Camera") { LocalPosition = GridCentre }.AddComponent<Camera>(c =>
+        var cameraObject = new SceneObject("Main Camera") { LocalPosition = GridCentre };
+        var camera = cameraObject.AddComponent<Camera>(c =>
         {
             c.OrthographicSize = 4.5f;
             c.MinHalfWidth = 3.55f;
             c.BackgroundColor = BoardStyle.Background;
         });
 
-        new SceneObject("ThemeChanger").AddComponent<ThemeChanger>(t => t.themes = Themes());
+        new SceneObject("ThemeChanger").AddComponent<ThemeChanger>(t =>
+        {
+            t.themes = Themes();
+            t.colourBlindTheme = t.themes.Count - 1;
+        });
         new SceneObject("GameManager").AddComponent<GameManager>();
         new SceneObject("PlayerData").AddComponent<PlayerData>();
 
-        new SceneObject("BoardFrame") { LocalPosition = GridCentre }.AddComponent<SpriteRenderer>(s =>
+        var frame = new SceneObject("BoardFrame") { LocalPosition = GridCentre }.AddComponent<SpriteRenderer>(s =>
         {
             s.Shape = SpriteShape.Rectangle;
             s.Size = new Vector2(6.6f, 6.6f);
             s.Color = BoardStyle.Frame;
             s.SortingOrder = BoardStyle.FrameOrder;
+        });
+        cameraObject.AddComponent<BoardView>(v =>
+        {
+            v.camera = camera;
+            v.frame = frame;
         });
 
         // Placed off the board: nothing reads the marker's position before the first traversal moves it.
@@ -60,11 +70,23 @@ internal static class GameScene
             l.SortingOrder = BoardStyle.DrawnLineOrder;
         });
         linePath.SetActive(false);
+        var refused = new SceneObject("RefusedMove");
+        var refusedLine = new SceneObject("Line", refused);
+        refusedLine.AddComponent<LineRenderer>(l =>
+        {
+            l.Width = BoardStyle.DrawnLineWidth;
+            l.RoundCaps = true;
+            l.PositionCount = 2;
+            l.SortingOrder = BoardStyle.DrawnLineOrder;
+        });
+        refusedLine.SetActive(false);
+        var refusal = refused.AddComponent<RefusedMove>(r => r.line = refusedLine.GetComponent<LineRenderer>());
         var pathReader = board.AddComponent<PathReader>(p =>
         {
             p.wayUI = BoardTemplates.Way;
             p.redArrow = BoardTemplates.Arrow;
             p.linePath = linePath;
+            p.refusal = refusal;
         });
 
         // Undo and restart are canvas buttons of the screen; this keeps their keys.
@@ -86,7 +108,8 @@ internal static class GameScene
     }
 
     // Each keeps the drawn line, the completed ways, the grey ways and the red multi-pass ways apart
-    // on the dark board. The last pairs yellow with sky blue, which stays distinct for red-green colour blindness.
+    // on the dark board. The last pairs yellow with sky blue, which stays distinct for red-green colour
+    // blindness; the colour-blind setting pins it.
     private static List<Theme> Themes() =>
     [
         new() { drawingLineColor = Color.FromHex("#FFD166"), lineColor = Color.FromHex("#3DDC97") },

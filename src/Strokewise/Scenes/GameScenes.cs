@@ -1,5 +1,6 @@
 using Strokewise.Ads.Sample;
 using Strokewise.Engine;
+using Strokewise.Puzzle;
 using Strokewise.Services.Platform;
 
 namespace Strokewise.Scenes;
@@ -14,4 +15,17 @@ internal static class GameScenes
         BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
         NamedScenes = [EditorScene.Definition, SampleScenes.Sample, SampleScenes.MainMenu, StandinShowcase.Definition],
     };
+
+    /// <summary>The game's scenes, starting in the game scene on <paramref name="level"/> of <paramref name="world"/>.</summary>
+    public static GameDefinition AtLevel(int world, int level)
+    {
+        var game = Create();
+        game.StartScene = GameScene.Definition.Name;
+        game.Setup = _ =>
+        {
+            LevelData.worldSelected = world;
+            LevelData.levelSelected = level;
+        };
+        return game;
+    }
 }

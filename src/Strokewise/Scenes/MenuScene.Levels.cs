@@ -17,7 +17,7 @@ internal static partial class MenuScene
         Text(header, "Score", "", Anchor.TopCenter(200, 90, 45, -135), MenuStyle.Body, MenuStyle.Gold, TextAlign.Left | TextAlign.Middle);
         Ui.Image(header, "Star", Anchor.TopCenter(76, 76, -100, -142), MenuArt.StarFilled, MenuStyle.Gold).RaycastTarget = false;
 
-        var content = ScrollingGrid(screen, 5, new Vector2(180, 200), new Vector2(20, 24));
+        var content = ScrollingGrid(screen, 5, 12, new Vector2(180, 200), new Vector2(20, 24));
         for (var level = 1; level <= UIController.totalLevelInWorld; level++) AddLevelTile(content, ui, level);
         return screen;
     }

@@ -1,5 +1,7 @@
 using Strokewise.Engine;
+using Strokewise.Screens;
 using Strokewise.Screens.Menu;
+using Strokewise.Shell;
 
 namespace Strokewise.Scenes;
 
@@ -19,7 +21,7 @@ internal static partial class MenuScene
             d.worldNameText = name;
         });
         dialog.playButton = MenuButton(card, "Play", "Play", Anchor.BottomCenter(340, 120, -190, 50), null, MenuStyle.Play, MenuStyle.DarkInk).SceneObject;
-        MenuButton(card, "Close", "OK", Anchor.BottomCenter(340, 120, 0, 50), dialog.Close);
+        DefaultButton.Mark(MenuButton(card, "Close", "OK", Anchor.BottomCenter(340, 120, 0, 50), dialog.Close));
         root.SetActive(false);
         return dialog;
     }
@@ -27,19 +29,14 @@ internal static partial class MenuScene
     private static SceneObject BuildTutorial(SceneObject canvas, UIController ui)
     {
         var root = Ui.Panel(canvas, "TutorialScreen", Anchor.Stretch(), MenuStyle.Dim).SceneObject;
-        var card = Card(root, "Card", Anchor.Center(920, 1160)).SceneObject;
-        Text(card, "Heading", "How to play", Anchor.TopStretch(130, 50, 40, 40), MenuStyle.Heading);
-        Text(card, "Body",
-            "Draw one stroke through every way of the figure.\n\n" +
-            "Press on a dot and drag along the ways; let go to lift the pen.\n\n" +
-            "Red ways need more than one pass. Arrows go one way only.\n\n" +
-            "Stuck? A hint shows the next steps.",
-            Anchor.Stretch(70, 210, 70, 230), MenuStyle.Body, MenuStyle.Ink, TextAlign.Left | TextAlign.Top);
-        MenuButton(card, "GotIt", "Got it", Anchor.BottomCenter(400, 130, 0, 60), () =>
+        var card = Card(root, "Card", Anchor.Center(920, 1260)).SceneObject;
+        Text(card, "Heading", HowToPlay.Title, Anchor.TopStretch(130, 50, 40, 40), MenuStyle.Heading);
+        Text(card, "Body", HowToPlay.AllRules, Anchor.Stretch(70, 200, 70, 220), MenuStyle.Small, MenuStyle.Ink, TextAlign.Left | TextAlign.Top);
+        DefaultButton.Mark(MenuButton(card, "GotIt", "Got it", Anchor.BottomCenter(400, 130, 0, 60), () =>
         {
             ui.PlayButtonSound();
             ui.CloseTutorial();
-        }, MenuStyle.Play, MenuStyle.DarkInk);
+        }, MenuStyle.Play, MenuStyle.DarkInk));
         root.SetActive(false);
         return root;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Screens;
 using Strokewise.Screens.Menu;
 
 namespace Strokewise.Scenes;
@@ -12,22 +13,25 @@ internal static partial class MenuScene
     {
         var screen = Ui.Rect(canvas, "PlayScreen", Anchor.Stretch()).SceneObject;
         Text(screen, "Logo", "Strokewise", Anchor.TopCenter(1000, 200, 0, -220), MenuStyle.Title);
-        Text(screen, "Tagline", "One stroke through every way", Anchor.TopCenter(1000, 80, 0, -420), MenuStyle.Body, MenuStyle.Muted);
+        Text(screen, "Tagline", HowToPlay.Tagline, Anchor.TopCenter(1000, 80, 0, -420), MenuStyle.Body, MenuStyle.Muted);
         AddFigure(screen, Anchor.Center(640, 560, 0, 135), 105);
 
-        MenuButton(screen, "Play", "Play", Anchor.Center(600, 180, 0, -220), ui.PlayButton, MenuStyle.Play, MenuStyle.DarkInk, MenuStyle.Heading);
-        MenuButton(screen, "Worlds", "Worlds", Anchor.Center(600, 150, 0, -420), () =>
+        MenuButton(screen, "Play", "Play", Anchor.Center(600, 180, 0, -175), ui.PlayButton, MenuStyle.Play, MenuStyle.DarkInk, MenuStyle.Heading);
+        MenuButton(screen, "Worlds", "Worlds", Anchor.Center(600, 150, 0, -385), () =>
         {
             ui.PlayButtonSound();
             ui.EnableWorldScreen();
         });
 
-        var settings = Ui.Rect(screen, "Settings", Anchor.BottomCenter(1000, 150, 0, 250)).SceneObject;
+        ui.colourBlindButton = MenuButton(screen, "ColourBlind", "Colour-blind colours: off", Anchor.BottomCenter(640, 100, 0, 360), ui.ToggleColourBlind,
+            MenuStyle.Card, fontSize: MenuStyle.Small);
+
+        var settings = Ui.Rect(screen, "Settings", Anchor.BottomCenter(1000, 150, 0, 185)).SceneObject;
         ui.musicButton = IconButton(settings, "Music", null, Anchor.Center(150, 150, -300), ui.ToggleMusic);
         ui.soundButton = IconButton(settings, "Sound", null, Anchor.Center(150, 150, -120), ui.ToggleSound);
         MenuButton(settings, "Share", "Share", Anchor.Center(300, 120, 190), ui.Share, MenuStyle.Card, fontSize: MenuStyle.Body);
 
-        var links = Ui.Rect(screen, "Links", Anchor.BottomCenter(1000, 110, 0, 90)).SceneObject;
+        var links = Ui.Rect(screen, "Links", Anchor.BottomCenter(1000, 110, 0, 50)).SceneObject;
         MenuButton(links, "MoreGames", "More games", Anchor.Center(400, 100, -220), ui.OnShopClick, MenuStyle.Card, MenuStyle.Muted, MenuStyle.Small);
         MenuButton(links, "Privacy", "Privacy policy", Anchor.Center(400, 100, 220), ui.PrivacyPolicy, MenuStyle.Card, MenuStyle.Muted, MenuStyle.Small);
         return screen;

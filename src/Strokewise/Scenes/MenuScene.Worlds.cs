@@ -17,7 +17,7 @@ internal static partial class MenuScene
         Text(title, "Count", "", Anchor.Stretch(90, 0, 0, 0), MenuStyle.Body, MenuStyle.Gold, TextAlign.Left | TextAlign.Middle);
         Ui.Image(title, "Star", Anchor.MiddleLeft(76, 76, 0), MenuArt.StarFilled, MenuStyle.Gold).RaycastTarget = false;
 
-        var content = ScrollingGrid(screen, 2, new Vector2(470, 300), new Vector2(40, 40));
+        var content = ScrollingGrid(screen, 2, 4, new Vector2(470, 300), new Vector2(40, 40));
         for (var w = 1; w <= LevelData.worldNames.Length; w++) AddWorldTile(content, ui, w);
         var soon = Card(content, "ComingSoon", Anchor.Center(470, 300));
         soon.Color = MenuStyle.Card.WithAlpha(0.55f);

@@ -93,13 +93,17 @@ internal static partial class MenuScene
             back();
         }, MenuStyle.Card);
 
-    /// <summary>A scroll view below a screen's header whose content lays its tiles out in a grid; returns the content.</summary>
-    private static SceneObject ScrollingGrid(SceneObject screen, int columns, Vector2 cell, Vector2 spacing)
+    /// <summary>
+    /// A scroll view below a screen's header whose content lays its tiles out in a grid of
+    /// <paramref name="columns"/>, or up to <paramref name="maxColumns"/> where the window is wide; returns the content.
+    /// </summary>
+    private static SceneObject ScrollingGrid(SceneObject screen, int columns, int maxColumns, Vector2 cell, Vector2 spacing)
     {
         var content = Ui.ScrollView(screen, "Scroll", Anchor.Stretch(40, 420, 40, 40), 0).Content!.SceneObject;
         content.AddComponent<GridLayout>(g =>
         {
             g.Columns = columns;
+            g.MaxColumns = maxColumns;
             g.CellSize = cell;
             g.Spacing = spacing;
             g.Padding = 20;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Screens;
 using Strokewise.Shell.Boot;
 
 namespace Strokewise.Scenes;
@@ -41,6 +42,6 @@ internal static class TitleScene
         new SceneObject("Title") { LocalPosition = new Vector3(0, 3.6f, 0) }
             .AddComponent<TextRenderer>(t => { t.Text = "Strokewise"; t.FontSize = 0.7f; t.Color = Color.FromHex("#F4F1E8"); });
         new SceneObject("Subtitle") { LocalPosition = new Vector3(0, -3.2f, 0) }
-            .AddComponent<TextRenderer>(t => { t.Text = "One stroke through every way"; t.FontSize = 0.28f; t.Color = Color.FromHex("#9FB3C8"); });
+            .AddComponent<TextRenderer>(t => { t.Text = HowToPlay.Tagline; t.FontSize = 0.28f; t.Color = Color.FromHex("#9FB3C8"); });
     }
 }

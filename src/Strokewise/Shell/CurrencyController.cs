@@ -8,11 +8,22 @@ public static class CurrencyController
     public const string CURRENCY = "ruby";
     public const int DEFAULT_CURRENCY = 10;
 
+    private static readonly RuntimeLocal<Action?> Changed = new(() => null);
+    private static readonly RuntimeLocal<Action<int>?> Increased = new(() => null);
+
     /// <summary>Raised after every change of the balance.</summary>
-    public static event Action? onBalanceChanged;
+    public static event Action? onBalanceChanged
+    {
+        add => Changed.Value += value;
+        remove => Changed.Value -= value;
+    }
 
     /// <summary>Raised after a credit, with the amount added.</summary>
-    public static event Action<int>? onBallanceIncreased;
+    public static event Action<int>? onBallanceIncreased
+    {
+        add => Increased.Value += value;
+        remove => Increased.Value -= value;
+    }
 
     public static int GetBalance() => Prefs.GetInt(CURRENCY, DEFAULT_CURRENCY);
 
@@ -26,8 +37,8 @@ public static class CurrencyController
     public static void CreditBalance(int value)
     {
         SetBalance(GetBalance() + value);
-        onBalanceChanged?.Invoke();
-        onBallanceIncreased?.Invoke(value);
+        Changed.Value?.Invoke();
+        Increased.Value?.Invoke(value);
     }
 
     /// <summary>Takes <paramref name="value"/> away when the balance covers it; false and no change otherwise.</summary>
@@ -36,7 +47,7 @@ public static class CurrencyController
         var balance = GetBalance();
         if (balance < value) return false;
         SetBalance(balance - value);
-        onBalanceChanged?.Invoke();
+        Changed.Value?.Invoke();
         return true;
     }
 }

@@ -119,6 +119,8 @@ internal sealed class FakeNetwork : IAppOpenNetwork
 
     public void ShowMediationDebugger() { }
 
+    public void SetCreativeDebuggerEnabled(bool enabled) { }
+
     private static AdInfo Info(string unit) => new(unit, "FakeNetwork", 0.001, "APPOPEN");
 }
 

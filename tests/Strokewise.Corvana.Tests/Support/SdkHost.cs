@@ -73,7 +73,7 @@ internal sealed class SdkHost : IDisposable
     /// (the standard one when null); <paramref name="startScene"/> another first scene.
     /// </summary>
     public static SdkHost Create(JsonObject? config = null, string? dataDirectory = null, string? startScene = null,
-        Action<SdkHost>? arrange = null, DateTime? wallStart = null, string? rawConfig = null)
+        Action<SdkHost>? arrange = null, DateTime? wallStart = null, string? rawConfig = null, ITrackingPrompt? tracking = null)
     {
         var data = dataDirectory ?? Path.Combine(Path.GetTempPath(), "corvana-tests", Guid.NewGuid().ToString("N"));
         var resources = Path.Combine(data, "resources");
@@ -111,6 +111,7 @@ internal sealed class SdkHost : IDisposable
                     Analytics = fakes.Analytics,
                     Networks = fakes.Networks,
                     Bridge = fakes.Bridge,
+                    Tracking = tracking,
                 };
             },
         };

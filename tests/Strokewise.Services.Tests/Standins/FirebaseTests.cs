@@ -40,6 +40,23 @@ public sealed class FirebaseTests : StandinTest
     }
 
     [Fact]
+    public void Defaults_set_from_the_dependency_thread_answer_on_the_main_thread()
+    {
+        var firebase = Boot(StandinSettings.Default with { CallbacksOnServiceThreads = true }).Firebase;
+        var mainThread = Environment.CurrentManagedThreadId;
+        var doneOn = new List<int>();
+        firebase.CheckAndFixDependencies(_ => firebase.RemoteConfig.SetDefaults([new("AdCounter", 2)], () => doneOn.Add(Environment.CurrentManagedThreadId)));
+
+        Pass(FirebaseService.DependencyCheckSeconds + 0.05);
+        Platform.WaitForServiceThreads();
+        Pass(0.05);
+
+        Assert.Equal([mainThread], doneOn);
+        Assert.Equal(2, firebase.RemoteConfig.GetLong("AdCounter"));
+        Assert.Equal(["checkDependencies", "dependencyStatus", "setDefaults", "setDefaultsDone"], Names(FirebaseService.Service).Take(4));
+    }
+
+    [Fact]
     public void Defaults_serve_until_a_fetch_is_activated_then_the_remote_values_do()
     {
         var config = Boot(Serving()).Firebase.RemoteConfig;

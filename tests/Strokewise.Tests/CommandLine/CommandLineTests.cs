@@ -55,6 +55,18 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_line_about_a_damaged_preferences_file_reaches_the_console()
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{ not json");
+        var run = Run("--headless", "--frames", "1");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"Error: preferences file {Path.Combine(data, "prefs.json")} is damaged", run.Stdout, StringComparison.Ordinal);
+        Assert.Contains("kept as " + Path.Combine(data, "prefs.json.damaged"), run.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_run_whose_preferences_could_not_be_saved_exits_1_saying_what_was_lost()
     {
         var data = Path.Combine(dir, "data");

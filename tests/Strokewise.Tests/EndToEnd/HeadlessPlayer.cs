@@ -3,7 +3,6 @@ using Strokewise.Engine;
 using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
-using Strokewise.Screens.Menu;
 using Strokewise.Tests.GameScreen;
 
 namespace Strokewise.Tests.EndToEnd;
@@ -22,9 +21,27 @@ internal sealed class HeadlessPlayer : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public static HeadlessPlayer Start(string dataDir)
+    /// <param name="dataDir">The persistent data directory of the run.</param>
+    /// <param name="setup">Runs in the runtime before the first scene, after the game's own setup (to plug in outside services).</param>
+    public static HeadlessPlayer Start(string dataDir, Action<Runtime>? setup = null)
     {
-        var host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
+        var game = GameScenes.Create();
+        if (setup != null)
+        {
+            var own = game.Setup;
+            game = new GameDefinition
+            {
+                BuildList = game.BuildList,
+                NamedScenes = game.NamedScenes,
+                StartScene = game.StartScene,
+                Setup = runtime =>
+                {
+                    own?.Invoke(runtime);
+                    setup(runtime);
+                },
+            };
+        }
+        var host = new HeadlessHost(game, new RuntimeOptions
         {
             DataDirectory = dataDir,
             ResourcesDirectory = Resources,
@@ -88,11 +105,6 @@ internal sealed class HeadlessPlayer : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>An orderly exit (quit calls, the preference store saved); the process-wide selection is put back.</summary>
-    public void Dispose()
-    {
-        Host.Dispose();
-        UIController.mode = UIMODE.OPENPLAYSCREEN;
-        LevelData.worldSelected = LevelData.levelSelected = LevelData.pressedWorld = 1;
-    }
+    /// <summary>An orderly exit: quit calls, the preference store saved.</summary>
+    public void Dispose() => Host.Dispose();
 }

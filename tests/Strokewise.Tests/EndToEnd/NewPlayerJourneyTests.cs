@@ -1,7 +1,6 @@
 using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Screens.Game;
-using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.EndToEnd;
@@ -11,7 +10,6 @@ namespace Strokewise.Tests.EndToEnd;
 /// and the back key: menu, first level won, the next level, a hint spent, home, quit; then the
 /// levels screen of the next start shows what was kept.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class NewPlayerJourneyTests
 {
     private const string WinPanel = "GameCanvas/WonUi";

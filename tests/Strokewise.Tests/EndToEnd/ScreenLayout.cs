@@ -79,6 +79,24 @@ internal sealed class ScreenLayout
         return dots;
     }
 
+    /// <summary>Window pixels of the children of <paramref name="parent"/> named <paramref name="name"/>, in scene order.</summary>
+    public List<Vector2> PositionsOf(string parent, string name) =>
+        [.. Object(parent).GetProperty("children").EnumerateArray()
+            .Where(o => o.GetProperty("name").GetString() == name)
+            .Select(o => ToWindow(o.GetProperty("position")))];
+
+    /// <summary>Window pixels per world unit of the main camera.</summary>
+    public float PixelsPerUnit
+    {
+        get
+        {
+            var camera = Members("Main Camera", "Camera");
+            var halfHeight = F(camera, "OrthographicSize");
+            var minHalfWidth = F(camera, "MinHalfWidth");
+            return MathF.Min(Height / (2 * halfHeight), minHalfWidth > 0 ? Width / (2 * minHalfWidth) : float.MaxValue);
+        }
+    }
+
     private void Place(Dictionary<int, Vector2> dots, int grid, JsonElement dot)
     {
         var p = ToWindow(dot.GetProperty("position"));
@@ -88,11 +106,8 @@ internal sealed class ScreenLayout
 
     private Vector2 ToWindow(JsonElement world)
     {
-        var camera = Members("Main Camera", "Camera");
-        var centre = camera.GetProperty("Position");
-        var halfHeight = F(camera, "OrthographicSize");
-        var minHalfWidth = F(camera, "MinHalfWidth");
-        var ppu = MathF.Min(Height / (2 * halfHeight), minHalfWidth > 0 ? Width / (2 * minHalfWidth) : float.MaxValue);
+        var centre = Members("Main Camera", "Camera").GetProperty("Position");
+        var ppu = PixelsPerUnit;
         return new Vector2(
             Width / 2f + (F(world, "x") - F(centre, "x")) * ppu,
             Height / 2f - (F(world, "y") - F(centre, "y")) * ppu);

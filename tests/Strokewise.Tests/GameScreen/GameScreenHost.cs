@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Ads;
+using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
 using Strokewise.Levels;
@@ -10,6 +11,16 @@ using Strokewise.Screens.Game;
 using Strokewise.Shell;
 
 namespace Strokewise.Tests.GameScreen;
+
+/// <summary>
+/// The placeholder ad facade still keeps its instance for the whole process, so the tests that
+/// create one run alone, while no other game runs beside them.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AdFacadeCollection
+{
+    public const string Name = "ad facade";
+}
 
 /// <summary>
 /// A headless game scene with its screen, optionally beside the ad layer's entry points (kept
@@ -34,17 +45,13 @@ internal sealed class GameScreenHost : IDisposable
 
     /// <summary>
     /// The game scene on level <paramref name="level"/> of <paramref name="world"/> with the counter at
-    /// <paramref name="levelNo"/>. With <paramref name="adLayer"/> the facade and the second analytics
+    /// <paramref name="levelNo"/>. With <paramref name="adLayer"/> the facade, its rewarded-video module and the second analytics
     /// wrapper exist; <paramref name="adCounter"/> also brings the remote values with that AdCounter.
     /// </summary>
     public static GameScreenHost Play(int world, int level, int levelNo = 1, bool adLayer = true, int? adCounter = null, string? resources = null)
     {
         resources ??= Shipped;
-        LevelData.worldSelected = world;
-        LevelData.levelSelected = level;
-        var definition = GameScenes.Create();
-        definition.StartScene = "game";
-        var host = new HeadlessHost(definition, new RuntimeOptions
+        var host = new HeadlessHost(GameScenes.AtLevel(world, level), new RuntimeOptions
         {
             DataDirectory = Path.Combine(Path.GetTempPath(), "strokewise-tests", Guid.NewGuid().ToString("N")),
             ResourcesDirectory = resources,
@@ -55,7 +62,8 @@ internal sealed class GameScreenHost : IDisposable
         var game = new GameScreenHost(host, resources);
         if (adLayer)
         {
-            game.Kept<Corvana>("Corvana");
+            game.Kept<Corvana>("Corvana").EnableByteBrew = true;
+            game.Kept<RVManager>("RVManager");
             game.Kept<ByteBrewHelper>("ByteBrewHelper");
             if (adCounter is { } c) game.Kept<ByteBrewRemoteConfig>("ByteBrewRemoteConfig").Default_Values.AdCounter = c;
         }

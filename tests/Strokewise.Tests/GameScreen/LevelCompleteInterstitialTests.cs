@@ -1,9 +1,8 @@
 using Strokewise.Screens.Game;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.GameScreen;
 
-[Collection(GameSceneCollection.Name)]
+[Collection(AdFacadeCollection.Name)]
 public class LevelCompleteInterstitialTests
 {
     [Theory]

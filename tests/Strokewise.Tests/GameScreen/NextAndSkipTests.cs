@@ -1,11 +1,10 @@
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Screens.Game;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.GameScreen;
 
-[Collection(GameSceneCollection.Name)]
+[Collection(AdFacadeCollection.Name)]
 public class NextAndSkipTests
 {
     [Fact]

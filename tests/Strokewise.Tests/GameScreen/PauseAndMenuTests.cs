@@ -1,10 +1,9 @@
 using Strokewise.Puzzle;
 using Strokewise.Screens.Menu;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.GameScreen;
 
-[Collection(GameSceneCollection.Name)]
+[Collection(AdFacadeCollection.Name)]
 public class PauseAndMenuTests
 {
     private const string Pause = "GameCanvas/PauseScene";

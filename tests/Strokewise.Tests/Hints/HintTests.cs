@@ -2,14 +2,13 @@ using System.Numerics;
 using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
 using Strokewise.Tests.GameScreen;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Hints;
 
 // Fixture Package_3/level_1, five steps: 23->25 (1), 25->45 and back again (2 and 3, one way
 // needing two passes: "2_s,3_o"), 25->27 (4), 27->47 (5). Visits: 23 is 1, 25 is 2 and 4, 45 is 3,
 // 27 is 5, 47 is 6.
-[Collection(GameSceneCollection.Name)]
+[Collection(AdFacadeCollection.Name)]
 public class HintTests
 {
     private const string HintButton = "GameCanvas/TopBar/Hint";

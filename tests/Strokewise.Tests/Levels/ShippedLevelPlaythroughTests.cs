@@ -16,7 +16,6 @@ namespace Strokewise.Tests.Levels;
 /// the whole slack the level rules allow off the centre line of every way, on one side and then the
 /// other, with the board taking no dot but the end of the way being dragged.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class ShippedLevelPlaythroughTests
 {
     private const float OffLine = (float)FigureGeometry.DragSlack - 0.01f;
@@ -106,11 +105,7 @@ public class ShippedLevelPlaythroughTests
 
     private static HeadlessHost StartLevel(int world, int level)
     {
-        LevelData.worldSelected = world;
-        LevelData.levelSelected = level;
-        var game = GameScenes.Create();
-        game.StartScene = "game";
-        var host = new HeadlessHost(game, new RuntimeOptions
+        var host = new HeadlessHost(GameScenes.AtLevel(world, level), new RuntimeOptions
         {
             DataDirectory = Path.Combine(Path.GetTempPath(), "strokewise-tests", Guid.NewGuid().ToString("N")),
             ResourcesDirectory = Resources,

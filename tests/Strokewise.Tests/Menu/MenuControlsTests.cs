@@ -1,11 +1,10 @@
 using Strokewise.Engine;
+using Strokewise.Screens;
 using Strokewise.Screens.Menu;
 using Strokewise.Shell.Audio;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Menu;
 
-[Collection(GameSceneCollection.Name)]
 public class MenuControlsTests
 {
     [Fact]
@@ -23,6 +22,62 @@ public class MenuControlsTests
         using var second = MenuHost.Open(data, tutorialSeen: false);
         second.PastLoading();
         Assert.False(second.Shown("MenuCanvas/TutorialScreen"));
+    }
+
+    [Fact]
+    public void Each_level_list_opens_at_its_top_with_its_first_row_in_view()
+    {
+        using var menu = MenuHost.Ready();
+        menu.OpenLevels(1);
+        var list = menu.Host.Find("MenuCanvas/LevelScreen/Scroll")!.GetComponent<ScrollRect>()!;
+        menu.Host.Step();
+        list.ScrollPosition = list.MaxScroll;
+        menu.Host.Step();
+        Assert.True(list.ScrollPosition > 0);
+
+        menu.Host.PressBack();
+        menu.Click(menu.WorldTile(2));
+        Assert.True(menu.LevelScreenShown);
+        Assert.Equal(0, list.ScrollPosition);
+        var view = list.RectTransform.ScreenRect;
+        var first = menu.Host.Find(menu.LevelTile(1))!.GetComponent<UIRect>()!.ScreenRect;
+        Assert.True(first.Y >= view.Y && first.Y + first.Height <= view.Y + view.Height, $"{first} outside {view}");
+    }
+
+    [Theory]
+    [InlineData(540, 960, 5)]
+    [InlineData(1280, 720, 12)]
+    [InlineData(1920, 1080, 12)]
+    public void A_wide_window_lays_the_levels_out_across_its_width(int width, int height, int columns)
+    {
+        using var menu = MenuHost.Ready();
+        menu.Host.Resize(width, height);
+        menu.Host.Step();
+        menu.OpenLevels(1);
+        Assert.True(menu.LevelScreenShown);
+        menu.Host.Step();
+        var rowOne = Enumerable.Range(1, 35).Count(l =>
+            menu.Host.Find(menu.LevelTile(l))!.GetComponent<UIRect>()!.ScreenRect.Y
+            == menu.Host.Find(menu.LevelTile(1))!.GetComponent<UIRect>()!.ScreenRect.Y);
+        Assert.Equal(columns, rowOne);
+        if (width > height)
+            Assert.Equal(0, menu.Host.Find("MenuCanvas/LevelScreen/Scroll")!.GetComponent<ScrollRect>()!.MaxScroll);
+    }
+
+    [Fact]
+    public void The_menu_tutorial_and_the_games_help_tell_the_rules_in_the_same_words()
+    {
+        string tutorial;
+        using (var menu = MenuHost.Open(tutorialSeen: false))
+        {
+            menu.PastLoading();
+            Assert.Equal(HowToPlay.Title, menu.Text("MenuCanvas/TutorialScreen/Card/Heading"));
+            tutorial = menu.Text("MenuCanvas/TutorialScreen/Card/Body");
+        }
+        using var game = GameScreen.GameScreenHost.Play(1, 1, adLayer: false, resources: GameScreen.GameScreenHost.Fixtures);
+        Assert.Equal(HowToPlay.Title, game.Text("GameCanvas/TutorialScreen/Card/Title"));
+        var help = Enumerable.Range(1, HowToPlay.Rules.Count).Select(i => game.Text($"GameCanvas/TutorialScreen/Card/Rule{i}/Text"));
+        Assert.Equal(tutorial, string.Join("\n\n", help));
     }
 
     [Fact]

@@ -31,19 +31,22 @@ internal sealed class MenuHost : IDisposable
     /// Starts the menu scene (or <paramref name="scene"/>). <paramref name="finished"/> lists the
     /// finished levels per world to write into the progress file first; the tutorial is marked
     /// as seen unless <paramref name="tutorialSeen"/> is false. The menu opens in <paramref name="mode"/>
-    /// with <paramref name="world"/> selected.
+    /// with <paramref name="world"/> selected and <paramref name="unlockThreshold"/> as the world unlock threshold.
     /// </summary>
     public static MenuHost Open(string? dataDir = null, Dictionary<int, int[]>? finished = null, bool tutorialSeen = true,
         Action<PlayerData.PlayerDataObj>? progress = null, string scene = "menu", IScreenCapture? capture = null,
-        UIMODE mode = UIMODE.OPENPLAYSCREEN, int world = 1)
+        UIMODE mode = UIMODE.OPENPLAYSCREEN, int world = 1, int unlockThreshold = 0)
     {
-        UIController.mode = mode;
-        LevelData.worldSelected = world;
-        LevelData.levelSelected = LevelData.pressedWorld = 1;
         dataDir ??= StrokewiseProcess.TempDir();
         if (finished != null || progress != null) WriteProgress(dataDir, finished ?? [], progress);
         var game = GameScenes.Create();
         game.StartScene = scene;
+        game.Setup = _ =>
+        {
+            UIController.mode = mode;
+            LevelData.worldSelected = world;
+            LevelData.prvLevelToCrossToUnLock = unlockThreshold;
+        };
         var host = new HeadlessHost(game, new RuntimeOptions
         {
             DataDirectory = dataDir,
@@ -56,9 +59,9 @@ internal sealed class MenuHost : IDisposable
     }
 
     /// <summary>Opens the menu and runs it past the loading screen.</summary>
-    public static MenuHost Ready(Dictionary<int, int[]>? finished = null, Action<PlayerData.PlayerDataObj>? progress = null)
+    public static MenuHost Ready(Dictionary<int, int[]>? finished = null, Action<PlayerData.PlayerDataObj>? progress = null, int unlockThreshold = 0)
     {
-        var menu = Open(finished: finished, progress: progress);
+        var menu = Open(finished: finished, progress: progress, unlockThreshold: unlockThreshold);
         menu.PastLoading();
         return menu;
     }
@@ -98,13 +101,7 @@ internal sealed class MenuHost : IDisposable
 
     public bool RunUntilScene(string name) => Host.RunUntil(() => Host.Runtime.Scenes.ActiveScene.Name == name, 200);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        UIController.mode = UIMODE.OPENPLAYSCREEN;
-        LevelData.worldSelected = LevelData.levelSelected = LevelData.pressedWorld = 1;
-        LevelData.prvLevelToCrossToUnLock = 0;
-    }
+    public void Dispose() => Host.Dispose();
 
     private static void WriteProgress(string dataDir, Dictionary<int, int[]> finished, Action<PlayerData.PlayerDataObj>? progress)
     {

@@ -1,11 +1,9 @@
 using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Screens.Menu;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Menu;
 
-[Collection(GameSceneCollection.Name)]
 public class MenuProgressTests
 {
     [Fact]

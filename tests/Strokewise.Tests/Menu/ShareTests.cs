@@ -1,10 +1,8 @@
 using Strokewise.Engine;
 using Strokewise.Services.Share;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Menu;
 
-[Collection(GameSceneCollection.Name)]
 public class ShareTests
 {
     /// <summary>Answers every capture with a small picture at the next frame, as a window would.</summary>

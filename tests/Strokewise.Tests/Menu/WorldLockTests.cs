@@ -1,18 +1,13 @@
 using Strokewise.Puzzle;
-using Strokewise.Tests.Puzzle;
 
 namespace Strokewise.Tests.Menu;
 
-[Collection(GameSceneCollection.Name)]
 public class WorldLockTests
 {
     // Threshold 3: world 1 has 3 finished (world 2 opens exactly at the threshold), world 2 has
     // 2 (world 3 stays locked), world 4 was opened outright, world 4 has none (world 5 locked).
-    private static MenuHost LockedWorlds()
-    {
-        LevelData.prvLevelToCrossToUnLock = 3;
-        return MenuHost.Ready(finished: new() { [1] = [1, 2, 3], [2] = [1, 2] }, progress: p => p.currentLevel[4] = 1);
-    }
+    private static MenuHost LockedWorlds() =>
+        MenuHost.Ready(finished: new() { [1] = [1, 2, 3], [2] = [1, 2] }, progress: p => p.currentLevel[4] = 1, unlockThreshold: 3);
 
     [Fact]
     public void A_world_opens_at_the_threshold_of_the_world_before_or_when_opened_outright()

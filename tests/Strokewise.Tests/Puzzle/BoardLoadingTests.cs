@@ -1,12 +1,12 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Levels;
 using Strokewise.Puzzle;
 
 namespace Strokewise.Tests.Puzzle;
 
 // Fixture Package_2/level_1: one-way 23->25, 13->23, 35->33, 43->33; 45->47 one-way needing two
 // traversals; 53-55 two-way.
-[Collection(GameSceneCollection.Name)]
 public class BoardLoadingTests
 {
     [Fact]
@@ -56,8 +56,7 @@ public class BoardLoadingTests
     [InlineData(23, 23, 0f)]
     public void AngleBetweenVector2_is_the_signed_angle_from_the_x_axis(int from, int to, float degrees)
     {
-        var grid = GridManager.GetGridManger();
-        Assert.Equal(degrees, PathReader.AngleBetweenVector2(grid.GetPosForGrid(from), grid.GetPosForGrid(to)), 3);
+        Assert.Equal(degrees, PathReader.AngleBetweenVector2(BoardGeometry.BoardPosition(from), BoardGeometry.BoardPosition(to)), 3);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
-using Strokewise.Puzzle;
+using Strokewise.Levels;
 
 namespace Strokewise.Tests.Puzzle;
 
@@ -45,7 +45,7 @@ internal static class ControlClickScript
 
     private static Vector2 At(int grid)
     {
-        var p = GridManager.GetGridManger().GetPosForGrid(grid);
+        var p = BoardGeometry.BoardPosition(grid);
         return new Vector2(p.X, p.Y);
     }
 

@@ -6,16 +6,6 @@ using Strokewise.Screens.Game;
 
 namespace Strokewise.Tests.Puzzle;
 
-/// <summary>
-/// Tests that play the game scene share process-wide game state (the selected level, the
-/// registry, the theme, the game-over flag), so they run one at a time.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameSceneCollection
-{
-    public const string Name = "game scene";
-}
-
 /// <summary>A headless game scene on a fixture level, driven with the pointer at grid numbers.</summary>
 internal sealed class GameSceneHost : IDisposable
 {
@@ -28,10 +18,7 @@ internal sealed class GameSceneHost : IDisposable
     /// <summary>Loads the game scene on level <paramref name="level"/> of fixture world <paramref name="world"/> and runs its first frame.</summary>
     public static GameSceneHost Play(int world, int level)
     {
-        LevelData.worldSelected = world;
-        LevelData.levelSelected = level;
-        var game = GameScenes.Create();
-        game.StartScene = "game";
+        var game = GameScenes.AtLevel(world, level);
         var data = Path.Combine(Path.GetTempPath(), "strokewise-tests", Guid.NewGuid().ToString("N"));
         var host = new HeadlessHost(game, new RuntimeOptions
         {

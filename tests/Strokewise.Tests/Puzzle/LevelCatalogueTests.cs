@@ -1,3 +1,4 @@
+using Strokewise.Levels;
 using Strokewise.Puzzle;
 
 namespace Strokewise.Tests.Puzzle;
@@ -12,9 +13,9 @@ public class LevelCatalogueTests
     [InlineData(11, -2.0f, 3.2333333f)]
     [InlineData(20, -2.6666667f, 3.2333333f)]
     [InlineData(140, -2.6666667f, -2.3666666f)]
-    public void GetPosForGrid_places_ten_columns_with_every_tenth_number_leftmost(int grid, float x, float y)
+    public void Grid_positions_place_ten_columns_with_every_tenth_number_leftmost(int grid, float x, float y)
     {
-        var p = GridManager.GetGridManger().GetPosForGrid(grid);
+        var p = BoardGeometry.BoardPosition(grid);
         Assert.Equal(x, p.X, 6);
         Assert.Equal(y, p.Y, 6);
         Assert.Equal(0f, p.Z);

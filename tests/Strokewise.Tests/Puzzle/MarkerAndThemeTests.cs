@@ -4,7 +4,6 @@ using Strokewise.Puzzle;
 
 namespace Strokewise.Tests.Puzzle;
 
-[Collection(GameSceneCollection.Name)]
 public class MarkerAndThemeTests
 {
     [Fact]

@@ -6,7 +6,6 @@ namespace Strokewise.Tests.Puzzle;
 
 // Fixture Package_1/level_1: 23-25 two-way, 25->45 one-way, 45-43 two-way.
 // Fixture Package_1/level_2: 25-23 needing two traversals, 45-25 two-way.
-[Collection(GameSceneCollection.Name)]
 public class StrokeTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Strokewise.Tests.GameScreen;
 
 namespace Strokewise.Tests.Puzzle;
 
-[Collection(GameSceneCollection.Name)]
 public class UndoAndControlsTests
 {
     [Fact]
@@ -29,7 +28,8 @@ public class UndoAndControlsTests
         game.DragThrough(25);
         Assert.Equal(new Vector3(GameSceneHost.At(25), 0), game.Marker.Position);
 
-        game.Host.PressKey(Key.Z, Key.LeftControl);
+        game.Board.revertConnection();
+        game.Host.Step();
         var way = game.Way(23, 25);
         Assert.Equal(0, way.connectTime);
         ColourAssert.Shows(WayColours.Grey, way);
@@ -37,6 +37,22 @@ public class UndoAndControlsTests
         Assert.False(game.Board.isStarted);
         Assert.Equal(Vector3.Zero, game.Marker.Position);
         Assert.False(game.Host.Find("Board/LinePath")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Undo_by_key_with_the_pen_down_takes_back_the_newest_way_and_shows_the_pen_where_the_stroke_began()
+    {
+        using var game = GameSceneHost.Play(1, 1);
+        game.Press(23);
+        game.DragThrough(25, 45);
+        game.Host.PressKey(Key.Z, Key.LeftControl);
+        Assert.Equal(0, game.Way(25, 45).connectTime);
+        Assert.True(game.Way(23, 25).isConnected);
+        Assert.Equal(new Vector3(GameSceneHost.At(25), 0), game.Marker.Position);
+
+        game.Host.PressKey(Key.Backspace);
+        Assert.False(game.Board.isStarted);
+        Assert.Equal(new Vector3(GameSceneHost.At(23), 0), game.Marker.Position);
     }
 
     [Fact]
@@ -67,8 +83,83 @@ public class UndoAndControlsTests
         game.ClickUi("GameCanvas/Controls/Undo");
         Assert.Empty(game.Board.connetedPaths);
         Assert.False(game.Board.isLineStarted);
-        // A release that ended a stroke would have moved the marker back onto a dot.
-        Assert.Equal(Vector3.Zero, game.Marker.Position);
+        Assert.False(game.Board.isStarted);
+        // The pen rests where the stroke began, not off in empty space.
+        Assert.Equal(new Vector3(GameSceneHost.At(23), 0), game.Marker.Position);
+    }
+
+    [Fact]
+    public void Undo_after_a_lift_brings_the_stroke_back_without_its_last_way_and_a_press_at_its_end_continues_it()
+    {
+        using var game = GameSceneHost.Play(1, 1);
+        game.Press(23);
+        game.DragThrough(25, 45);
+        game.Release();
+        game.Host.RunSeconds(1);
+        var lineSounds = game.Sounds("Line").Count();
+
+        game.ClickUi("GameCanvas/Controls/Undo");
+        var first = game.Way(23, 25);
+        Assert.True(first.isConnected);
+        ColourAssert.Shows(ThemeChanger.current.lineColor, first);
+        ColourAssert.Shows(WayColours.Grey, game.Way(25, 45));
+        Assert.Equal(new Vector3(GameSceneHost.At(25), 0), game.Marker.Position);
+        Assert.True(game.Board.isStarted);
+        Assert.True(game.Board.IsRestoredStroke);
+        Assert.Equal(lineSounds, game.Sounds("Line").Count());
+
+        // Nothing drawn again flashes red later.
+        game.Host.RunSeconds(1);
+        ColourAssert.Shows(ThemeChanger.current.lineColor, first);
+
+        game.Press(25);
+        game.DragThrough(45, 43);
+        Assert.True(game.IsGameOver);
+    }
+
+    [Fact]
+    public void A_press_away_from_a_restored_stroke_starts_a_new_stroke_on_a_clean_board()
+    {
+        using var game = GameSceneHost.Play(1, 1);
+        game.Press(23);
+        game.DragThrough(25, 45);
+        game.Release();
+        game.Host.PressKey(Key.Backspace);
+        Assert.True(game.Way(23, 25).isConnected);
+
+        game.Press(43);
+        Assert.True(game.Board.isLineStarted);
+        Assert.False(game.Board.isStarted);
+        Assert.All(game.Board.insentiaited_WaysUI, w => Assert.Equal(0, w.connectTime));
+        game.DragThrough(45);
+        Assert.Equal(1, game.Board.StrokeLength);
+        Assert.True(game.Way(45, 43).isConnected);
+        Assert.False(game.Way(23, 25).isConnected);
+    }
+
+    [Fact]
+    public void Repeated_undo_after_a_lift_walks_back_through_the_stroke_and_then_stops()
+    {
+        using var game = GameSceneHost.Play(1, 2);
+        var twice = game.Way(23, 25);
+        game.Press(25);
+        game.DragThrough(23, 25);
+        game.Release();
+
+        game.Host.PressKey(Key.Z, Key.LeftControl);
+        Assert.Equal(1, twice.connectTime);
+        Assert.False(twice.isConnected);
+        ColourAssert.Shows(new Color(1, 0, 0, 0.8f), twice);
+        Assert.Equal(new Vector3(GameSceneHost.At(23), 0), game.Marker.Position);
+        Assert.Contains(twice.dot1, game.Board.targetColliders);
+
+        game.Host.PressKey(Key.Z, Key.LeftControl);
+        game.Host.PressKey(Key.Z, Key.LeftControl);
+        Assert.Equal(0, twice.connectTime);
+        ColourAssert.Shows(WayColours.MultiPass, twice);
+        Assert.False(game.Board.isStarted);
+        Assert.Equal(new Vector3(GameSceneHost.At(25), 0), game.Marker.Position);
+        Assert.Equal(0, game.Board.StrokeLength);
     }
 
     [Theory]

@@ -4,7 +4,6 @@ using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
 using Strokewise.Screens.Game;
-using Strokewise.Tests.Puzzle;
 using Xunit.Abstractions;
 
 namespace Strokewise.Tests.Robustness;
@@ -14,7 +13,6 @@ namespace Strokewise.Tests.Robustness;
 /// at every frame boundary, every way's traversal count stays within 0..pathTag and the way reads
 /// connected exactly when the count has reached its pathTag.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class BoardSoakTests(ITestOutputHelper output)
 {
     private const int FramesPerLevel = 25_000;
@@ -105,11 +103,7 @@ public class BoardSoakTests(ITestOutputHelper output)
 
     private static HeadlessHost Start(string folder, int world, int level)
     {
-        LevelData.worldSelected = world;
-        LevelData.levelSelected = level;
-        var game = GameScenes.Create();
-        game.StartScene = "game";
-        var host = new HeadlessHost(game, new RuntimeOptions
+        var host = new HeadlessHost(GameScenes.AtLevel(world, level), new RuntimeOptions
         {
             DataDirectory = Progress.ProgressGame.NewDataDir(),
             ResourcesDirectory = Path.Combine(AppContext.BaseDirectory, folder),

@@ -37,6 +37,23 @@ public class SplashStartupTests
         Assert.True(shown >= 0 && shown < closed && closed < menu, string.Join('\n', log));
     }
 
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("game")]
+    public void A_run_started_in_another_scene_has_the_sdk_but_nothing_reveals_the_menu_over_it(string scene)
+    {
+        var data = StrokewiseProcess.TempDir();
+        var run = StrokewiseProcess.Run(["--headless", "--frames", "600", "--scene", scene, "--data-dir", data]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllLines(Path.Combine(data, "logs", "platform.log"));
+
+        Assert.Contains("Corvana: User Session No is 1", log);
+        Assert.Contains("SDK VERSION: Corvana_4.7", log);
+        Assert.Contains(log, l => l.EndsWith("From Place: StartOpenAdLogic End", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains("Main Menu Set", StringComparison.Ordinal) || l.Contains("Open Ads Load Start", StringComparison.Ordinal));
+        Assert.Equal(["scene loaded: " + scene], log.Where(l => l.StartsWith("scene loaded: ", StringComparison.Ordinal)));
+    }
+
     private static IEnumerable<string> Places(IEnumerable<string> log) =>
         log.Where(l => l.Contains("From Place: ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("From Place: ", StringComparison.Ordinal) + 12)..]);
 

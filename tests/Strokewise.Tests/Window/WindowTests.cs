@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Strokewise.Engine;
 using Strokewise.Tests.EndToEnd;
 using Strokewise.Tests.Puzzle;
 using Strokewise.Tests.Support;
@@ -43,6 +44,50 @@ public class WindowTests(VirtualDisplay display)
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(12, JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("frame").GetInt64());
+    }
+
+    [SkippableFact]
+    public void The_first_window_fits_the_screen_and_the_next_start_opens_at_the_size_the_player_left()
+    {
+        var dir = StrokewiseProcess.TempDir();
+        var shot = Path.Combine(dir, "shot.png");
+        var prefs = Path.Combine(dir, "data", "prefs.json");
+        (int, int) Run()
+        {
+            var run = RunInWindow(dir, "--scene", "menu", "--frames", "5", "--screenshot", shot);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var image = PngImage.Load(shot);
+            return (image.Width, image.Height);
+        }
+
+        // The virtual screen is 1280x1024: the 540x960 portrait window does not fit its work area.
+        var first = Engine.Window.WindowFit.ToWorkArea(540, 960, 1280, 1024);
+        Assert.True(first.Height < 960);
+        Assert.Equal(first, Run());
+        Assert.Equal($"{first.Width}x{first.Height}", new PreferenceStore(prefs).GetString("window_size"));
+
+        void Leave(string size)
+        {
+            var store = new PreferenceStore(prefs);
+            store.SetString("window_size", size);
+            store.Save();
+        }
+        Leave("450x800");
+        Assert.Equal((450, 800), Run());
+        Leave("1000x1800");
+        Assert.Equal(Engine.Window.WindowFit.ToWorkArea(1000, 1800, 1280, 1024), Run());
+    }
+
+    [SkippableFact]
+    public void Without_an_audio_device_standard_error_holds_only_the_games_own_notice()
+    {
+        var dir = StrokewiseProcess.TempDir();
+        var run = RunInWindow(dir, "--scene", "menu", "--frames", "3", "--windowed", "360x640");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Skip.IfNot(run.Stderr.Contains("no audio device", StringComparison.Ordinal), "this machine has an audio device");
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(["no audio device: sound is off for this run"], lines);
+        Assert.DoesNotContain("AUDIO", run.Stdout, StringComparison.Ordinal);
     }
 
     [SkippableTheory]

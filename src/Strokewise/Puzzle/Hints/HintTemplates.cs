@@ -6,8 +6,13 @@ namespace Strokewise.Puzzle.Hints;
 /// <summary>The stored template of a hint's node label, and the look of the hint pieces.</summary>
 public static class HintTemplates
 {
-    /// <summary>A visit number on a round badge that covers the node's dot.</summary>
+    /// <summary>A visit number on a round badge; the label stands on its node, the badge beside the dot.</summary>
     public static Template Label { get; } = new("HintLabel", BuildLabel);
+
+    /// <summary>The child holding the number and its disc.</summary>
+    public const string BadgeName = "Badge";
+
+    public const float BadgeDiameter = 0.34f;
 
     public const float RingDiameter = 0.42f;
     public const int RingOrder = BoardStyle.MarkerOrder + 1;
@@ -19,22 +24,22 @@ public static class HintTemplates
     private static SceneObject BuildLabel()
     {
         var root = new SceneObject("HintLabel");
-        var number = root.AddComponent<TextRenderer>(t =>
-        {
-            t.FontSize = 0.26f;
-            t.Color = Number;
-            t.SortingOrder = BadgeOrder + 1;
-        });
-        root.AddComponent<TextM>();
-        var badge = new SceneObject("Badge", root);
+        var badge = new SceneObject(BadgeName, root);
         var disc = badge.AddComponent<SpriteRenderer>(s =>
         {
             s.Shape = SpriteShape.Circle;
-            s.Size = new Vector2(0.38f);
+            s.Size = new Vector2(BadgeDiameter);
             s.Color = Badge;
             s.SortingOrder = BadgeOrder;
             s.Enabled = false;
         });
+        var number = badge.AddComponent<TextRenderer>(t =>
+        {
+            t.FontSize = 0.24f;
+            t.Color = Number;
+            t.SortingOrder = BadgeOrder + 1;
+        });
+        root.AddComponent<TextM>();
         badge.AddComponent<HintBadge>(b => { b.label = number; b.disc = disc; });
         return root;
     }

@@ -14,7 +14,7 @@ public sealed class TextM : Component
     protected override void Awake()
     {
         texts = [];
-        tm = GetComponent<TextRenderer>()!;
+        tm = SceneObject.GetComponentInChildren<TextRenderer>(includeInactive: true)!;
         duration = 0.8f;
         startTime = Time.GameTime;
     }

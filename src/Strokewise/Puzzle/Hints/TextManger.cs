@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Strokewise.Ads;
 using Strokewise.Engine;
+using Strokewise.Shell.RewardedVideo;
 
 namespace Strokewise.Puzzle.Hints;
 
@@ -60,8 +61,12 @@ public sealed class TextManger : Component
     /// <summary>Asks for a rewarded video; the hint is revealed only when it was watched to the end.</summary>
     public void RewardHint()
     {
-        if (Corvana.Instance is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "Hint", showHints, null);
-        else Log.Warn("no ad layer: the hint video cannot be offered");
+        if (Corvana.Instance is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "Hint", showHints, AdNotAvailable.ShowNotice);
+        else
+        {
+            Log.Warn("no ad layer: the hint video cannot be offered");
+            AdNotAvailable.ShowNotice();
+        }
     }
 
     /// <summary>Queues visit number <paramref name="forStart"/> on the way's start node and <paramref name="forEnd"/> on its end node.</summary>
@@ -82,7 +87,9 @@ public sealed class TextManger : Component
     {
         var label = textPrefab.Instantiate(SceneObject);
         label.Position = pos;
-        return label.GetComponent<TextM>()!;
+        var textM = label.GetComponent<TextM>()!;
+        HintPlacement.Place(textM);
+        return textM;
     }
 
     /// <summary>The first label in the scene standing exactly at <paramref name="pos"/>.</summary>

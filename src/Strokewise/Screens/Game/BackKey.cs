@@ -2,7 +2,7 @@ using Strokewise.Engine;
 
 namespace Strokewise.Screens.Game;
 
-/// <summary>The back key on the game screen: closes the help, then resumes from pause, else pauses.</summary>
+/// <summary>The back key on the game screen: closes the help, then resumes from pause, leaves a won level for the level list, else pauses.</summary>
 public sealed class BackKey : Component
 {
     public UIControllerForGame? screen;
@@ -12,7 +12,8 @@ public sealed class BackKey : Component
         if (!Input.BackPressed || screen == null) return;
         if (IsOpen(screen.TutorialScreen)) screen.HideHelpScene();
         else if (IsOpen(screen.pauseScene)) screen.ResumeGame();
-        else if (!IsOpen(screen.wonUi)) screen.ShowPauseScene();
+        else if (IsOpen(screen.wonUi)) UIControllerForGame.OpenStageMode();
+        else screen.ShowPauseScene();
     }
 
     private static bool IsOpen(SceneObject? panel) => panel != null && panel.ActiveSelf;

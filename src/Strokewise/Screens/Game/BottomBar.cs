@@ -9,7 +9,7 @@ internal static class BottomBar
 {
     public static SceneObject Build(SceneObject canvas)
     {
-        var bar = Ui.Rect(canvas, "Controls", Anchor.BottomStretch(170, 40, 40, 40)).SceneObject;
+        var bar = Ui.Rect(canvas, "Controls", Anchor.BottomStretch(BottomBarButtons, BottomBarLift, 40, 40)).SceneObject;
         Secondary(bar, "Undo", "\u2190 Undo", Anchor.Center(300, ButtonHeight, -170), BoardControls.Undo);
         Secondary(bar, "Restart", "Restart", Anchor.Center(300, ButtonHeight, 170), BoardControls.Restart);
         return bar;

@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Shell;
 
 namespace Strokewise.Screens.Game;
 
@@ -18,6 +19,14 @@ internal static class GameScreenStyle
     public const float ButtonFont = 52;
     public const float ButtonHeight = 128;
     public const float Corner = 28;
+
+    /// <summary>Height of the strip above the board.</summary>
+    public const float TopBarHeight = 210;
+
+    /// <summary>The controls under the board: their height and their distance from the bottom edge.</summary>
+    public const float BottomBarButtons = 170;
+    public const float BottomBarLift = 40;
+    public const float BottomBarHeight = BottomBarButtons + BottomBarLift;
 
     /// <summary>A full-screen shade that also keeps the pointer off the board; hidden until opened.</summary>
     public static Image Overlay(SceneObject canvas, string name)
@@ -45,9 +54,9 @@ internal static class GameScreenStyle
             onClick();
         }, fill, textColor, ButtonFont, Corner);
 
-    /// <summary>The main action of a panel.</summary>
+    /// <summary>The main action of a panel, which Enter presses.</summary>
     public static Button Primary(SceneObject parent, string name, string text, Anchor anchor, Action onClick, bool clickSound = true) =>
-        Filled(parent, name, text, anchor, onClick, Go, Ink, clickSound);
+        DefaultButton.Mark(Filled(parent, name, text, anchor, onClick, Go, Ink, clickSound));
 
     /// <summary>Any other action of a panel.</summary>
     public static Button Secondary(SceneObject parent, string name, string text, Anchor anchor, Action onClick) =>

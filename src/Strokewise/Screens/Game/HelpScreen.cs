@@ -15,18 +15,22 @@ internal static class HelpScreen
     {
         var overlay = Overlay(canvas, "TutorialScreen").SceneObject;
         var card = CardOn(overlay, 900, 1400).SceneObject;
-        Ui.Label(card, "Title", "HOW TO PLAY", Anchor.TopCenter(760, 110, 0, -50), 76, Text);
+        Ui.Label(card, "Title", HowToPlay.Title, Anchor.TopCenter(760, 110, 0, -50), 76, Text);
 
-        Rule(card, 0, "Draw every line in one stroke: press on a dot and drag without lifting.", icon => Line(icon, Way));
-        Rule(card, 1, "An arrow makes a line one-way: draw it only the way it points.", icon =>
+        Rule(card, 0, icon => Line(icon, Way));
+        Rule(card, 1, icon =>
         {
             Line(icon, Way, -14);
             Ui.Label(icon, "Arrow", "\u2192", Anchor.Center(90, 60, 0, 36), 60, Accent);
         });
-        Rule(card, 2, "Red lines need two passes: draw over them twice.", icon => Line(icon, TwoPass));
-        Rule(card, 3, "Lifting the pen or getting stuck starts the stroke again. Undo takes back a line.", icon =>
-            Ui.Label(icon, "Undo", "\u2190", Anchor.Stretch(), 96, Text));
-        Rule(card, 4, "A hint numbers the next dots of the solution, in order.", icon =>
+        Rule(card, 2, icon =>
+        {
+            Line(icon, TwoPass);
+            Ui.Panel(icon, "Count", Anchor.Center(44, 44), Dot, 22).RaycastTarget = false;
+            Ui.Label(icon, "Two", "2", Anchor.Center(44, 44), 32, Ink);
+        });
+        Rule(card, 3, icon => Ui.Label(icon, "Undo", "\u2190", Anchor.Stretch(), 96, Text));
+        Rule(card, 4, icon =>
         {
             Ui.Panel(icon, "Badge", Anchor.Center(84, 84), HintBadge, 42).RaycastTarget = false;
             Ui.Label(icon, "One", "1", Anchor.Center(84, 84), 52, Color.White);
@@ -37,8 +41,9 @@ internal static class HelpScreen
         return overlay;
     }
 
-    private static void Rule(SceneObject card, int row, string text, Action<SceneObject> drawIcon)
+    private static void Rule(SceneObject card, int row, Action<SceneObject> drawIcon)
     {
+        var text = HowToPlay.Rules[row];
         var line = Ui.Rect(card, "Rule" + (row + 1), Anchor.TopStretch(180, 190 + row * 200, 50, 50)).SceneObject;
         var icon = Ui.Panel(line, "Icon", Anchor.MiddleLeft(170, 150), Ink, 24);
         icon.RaycastTarget = false;

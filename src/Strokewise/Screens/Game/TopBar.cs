@@ -11,7 +11,7 @@ internal static class TopBar
     public static Parts Build(SceneObject canvas, Action pause, Action hint)
     {
         // As wide as the narrowest canvas, so that on a wide window the bar stays over the board.
-        var bar = Ui.Rect(canvas, "TopBar", Anchor.TopCenter(1000, 210)).SceneObject;
+        var bar = Ui.Rect(canvas, "TopBar", Anchor.TopCenter(1000, TopBarHeight)).SceneObject;
 
         var pauseButton = Filled(bar, "Pause", "", Anchor.MiddleLeft(132, 132, 0, -10), pause, Control, Text);
         PauseIcon(pauseButton.SceneObject);

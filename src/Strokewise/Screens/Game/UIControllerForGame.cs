@@ -7,6 +7,7 @@ using Strokewise.Puzzle;
 using Strokewise.Screens.Menu;
 using Strokewise.Shell;
 using Strokewise.Shell.Audio;
+using Strokewise.Shell.RewardedVideo;
 using static Strokewise.Ads.Analytics.FirebaseManager;
 
 namespace Strokewise.Screens.Game;
@@ -28,8 +29,14 @@ public sealed class UIControllerForGame : Component, IGameScreen
     public SceneObject? wonUi;
     public SceneObject? Star;
 
+    private static readonly RuntimeLocal<bool> GameOver = new();
+
     /// <summary>The level of this game scene has been won; false from the moment a game scene's screen is enabled.</summary>
-    public static bool isgame_Over;
+    public static bool isgame_Over
+    {
+        get => GameOver.Value;
+        set => GameOver.Value = value;
+    }
 
     bool IGameScreen.IsGameOver => isgame_Over;
 
@@ -159,8 +166,12 @@ public sealed class UIControllerForGame : Component, IGameScreen
     /// <summary>Skips the level once a rewarded video has been watched to the end.</summary>
     public void RewardSkipLevel()
     {
-        if (Facade is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, null);
-        else Log.Warn("no ad layer: the skip video cannot be offered");
+        if (Facade is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, AdNotAvailable.ShowNotice);
+        else
+        {
+            Log.Warn("no ad layer: the skip video cannot be offered");
+            AdNotAvailable.ShowNotice();
+        }
     }
 
     /// <summary>Goes on to the next level (after the last of a world, a random one of the same world) and counts it.</summary>

@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Puzzle;
 using Strokewise.Services.Platform;
 using Strokewise.Services.Share;
 using Strokewise.Shell;
@@ -46,6 +47,23 @@ public sealed partial class UIController
     }
 
     public void ChangeSound(bool isEnabled) => SetIcon(soundButton, isEnabled ? soundOn : soundOf);
+
+    /// <summary>The button that pins the colour-blind colours for every level.</summary>
+    public Button? colourBlindButton;
+
+    public void ToggleColourBlind()
+    {
+        PlayButtonSound();
+        ThemeChanger.ColourBlind = !ThemeChanger.ColourBlind;
+        ShowColourBlind();
+    }
+
+    /// <summary>The button says the setting in words, not by a colour.</summary>
+    public void ShowColourBlind()
+    {
+        if (colourBlindButton?.SceneObject.Find("Text")?.GetComponent<Label>() is { } label)
+            label.Text = ThemeChanger.ColourBlind ? "Colour-blind colours: on" : "Colour-blind colours: off";
+    }
 
     /// <summary>Saves a picture of the screen at the end of this frame (the desktop's share).</summary>
     public void Share() =>

@@ -27,8 +27,14 @@ public sealed partial class UIController : Component
     /// <summary>Levels of one world.</summary>
     public static readonly int totalLevelInWorld = LevelData.totalLevelsPerWorld;
 
-    /// <summary>The screen to open when the menu scene loads; kept for the rest of the process.</summary>
-    public static UIMODE mode = UIMODE.OPENPLAYSCREEN;
+    private static readonly RuntimeLocal<UIMODE> Mode = new(() => UIMODE.OPENPLAYSCREEN);
+
+    /// <summary>The screen to open when the menu scene loads; kept for the rest of the run.</summary>
+    public static UIMODE mode
+    {
+        get => Mode.Value;
+        set => Mode.Value = value;
+    }
 
     /// <summary>Parent of the world tiles: one per world in world order, then one more left alone.</summary>
     public SceneObject? packagesContent;
@@ -51,6 +57,7 @@ public sealed partial class UIController : Component
         StartRoutine(ShowLoadingScreen());
         ChangeMusic(Music.IsEnabled());
         ChangeSound(Sound.IsEnabled());
+        ShowColourBlind();
         CUtils.ChangeGameMusic();
     }
 
@@ -94,10 +101,12 @@ public sealed partial class UIController : Component
 
     public void EnableStageScreen() => ShowOnly(levelScreen);
 
+    // A list always opens at its top, whatever was scrolled on the last visit.
     private void ShowOnly(SceneObject? screen)
     {
         foreach (var s in new[] { playScreen, worldScene, levelScreen })
             s?.SetActive(s == screen);
+        if (screen?.Find("Scroll")?.GetComponent<ScrollRect>() is { } list) list.ScrollPosition = 0;
     }
 
     /// <summary>Plays the highest finished level of world 1 (at least level 1), in the world selected now.</summary>

@@ -14,6 +14,7 @@ internal static class EffectClips
     private static readonly Lazy<AudioClip> LineClip = Kept("Line", 1, BuildLine);
     private static readonly Lazy<AudioClip> FailClip = Kept("Fail", 2, BuildFail);
     private static readonly Lazy<AudioClip> ClickClip = Kept("Click", 1, BuildClick);
+    private static readonly Lazy<AudioClip> RefuseClip = Kept("Refuse", 1, BuildRefuse);
 
     /// <summary>A rising major arpeggio over a held chord.</summary>
     public static AudioClip Win => WinClip.Value;
@@ -26,6 +27,12 @@ internal static class EffectClips
 
     /// <summary>A soft tick for buttons.</summary>
     public static AudioClip Click => ClickClip.Value;
+
+    /// <summary>A short, muted knock for a move the rules refuse.</summary>
+    public static AudioClip Refuse => RefuseClip.Value;
+
+    /// <summary>Starts reading (or making) the effects on a worker, so the first scene finds them ready.</summary>
+    public static void Prepare() => Task.Run(() => (Win, Line, Fail, Click, Refuse));
 
     private static Lazy<AudioClip> Kept(string name, float maxSeconds, Func<AudioClip> make) =>
         new(() => MadeContent.Shared.Clip(name, maxSeconds, Rate, make));
@@ -61,6 +68,14 @@ internal static class EffectClips
             .Tone(0, 0.13f, a3, Sine(Envelope.Eased(0.01f, 0.12f), 1, soft))
             .Tone(0.2f, 0.17f, f3 * 1.03f, Sine(Envelope.Eased(0.01f, 0.24f), 1, soft), endFrequency: f3, glideSeconds: 0.2f)
             .Normalize(0.32f).ToClip("Fail"); // -10 dBFS: its tones are held, so it is loud for its peak
+    }
+
+    private static AudioClip BuildRefuse()
+    {
+        var knock = Sine(Envelope.Eased(0.003f, 0.09f), 1, new(1, 1, 0.05f), new(2, 0.2f, 0.03f));
+        var d3 = Note.Frequency(50);
+        return new SynthBuffer(0.14f, Rate).Tone(0, 0.03f, d3 * 1.06f, knock, endFrequency: d3, glideSeconds: 0.05f)
+            .Normalize(0.25f).ToClip("Refuse"); // -12 dBFS: quieter than the fail sound
     }
 
     private static AudioClip BuildClick()

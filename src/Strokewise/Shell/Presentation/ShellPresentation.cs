@@ -8,10 +8,13 @@ internal static class ShellPresentation
     private static readonly Color Banner = Color.FromHex("#1E2A38E8");
     private static readonly Color BannerText = Color.FromHex("#F7F4EC");
 
-    /// <summary>A banner near the bottom edge: "Toast" with the child "Background" holding the label "Message".</summary>
+    /// <summary>
+    /// A banner near the top edge, below the bars and back buttons of every screen, so that it never
+    /// covers a control: "Toast" with the child "Background" holding the label "Message".
+    /// </summary>
     public static Toast AddToast(SceneObject canvas)
     {
-        var obj = Ui.Rect(canvas, "Toast", Anchor.BottomCenter(1000, 120, 0, 260)).SceneObject;
+        var obj = Ui.Rect(canvas, "Toast", Anchor.TopCenter(1000, 120, 0, -240)).SceneObject;
         var background = Ui.Panel(obj, "Background", Anchor.Center(400, 120), Banner, 40);
         background.RaycastTarget = false;
         var message = Ui.Label(background.SceneObject, "Message", "", Anchor.Stretch(), 48, BannerText);

@@ -20,5 +20,12 @@ public sealed class AdNotAvailable : Component
 
     public void EnablePanel() => NotAvailablePanel?.SetActive(true);
 
+    /// <summary>Tells the player no video can be shown now: the panel of the run, built on first use.</summary>
+    public static void ShowNotice()
+    {
+        var switcher = instance.IsAlive() ? instance! : AdNotAvailableTemplate.Template.Instantiate().GetComponent<AdNotAvailable>()!;
+        switcher.EnablePanel();
+    }
+
     public void DisablePanel() => NotAvailablePanel?.SetActive(false);
 }

@@ -27,7 +27,7 @@ internal static class DialogStyle
 
     /// <summary>A filled button on the card.</summary>
     public static Button PrimaryButton(SceneObject parent, string name, string text, Anchor anchor, Action onClick, Color? color = null) =>
-        Ui.Button(parent, name, text, anchor, onClick, color ?? Accent, AccentText, 52, ButtonCornerRadius);
+        DefaultButton.Mark(Ui.Button(parent, name, text, anchor, onClick, color ?? Accent, AccentText, 52, ButtonCornerRadius));
 
     /// <summary>A quiet button beside a primary one.</summary>
     public static Button SecondaryButton(SceneObject parent, string name, string text, Anchor anchor, Action onClick) =>
