@@ -36,6 +36,29 @@ internal sealed record ChildRun(double Milliseconds, long PeakKilobytes)
         return new ChildRun(elapsed, peak);
     }
 
+    /// <summary>
+    /// Runs <paramref name="program"/> to its end and answers the milliseconds from its start to the
+    /// first line of its standard output that contains <paramref name="marker"/>.
+    /// </summary>
+    public static double UntilLine(string program, string marker, params string[] args)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var seenAt = double.NaN;
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (double.IsNaN(seenAt) && e.Data?.Contains(marker, StringComparison.Ordinal) == true) seenAt = watch.Elapsed.TotalMilliseconds;
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        process.WaitForExit();
+        if (double.IsNaN(seenAt)) throw new InvalidOperationException($"{Path.GetFileName(program)} never wrote '{marker}'");
+        return seenAt;
+    }
+
     /// <summary>VmHWM in kilobytes, or null once the process is gone.</summary>
     private static long? HighWaterMark(string statusFile)
     {

@@ -17,10 +17,31 @@ internal static class GameFrameBenchmark
     {
         var window = RunWindowCases(level, data, rounds, framesPerRound);
         var headless = RunHeadlessCases(level, data, rounds, framesPerRound * 4);
-        return [.. window, headless];
+        return [.. window, .. headless];
     }
 
-    private static GameDefinition GameOnBoard(LargestLevel level) => GameScenes.AtLevel(level.World, level.Level);
+    /// <summary>The game scene on the level; <paramref name="withSdk"/> adds the SDK's objects first, as a run started in the game scene has them.</summary>
+    private static GameDefinition GameOnBoard(LargestLevel level, bool withSdk = false)
+    {
+        var game = GameScenes.AtLevel(level.World, level.Level);
+        if (!withSdk) return game;
+        var atLevel = game.Setup;
+        game.Setup = runtime =>
+        {
+            atLevel?.Invoke(runtime);
+            SdkObjects.EnsureSdk(runtime);
+        };
+        return game;
+    }
+
+    // Half the stroke drawn and a hint taken, as in every game-scene case.
+    private static void Prepare(Runtime runtime, WindowSession session, PointerTour tour)
+    {
+        Action<long, InputSnapshot, Runtime> hand = (_, input, rt) => tour.Apply(input, rt);
+        for (long i = 0; !tour.Done; i++) session.Step(runtime, i, hand);
+        TakeHint(runtime);
+        for (var i = 0; i < 30; i++) session.Step(runtime, i, hand);
+    }
 
     /// <summary>The first half of the stored solution: enough drawn to show the line, the ways it passed and the marker.</summary>
     private static PointerTour HalfStroke(LargestLevel level) => new(level.SolutionGrids.Take(level.SolutionGrids.Count / 2 + 1));
@@ -41,9 +62,12 @@ internal static class GameFrameBenchmark
         var runtime = FrameBenchmark.Boot(GameOnBoard(level), data.Sub("window-game"), session);
         var tour = HalfStroke(level);
         Action<long, InputSnapshot, Runtime> hand = (_, input, rt) => tour.Apply(input, rt);
-        for (long i = 0; !tour.Done; i++) session.Step(runtime, i, hand);
-        TakeHint(runtime);
-        for (var i = 0; i < 30; i++) session.Step(runtime, i, hand);
+        Prepare(runtime, session, tour);
+        var sdkRuntime = FrameBenchmark.Boot(GameOnBoard(level, withSdk: true), data.Sub("window-game-sdk"), session);
+        var sdkTour = HalfStroke(level);
+        Action<long, InputSnapshot, Runtime> sdkHand = (_, input, rt) => sdkTour.Apply(input, rt);
+        Prepare(sdkRuntime, session, sdkTour);
+        runtime.MakeCurrent();
         var recorded = runtime.Rendering.LastFrame.Snapshot();
         if (!recorded.Commands.Any(c => c.Color is { R: 0, G: 0, B: 1, A: > 0 }))
             throw new InvalidOperationException("the recorded frame has no blue hint ring in it");
@@ -66,6 +90,7 @@ internal static class GameFrameBenchmark
             }),
             new("player", $"recorded {recorded.Commands.Count}-command frame, draw-list player", _ => session.Present(recorded)),
             new("engine-game", $"game scene {level.Name}, engine frame + player", i => session.Step(runtime, i, hand)),
+            new("engine-game-sdk", $"the same with the SDK's objects", i => session.Step(sdkRuntime, i, sdkHand)),
         ];
         var size = session.RenderSize;
         Console.WriteLine($"Game scene frame, level {level.Name} ({level.Ways} ways, {level.Traversals} traversals), half drawn, hint ring animating");
@@ -73,31 +98,46 @@ internal static class GameFrameBenchmark
         var results = Rounds.Measure(cases, rounds, framesPerRound, warmupFrames: framesPerRound / 4);
         Console.WriteLine(CaseTable.Format(cases, results, 0, "us/frame", "0.0"));
         runtime.Shutdown();
+        sdkRuntime.Shutdown();
         const string name = "game frame in the window";
         return
         [
             Figure.FromRounds(name, results[3], "bare raylib replay", results[1], "us", goal: 1.10),
+            Figure.FromRounds(name + ", SDK's objects present", results[4], "without them", results[3], "us", goal: 1.02),
             Figure.FromRounds(name, results[3], "draw-list player", results[2], "us"),
             Figure.FromRounds(name, results[3], "bare clear+present", results[0], "us"),
         ];
     }
 
-    private static Figure RunHeadlessCases(LargestLevel level, BenchDirectory data, int rounds, int stepsPerRound)
+    private static HeadlessHost HeadlessGame(LargestLevel level, string dataDirectory, bool withSdk)
     {
-        using var empty = new HeadlessHost(BenchScenes.Empty(), new RuntimeOptions { DataDirectory = data.Sub("headless-empty") });
-        using var game = new HeadlessHost(GameOnBoard(level), new RuntimeOptions { DataDirectory = data.Sub("headless-game") });
+        var game = new HeadlessHost(GameOnBoard(level, withSdk), new RuntimeOptions { DataDirectory = dataDirectory });
         var tour = HalfStroke(level);
         game.BeforeFrame = (_, input, rt) => tour.Apply(input, rt);
         while (!tour.Done) game.Step();
         TakeHint(game.Runtime);
+        game.RunFrames(30);
+        return game;
+    }
+
+    private static Figure[] RunHeadlessCases(LargestLevel level, BenchDirectory data, int rounds, int stepsPerRound)
+    {
+        using var empty = new HeadlessHost(BenchScenes.Empty(), new RuntimeOptions { DataDirectory = data.Sub("headless-empty") });
+        using var game = HeadlessGame(level, data.Sub("headless-game"), withSdk: false);
+        using var sdk = HeadlessGame(level, data.Sub("headless-game-sdk"), withSdk: true);
         FrameCase[] cases =
         [
             new("headless-empty", "HeadlessHost.Step, camera only", _ => empty.Step()),
             new("headless-game", $"HeadlessHost.Step, game scene {level.Name}", _ => game.Step()),
+            new("headless-game-sdk", "the same with the SDK's objects", _ => sdk.Step()),
         ];
         Console.WriteLine($"Headless frame step: {rounds} rounds x {stepsPerRound} steps");
         var results = Rounds.Measure(cases, rounds, stepsPerRound, warmupFrames: stepsPerRound / 4);
         Console.WriteLine(CaseTable.Format(cases, results, 0, "us/step", "0.00"));
-        return Figure.FromRounds("game frame, headless step", results[1], "empty scene step", results[0], "us");
+        return
+        [
+            Figure.FromRounds("game frame, headless step", results[1], "empty scene step", results[0], "us"),
+            Figure.FromRounds("game frame, headless step, SDK's objects present", results[2], "without them", results[1], "us", goal: 1.02),
+        ];
     }
 }

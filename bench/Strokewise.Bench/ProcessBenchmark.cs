@@ -1,4 +1,7 @@
 using System.Globalization;
+using Strokewise.Services.Consent;
+using Strokewise.Services.Firebase;
+using Strokewise.Services.Platform;
 
 namespace Strokewise.Bench;
 
@@ -22,6 +25,34 @@ internal static class ProcessBenchmark
         Console.WriteLine($"Start-up to the first presented frame and exit, {rounds} alternated runs each");
         Print(game, bare, r => r.Milliseconds, "ms");
         return Figure.FromRounds("start-up, 1 frame", [.. game.Select(r => r.Milliseconds)], "bare raylib window", [.. bare.Select(r => r.Milliseconds)], "ms", goal: 1.5);
+    }
+
+    /// <summary>
+    /// A first start from process start to the menu revealed by the SDK's start-up chain, against
+    /// the waits the chain is built to take on the default stand-ins without jitter: the consent
+    /// update, the dependency check, the remote fetch, the two networks' start-ups one after the
+    /// other, and the second before the menu when no launch ad is due.
+    /// </summary>
+    public static Figure MenuRevealed(BenchDirectory data, int rounds)
+    {
+        var settings = StandinSettings.Default;
+        var network = new NetworkSettings();
+        var designed = 1000 * (ConsentClient.LatencySeconds + FirebaseService.DependencyCheckSeconds + settings.RemoteFetchSeconds
+            + 2 * network.StartSeconds + 1.0);
+        var runs = new double[rounds];
+        for (var r = -1; r < rounds; r++)
+        {
+            var dir = data.Sub($"menu-{r + 1}");
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, "standins.json"), "{ \"latencyJitter\": 0 }");
+            var ms = ChildRun.UntilLine(Game, "scene loaded: menu", "--data-dir", dir, "--frames", "330");
+            if (r >= 0) runs[r] = ms;
+            Console.Error.Write($"\rrun {r + 2}/{rounds + 1}");
+        }
+        Console.Error.WriteLine();
+        Console.WriteLine($"Process start to the menu revealed, first start, {rounds} runs: median {Rounds.Median(runs):0} ms, designed waits {designed:0} ms, " +
+            $"{Rounds.Median(runs) - designed:0} ms beyond them (min {runs.Min():0}, max {runs.Max():0})");
+        return Figure.FromRounds("process start to menu revealed", runs, "the chain's designed waits", [.. runs.Select(_ => designed)], "ms");
     }
 
     /// <summary>Peak resident memory over 120 frames: the game scene on <paramref name="level"/>, and the bare window.</summary>

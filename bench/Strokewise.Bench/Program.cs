@@ -5,6 +5,7 @@ const string usage = """
     usage:
       all [--rounds N] [--frames N]            every figure (game frame, start-up, level load, save, memory, level check) as ratios
       frame [--rounds N] [--frames N]          frame cost of the window and headless loops
+      menu [--rounds N]                        process start to the menu revealed by the SDK's start-up chain
       shot title|busy|gallery FILE [WxH] [--frames N]   save a picture drawn by the window host
     """;
 
@@ -20,6 +21,9 @@ switch (args.FirstOrDefault())
         return AllBenchmarks.Run(Option("--rounds", 7), Option("--frames", 1000));
     case "frame":
         return FrameBenchmark.Run(Option("--rounds", 7), Option("--frames", 1000));
+    case "menu":
+        using (var data = new BenchDirectory("bench-menu")) Console.WriteLine(ProcessBenchmark.MenuRevealed(data, Option("--rounds", 5)));
+        return 0;
     case "shot" when args.Length >= 3:
         var (w, h) = (540, 960);
         if (args.Length >= 4 && args[3].Split('x') is [var ws, var hs] && int.TryParse(ws, CultureInfo.InvariantCulture, out var pw) && int.TryParse(hs, CultureInfo.InvariantCulture, out var ph))

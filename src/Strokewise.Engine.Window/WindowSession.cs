@@ -17,6 +17,7 @@ public sealed class WindowSession : IDisposable, IScreenCapture
     private RaylibAudioBackend? audio;
     private TimeSpan lastFrameStart;
     private bool focused;
+    private readonly ScreenKeepAwake keepAwake = new();
     private bool minimised;
     private string? pendingScreenshot;
     private readonly List<Action<Texture2D?>> pendingCaptures = [];
@@ -161,6 +162,7 @@ public sealed class WindowSession : IDisposable, IScreenCapture
 
     private void PassWindowState(Runtime runtime)
     {
+        keepAwake.Tick(runtime);
         var nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)
         {

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Strokewise.Ads;
+using Strokewise.Ads.Outside;
 using Strokewise.Engine;
 using Strokewise.Engine.Window;
 using Strokewise.Puzzle;
 using Strokewise.Services.Platform;
+using Strokewise.Scenes;
 
 namespace Strokewise;
 
@@ -100,13 +103,16 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         StartScene = options.Scene ?? game.StartScene,
         Setup = runtime =>
         {
+            PlatformLogFile.Attach(runtime);
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
             if (options.World is { } world) LevelData.worldSelected = world;
             if (options.Level is { } level) LevelData.levelSelected = level;
             platform = StandinPlatform.Install(runtime, standins);
             platform.Screen.HouseAdTitles = LevelData.worldNames;
+            CorvanaServices.Current = StandinConnection.Connect(platform);
             if (!ReferenceEquals(standins, StandinSettings.Default)) Log.Info($"stand-ins: outside services as in {standinsSource}");
             game.Setup?.Invoke(runtime);
+            if (options.Scene is { } scene && SdkObjects.ScenesWithSdk.Contains(scene)) SdkObjects.EnsureSdk(runtime);
         },
     };
 

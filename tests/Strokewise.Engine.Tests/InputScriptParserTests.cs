@@ -33,6 +33,8 @@ public class InputScriptParserTests
     [InlineData("-3 move 1 2", "'-3' is not a frame number")]
     [InlineData("7", "an event is missing after the frame number")]
     [InlineData("7 press 1 2", "unknown event 'press'")]
+    [InlineData("7 focus", "focus needs on or off")]
+    [InlineData("7 pause maybe", "pause needs on or off")]
     [InlineData("7 move 1", "move needs X Y")]
     [InlineData("7 move 1 2 3 4", "move needs X Y")]
     [InlineData("7 move 1 x", "'x' is not a number")]

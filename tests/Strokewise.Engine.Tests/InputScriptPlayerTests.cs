@@ -66,6 +66,14 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
+    public void Focus_and_pause_lines_reach_the_components_before_their_frame()
+    {
+        var (host, seen) = Play("2 focus off\n2 pause on\n4 pause off\n4 focus on");
+        using (host) host.RunFrames(4);
+        Assert.Equal(["1 pos=0,0", "focus False", "pause True", "2 pos=0,0", "3 pos=0,0", "pause False", "focus True", "4 pos=0,0"], seen);
+    }
+
+    [Fact]
     public void Quit_is_requested_in_its_own_frame()
     {
         var (host, _) = Play("3 quit");
@@ -96,6 +104,10 @@ public class InputScriptPlayerTests
 internal sealed class InputRecorder : Component
 {
     public List<string> Seen { get; set; } = [];
+
+    protected internal override void OnApplicationFocus(bool focused) => Seen.Add("focus " + focused);
+
+    protected internal override void OnApplicationPause(bool paused) => Seen.Add("pause " + paused);
 
     protected internal override void Update()
     {

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Strokewise.Engine;
 
 /// <summary>What one line of an input script does.</summary>
-public enum InputScriptVerb { Down, Move, Up, Key, Type, Quit }
+public enum InputScriptVerb { Down, Move, Up, Key, Type, Quit, Focus, Pause }
 
 /// <summary>Whether a scripted point is in screen pixels or world units (through the main camera).</summary>
 public enum CoordinateSpace { Screen, World }
@@ -23,6 +23,9 @@ public sealed record InputScriptEvent(int Line, long Frame, InputScriptVerb Verb
     /// <summary>Control is held while the key is pressed.</summary>
     public bool Ctrl { get; init; }
 
+    /// <summary>Focus gained or the application paused (on), or the reverse (off).</summary>
+    public bool On { get; init; }
+
     /// <summary>The text of a type event.</summary>
     public string Text { get; init; } = "";
 }
@@ -39,7 +42,8 @@ public sealed class InputScriptException(string source, int line, string problem
 /// A session of pointer and key events by frame number, one event a line:
 /// <c>FRAME down X Y [screen|world]</c>, <c>FRAME move X Y [screen|world]</c>,
 /// <c>FRAME up [X Y [screen|world]]</c>, <c>FRAME key NAME [ctrl]</c>, <c>FRAME type TEXT</c>,
-/// <c>FRAME quit</c>. Frames start at 1 and never decrease; "#" starts a comment line.
+/// <c>FRAME focus on|off</c> (the window gains or loses focus), <c>FRAME pause on|off</c> (it is
+/// minimised or restored), <c>FRAME quit</c>. Frames start at 1 and never decrease; "#" starts a comment line.
 /// </summary>
 public sealed class InputScript
 {
@@ -64,6 +68,8 @@ public sealed class InputScript
         ["z"] = (Key.Z, false),
         ["r"] = (Key.R, false),
         ["y"] = (Key.Y, false),
+        ["f1"] = (Key.F1, false),
+        ["grave"] = (Key.Grave, false),
     };
 
     private InputScript(string source, List<InputScriptEvent> events)
@@ -140,13 +146,16 @@ public sealed class InputScript
             case "type":
                 if (argText.Length == 0) throw Fail("type needs the text to type");
                 return e with { Verb = InputScriptVerb.Type, Text = argText };
+            case "focus" or "pause":
+                if (args.Length != 1 || args[0] is not ("on" or "off")) throw Fail($"{verb} needs on or off");
+                return e with { Verb = verb == "focus" ? InputScriptVerb.Focus : InputScriptVerb.Pause, On = args[0] == "on" };
             case "quit":
                 if (args.Length > 0) throw Fail($"quit takes nothing after it, found '{args[0]}'");
                 return e;
             case "":
                 throw Fail("an event is missing after the frame number");
             default:
-                throw Fail($"unknown event '{verb}' (expected down, move, up, key, type or quit)");
+                throw Fail($"unknown event '{verb}' (expected down, move, up, key, type, focus, pause or quit)");
         }
     }
 

@@ -52,6 +52,12 @@ public sealed class InputScriptPlayer(InputScript script)
             case InputScriptVerb.Quit:
                 runtime.App.Quit();
                 break;
+            case InputScriptVerb.Focus:
+                runtime.Focus(e.On);
+                break;
+            case InputScriptVerb.Pause:
+                runtime.Pause(e.On);
+                break;
         }
     }
 

@@ -18,6 +18,7 @@ internal static class GameScene
     private static void Build(Scene scene)
     {
         BootObjects.AddController("game");
+        SdkObjects.AddInitSdk();
         var cameraObject = new SceneObject("Main Camera") { LocalPosition = GridCentre };
         var camera = cameraObject.AddComponent<Camera>(c =>
         {

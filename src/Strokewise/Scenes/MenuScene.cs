@@ -20,6 +20,7 @@ internal static partial class MenuScene
     private static void Build(Scene scene)
     {
         BootObjects.AddController("menu");
+        SdkObjects.AddInitSdk();
         new SceneObject("PlayerData").AddComponent<PlayerData>();
         new SceneObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = MenuStyle.Backdrop);
 

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Screens;
-using Strokewise.Screens.Splash;
 using Strokewise.Shell.Boot;
 
 namespace Strokewise.Scenes;
 
-/// <summary>Scene 0, the splash: the title over a small figure of dots while the menu loads behind it.</summary>
+/// <summary>Scene 0, the splash: the title over a small figure of dots while the SDK starts and the menu loads behind it.</summary>
 internal static class TitleScene
 {
     public static SceneDefinition Definition { get; } = new("title", Build);
@@ -14,7 +13,7 @@ internal static class TitleScene
     private static void Build(Scene scene)
     {
         BootObjects.AddController(scene.Name);
-        new SceneObject("MenuReveal").AddComponent<MenuReveal>();
+        SdkObjects.AddSdk();
         var cam = new SceneObject("Main Camera");
         cam.AddComponent<Camera>(c =>
         {

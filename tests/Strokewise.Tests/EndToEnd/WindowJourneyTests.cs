@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Strokewise.Engine;
 using Strokewise.Tests.Support;
 using Strokewise.Tests.Window;
 using Xunit.Abstractions;
@@ -8,8 +9,8 @@ namespace Strokewise.Tests.EndToEnd;
 /// <summary>
 /// The real game executable in a window on an X display, played by a new player with real
 /// pointer and key events (xdotool), and checked on screenshots: menu, level 1 drawn to the win
-/// panel, the next level, home and quit with the back key; then the next start shows level 1
-/// finished. Where things are comes from headless runs of the same scenes (see <see cref="JourneyLayout"/>).
+/// panel, the next level, home and quit with the back key; then the next start shows the launch
+/// app-open ad, and behind it level 1 finished. Where things are comes from headless runs of the same scenes (see <see cref="JourneyLayout"/>).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output)
@@ -56,6 +57,9 @@ public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output
         {
             var home = await layout.Home;
             var tiles = await layout.Tiles;
+            // From the second start the launch app-open ad comes before the menu; the back key closes it.
+            again.WaitFor("9-app-open", p => p.Share(AppOpenButton, c => c.Near(AppOpenGreen, 14)) > 0.4, "the app-open ad on the second start");
+            again.Key("Escape");
             var menu = again.WaitFor("9-menu-again", p => Shows(p, home.Play), "the play screen on the second start");
             Assert.False(Shows(menu, home.GotIt), "the tutorial came back on the second start");
             again.Click(home.Worlds.Rect.Center);
@@ -74,6 +78,10 @@ public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output
         }
         output.WriteLine($"the journey took {clock.Elapsed.TotalSeconds:F1} s");
     }
+
+    // The app-open creative's "Continue to the game" button, in the default 540 x 960 window.
+    private static readonly Rect AppOpenButton = new(150, 672, 240, 46);
+    private static readonly Rgb AppOpenGreen = Rgb.FromPixel(0x3DDC97FF);
 
     private static bool Shows(WindowPicture p, Spot button) => p.Share(button.Rect, c => c.TintOf(button.Colour)) > 0.5;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Ads;
+using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
 using Strokewise.Levels;
@@ -44,7 +45,7 @@ internal sealed class GameScreenHost : IDisposable
 
     /// <summary>
     /// The game scene on level <paramref name="level"/> of <paramref name="world"/> with the counter at
-    /// <paramref name="levelNo"/>. With <paramref name="adLayer"/> the facade and the second analytics
+    /// <paramref name="levelNo"/>. With <paramref name="adLayer"/> the facade, its rewarded-video module and the second analytics
     /// wrapper exist; <paramref name="adCounter"/> also brings the remote values with that AdCounter.
     /// </summary>
     public static GameScreenHost Play(int world, int level, int levelNo = 1, bool adLayer = true, int? adCounter = null, string? resources = null)
@@ -61,7 +62,8 @@ internal sealed class GameScreenHost : IDisposable
         var game = new GameScreenHost(host, resources);
         if (adLayer)
         {
-            game.Kept<Corvana>("Corvana");
+            game.Kept<Corvana>("Corvana").EnableByteBrew = true;
+            game.Kept<RVManager>("RVManager");
             game.Kept<ByteBrewHelper>("ByteBrewHelper");
             if (adCounter is { } c) game.Kept<ByteBrewRemoteConfig>("ByteBrewRemoteConfig").Default_Values.AdCounter = c;
         }
@@ -80,6 +82,19 @@ internal sealed class GameScreenHost : IDisposable
     public bool Shown(string path) => Host.Find(path) is { ActiveInHierarchy: true };
 
     public string Text(string path) => Host.Find(path)!.GetComponent<Label>()!.Text;
+
+    /// <summary>The facade (present unless the game was started without the ad layer).</summary>
+    public Corvana Facade
+    {
+        get
+        {
+            Host.Runtime.MakeCurrent();
+            return Corvana.Instance!;
+        }
+    }
+
+    /// <summary>Ad requests that reached the facade for the game's placement.</summary>
+    public int AdRequests => Logged("Corvana: Trying to show ad for GamePlay");
 
     /// <summary>Lines of the log that contain <paramref name="fragment"/>.</summary>
     public int Logged(string fragment) => Host.Runtime.Logger.Recent.Count(l => l.Text.Contains(fragment, StringComparison.Ordinal));

@@ -5,8 +5,6 @@ namespace Strokewise.Tests.GameScreen;
 [Collection(AdFacadeCollection.Name)]
 public class LevelCompleteInterstitialTests
 {
-    private const string Request = "Corvana: interstitial requested at GamePlay (LevelComplete)";
-
     [Theory]
     [InlineData(3, 3, 1)]
     [InlineData(3, 6, 1)]
@@ -22,6 +20,7 @@ public class LevelCompleteInterstitialTests
         game.Host.RunSeconds(UIControllerForGame.WinPanelDelay);
 
         Assert.True(game.Shown("GameCanvas/WonUi"));
-        Assert.Equal(requests, game.Logged(Request));
+        Assert.Equal(requests, game.AdRequests);
+        if (requests > 0) Assert.Equal("LevelComplete", game.Facade.Inter_subPlaceholder);
     }
 }

@@ -21,7 +21,7 @@ public class NextAndSkipTests
         Assert.Equal((2, 8), (LevelData.worldSelected, LevelData.levelSelected));
         Assert.Equal(5, Prefs.GetInt(UIControllerForGame.LevelNoKey));
         Assert.Equal("STAGE 5", game.Text("GameCanvas/TopBar/StageText"));
-        Assert.Equal(1, game.Logged("Corvana: level event LevelStart Classic 5 NotApplicable"));
+        Assert.Equal(1, game.Logged("Corvana: ProgressionEvent::LevelStart:Classic:5: NotApplicable"));
         Assert.False(UIControllerForGame.isgame_Over);
     }
 
@@ -64,7 +64,8 @@ public class NextAndSkipTests
         game.Click("GameCanvas/PauseScene/Card/SkipLevel");
         game.RunPastSceneChange();
 
-        Assert.Equal(1, game.Logged("Corvana: rewarded video requested at GamePlay (SkipLevel)"));
+        Assert.Equal(2, game.AdRequests); // the pause interstitial, then the skip video
+        Assert.Equal("SkipLevel", game.Facade.RV_subPlaceholder);
         Assert.Equal(12, LevelData.levelSelected);
         Assert.False(game.Progress.IsLevelCrossed(1, 12));
     }

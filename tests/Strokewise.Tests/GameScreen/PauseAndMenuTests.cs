@@ -19,7 +19,8 @@ public class PauseAndMenuTests
 
         Assert.True(game.Shown(Pause));
         Assert.False(game.Shown("HintTexts"));
-        Assert.Equal(1, game.Logged("Corvana: interstitial requested at GamePlay (Pause)"));
+        Assert.Equal(1, game.AdRequests);
+        Assert.Equal("Pause", game.Facade.Inter_subPlaceholder);
 
         game.Click(Pause + "/Card/Resume");
         Assert.False(game.Shown(Pause));

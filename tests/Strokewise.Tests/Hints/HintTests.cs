@@ -102,7 +102,8 @@ public class HintTests
         game.Progress.NumberOfHints = 0;
         game.Click(HintButton);
 
-        Assert.Equal(1, game.Logged("Corvana: rewarded video requested at GamePlay (Hint)"));
+        Assert.Equal(1, game.AdRequests);
+        Assert.Equal("Hint", game.Facade.RV_subPlaceholder);
         Assert.Empty(RingsUntilDone(game));
         Assert.Equal(0, game.Hints.showHint);
         Assert.Equal(0, game.Progress.NumberOfHints);

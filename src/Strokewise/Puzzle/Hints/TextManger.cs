@@ -61,7 +61,7 @@ public sealed class TextManger : Component
     /// <summary>Asks for a rewarded video; the hint is revealed only when it was watched to the end.</summary>
     public void RewardHint()
     {
-        if (Corvana.Instance is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "Hint", showHints, null);
+        if (Corvana.Instance is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "Hint", showHints, AdNotAvailable.ShowNotice);
         else
         {
             Log.Warn("no ad layer: the hint video cannot be offered");

@@ -166,7 +166,7 @@ public sealed class UIControllerForGame : Component, IGameScreen
     /// <summary>Skips the level once a rewarded video has been watched to the end.</summary>
     public void RewardSkipLevel()
     {
-        if (Facade is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, null);
+        if (Facade is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, AdNotAvailable.ShowNotice);
         else
         {
             Log.Warn("no ad layer: the skip video cannot be offered");

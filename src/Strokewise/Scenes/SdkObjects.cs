@@ -1,0 +1,61 @@
+using Strokewise.Ads;
+using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Sample;
+using Strokewise.Ads.Startup;
+using Strokewise.Engine;
+
+namespace Strokewise.Scenes;
+
+/// <summary>Scene data of the ad SDK in this game: its splash objects, its settings and its hooks in the game's scenes.</summary>
+internal static class SdkObjects
+{
+    /// <summary>Level-complete interstitials come every this many levels until the remote value says otherwise.</summary>
+    public const int DefaultAdCounter = 3;
+
+    /// <summary>"Corvana Prefab" with this game's settings, and the game's two remote-value hooks.</summary>
+    public static void AddSdk()
+    {
+        CorvanaPrefab.Build(Settings);
+        new SceneObject("SetFirebaseDefaults").AddComponent<SetFirebaseDefaults>();
+        new SceneObject("ByteBrewRemoteConfig").AddComponent<ByteBrewRemoteConfig>(r => r.Default_Values.AdCounter = DefaultAdCounter);
+    }
+
+    /// <summary>The object that initialises the facade (and then asks for the menu banner) in a menu or game scene.</summary>
+    public static void AddInitSdk() => new SceneObject("initSDK").AddComponent<initSDK>();
+
+    /// <summary>The scenes other than the splash that a run may start in and that still have the SDK.</summary>
+    public static readonly string[] ScenesWithSdk = [MenuScene.Definition.Name, GameScene.Definition.Name, SampleScenes.SampleName, SampleScenes.MainMenuName];
+
+    /// <summary>For a run that starts in another scene: the SDK's objects, as if the splash had run, unless they exist.</summary>
+    public static void EnsureSdk(Runtime runtime)
+    {
+        runtime.MakeCurrent();
+        if (Corvana.Instance != null) return;
+        AddSdk();
+        runtime.Scenes.Find("SetFirebaseDefaults")?.KeepAcrossLoads();
+    }
+
+    private static void Settings(Corvana c)
+    {
+        c.SplashSceneName = TitleScene.Definition.Name;
+        c.MainMenuSceneName = MenuScene.Definition.Name;
+        c.EnableByteBrew = true;
+        c.EnableAppsflyer = true;
+        c.AppsFlyerID = "strokewise-attribution";
+        c.ItunesID = "";
+        c.EnableBannerOnInit = false;
+        c.isChildDirected = false;
+        c.AdmobOpenAdID = "strokewise/admob/app-open";
+        c.AdmobBannerID = "strokewise/admob/banner";
+        c.AdmobBigBannerID = "strokewise/admob/mrec";
+        c.AdmobInterID = "strokewise/admob/interstitial";
+        c.AdmobRVideoID = "strokewise/admob/rewarded";
+        c.AdmobRVInterID = "strokewise/admob/rewarded-interstitial";
+        c.ApplovinOpenAdID = "strokewise/max/app-open";
+        c.ApplovinBannerUnitID = "strokewise/max/banner";
+        c.ApplovinBigBannerUnitID = "strokewise/max/mrec";
+        c.ApplovoinInterestitialUnitID = "strokewise/max/interstitial";
+        c.ApplovoinInterestitialUnitIDWithoutAdmob = "strokewise/max/interstitial-2";
+        c.ApplovoinRewardedVideoUnitID = "strokewise/max/rewarded";
+    }
+}

@@ -1,0 +1,98 @@
+using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Tests.Support;
+
+namespace Strokewise.Ads.Tests;
+
+public class RemoteConfigTests
+{
+    [Fact]
+    public void Typed_reads_answer_the_callers_default_before_ready_and_the_service_after()
+    {
+        using var sdk = SdkHost.Create(arrange: s =>
+        {
+            s.Consent.AdsAllowed = false;
+            s.Analytics.Remote["Count"] = "12";
+            s.Analytics.Remote["Rate"] = "0.25";
+            s.Analytics.Remote["Bad"] = "twelve";
+        });
+        sdk.Host.Step();
+        var f = sdk.Facade;
+        Assert.True(f.getRemoteValuebool("X", true));
+        Assert.Equal(7, f.getRemoteLong("Count", 7));
+        Assert.Equal(1, sdk.Logged("Corvana: Firebase not ready. Returning default value for key: X"));
+
+        f.StartFirebaseInitializations();
+        Assert.True(sdk.RunUntil(() => sdk.Hub.FirebaseOkToUse, 2));
+        Assert.False(f.getRemoteValuebool("X", true));
+        Assert.Equal(12, f.getRemoteLong("Count", 7));
+        Assert.Equal(0.25, f.getValueDouble("Rate", 1));
+        Assert.Equal("", f.getValueString("Nothing", "fallback"));
+        Assert.Equal(5, f.getRemoteLong("Bad", 5));
+        Assert.Equal(1, sdk.Logged("Corvana: Retrieved remote value for key: Count. Value: 12"));
+        Assert.Equal(1, sdk.Logged("[Error] Exception while retrieving remote value for key: Bad. Returning default value."));
+    }
+
+    [Fact]
+    public void The_defaults_hold_the_two_documents_and_the_four_var_keys_of_the_game_hook()
+    {
+        using var sdk = SdkHost.Create(arrange: s => s.Consent.AdsAllowed = false);
+        sdk.Host.Runtime.MakeCurrent();
+        new Engine.SceneObject("SetFirebaseDefaults").AddComponent<SetFirebaseDefaults>();
+        sdk.Host.Step();
+        sdk.Facade.StartFirebaseInitializations();
+        sdk.RunUntil(() => sdk.Hub.FirebaseOkToUse, 2);
+
+        Assert.Equal(["LTVjson_Android", "AdsConfig", "Var`", "Var1", "Var2", "Var3"], sdk.Analytics.Defaults.Keys);
+        Assert.Equal([1, 2, 3, 4], sdk.Analytics.Defaults.Values.Skip(2).Cast<int>());
+        Assert.Equal(1, sdk.Logged("Corvana: customRemote End"));
+        Assert.Equal(1, sdk.Logged("Corvana: Custom Default Values Set."));
+    }
+
+    [Fact]
+    public void Unresolved_dependencies_hand_over_at_once_and_the_service_never_becomes_ready()
+    {
+        using var sdk = SdkHost.Create(arrange: s => s.Analytics.DependencyStatus = "missing");
+        sdk.Run(1);
+
+        Assert.Equal(1, sdk.Logged("Could not resolve all Firebase dependencies: missing"));
+        Assert.Equal(1, sdk.Logged("OpenAdsManager: StartOpenAdLogic Started."));
+        Assert.False(sdk.Hub.FirebaseOkToUse);
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 5));
+    }
+
+    [Theory]
+    [InlineData(50, false)]
+    [InlineData(51, true)]
+    public void A_remote_placement_document_is_used_only_when_longer_than_fifty_characters(int length, bool used)
+    {
+        var remote = PlacementConfigTests.Padded(new System.Text.Json.Nodes.JsonObject { ["Default"] = new System.Text.Json.Nodes.JsonObject { ["Name"] = "remote" } }, length);
+        using var sdk = SdkHost.Create(arrange: s => s.Analytics.Remote["AdsConfig"] = remote);
+        sdk.RunUntil(() => sdk.Logged("FirebaseFetchData RM :Complete:") == 1, 3);
+
+        Assert.Equal(used, sdk.Reader.Document?.Default?.Name == "remote");
+        Assert.Equal(used ? 1 : 0, sdk.Logged("From Place: Remote AdCong Load Start"));
+    }
+
+    [Fact]
+    public void A_remote_placement_document_that_is_not_json_ends_the_remote_step_and_the_timer_hands_over()
+    {
+        using var sdk = SdkHost.Create(arrange: s => s.Analytics.Remote["AdsConfig"] = "{ not json, and clearly longer than fifty characters in all }");
+        Assert.True(sdk.RunUntil(() => sdk.Logged("OpenAdsManager: StartOpenAdLogic Started.") == 1, 6));
+
+        Assert.Equal(1, sdk.Logged("Firebase Not initialized timely, overriding Firebase."));
+        Assert.Equal(0, sdk.Logged("FirebaseFetchData RM :Complete:"));
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 5));
+    }
+
+    [Fact]
+    public void The_summary_line_lists_the_applied_settings_and_the_check_is_stored_for_the_next_start()
+    {
+        var config = AdsConfigs.Standard().With("Configs/Config/SDKEnableNoInternetCheck", true).With("Configs/Config/ScreenNeverSleep", false);
+        using var sdk = SdkHost.Create(config);
+        sdk.RunUntil(() => sdk.Logged("FirebaseFetchData RM :Complete:") == 1, 3);
+
+        Assert.Equal(1, sdk.Logged("FirebaseFetchData RM :Complete: EnableLogs:True TestMode:False MoreBanner: True QC: False AdTimer: 30S enableFirebaseLogs:True maxWaitToShowOpenAd:7 "));
+        Assert.Equal(1, sdk.Host.Runtime.Prefs.GetInt("EnableNoInternetCheck"));
+        Assert.Equal(-2, sdk.Host.Runtime.App.SleepTimeout);
+    }
+}
