@@ -69,6 +69,7 @@ public sealed partial class StandinPlatform : IDisposable
         }
         var p = new StandinPlatform(runtime, settings, dataDirectory ?? runtime.App.PersistentDataPath, journal);
         Installed.Value = p;
+        if (settings.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
         return p;
     }
 
