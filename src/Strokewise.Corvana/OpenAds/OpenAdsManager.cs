@@ -175,6 +175,7 @@ public sealed class OpenAdsManager : Component
             events.DisplayFailed = OnAdmobFailedToShow;
             events.Hidden = _ => OnAdmobClosed();
             events.RevenuePaid = info => Report(FirebaseManager.AdStatus.AdPaid, info);
+            events.ImpressionRecorded = _ => Log.Info("App open ad recorded an impression.");
             events.Clicked = info =>
             {
                 Log.Info("App open ad was clicked.");

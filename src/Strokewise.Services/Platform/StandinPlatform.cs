@@ -184,9 +184,10 @@ public sealed partial class StandinPlatform : IDisposable
     private void Report(string service, Exception e)
     {
         var text = $"{service} callback: {e.GetType().Name}: {e.Message}";
-        Log.Error(text + Environment.NewLine + e.StackTrace);
+        // Counted before it is logged, so a log that fails cannot hide it.
         if (OnMainThread) Runtime.Errors.Add(text);
         else Runtime.Post(() => Runtime.Errors.Add(text));
+        Log.Error(text + Environment.NewLine + e.StackTrace);
     }
 
     private void OnFrameStarting(InputSnapshot input)
