@@ -22,6 +22,8 @@ internal sealed class Lifecycle(Runtime runtime)
     /// <summary>Defers creation calls of components added until the batch ends (scene builds, templates).</summary>
     public IDisposable BeginBatch()
     {
+        // A scene built in the background is one batch until its activation.
+        if (SceneManager.LoadingOnThisThread != null) return NoBatch.Instance;
         batchDepth++;
         return new Batch(this);
     }
@@ -29,6 +31,15 @@ internal sealed class Lifecycle(Runtime runtime)
     private sealed class Batch(Lifecycle owner) : IDisposable
     {
         public void Dispose() => owner.EndBatch();
+    }
+
+    private sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+
+        public void Dispose()
+        {
+        }
     }
 
     private void EndBatch()
@@ -45,6 +56,12 @@ internal sealed class Lifecycle(Runtime runtime)
 
     public void ComponentAdded(Component c)
     {
+        if (c.SceneObject.Scene.IsHeld)
+        {
+            // Joins the frame when its scene is activated.
+            c.SceneObject.Scene.Created.Add(c);
+            return;
+        }
         all.Add(c);
         runtime.Track(c, added: true);
         if (batchDepth > 0)
@@ -90,7 +107,7 @@ internal sealed class Lifecycle(Runtime runtime)
     public void HierarchyActivityChanged(SceneObject obj, bool wasActive)
     {
         var now = obj.ActiveInHierarchy;
-        if (now == wasActive || obj.IsDestroyed) return;
+        if (now == wasActive || obj.IsDestroyed || obj.Scene.IsHeld) return;
         if (now) Activate(obj);
         else Deactivate(obj);
     }
@@ -127,6 +144,17 @@ internal sealed class Lifecycle(Runtime runtime)
     public void Destroy(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        if (obj.Scene.IsHeld)
+        {
+            // Never woken: it goes at once and without calls.
+            foreach (var o in obj.SelfAndDescendants())
+            {
+                o.IsDestroyed = true;
+                foreach (var c in o.Components) c.State = LifecycleState.Destroyed;
+            }
+            obj.DetachFromParent();
+            return;
+        }
         foreach (var o in obj.SelfAndDescendants())
         {
             o.IsDestroyed = true;
@@ -140,6 +168,12 @@ internal sealed class Lifecycle(Runtime runtime)
     public void Destroy(Component c)
     {
         if (c.IsDestroyed) return;
+        if (c.SceneObject.Scene.IsHeld)
+        {
+            c.State = LifecycleState.Destroyed;
+            c.SceneObject.RemoveComponent(c);
+            return;
+        }
         c.State = LifecycleState.Destroying;
         runtime.Scheduler.StopRoutines(c);
         runtime.Scheduler.CancelInvoke(c, null);

@@ -56,8 +56,15 @@ internal sealed class Scheduler(Runtime runtime)
     private readonly List<RoutineHandle> running = [];
     private long sequence;
 
+    private static void RefuseWhileLoading(Component owner)
+    {
+        if (owner.SceneObject.Scene.IsHeld)
+            throw new InvalidOperationException($"{owner} belongs to a scene loading in the background; its routines start once the scene is active");
+    }
+
     public RoutineHandle Start(Component owner, IEnumerator routine)
     {
+        RefuseWhileLoading(owner);
         var h = new RoutineHandle(owner, routine, null);
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
@@ -71,6 +78,7 @@ internal sealed class Scheduler(Runtime runtime)
 
     public RoutineHandle Invoke(Component owner, Action action, double delay, double repeat)
     {
+        RefuseWhileLoading(owner);
         var h = new RoutineHandle(owner, null, action) { Repeat = repeat };
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
