@@ -5,6 +5,7 @@ const string usage = """
     usage:
       all [--rounds N] [--frames N]            every figure (game frame, start-up, level load, save, memory, level check) as ratios
       frame [--rounds N] [--frames N]          frame cost of the window and headless loops
+      headless [--rounds N] [--frames N]       the game scene's headless step, with and without the SDK's objects
       menu [--rounds N]                        process start to the menu revealed by the SDK's start-up chain
       shot title|busy|gallery FILE [WxH] [--frames N]   save a picture drawn by the window host
     """;
@@ -21,6 +22,11 @@ switch (args.FirstOrDefault())
         return AllBenchmarks.Run(Option("--rounds", 7), Option("--frames", 1000));
     case "frame":
         return FrameBenchmark.Run(Option("--rounds", 7), Option("--frames", 1000));
+    case "headless":
+        using (var data = new BenchDirectory("bench-headless"))
+            foreach (var figure in GameFrameBenchmark.RunHeadlessCases(LargestLevel.Find(LargestLevel.ResourcesDirectory), data, Option("--rounds", 7), Option("--frames", 4000)))
+                Console.WriteLine(figure);
+        return 0;
     case "menu":
         using (var data = new BenchDirectory("bench-menu")) Console.WriteLine(ProcessBenchmark.MenuRevealed(data, Option("--rounds", 5)));
         return 0;

@@ -13,6 +13,11 @@ internal sealed class Lifecycle(Runtime runtime)
     private static readonly ConcurrentDictionary<Type, (bool Update, bool Fixed)> Overrides = new();
 
     private readonly List<Component> all = [];
+
+    // The components whose type has an every-frame update or a physics step, in the order of
+    // all, so the frame walks only those.
+    private readonly List<Component> updating = [];
+    private readonly List<Component> stepping = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> deferred = [];
     private readonly List<SceneObject> destroyObjects = [];
@@ -63,6 +68,9 @@ internal sealed class Lifecycle(Runtime runtime)
             return;
         }
         all.Add(c);
+        var (update, step) = Has(c);
+        if (update) updating.Add(c);
+        if (step) stepping.Add(c);
         runtime.Track(c, added: true);
         if (batchDepth > 0)
         {
@@ -200,11 +208,11 @@ internal sealed class Lifecycle(Runtime runtime)
                 Call(c, "first frame", static x => x.Start());
             }
         }
-        var count = all.Count;
+        var count = updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = all[i];
-            if (c.State != LifecycleState.Started || !c.IsActiveAndEnabled || !Has(c).Update) continue;
+            var c = updating[i];
+            if (c.State != LifecycleState.Started || !c.IsActiveAndEnabled) continue;
             Call(c, "update", static x => x.Update());
         }
     }
@@ -212,11 +220,11 @@ internal sealed class Lifecycle(Runtime runtime)
     /// <summary>One physics step for every started, enabled component.</summary>
     public void RunFixedUpdates()
     {
-        var count = all.Count;
+        var count = stepping.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = all[i];
-            if (c.State != LifecycleState.Started || !c.IsActiveAndEnabled || !Has(c).Fixed) continue;
+            var c = stepping[i];
+            if (c.State != LifecycleState.Started || !c.IsActiveAndEnabled) continue;
             Call(c, "physics step", static x => x.FixedUpdate());
         }
     }
@@ -255,7 +263,11 @@ internal sealed class Lifecycle(Runtime runtime)
                 c.SceneObject.RemoveComponent(c);
             }
         }
-        all.RemoveAll(static c => c.State == LifecycleState.Destroyed);
+        if (all.RemoveAll(static c => c.State == LifecycleState.Destroyed) > 0)
+        {
+            updating.RemoveAll(static c => c.State == LifecycleState.Destroyed);
+            stepping.RemoveAll(static c => c.State == LifecycleState.Destroyed);
+        }
         pendingStart.RemoveAll(static c => c.State == LifecycleState.Destroyed);
     }
 
