@@ -10,7 +10,7 @@ internal static class AllBenchmarks
         var summary = new Summary();
         summary.AddRange(GameFrameBenchmark.Run(level, data, rounds, framesPerRound));
         summary.Add(ProcessBenchmark.StartUp(data, rounds));
-        summary.Add(ProcessBenchmark.MenuRevealed(data, Math.Min(rounds, 5)));
+        summary.AddRange(ProcessBenchmark.MenuRevealed(data, Math.Min(rounds, 5)));
         summary.Add(LevelBenchmark.Load(level, data, rounds, loadsPerRound: 200));
         summary.Add(SaveBenchmark.Run(data, rounds, savesPerRound: 50));
         summary.Add(ProcessBenchmark.PeakMemory(level, data, Math.Min(rounds, 5)));

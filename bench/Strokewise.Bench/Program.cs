@@ -28,7 +28,8 @@ switch (args.FirstOrDefault())
                 Console.WriteLine(figure);
         return 0;
     case "menu":
-        using (var data = new BenchDirectory("bench-menu")) Console.WriteLine(ProcessBenchmark.MenuRevealed(data, Option("--rounds", 5)));
+        using (var data = new BenchDirectory("bench-menu"))
+            foreach (var figure in ProcessBenchmark.MenuRevealed(data, Option("--rounds", 5))) Console.WriteLine(figure);
         return 0;
     case "shot" when args.Length >= 3:
         var (w, h) = (540, 960);
