@@ -11,7 +11,7 @@ public sealed partial class Corvana
     public void logEventWithStringValueParameter(string eventName, string parameterName, string parameterValue) =>
         SafeAnalytics(() => Firebase.LogEventWithStringValueParameter(eventName, parameterName, parameterValue));
 
-    public void logEventWithIntValueParameter(string eventName, string parameterName, int parameterValue) =>
+    public void logEventWithIntValueParameter(string eventName, string parameterName, long parameterValue) =>
         SafeAnalytics(() => Firebase.logEventWithIntValueParameter(eventName, parameterName, parameterValue));
 
     /// <summary>Logs a level event to the analytics services.</summary>

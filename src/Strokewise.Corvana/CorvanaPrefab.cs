@@ -1,5 +1,6 @@
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.DevConsole;
 using Strokewise.Ads.OpenAds;
 using Strokewise.Ads.Rating;
 using Strokewise.Ads.Startup;
@@ -42,12 +43,17 @@ public static class CorvanaPrefab
         Child(root, "NativeAds").AddComponent<Corvana_NativeAdsHandler>();
         Child(root, "AudioAdManager").AddComponent<AudioAdManager>();
         Child(root, "GooglePlayReviewManager").AddComponent<GooglePlayReviewManager>();
-        Child(root, "DailyNotification");
+        Child(root, "DailyNotification").AddComponent<DailyNotification>(n =>
+        {
+            n.Hours = 24;
+            n.MessageText = "Today's figure is waiting: can you draw it in one stroke?";
+        });
 
+        DeveloperConsole.Build(root);
         // Each overlay is a canvas of its own, hidden until needed, so that none costs a frame while hidden.
         var backdrop = Overlay(root, "OpenAdBG", Backdrop);
         Ui.Label(backdrop.GetChild(0), "Text", "Loading…", Anchor.Center(800, 120), 48, Color.FromHex("#9FB3C8"));
-        var rateUs = Overlay(root, "RateUsDialog", new Color(0, 0, 0, 0.6f));
+        var rateUs = RateUsDialogs.Build(root);
         var noInternet = BuildNoInternetDialog(root);
         if (CorvanaServices.Current.Tracking != null) BuildTrackingDialog(root);
 

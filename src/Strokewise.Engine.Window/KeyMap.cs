@@ -25,6 +25,8 @@ internal static class KeyMap
         (Key.Y, KeyboardKey.Y),
         (Key.LeftControl, KeyboardKey.LeftControl),
         (Key.RightControl, KeyboardKey.RightControl),
+        (Key.F1, KeyboardKey.F1),
+        (Key.Grave, KeyboardKey.Grave),
     ];
 
     private static readonly Dictionary<KeyboardKey, Key> FromRaylibTable = Pairs.ToDictionary(p => p.Raylib, p => p.Key);

@@ -104,6 +104,7 @@ public class RuntimeThreadTests
             Interlocked.Decrement(ref inside);
         });
         const int writers = 6, each = 400;
+        var earlier = host.Runtime.Logger.Recent.Count;
 
         var threads = Enumerable.Range(0, writers).Select(w => Started(() =>
         {
@@ -113,7 +114,7 @@ public class RuntimeThreadTests
         {
             for (var i = 0; i < each; i++) host.Runtime.Logger.Write(new LogLine(LogLevel.Warning, $"f {i}"));
         }, carryRuntime: false);
-        while (threads.Any(t => t.IsAlive)) Assert.True(host.Runtime.Logger.Recent.Count <= writers * each + each);
+        while (threads.Any(t => t.IsAlive)) Assert.True(host.Runtime.Logger.Recent.Count <= earlier + (writers + 1) * each);
         threads.ForEach(t => t.Join());
         foreign.Join();
 

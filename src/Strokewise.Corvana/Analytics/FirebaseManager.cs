@@ -41,95 +41,10 @@ public sealed partial class FirebaseManager
 
     private static void log(string msg) => Corvana.Instance?.log(msg);
 
-    /// <summary>Sends an event without parameters.</summary>
-    public void logEvent(string eventName)
-    {
-        if (!Ready()) return;
-        SendToService(eventName);
-        log("[Firebase] Event Logged: " + eventName);
-    }
-
-    public void LogEventWithStringValueParameter(string eventName, string parameterName, string parameterValue)
-    {
-        if (!Ready()) return;
-        if (string.IsNullOrEmpty(parameterName) || string.IsNullOrEmpty(parameterValue))
-        {
-            SendToService(eventName);
-            log("[Firebase] Event Logged (without parameters): " + eventName);
-            return;
-        }
-        SendToService(eventName, new KeyValuePair<string, object>(parameterName, parameterValue));
-        log("[Firebase] Parameterized Event Logged: " + eventName + " | " + parameterName + " = " + parameterValue);
-    }
-
-    public void logEventWithIntValueParameter(string eventName, string parameterName, int parameterValue)
-    {
-        if (!Ready()) return;
-        if (string.IsNullOrEmpty(parameterName))
-        {
-            SendToService(eventName);
-            log("[Firebase] Event Logged (without parameters): " + eventName);
-            return;
-        }
-        SendToService(eventName, new KeyValuePair<string, object>(parameterName, (long)parameterValue));
-        log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Firebase] Parameterized Event Logged: {0} | {1} = {2}", eventName, parameterName, parameterValue));
-    }
-
-    /// <summary>Records the level context and sends a level event.</summary>
-    public void logLevelProgression(LevelStatus levelStatus, LevelType levelType, int LevelNumber, LevelFailReason levelFailReason)
-    {
-        log("ProgressionEvent::" + levelStatus + ":" + levelType + ":" + LevelNumber + ": " + levelFailReason);
-        currentLevelNumber = LevelNumber;
-        currentLevelStatus = levelStatus.ToString();
-        currentLevelType = levelType.ToString();
-        if (!_FirebaseOkToUse)
-        {
-            log("Firebase has issues cannot log Event, Cannot Log Progression Event to Firebase.");
-            return;
-        }
-        if (Corvana.Instance is { enableFirebaseLogs: false })
-        {
-            log("Firebase Custom Logs are Disabled, Cannot Log Progression Event to Firebase.");
-            return;
-        }
-        SendToService(levelStatus.ToString(),
-            new KeyValuePair<string, object>("LevelType", levelType.ToString()),
-            new KeyValuePair<string, object>("LevelNo", (long)currentLevelNumber),
-            new KeyValuePair<string, object>("LevelFailReason", levelFailReason.ToString()),
-            new KeyValuePair<string, object>("CurrentDay", (Corvana.Instance?.UserDayPlayingTheGame ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture)));
-    }
-
-    public void logPowerUpUsage(PowerUpNames PowerUpNameStanderdized, string powerUpNameAsPerGame)
-    {
-        if (!Ready()) return;
-        SendToService("PowerUpUsed",
-            new KeyValuePair<string, object>("PowerUpName", PowerUpNameStanderdized.ToString()),
-            new KeyValuePair<string, object>("PowerUpNameAsPerGame", powerUpNameAsPerGame));
-    }
-
-    /// <summary>Reports an ad event of a MAX ad; a paid one adds its revenue to the lifetime total.</summary>
-    public void logMaxAdData(AdStatus status, AdFormats format, Placeholders placeholder, string subPlaceholder, AdInfo? info)
-    {
-        if (status == AdStatus.AdPaid && info != null) Corvana.Instance?.updateUserLevelLTV(info.Revenue, format.ToString());
-    }
-
-    /// <summary>Reports an ad event of an AdMob ad; a paid one adds its revenue to the lifetime total.</summary>
-    public void logAdmobData(AdStatus status, AdFormats format, Placeholders placeholder, string subPlaceholder, AdInfo? info)
-    {
-        if (status == AdStatus.AdPaid && info != null) Corvana.Instance?.updateUserLevelLTV(info.Revenue, format.ToString());
-    }
-
     /// <summary>Sends one event straight to the analytics service (the ready check is the caller's).</summary>
     internal static void SendToService(string eventName, params KeyValuePair<string, object>[] parameters)
     {
         try { Service.LogEvent(eventName, parameters); }
         catch (Exception e) { log("Exception While Logging Event " + e.Message); }
-    }
-
-    private bool Ready()
-    {
-        if (_FirebaseOkToUse) return true;
-        log("[Firebase] Firebase is not ready for analytics logging.");
-        return false;
     }
 }

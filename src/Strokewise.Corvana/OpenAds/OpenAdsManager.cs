@@ -533,6 +533,6 @@ public sealed class OpenAdsManager : Component
         if (f == null) return;
         var hub = FirebaseManager.Instance;
         if (OpenAdConfig.Network == 1) hub.logMaxAdData(status, FirebaseManager.AdFormats.OpenAd, f.Placeholder_OpenAd, "OpenAd", info);
-        else hub.logAdmobData(status, FirebaseManager.AdFormats.OpenAd, f.Placeholder_OpenAd, "OpenAd", info);
+        else hub.logAdmobData(status, FirebaseManager.AdFormats.OpenAd, f.Placeholder_OpenAd, "OpenAd", info == null ? null : AdmobAdValue.FromUsd(info.Revenue));
     }
 }

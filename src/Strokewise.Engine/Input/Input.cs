@@ -7,6 +7,10 @@ public enum Key
 {
     None, Escape, Backspace, Delete, Enter, Tab, Space, Left, Right, Up, Down, Home, End,
     Z, R, Y, LeftControl, RightControl,
+    /// <summary>The first function key.</summary>
+    F1,
+    /// <summary>The grave-accent (backtick) key left of 1.</summary>
+    Grave,
 }
 
 /// <summary>Named actions the game reacts to, mapped from keys before game code sees them.</summary>
@@ -140,4 +144,7 @@ public static class Input
 
     /// <summary>Whether a named action was triggered this frame.</summary>
     public static bool Triggered(InputAction action) => S.Triggered(action);
+
+    /// <summary>Whether the key was pressed this frame.</summary>
+    public static bool KeyPressed(Key key) => S.KeyPressed(key);
 }

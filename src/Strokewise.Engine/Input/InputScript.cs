@@ -68,6 +68,8 @@ public sealed class InputScript
         ["z"] = (Key.Z, false),
         ["r"] = (Key.R, false),
         ["y"] = (Key.Y, false),
+        ["f1"] = (Key.F1, false),
+        ["grave"] = (Key.Grave, false),
     };
 
     private InputScript(string source, List<InputScriptEvent> events)

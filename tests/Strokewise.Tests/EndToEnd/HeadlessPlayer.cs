@@ -21,9 +21,27 @@ internal sealed class HeadlessPlayer : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public static HeadlessPlayer Start(string dataDir)
+    /// <param name="dataDir">The persistent data directory of the run.</param>
+    /// <param name="setup">Runs in the runtime before the first scene, after the game's own setup (to plug in outside services).</param>
+    public static HeadlessPlayer Start(string dataDir, Action<Runtime>? setup = null)
     {
-        var host = new HeadlessHost(GameScenes.Create(), new RuntimeOptions
+        var game = GameScenes.Create();
+        if (setup != null)
+        {
+            var own = game.Setup;
+            game = new GameDefinition
+            {
+                BuildList = game.BuildList,
+                NamedScenes = game.NamedScenes,
+                StartScene = game.StartScene,
+                Setup = runtime =>
+                {
+                    own?.Invoke(runtime);
+                    setup(runtime);
+                },
+            };
+        }
+        var host = new HeadlessHost(game, new RuntimeOptions
         {
             DataDirectory = dataDir,
             ResourcesDirectory = Resources,

@@ -62,7 +62,7 @@ internal sealed class GameScreenHost : IDisposable
         var game = new GameScreenHost(host, resources);
         if (adLayer)
         {
-            game.Kept<Corvana>("Corvana");
+            game.Kept<Corvana>("Corvana").EnableByteBrew = true;
             game.Kept<RVManager>("RVManager");
             game.Kept<ByteBrewHelper>("ByteBrewHelper");
             if (adCounter is { } c) game.Kept<ByteBrewRemoteConfig>("ByteBrewRemoteConfig").Default_Values.AdCounter = c;

@@ -1,0 +1,67 @@
+using Strokewise.Engine;
+using Strokewise.Services.Notifications;
+using Strokewise.Services.Platform;
+
+namespace Strokewise.Ads;
+
+/// <summary>
+/// Keeps one repeating reminder scheduled: at the first start of a run it asks for the
+/// notification permission, makes sure the channel exists, cancels what the app had scheduled
+/// and schedules the reminder <see cref="Hours"/> hours from now, repeating at that interval.
+/// </summary>
+public sealed class DailyNotification : Component
+{
+    private const int DefaultImportance = 3;
+
+    private static readonly RuntimeLocal<bool> isOnceDone = new(() => false);
+
+    public string channelID = "DailyNotification";
+    public string channelName = "DailyNotificationCH";
+    public int NotificationID = 1234;
+    public int Hours = 24;
+    public string MessageText = "";
+
+    protected override void Start()
+    {
+        if (isOnceDone.Value) return;
+        var service = StandinPlatform.CurrentOrNull?.Notifications;
+        if (service == null) return;
+        service.RequestPermission("android.permission.POST_NOTIFICATIONS");
+        service.RegisterChannel(new NotificationChannel(channelID, channelName, "Generic notifications", DefaultImportance));
+        try
+        {
+            service.CancelAll();
+            Log.Info("Notification: Daily Notification Canceled.");
+        }
+        catch (Exception e)
+        {
+            Log.Info("Notification: Exception in Scheduling..." + e.Message);
+        }
+        Schedule(service);
+        isOnceDone.Value = true;
+    }
+
+    private void Schedule(NotificationService service)
+    {
+        LocalNotification reminder;
+        try
+        {
+            var every = TimeSpan.FromHours(Hours);
+            reminder = new LocalNotification(Application.ProductName, MessageText, Time.LocalNow + every, every);
+        }
+        catch (Exception e)
+        {
+            Log.Info("Notification: Exception in Creating..." + e.Message);
+            return;
+        }
+        try
+        {
+            service.Schedule(reminder, channelID, NotificationID);
+            Log.Info("Notification: Scheduled Success.");
+        }
+        catch (Exception e)
+        {
+            Log.Info("Notification: Exception in Creating..." + e.Message);
+        }
+    }
+}
