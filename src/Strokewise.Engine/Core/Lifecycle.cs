@@ -24,6 +24,9 @@ internal sealed class Lifecycle(Runtime runtime)
     private readonly List<Component> destroyComponents = [];
     private int batchDepth;
 
+    // Whether a component has been destroyed since the lists were last swept of the destroyed.
+    private bool finishedSinceSweep;
+
     /// <summary>Defers creation calls of components added until the batch ends (scene builds, templates).</summary>
     public IDisposable BeginBatch()
     {
@@ -263,11 +266,11 @@ internal sealed class Lifecycle(Runtime runtime)
                 c.SceneObject.RemoveComponent(c);
             }
         }
-        if (all.RemoveAll(static c => c.State == LifecycleState.Destroyed) > 0)
-        {
-            updating.RemoveAll(static c => c.State == LifecycleState.Destroyed);
-            stepping.RemoveAll(static c => c.State == LifecycleState.Destroyed);
-        }
+        if (!finishedSinceSweep) return;
+        finishedSinceSweep = false;
+        all.RemoveAll(static c => c.State == LifecycleState.Destroyed);
+        updating.RemoveAll(static c => c.State == LifecycleState.Destroyed);
+        stepping.RemoveAll(static c => c.State == LifecycleState.Destroyed);
         pendingStart.RemoveAll(static c => c.State == LifecycleState.Destroyed);
     }
 
@@ -283,6 +286,7 @@ internal sealed class Lifecycle(Runtime runtime)
         if (c.State == LifecycleState.Destroyed) return;
         if (c.IsEnableCalled) CallDisable(c);
         c.State = LifecycleState.Destroyed;
+        finishedSinceSweep = true;
         if (c.WokenOnce) Call(c, "destroy", static x => x.OnDestroy());
         runtime.Track(c, added: false);
     }
