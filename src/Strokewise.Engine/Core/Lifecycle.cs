@@ -19,6 +19,9 @@ internal sealed class Lifecycle(Runtime runtime)
     private readonly List<Component> updating = [];
     private readonly List<Component> stepping = [];
     private readonly List<Component> pendingStart = [];
+    private readonly List<Component> starting = [];
+    private long startableVersion;
+    private long scannedVersion = -1;
     private readonly List<Component> deferred = [];
     private readonly List<SceneObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
@@ -91,6 +94,7 @@ internal sealed class Lifecycle(Runtime runtime)
         c.WokenOnce = true;
         c.StartPending = true;
         pendingStart.Add(c);
+        startableVersion++;
         Call(c, "creation", static x => x.Awake());
         if (c.Enabled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) CallEnable(c);
     }
@@ -109,6 +113,7 @@ internal sealed class Lifecycle(Runtime runtime)
 
     public void ComponentEnabledChanged(Component c)
     {
+        startableVersion++;
         if (c.State is LifecycleState.Created or >= LifecycleState.Destroying) return;
         if (c.Enabled && !c.IsEnableCalled && c.SceneObject.ActiveInHierarchy) CallEnable(c);
         else if (!c.Enabled && c.IsEnableCalled) CallDisable(c);
@@ -119,6 +124,7 @@ internal sealed class Lifecycle(Runtime runtime)
     {
         var now = obj.ActiveInHierarchy;
         if (now == wasActive || obj.IsDestroyed || obj.Scene.IsHeld) return;
+        startableVersion++;
         if (now) Activate(obj);
         else Deactivate(obj);
     }
@@ -194,9 +200,13 @@ internal sealed class Lifecycle(Runtime runtime)
     /// <summary>First-frame calls for everything waiting, then the every-frame updates.</summary>
     public void RunUpdates()
     {
-        if (pendingStart.Count > 0)
+        // Those waiting can only become ready through a wake, an enable or an activation, so the
+        // list is looked through again only after one of those.
+        if (pendingStart.Count > 0 && startableVersion != scannedVersion)
         {
-            var starting = pendingStart.ToArray();
+            scannedVersion = startableVersion;
+            starting.Clear();
+            starting.AddRange(pendingStart);
             foreach (var c in starting)
             {
                 if (c.State != LifecycleState.Awake)

@@ -26,6 +26,15 @@ public sealed class Canvas : Renderer
     /// <summary>The canvas rect in canvas units (origin lower left) for the current screen.</summary>
     public Rect CanvasRect => RootNode(SceneObject.Runtime.ScreenSize).Rect;
 
+    private bool ShowsAnything()
+    {
+        foreach (var c in SceneObject.Components)
+            if (c is UIBehaviour { Enabled: true, IsDestroyed: false }) return true;
+        foreach (var child in SceneObject.Children)
+            if (child.ActiveSelf && !child.IsDestroyed) return true;
+        return false;
+    }
+
     internal UiNode RootNode(Vector2 screen)
     {
         var k = ScaleFactorFor(screen);
@@ -35,6 +44,8 @@ public sealed class Canvas : Renderer
 
     protected internal override void Draw(DrawContext ctx)
     {
+        // A canvas whose every part is hidden (an overlay waiting to be shown) draws nothing.
+        if (!ShowsAnything()) return;
         var pass = new UiDrawContext(ctx);
         pass.DrawTree(SceneObject, RootNode(ctx.ScreenSize));
         pass.DrawOverlays();
