@@ -50,7 +50,13 @@ internal sealed class Scheduler(Runtime runtime)
 
     // The handles of the phase being run, taken out of their list: stops and cancels must reach
     // them, since a task may stop or cancel one that comes later in the same phase.
-    private List<RoutineHandle> resuming = [];
+    private List<RoutineHandle> resuming = NoneResuming;
+
+    // The phases take turns with two empty lists (the ones still waiting, the ones registered
+    // meanwhile), so that a frame with routines waiting allocates none.
+    private static readonly List<RoutineHandle> NoneResuming = [];
+    private List<RoutineHandle> spareWaiting = [];
+    private List<RoutineHandle> spareNew = [];
 
     // Routines mid-step (a routine may start another): a stop must reach them too.
     private readonly List<RoutineHandle> running = [];
@@ -121,8 +127,8 @@ internal sealed class Scheduler(Runtime runtime)
         if (list.Count == 0) return;
         var phaseSeq = ++sequence;
         var current = list;
-        var waiting = new List<RoutineHandle>(current.Count);
-        list = [];
+        var waiting = spareWaiting;
+        list = spareNew;
         resuming = current;
         try
         {
@@ -135,8 +141,12 @@ internal sealed class Scheduler(Runtime runtime)
         }
         finally
         {
-            resuming = [];
+            resuming = NoneResuming;
             waiting.AddRange(list);
+            list.Clear();
+            spareNew = list;
+            current.Clear();
+            spareWaiting = current;
             list = waiting;
         }
     }
