@@ -9,6 +9,7 @@ internal static class AllBenchmarks
         var level = LargestLevel.Find(LargestLevel.ResourcesDirectory);
         var summary = new Summary();
         summary.AddRange(GameFrameBenchmark.Run(level, data, rounds, framesPerRound));
+        summary.AddRange(AdFrameBenchmark.Run(level, data, rounds, framesPerRound));
         summary.Add(ProcessBenchmark.StartUp(data, rounds));
         summary.AddRange(ProcessBenchmark.MenuRevealed(data, Math.Min(rounds, 5)));
         summary.Add(LevelBenchmark.Load(level, data, rounds, loadsPerRound: 200));

@@ -21,7 +21,7 @@ internal static class GameFrameBenchmark
     }
 
     /// <summary>The game scene on the level; <paramref name="withSdk"/> adds the SDK's objects first, as a run started in the game scene has them.</summary>
-    private static GameDefinition GameOnBoard(LargestLevel level, bool withSdk = false)
+    internal static GameDefinition GameOnBoard(LargestLevel level, bool withSdk = false)
     {
         var game = GameScenes.AtLevel(level.World, level.Level);
         if (!withSdk) return game;
@@ -35,7 +35,7 @@ internal static class GameFrameBenchmark
     }
 
     // Half the stroke drawn and a hint taken, as in every game-scene case.
-    private static void Prepare(Runtime runtime, WindowSession session, PointerTour tour)
+    internal static void Prepare(Runtime runtime, WindowSession session, PointerTour tour)
     {
         Action<long, InputSnapshot, Runtime> hand = (_, input, rt) => tour.Apply(input, rt);
         for (long i = 0; !tour.Done; i++) session.Step(runtime, i, hand);
@@ -44,7 +44,7 @@ internal static class GameFrameBenchmark
     }
 
     /// <summary>The first half of the stored solution: enough drawn to show the line, the ways it passed and the marker.</summary>
-    private static PointerTour HalfStroke(LargestLevel level) => new(level.SolutionGrids.Take(level.SolutionGrids.Count / 2 + 1));
+    internal static PointerTour HalfStroke(LargestLevel level) => new(level.SolutionGrids.Take(level.SolutionGrids.Count / 2 + 1));
 
     /// <summary>What the hint button does when the player has hints: the next three steps numbered, the ring set going.</summary>
     private static void TakeHint(Runtime runtime)

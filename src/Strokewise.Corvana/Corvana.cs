@@ -189,6 +189,7 @@ public sealed partial class Corvana : Component
             Log.Info(string.Format(CultureInfo.InvariantCulture, "CURRENT TIME:{0}  **TimeDifference** {1} seconds From Place: {2}", shown, seconds, CallingFromPlace));
         }
         _lastCallTime.Value = now;
+        StartupTraceFile.Current?.Place(CallingFromPlace);
     }
 
     private static string TF(bool b) => b ? "True" : "False";

@@ -127,6 +127,7 @@ public sealed class AppOpenEvents
     public Action<AdInfo>? Hidden { get; set; }
     public Action<AdInfo>? RevenuePaid { get; set; }
     public Action<AdInfo>? Clicked { get; set; }
+    public Action<AdInfo>? ImpressionRecorded { get; set; }
 }
 
 /// <summary>The store's in-app update service (flexible updates).</summary>

@@ -104,6 +104,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         Setup = runtime =>
         {
             PlatformLogFile.Attach(runtime);
+            StartupTraceFile.Attach(runtime);
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
             if (options.World is { } world) LevelData.worldSelected = world;
             if (options.Level is { } level) LevelData.levelSelected = level;

@@ -1,4 +1,5 @@
 using Strokewise.Ads.Tests.Support;
+using Strokewise.Testing;
 
 namespace Strokewise.Ads.Tests;
 
@@ -52,12 +53,10 @@ public class RevenueTests
     {
         using var sdk = Ready(0f);
         var facade = sdk.Facade;
-        var threads = Enumerable.Range(0, 4).Select(_ => new Thread(() =>
+        OtherThreads.Run(() =>
         {
             for (var i = 0; i < 250; i++) facade.updateUserLevelLTV(0.0001, "Banner");
-        })).ToList();
-        threads.ForEach(t => t.Start());
-        threads.ForEach(t => t.Join());
+        }, count: 4);
         sdk.Host.Step();
 
         Assert.Equal(0.1, facade.userLevelLTV, 9);

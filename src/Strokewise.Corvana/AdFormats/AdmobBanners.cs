@@ -1,43 +1,230 @@
+using System.Globalization;
+using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
+using Strokewise.Services.AdMob;
+using Strokewise.Services.Ads;
+using static Strokewise.Ads.AdFormats.AdNetworkClients;
+using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
+using Formats = Strokewise.Ads.Analytics.FirebaseManager.AdFormats;
 
 namespace Strokewise.Ads.AdFormats;
 
-/// <summary>Simple and big banners served by AdMob.</summary>
+/// <summary>
+/// Simple and big banners served by AdMob: a new view per show (the old one destroyed first),
+/// adaptive sizes, collapsible requests by edge, the hide that also catches a banner still
+/// loading, taps that pause app-open ads, and the paid reports.
+/// </summary>
 public sealed class AdmobBanners : Component
 {
     private static readonly SceneInstance<AdmobBanners> instance = new();
 
     public static AdmobBanners? Instance => instance.Get();
 
+    public BannerView? SimplebannerView;
+    public BannerView? BigBannerView;
     public bool AreExpandableBanner;
-
+    public AdRequest? SimpleBannerRequest;
+    public AdRequest? BigBannerRequest;
     public AdmobAdSize CurrentSimpleBannerSize = AdmobAdSize.Banner;
-
     public AdmobAdPosition CurrentSimpleBannerPosition = AdmobAdPosition.Bottom;
-
     public AdmobAdPosition CurrentBigBannerPosition = AdmobAdPosition.BottomLeft;
-
     public bool isCurrentoverRideFirebaseSize;
+
+    private readonly Dictionary<BannerView, Action[]> detach = [];
+
+    private static Corvana? Facade => Corvana.Instance;
 
     protected override void Awake() => instance.Claim(this);
 
+    /// <summary>Shows the simple banner; a collapsible request names the edge it sits on.</summary>
     public void ShowBanner(AdmobAdSize adSize, AdmobAdPosition bannerPosition, bool CanBannerBeCollapseAble, bool CanBannerBeAdaptive)
     {
+        var facade = Facade!;
+        facade.bannerHideCallSent = false;
         CurrentSimpleBannerSize = adSize;
-        CurrentSimpleBannerPosition = bannerPosition;
         isCurrentoverRideFirebaseSize = CanBannerBeAdaptive;
-        Log("ShowBanner " + adSize + " " + bannerPosition + " collapsible " + CanBannerBeCollapseAble);
+        CurrentSimpleBannerPosition = bannerPosition;
+        var admob = AdMob;
+        var size = new AdSize(adSize.Width, adSize.Height);
+        if (CanBannerBeAdaptive)
+        {
+            if (admob != null) size = admob.FullWidthAnchoredAdaptiveSize();
+            log("Showing Adaptive Banner");
+        }
+        else log("Showing Custom Size Banner");
+        Discard(ref SimplebannerView);
+        if (admob == null || !HasUnit(facade.AdmobBannerID, "AdMob banners")) return;
+        var view = admob.CreateBannerView(facade.AdmobBannerID, size, (AdPosition)(int)bannerPosition);
+        SimplebannerView = view;
+        simpleBannerFailed = false;
+        SimpleBannerRequest = new AdRequest();
+        if (CanBannerBeCollapseAble && AreExpandableBanner)
+        {
+            log("Banners are Collapseable");
+            if (CollapsibleEdge(bannerPosition) is { } edge) SimpleBannerRequest.Extras["collapsible"] = edge;
+        }
+        AttachSimple(view);
+        view.LoadAd(SimpleBannerRequest);
+        FirebaseManager.Instance.logAdmobData(AdStatus.AdRequest, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, null);
     }
 
-    public void hideBanner() => Log("hideBanner");
+    /// <summary>
+    /// Height in dp of the simple banner at a bottom position from its request until it is hidden
+    /// or fails to load (so the screen makes room before it arrives); 0 otherwise.
+    /// </summary>
+    public float BottomBannerHeightDp =>
+        SimplebannerView is { } v && !simpleBannerFailed && CollapsibleEdge(CurrentSimpleBannerPosition) == "bottom" ? v.Size.Height : 0;
 
+    private bool simpleBannerFailed;
+
+    /// <summary>The "collapsible" extra for a banner at <paramref name="position"/>: the edge it sits on, none when centred.</summary>
+    public static string? CollapsibleEdge(AdmobAdPosition position) => position switch
+    {
+        AdmobAdPosition.Top or AdmobAdPosition.TopLeft or AdmobAdPosition.TopRight => "top",
+        AdmobAdPosition.Bottom or AdmobAdPosition.BottomLeft or AdmobAdPosition.BottomRight => "bottom",
+        _ => null,
+    };
+
+    public void hideBanner()
+    {
+        var facade = Facade!;
+        facade.bannerHideCallSent = true;
+        facade.bannerBeingShown = false;
+        if (SimplebannerView == null) return;
+        Discard(ref SimplebannerView);
+        log("Hiding BannerAds");
+    }
+
+    /// <summary>Shows the medium rectangle at <paramref name="bigBannerPosition"/>.</summary>
     public void showBigBanner(AdmobAdPosition bigBannerPosition)
     {
+        var facade = Facade!;
+        facade.bigBannerHideCallSent = false;
         CurrentBigBannerPosition = bigBannerPosition;
-        Log("showBigBanner " + bigBannerPosition);
+        Discard(ref BigBannerView);
+        if (AdMob is not { } admob || !HasUnit(facade.AdmobBigBannerID, "AdMob medium rectangles")) return;
+        var view = admob.CreateBannerView(facade.AdmobBigBannerID, AdSize.MediumRectangle, (AdPosition)(int)bigBannerPosition);
+        BigBannerView = view;
+        BigBannerRequest = new AdRequest();
+        AttachBig(view);
+        view.LoadAd(BigBannerRequest);
+        FirebaseManager.Instance.logAdmobData(AdStatus.AdRequest, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, null);
     }
 
-    public void hideBigBanner() => Log("hideBigBanner");
+    public void hideBigBanner()
+    {
+        var facade = Facade!;
+        facade.bigBannerHideCallSent = true;
+        facade.BigbannerBeingShown = false;
+        if (BigBannerView == null) return;
+        Discard(ref BigBannerView);
+        log("Hiding BigBannerAds: ");
+    }
 
-    private static void Log(string msg) => Corvana.Instance?.log("AdmobBanners: " + msg);
+    /// <summary>The paid log's amount: micros in currency units ("1.5" for one and a half million).</summary>
+    public static string PaidAmount(AdValue value) =>
+        (value.Value / 1000000.0).ToString(CultureInfo.InvariantCulture) + " " + value.CurrencyCode;
+
+    private void AttachSimple(BannerView view)
+    {
+        Action loaded = () =>
+        {
+            var facade = Facade!;
+            if (facade.bannerHideCallSent)
+            {
+                hideBanner();
+                facade.bannerHideCallSent = false;
+            }
+            else facade.bannerBeingShown = true;
+        };
+        Action<AdError> failed = e =>
+        {
+            simpleBannerFailed = true;
+            log("BannerHandleFailedToReceiveAd event received with message: " + e.Message);
+        };
+        Action opened = () =>
+        {
+            var facade = Facade!;
+            log("BannerAd Clicked");
+            facade.pauseOpenAdsTemporarily();
+            facade.isBannerClicked = true;
+            FirebaseManager.Instance.logAdmobData(AdStatus.AdClick, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, null);
+        };
+        Action closed = () => log("BannerHandleAdClosed event received");
+        // May arrive on the network's own thread: it logs and forwards.
+        Action<AdValue> paid = value =>
+        {
+            var facade = Facade!;
+            log("onBannerAdPaid " + PaidAmount(value));
+            var info = ToSdk(value);
+            Corvana_AppsFlyer.Instance?.trackAdmobRevenue(info, Formats.Banner);
+            FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, info);
+            log("BannerHandleAdLoaded event received Network: AB");
+        };
+        Attach(view, loaded, failed, opened, closed, paid);
+    }
+
+    private void AttachBig(BannerView view)
+    {
+        Action loaded = () =>
+        {
+            var facade = Facade!;
+            log("BigBannerHandleAdLoaded event received Network: AB");
+            if (facade.bigBannerHideCallSent)
+            {
+                hideBigBanner();
+                facade.bigBannerHideCallSent = false;
+            }
+            else facade.BigbannerBeingShown = true;
+        };
+        Action<AdError> failed = e => log("BigBannerHandleFailedToReceiveAd event received with message: " + e.Message);
+        Action opened = () =>
+        {
+            var facade = Facade!;
+            log("BigBannerHandleAdOpened event received");
+            log("BannerAd Clicked");
+            facade.pauseOpenAdsTemporarily();
+            facade.isBannerClicked = true;
+            FirebaseManager.Instance.logAdmobData(AdStatus.AdClick, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, null);
+        };
+        Action closed = () => log("BannerHandleAdClosed event received");
+        Action<AdValue> paid = value =>
+        {
+            var facade = Facade!;
+            var info = ToSdk(value);
+            Corvana_AppsFlyer.Instance?.trackAdmobRevenue(info, Formats.MedRect);
+            log("onBigBannerAdPaid " + PaidAmount(value));
+            FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, info);
+        };
+        Attach(view, loaded, failed, opened, closed, paid);
+    }
+
+    private void Attach(BannerView view, Action loaded, Action<AdError> failed, Action opened, Action closed, Action<AdValue> paid)
+    {
+        view.OnBannerAdLoaded += loaded;
+        view.OnBannerAdLoadFailed += failed;
+        view.OnAdFullScreenContentOpened += opened;
+        view.OnAdFullScreenContentClosed += closed;
+        view.OnAdPaid += paid;
+        detach[view] =
+        [
+            () => view.OnBannerAdLoaded -= loaded,
+            () => view.OnBannerAdLoadFailed -= failed,
+            () => view.OnAdFullScreenContentOpened -= opened,
+            () => view.OnAdFullScreenContentClosed -= closed,
+            () => view.OnAdPaid -= paid,
+        ];
+    }
+
+    // Handlers come off before the view is destroyed.
+    private void Discard(ref BannerView? view)
+    {
+        if (view == null) return;
+        if (detach.Remove(view, out var undo))
+            foreach (var u in undo) u();
+        view.Destroy();
+        view = null;
+    }
+
+    private static void log(string msg) => Facade?.log(msg);
 }

@@ -1,23 +1,175 @@
+using System.Collections;
+using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
+using Strokewise.Services.AdMob;
+using static Strokewise.Ads.AdFormats.AdNetworkClients;
+using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
 
 namespace Strokewise.Ads.AdFormats;
 
-/// <summary>AdMob rewarded interstitials; its object is switched on when the configuration asks for them.</summary>
+/// <summary>
+/// AdMob rewarded interstitials; its object is switched on when the configuration asks for them.
+/// The network's events only set flags: the game's callbacks and the delayed reloads run from
+/// the every-frame update, exactly one callback per view, in the frame after the close.
+/// </summary>
 public sealed class AdmobRVInter : Component
 {
     private static readonly SceneInstance<AdmobRVInter> instance = new();
 
     public static AdmobRVInter? Instance => instance.Get();
 
+    public RewardedInterstitialAd? _rewardedInterstitialAd;
+    public int retryAttempt;
+    public double retryDelay;
+    public bool CurrentlyTheAdIsBeingLoaded;
+    public bool adCompleted;
+    public bool adFailed;
+    public bool invokeLoadCall;
+    public bool adRewarded;
+    public Action? rvCompletedCallBack;
+    public Action? rvFailedCallBack;
+
+    private static Corvana? Facade => Corvana.Instance;
+
     protected override void Awake() => instance.Claim(this);
 
-    public bool showAdmobRVInter(Placeholders placeholder, Action? rewardedAdCompleted, Action? rewardedFailedCallback)
+    protected override void Update()
     {
-        Corvana.Instance?.log("AdmobRVInter: no rewarded interstitial loaded");
+        if (adCompleted)
+        {
+            adCompleted = false;
+            rvCompletedCallBack?.Invoke();
+        }
+        if (adFailed)
+        {
+            adFailed = false;
+            rvFailedCallBack?.Invoke();
+        }
+        if (invokeLoadCall)
+        {
+            invokeLoadCall = false;
+            invokeLoadAd();
+        }
+    }
+
+    /// <summary>One request, unless one is in flight or an unopened ad is held.</summary>
+    public void loadAdmobRVInter()
+    {
+        if (CurrentlyTheAdIsBeingLoaded || AdMob is not { } admob || !HasUnit(Facade?.AdmobRVInterID, "AdMob rewarded interstitials")) return;
+        CurrentlyTheAdIsBeingLoaded = true;
+        Report(AdStatus.AdRequest);
+        _rewardedInterstitialAd?.Destroy();
+        _rewardedInterstitialAd = null;
+        admob.LoadRewardedInterstitial(Facade?.AdmobRVInterID ?? "", new AdRequest(), (ad, error) =>
+        {
+            if (ad == null || error != null)
+            {
+                log("rewarded interstitial ad failed to load an ad with error : " + error);
+                CurrentlyTheAdIsBeingLoaded = false;
+                return;
+            }
+            log("Rewarded interstitial ad loaded with response : " + ad.ResponseInfo);
+            _rewardedInterstitialAd = ad;
+            AttachHandlers(ad);
+        });
+    }
+
+    /// <summary>Whether an ad is held and AdMob says it can be shown.</summary>
+    public bool isRewardedIntertitialAvailable()
+    {
+        try
+        {
+            return _rewardedInterstitialAd?.CanShowAd() == true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Shows the held ad; true when it started. Both callbacks are stored whatever the outcome.</summary>
+    public bool showAdmobRVInter(Placeholders placeHolderName, Action? rewardedAdCompleted, Action? rewardedFailedCallback)
+    {
+        rvCompletedCallBack = rewardedAdCompleted;
+        rvFailedCallBack = rewardedFailedCallback;
+        if (_rewardedInterstitialAd is { } ad && isRewardedIntertitialAvailable())
+        {
+            ad.Show(reward =>
+            {
+                if (reward != null) adRewarded = true;
+            });
+            return true;
+        }
+        log("Admob RV Inter Failed to Show. Either it is Null of is not Able to Show. Trying to Load Again.");
+        adFailed = true;
+        invokeLoadCall = true;
+        Report(AdStatus.AdFailedToShow);
         return false;
     }
 
-    public bool isRewardedIntertitialAvailable() => false;
+    /// <summary>Schedules the next request after the back-off.</summary>
+    public void invokeLoadAd()
+    {
+        retryAttempt++;
+        retryDelay = RetryDelay(retryAttempt);
+        StartRoutine(LoadAfter(retryDelay));
+    }
 
-    public void loadAdmobRVInter() => Corvana.Instance?.log("AdmobRVInter: loadAdmobRVInter");
+    private IEnumerator LoadAfter(double seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        loadAdmobRVInter();
+    }
+
+    private void AttachHandlers(RewardedInterstitialAd ad)
+    {
+        // May arrive on the network's own thread: it logs and forwards.
+        ad.OnAdPaid += value =>
+        {
+            log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Rewarded interstitial ad paid {0} {1}.", value.Value / 1000000, value.CurrencyCode));
+            var paid = ToSdk(value);
+            Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedInterestitial);
+            Report(AdStatus.AdPaid, paid);
+        };
+        ad.OnAdImpressionRecorded += () => log("Admob Rewarded interstitial ad recorded an impression.");
+        ad.OnAdClicked += () =>
+        {
+            log("Rewarded interstitial ad was clicked.");
+            Report(AdStatus.AdClick);
+        };
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            CurrentlyTheAdIsBeingLoaded = false;
+            Facade?.pauseOpenAdsTemporarily();
+        };
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+            log("Rewarded interstitial ad full screen content closed.");
+            if (adRewarded)
+            {
+                adRewarded = false;
+                adCompleted = true;
+            }
+            else adFailed = true;
+            CurrentlyTheAdIsBeingLoaded = false;
+            invokeLoadCall = true;
+        };
+        ad.OnAdFullScreenContentFailed += error =>
+        {
+            CurrentlyTheAdIsBeingLoaded = false;
+            adFailed = true;
+            log("Rewarded interstitial ad failed to open full screen content with error : " + error);
+            invokeLoadCall = true;
+        };
+    }
+
+    private static void Report(AdStatus status, AdmobAdValue? value = null)
+    {
+        var f = Facade;
+        if (f == null) return;
+        FirebaseManager.Instance.logAdmobData(status, FirebaseManager.AdFormats.RewardedInterestitial, f.Placeholder_RVInter, f.RVInter_subPlaceholder, value);
+    }
+
+    private static void log(string msg) => Facade?.log(msg);
 }

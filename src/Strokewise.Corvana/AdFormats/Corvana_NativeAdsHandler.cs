@@ -1,13 +1,77 @@
+using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
+using Strokewise.Services.Ads;
+using Strokewise.Services.NativeAds;
+using static Strokewise.Ads.AdFormats.AdNetworkClients;
+using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
+using Formats = Strokewise.Ads.Analytics.FirebaseManager.AdFormats;
 
 namespace Strokewise.Ads.AdFormats;
 
-/// <summary>Native ads rendered by the native-ad holder.</summary>
+/// <summary>
+/// Switches one native-ad slot on or off by the configuration's native-ads switch (read once, on
+/// the first frame) and reports its events; revenue always counts for the menu placement, "UI".
+/// </summary>
 public sealed class Corvana_NativeAdsHandler : Component
 {
     private static readonly SceneInstance<Corvana_NativeAdsHandler> instance = new();
 
     public static Corvana_NativeAdsHandler? Instance => instance.Get();
 
+    /// <summary>The holder this handler controls (its object starts hidden).</summary>
+    public NativeAdHolder? nativeAdHolder;
+
+    private bool subscribed;
+
     protected override void Awake() => instance.Claim(this);
+
+    protected override void Start()
+    {
+        if (!FirebaseManager.Instance.EnableNativeAds)
+        {
+            nativeAdHolder?.SceneObject.SetActive(false);
+            log("NativeAds are Disabled.");
+            return;
+        }
+        if (nativeAdHolder != null)
+        {
+            nativeAdHolder.SceneObject.SetActive(true);
+            nativeAdHolder.AdPaid += OnPaid;
+            nativeAdHolder.AdFailedToLoad += OnFailed;
+            nativeAdHolder.AdLoaded += OnLoaded;
+            nativeAdHolder.AdClicked += OnClicked;
+            subscribed = true;
+        }
+        log("NativeAds are Enabled.");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed || nativeAdHolder == null) return;
+        nativeAdHolder.AdPaid -= OnPaid;
+        nativeAdHolder.AdFailedToLoad -= OnFailed;
+        nativeAdHolder.AdLoaded -= OnLoaded;
+        nativeAdHolder.AdClicked -= OnClicked;
+    }
+
+    private static void OnLoaded() => log("Native Ad Loaded.");
+
+    private static void OnFailed(AdError error) => log("Native Ad Failed to Load.");
+
+    private static void OnClicked()
+    {
+        log("Native Ad Clicked.");
+        Corvana.Instance?.pauseOpenAdsTemporarily();
+        Corvana.Instance?.enableOpenAdsWhichWereTemporarilyPaused();
+    }
+
+    // May arrive on the service's own thread: forwards only.
+    private void OnPaid(AdValue value)
+    {
+        var paid = ToSdk(value);
+        Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, Formats.NativeAds);
+        FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.NativeAds, Placeholders.Menu, "UI", paid);
+    }
+
+    private static void log(string msg) => Corvana.Instance?.log(msg);
 }

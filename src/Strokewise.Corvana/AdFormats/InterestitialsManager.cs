@@ -1,26 +1,381 @@
+using System.Collections;
+using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Placement;
 using Strokewise.Engine;
+using Strokewise.Services.AdMob;
+using Strokewise.Services.Ads;
+using static Strokewise.Ads.AdFormats.AdNetworkClients;
+using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
+using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
 
 namespace Strokewise.Ads.AdFormats;
 
-/// <summary>Interstitials of both networks, the second MAX unit for double ads, and their reloads.</summary>
+/// <summary>
+/// Interstitials of both networks: the main MAX unit, the second MAX unit (double ads and
+/// placements on network 3) and one AdMob unit; readiness, the show with the pacing rule, the
+/// close callbacks, reloads with a back-off that never resets, and the reports of every event.
+/// </summary>
 public sealed class InterestitialsManager : Component
 {
     private static readonly SceneInstance<InterestitialsManager> instance = new();
 
     public static InterestitialsManager? Instance => instance.Get();
 
+    public Action? InterAdClosedCallBack;
+    public int retryAttempt;
+    public InterstitialAd? AdmobInterestitialAd;
+    public bool interAdClosed;
+    public double retryDelay;
+    public bool AdmobAdAvailable;
+    public bool MaxAdAvailable;
+    public bool DoubleAdAvailable;
+    public bool showDoubleAd;
+    public Placeholder? interTemp;
+
+    private bool maxCallbacksAdded;
+
+    private static Corvana? Facade => Corvana.Instance;
+    private static PlaceholderReader Reader => PlaceholderReader.Instance;
+    private static string MainUnit => Facade?.ApplovoinInterestitialUnitID ?? "";
+    private static string SecondUnit => Facade?.ApplovoinInterestitialUnitIDWithoutAdmob ?? "";
+
     protected override void Awake() => instance.Claim(this);
 
-    /// <summary>Shows an interstitial for the facade's current placement; true when one started.</summary>
-    public bool ShowInterestitial(Action? interAdClosed)
+    protected override void Start()
     {
-        Corvana.Instance?.log("InterestitialsManager: no interstitial loaded");
+        if (Max is not { } max) return;
+        var ads = max.Interstitials;
+        ads.Loaded += OnMaxLoaded;
+        ads.LoadFailed += OnMaxLoadFailed;
+        ads.Displayed += OnMaxDisplayed;
+        ads.Clicked += OnMaxClicked;
+        ads.Hidden += OnMaxHidden;
+        ads.DisplayFailed += OnMaxDisplayFailed;
+        ads.RevenuePaid += OnMaxRevenuePaid;
+        maxCallbacksAdded = true;
+        log("Max Callbacks Added.");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!maxCallbacksAdded || Max is not { } max) return;
+        var ads = max.Interstitials;
+        ads.Loaded -= OnMaxLoaded;
+        ads.LoadFailed -= OnMaxLoadFailed;
+        ads.Displayed -= OnMaxDisplayed;
+        ads.Clicked -= OnMaxClicked;
+        ads.Hidden -= OnMaxHidden;
+        ads.DisplayFailed -= OnMaxDisplayFailed;
+        ads.RevenuePaid -= OnMaxRevenuePaid;
+    }
+
+    protected override void Update()
+    {
+        if (!interAdClosed) return;
+        interAdClosed = false;
+        InterAdClosedCallBack?.Invoke();
+        InterAdClosedCallBack = null;
+    }
+
+    /// <summary>Requests every configured interstitial unit that is not loaded yet.</summary>
+    public void loadInterestitials()
+    {
+        if (Reader.areInterAdmob && !AdmobAdAvailable && HasUnit(Facade?.AdmobInterID, "AdMob interstitials"))
+        {
+            ReportAdmob(AdStatus.AdRequest);
+            loadAdmobInterAd();
+            log("Call Sent to Load Admob Inter 1");
+        }
+        if (Reader.areInterMax && !MaxAdAvailable && LoadMax(MainUnit))
+        {
+            ReportMax(AdStatus.AdRequest, null);
+            log("Call Sent to Load Max Inter 1");
+        }
+        if (Reader.DoubleAdsEnabled && !DoubleAdAvailable && LoadMax(SecondUnit))
+        {
+            ReportMax(AdStatus.AdRequest, null);
+            log("Call Sent to Load Max Inter 2");
+        }
+    }
+
+    /// <summary>First requests of the MAX units.</summary>
+    public void loadMaxAd()
+    {
+        if (!MaxAdAvailable && LoadMax(MainUnit))
+        {
+            MaxAdAvailable = true;
+            log("Call Sent to Load Max Inter For the First Time");
+            ReportMax(AdStatus.AdRequest, null);
+        }
+        if (Reader.DoubleAdsEnabled && !DoubleAdAvailable && LoadMax(SecondUnit))
+        {
+            ReportMax(AdStatus.AdRequest, null);
+            log("Call Sent to Load Max Inter 2 For the First Time");
+        }
+    }
+
+    /// <summary>One AdMob request; the held ad is destroyed first.</summary>
+    public void loadAdmobInterAd()
+    {
+        AdmobInterestitialAd?.Destroy();
+        AdmobInterestitialAd = null;
+        AdmobAdAvailable = true;
+        if (AdMob is not { } admob || !HasUnit(Facade?.AdmobInterID, "AdMob interstitials"))
+        {
+            AdmobAdAvailable = false;
+            return;
+        }
+        admob.LoadInterstitial(Facade?.AdmobInterID ?? "", new AdRequest(), (ad, error) =>
+        {
+            if (ad != null && error == null)
+            {
+                AdmobInterestitialAd = ad;
+                log("AdmobInterHandleAdLoaded event received");
+                AdmobAdAvailable = true;
+                AttachAdmobHandlers(ad);
+                return;
+            }
+            log("AdmobInterHandleFailedToReceiveAd event received with message: " + error?.Message);
+            AdmobAdAvailable = false;
+        });
+    }
+
+    /// <summary>Whether an interstitial could be shown now for <paramref name="placeholer"/>; may request one.</summary>
+    public bool isInterestitialReadyToShow(Placeholders placeholer, bool LoadNewInter)
+    {
+        interTemp = Reader.getPlceHolderObj(placeholer);
+        if (interTemp?.Inter.Network == 2)
+        {
+            if (AdmobInterestitialAd is { } ad && ad.CanShowAd()) return true;
+            if (LoadNewInter) loadInterestitials();
+            return false;
+        }
+        if (Max?.Interstitials.IsReady(MainUnit) == true) return true;
+        if (LoadNewInter) loadInterestitials();
         return false;
     }
 
-    /// <summary>Whether an interstitial is ready for <paramref name="placeholder"/>; may ask for a load.</summary>
-    public bool isInterestitialReadyToShow(Placeholders placeholder, bool loadNewRV) => false;
+    /// <summary>Shows an interstitial for the facade's current placement; true when one started.</summary>
+    public bool ShowInterestitial(Action? InterestitialAdClosedEvent)
+    {
+        var facade = Facade!;
+        interTemp = Reader.getPlceHolderObj(facade.Placeholder_Inter);
+        if (interTemp == null)
+        {
+            log("RV Json Object is Null. Check JSON");
+            return false;
+        }
+        var inter = interTemp.Inter;
+        if (!inter.Enabled)
+        {
+            log("Inter are Disabled from Json for Placeholder: " + facade.Placeholder_Inter);
+            return false;
+        }
+        if (facade.getSessionNumber() < inter.StartFromSession)
+        {
+            log("Inters Cannot be Shown Due to Session Number. " + inter.StartFromSession + "/" + facade.getSessionNumber());
+            return false;
+        }
+        if (InterestitialAdClosedEvent != null) InterAdClosedCallBack = InterestitialAdClosedEvent;
+        if (showDoubleAd || inter.Network == 3)
+        {
+            showDoubleAd = false;
+            if (Max?.Interstitials.IsReady(SecondUnit) == true)
+            {
+                log("Showing D Ad or Showing MID 3");
+                facade.pauseOpenAdsTemporarily();
+                Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
+                return true;
+            }
+            log("Double Ad is Not Loaded.");
+            return false;
+        }
+        if (!facade.canShowInterBecauseOfTimeCheck)
+        {
+            log("Cannot Show Ads because of time.");
+            return false;
+        }
+        if (inter.Network == 2)
+        {
+            if (AdmobInterestitialAd is { } ad && ad.CanShowAd())
+            {
+                facade.pauseOpenAdsTemporarily();
+                ad.Show();
+                return true;
+            }
+            log("Admob Inter Ad Failed to Show.");
+            ReportAdmob(AdStatus.AdFailedToShow);
+            loadInterestitials();
+            return false;
+        }
+        if (Max?.Interstitials.IsReady(MainUnit) == true)
+        {
+            facade.pauseOpenAdsTemporarily();
+            Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
+            return true;
+        }
+        log("Max Inter Ad Failed to Show.");
+        ReportMax(AdStatus.AdFailedToShow, null);
+        loadInterestitials();
+        return false;
+    }
 
-    /// <summary>The first loads of the configured networks.</summary>
-    public void loadInterestitials() => Corvana.Instance?.log("InterestitialsManager: loadInterestitials");
+    private void OnMaxLoaded(string unit, NetworkAdInfo info)
+    {
+        if (unit == MainUnit)
+        {
+            MaxAdAvailable = true;
+            log("Max Inter Ad Loaded 1 with Network:" + info.NetworkName);
+        }
+        else if (unit == SecondUnit)
+        {
+            DoubleAdAvailable = true;
+            log("Max Inter Ad Loaded 2 with Network:" + info.NetworkName);
+        }
+    }
+
+    private void OnMaxLoadFailed(string unit, AdError error)
+    {
+        log("InterHandleFailedToReceiveAd event received with message: " + error.Message);
+        if (unit == MainUnit)
+        {
+            MaxAdAvailable = false;
+            log("Max Inter Ad Load Failed 1");
+        }
+        else if (unit == SecondUnit)
+        {
+            DoubleAdAvailable = false;
+            log("Max Inter Ad Load Failed 2");
+        }
+        ScheduleRetry();
+    }
+
+    private void OnMaxDisplayed(string unit, NetworkAdInfo info) => log("InterHandleAdOpening event received");
+
+    private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
+
+    private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
+    {
+        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        if (unit == MainUnit) MaxAdAvailable = false;
+        else if (unit == SecondUnit) DoubleAdAvailable = false;
+        ScheduleRetry();
+    }
+
+    private void OnMaxHidden(string unit, NetworkAdInfo info)
+    {
+        var facade = Facade!;
+        log("InterHandleAdClosed event received");
+        facade.lastAdShownTime = Time.UtcNow;
+        facade.AdShowingAtTheMoment = false;
+        var callback = InterAdClosedCallBack;
+        InterAdClosedCallBack = null;
+        callback?.Invoke();
+        facade.enableOpenAdsWhichWereTemporarilyPaused();
+        if (unit == MainUnit)
+        {
+            MaxAdAvailable = false;
+            if (interTemp is { } p && p.Inter.DoubleAds && p.Inter.Network != 3)
+            {
+                showDoubleAd = true;
+                log("Showing Double Ads. For " + facade.Placeholder_Inter);
+                ShowInterestitial(null);
+            }
+            else
+            {
+                log("No Double Ads Enabled." + facade.Placeholder_Inter);
+                loadInterestitials();
+            }
+        }
+        else if (unit == SecondUnit)
+        {
+            DoubleAdAvailable = false;
+            loadInterestitials();
+        }
+    }
+
+    // May arrive on the network's own thread: it sets flags and forwards, nothing else.
+    private void OnMaxRevenuePaid(string unit, NetworkAdInfo info)
+    {
+        var facade = Facade!;
+        SendImpression(info);
+        facade.lastAdShownTime = Time.UtcNow;
+        facade.AdShowingAtTheMoment = true;
+        ReportMax(AdStatus.AdPaid, info);
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), FirebaseManager.AdFormats.Interestitial);
+    }
+
+    private void AttachAdmobHandlers(InterstitialAd ad)
+    {
+        ad.OnAdFullScreenContentOpened += () => log("AdmobInterHandleAdOpening event received");
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            var facade = Facade!;
+            AdmobAdAvailable = false;
+            log("AdmobInterHandleAdClosed event received");
+            facade.lastAdShownTime = Time.UtcNow;
+            loadInterestitials();
+            facade.AdShowingAtTheMoment = false;
+            interAdClosed = true;
+            facade.enableOpenAdsWhichWereTemporarilyPaused();
+        };
+        ad.OnAdImpressionRecorded += () => log("AdmobInterHandleAdRecorded event received");
+        ad.OnAdClicked += () =>
+        {
+            log("AdmobInterHandleAdClicked event received");
+            ReportAdmob(AdStatus.AdClick);
+        };
+        ad.OnAdFullScreenContentFailed += error =>
+        {
+            log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
+            Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        };
+        // May arrive on the network's own thread: flags and forwards only.
+        ad.OnAdPaid += value =>
+        {
+            var facade = Facade!;
+            facade.lastAdShownTime = Time.UtcNow;
+            facade.AdShowingAtTheMoment = true;
+            var paid = ToSdk(value);
+            ReportAdmob(AdStatus.AdPaid, paid);
+            Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.Interestitial);
+        };
+    }
+
+    // True when the request went out (a unit is set).
+    private static bool LoadMax(string unit)
+    {
+        if (!HasUnit(unit, "MAX interstitials")) return false;
+        Max?.Interstitials.Load(unit);
+        return true;
+    }
+
+    private void ScheduleRetry()
+    {
+        retryAttempt++;
+        retryDelay = RetryDelay(retryAttempt);
+        StartRoutine(ReloadAfter(retryDelay));
+    }
+
+    private IEnumerator ReloadAfter(double seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        loadInterestitials();
+    }
+
+    private static void ReportMax(AdStatus status, NetworkAdInfo? info)
+    {
+        var f = Facade;
+        if (f == null) return;
+        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.Interestitial, f.Placeholder_Inter, f.Inter_subPlaceholder, info == null ? null : ToSdk(info));
+    }
+
+    private static void ReportAdmob(AdStatus status, AdmobAdValue? value = null)
+    {
+        var f = Facade;
+        if (f == null) return;
+        FirebaseManager.Instance.logAdmobData(status, FirebaseManager.AdFormats.Interestitial, f.Placeholder_Inter, f.Inter_subPlaceholder, value);
+    }
+
+    private static void log(string msg) => Facade?.log(msg);
 }

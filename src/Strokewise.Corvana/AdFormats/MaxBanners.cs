@@ -1,8 +1,19 @@
+using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
+using Strokewise.Services.Ads;
+using static Strokewise.Ads.AdFormats.AdNetworkClients;
+using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
+using Formats = Strokewise.Ads.Analytics.FirebaseManager.AdFormats;
+using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
+using NetworkPosition = Strokewise.Services.Max.MaxBannerPosition;
 
 namespace Strokewise.Ads.AdFormats;
 
-/// <summary>Simple banners and medium rectangles served by AppLovin MAX.</summary>
+/// <summary>
+/// Simple banners and medium rectangles served by AppLovin MAX: an early simple banner is
+/// remembered for the SDK's initialisation, a hide destroys the view at once (and catches one
+/// still loading), taps pause app-open ads, and paid impressions are reported.
+/// </summary>
 public sealed class MaxBanners : Component
 {
     private static readonly SceneInstance<MaxBanners> instance = new();
@@ -10,29 +21,209 @@ public sealed class MaxBanners : Component
     public static MaxBanners? Instance => instance.Get();
 
     public MaxBannerPosition CurrentSimpleBannerPosition = MaxBannerPosition.TopCenter;
-
     public MaxAdViewPosition CurrentBigBannerPosition = MaxAdViewPosition.BottomLeft;
-
     public bool CurrentBannerTypeIsAdaptive;
+
+    private bool callbacksAdded;
+
+    private static Corvana? Facade => Corvana.Instance;
+    private static string BannerUnit => Facade?.ApplovinBannerUnitID ?? "";
+    private static string BigBannerUnit => Facade?.ApplovinBigBannerUnitID ?? "";
 
     protected override void Awake() => instance.Claim(this);
 
+    protected override void Start()
+    {
+        if (Max is not { } max) return;
+        max.Banners.Loaded += OnBannerLoaded;
+        max.Banners.LoadFailed += OnBannerLoadFailed;
+        max.Banners.RevenuePaid += OnBannerRevenuePaid;
+        max.Banners.Clicked += OnBannerClicked;
+        max.MRecs.Loaded += OnBigLoaded;
+        max.MRecs.LoadFailed += OnBigLoadFailed;
+        max.MRecs.RevenuePaid += OnBigRevenuePaid;
+        max.MRecs.Clicked += OnBigClicked;
+        callbacksAdded = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!callbacksAdded || Max is not { } max) return;
+        max.Banners.Loaded -= OnBannerLoaded;
+        max.Banners.LoadFailed -= OnBannerLoadFailed;
+        max.Banners.RevenuePaid -= OnBannerRevenuePaid;
+        max.Banners.Clicked -= OnBannerClicked;
+        max.MRecs.Loaded -= OnBigLoaded;
+        max.MRecs.LoadFailed -= OnBigLoadFailed;
+        max.MRecs.RevenuePaid -= OnBigRevenuePaid;
+        max.MRecs.Clicked -= OnBigClicked;
+    }
+
+    /// <summary>
+    /// Height in dp of the simple banner at a bottom position from its request until it is hidden
+    /// or fails to load (so the screen makes room before it arrives); 0 otherwise.
+    /// </summary>
+    public float BottomBannerHeightDp =>
+        simpleBannerRequested && CurrentSimpleBannerPosition is MaxBannerPosition.BottomLeft or MaxBannerPosition.BottomCenter or MaxBannerPosition.BottomRight
+            ? StandardBannerHeightDp : 0;
+
+    private bool simpleBannerRequested;
+
+    /// <summary>Height of a MAX banner strip, adaptive or not.</summary>
+    public const float StandardBannerHeightDp = 50;
+
+    /// <summary>Shows the simple banner; before the SDK has started the request is remembered instead.</summary>
     public void ShowBanner(MaxBannerPosition bannerPosition, bool canBannerBeAdaptive)
     {
+        var facade = Facade!;
+        facade.bannerHideCallSent = false;
         CurrentSimpleBannerPosition = bannerPosition;
         CurrentBannerTypeIsAdaptive = canBannerBeAdaptive;
-        Log("ShowBanner " + bannerPosition);
+        if (!facade.AdsSDKInitialized)
+        {
+            facade.bannerCalledBeforeInit = true;
+            log(" Calling Show Banner SDK is not Initialized. Make sure you have called init funtion.");
+            return;
+        }
+        var banners = HasUnit(BannerUnit, "MAX banners") ? Max?.Banners : null;
+        if (canBannerBeAdaptive)
+        {
+            banners?.Create(BannerUnit, (NetworkPosition)(int)bannerPosition);
+            banners?.SetExtraParameter(BannerUnit, "adaptive_banner", "true");
+            log("Showing Adaptive Banner");
+        }
+        else
+        {
+            log("Showing Banner: Size Banner");
+            banners?.Create(BannerUnit, (NetworkPosition)(int)bannerPosition);
+            banners?.SetBackgroundColor(BannerUnit, new Color(0, 0, 0, 1));
+        }
+        banners?.Show(BannerUnit);
+        simpleBannerRequested = banners != null;
+        FirebaseManager.Instance.logMaxAdData(AdStatus.AdRequest, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, null);
     }
 
-    public void hideBanner() => Log("hideBanner");
+    public void hideBanner()
+    {
+        var facade = Facade!;
+        facade.bannerHideCallSent = true;
+        facade.bannerBeingShown = false;
+        simpleBannerRequested = false;
+        log("Hiding BannerAds");
+        try
+        {
+            if (BannerUnit.Length > 0) Max?.Banners.Destroy(BannerUnit);
+        }
+        catch (Exception e)
+        {
+            log("Exception while Hiding Max Banner: " + e.Message);
+        }
+    }
 
+    /// <summary>Shows the medium rectangle; dropped before the SDK has started.</summary>
     public void showBigBanner(MaxAdViewPosition bigBannerPosition)
     {
+        var facade = Facade!;
+        facade.bigBannerHideCallSent = false;
         CurrentBigBannerPosition = bigBannerPosition;
-        Log("showBigBanner " + bigBannerPosition);
+        if (!facade.AdsSDKInitialized)
+        {
+            log("SDK is not Initialized. Make sure you have called init function.");
+            return;
+        }
+        FirebaseManager.Instance.logMaxAdData(AdStatus.AdRequest, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, null);
+        if (!HasUnit(BigBannerUnit, "MAX medium rectangles")) return;
+        Max?.MRecs.Create(BigBannerUnit, (NetworkPosition)(int)bigBannerPosition);
+        Max?.MRecs.Show(BigBannerUnit);
     }
 
-    public void hideBigBanner() => Log("hideBigBanner");
+    public void hideBigBanner()
+    {
+        var facade = Facade!;
+        facade.bigBannerHideCallSent = true;
+        facade.BigbannerBeingShown = false;
+        log("Hiding BigBannerAds: ");
+        if (BigBannerUnit.Length > 0) Max?.MRecs.Destroy(BigBannerUnit);
+    }
 
-    private static void Log(string msg) => Corvana.Instance?.log("MaxBanners: " + msg);
+    private void OnBannerLoaded(string unit, NetworkAdInfo info)
+    {
+        var facade = Facade!;
+        log("BannerHandleAdLoaded event received Network: " + info.NetworkName);
+        if (facade.bannerHideCallSent)
+        {
+            hideBanner();
+            facade.bannerHideCallSent = false;
+        }
+        else facade.bannerBeingShown = true;
+    }
+
+    private void OnBannerLoadFailed(string unit, AdError error)
+    {
+        log("BannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        Facade!.bannerBeingShown = false;
+        simpleBannerRequested = false;
+    }
+
+    // May arrive on the network's own thread: it reads a flag and forwards.
+    private void OnBannerRevenuePaid(string unit, NetworkAdInfo info)
+    {
+        var facade = Facade!;
+        if (FirebaseManager.Instance._FirebaseOkToUse)
+        {
+            SendImpression(info);
+            FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, ToSdk(info));
+        }
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), Formats.Banner);
+    }
+
+    private void OnBannerClicked(string unit, NetworkAdInfo info)
+    {
+        var facade = Facade!;
+        log("BannerAd Clicked");
+        facade.pauseOpenAdsTemporarily();
+        facade.isBannerClicked = true;
+        FirebaseManager.Instance.logMaxAdData(AdStatus.AdClick, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, ToSdk(info));
+    }
+
+    private void OnBigLoaded(string unit, NetworkAdInfo info)
+    {
+        var facade = Facade!;
+        log("BigBannerHandleAdLoaded event received Network: " + info.NetworkName);
+        if (facade.bigBannerHideCallSent)
+        {
+            hideBigBanner();
+            facade.bigBannerHideCallSent = false;
+        }
+        else facade.BigbannerBeingShown = true;
+    }
+
+    private void OnBigLoadFailed(string unit, AdError error)
+    {
+        log("BigBannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        Facade!.BigbannerBeingShown = false;
+    }
+
+    // May arrive on the network's own thread: it reads a flag and forwards.
+    private void OnBigRevenuePaid(string unit, NetworkAdInfo info)
+    {
+        var facade = Facade!;
+        if (FirebaseManager.Instance._FirebaseOkToUse)
+        {
+            SendImpression(info);
+            FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, ToSdk(info));
+        }
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), Formats.Banner);
+    }
+
+    private void OnBigClicked(string unit, NetworkAdInfo info)
+    {
+        var facade = Facade!;
+        log("BannerAd Clicked");
+        facade.pauseOpenAdsTemporarily();
+        facade.isBannerClicked = true;
+        FirebaseManager.Instance.logMaxAdData(AdStatus.AdClick, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, ToSdk(info));
+    }
+
+    private static void log(string msg) => Facade?.log(msg);
 }

@@ -1,25 +1,299 @@
+using System.Collections;
+using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Placement;
 using Strokewise.Engine;
+using Strokewise.Services.AdMob;
+using Strokewise.Services.Ads;
+using static Strokewise.Ads.AdFormats.AdNetworkClients;
+using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
+using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
 
 namespace Strokewise.Ads.AdFormats;
 
-/// <summary>Rewarded videos of both networks and their reloads.</summary>
+/// <summary>
+/// Rewarded videos of one MAX unit and one AdMob unit: loads on every configured network,
+/// readiness, the show, and the reward, granted only for a view whose reward the network
+/// reported before it closed.
+/// </summary>
 public sealed class RVManager : Component
 {
     private static readonly SceneInstance<RVManager> instance = new();
 
     public static RVManager? Instance => instance.Get();
 
+    public Action? rewardedVideoAdCallbackAction;
+    public bool rewardedVideoAdisCompleted;
+    public bool rewardedVideoAdClosed;
+    public int retryAttempt;
+    public double retryDelay;
+    public RewardedAd? rewardedVideoAd;
+
+    private bool maxCallbacksAdded;
+
+    private static Corvana? Facade => Corvana.Instance;
+    private static PlaceholderReader Reader => PlaceholderReader.Instance;
+    private static string MaxUnit => Facade?.ApplovoinRewardedVideoUnitID ?? "";
+
     protected override void Awake() => instance.Claim(this);
 
-    /// <summary>Shows a rewarded video for the facade's current placement; true when one started.</summary>
-    public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
+    protected override void Start()
     {
-        Corvana.Instance?.log("RVManager: no rewarded video loaded");
-        rewardedFailedCallback?.Invoke();
+        if (Max is not { } max) return;
+        var ads = max.Rewarded;
+        ads.Loaded += OnMaxLoaded;
+        ads.LoadFailed += OnMaxLoadFailed;
+        ads.Hidden += OnMaxHidden;
+        ads.DisplayFailed += OnMaxDisplayFailed;
+        ads.ReceivedReward += OnMaxReward;
+        ads.RevenuePaid += OnMaxRevenuePaid;
+        ads.Clicked += OnMaxClicked;
+        maxCallbacksAdded = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!maxCallbacksAdded || Max is not { } max) return;
+        var ads = max.Rewarded;
+        ads.Loaded -= OnMaxLoaded;
+        ads.LoadFailed -= OnMaxLoadFailed;
+        ads.Hidden -= OnMaxHidden;
+        ads.DisplayFailed -= OnMaxDisplayFailed;
+        ads.ReceivedReward -= OnMaxReward;
+        ads.RevenuePaid -= OnMaxRevenuePaid;
+        ads.Clicked -= OnMaxClicked;
+    }
+
+    protected override void Update()
+    {
+        if (!rewardedVideoAdClosed) return;
+        if (rewardedVideoAdCallbackAction != null && rewardedVideoAdisCompleted)
+        {
+            rewardedVideoAdClosed = false;
+            rewardedVideoAdisCompleted = false;
+            var callback = rewardedVideoAdCallbackAction;
+            rewardedVideoAdCallbackAction = null;
+            callback();
+            return;
+        }
+        rewardedVideoAdClosed = false;
+        log("Rewarded Video Ad is not completed or callback is Null.");
+    }
+
+    /// <summary>Requests a rewarded video from every configured network.</summary>
+    public void loadRewardedVideoAds()
+    {
+        log("Loading Rewarded Ads.");
+        if (Reader.areRewardedAdmob && HasUnit(Facade?.AdmobRVideoID, "AdMob rewarded videos"))
+        {
+            ReportAdmob(AdStatus.AdRequest);
+            loadAdmobRewardedAds();
+        }
+        if (Reader.areRewardedMax && HasUnit(MaxUnit, "MAX rewarded videos"))
+        {
+            ReportMax(AdStatus.AdRequest, null);
+            Max?.Rewarded.Load(MaxUnit);
+        }
+    }
+
+    /// <summary>One AdMob request; the held video is destroyed first.</summary>
+    public void loadAdmobRewardedAds()
+    {
+        rewardedVideoAd?.Destroy();
+        rewardedVideoAd = null;
+        if (!HasUnit(Facade?.AdmobRVideoID, "AdMob rewarded videos")) return;
+        AdMob?.LoadRewarded(Facade!.AdmobRVideoID, new AdRequest(), (ad, error) =>
+        {
+            log("Loading RewardedVideoAd");
+            if (ad == null || error != null)
+            {
+                log("HandleRewardedAdFailedToLoad event received with message: " + error?.Message);
+                return;
+            }
+            rewardedVideoAd = ad;
+            log("HandleRewardedVideoAdLoaded event received with Network Admob.");
+            AttachAdmobHandlers(ad);
+        });
+    }
+
+    /// <summary>Whether a rewarded video could be shown now for <paramref name="placeholer"/>; may request one.</summary>
+    public bool isRewardedVideoAdAvailable(Placeholders placeholer, bool loadNewRV)
+    {
+        var entry = Reader.getPlceHolderObj(placeholer);
+        if (entry == null)
+        {
+            log("RV Json Object is Null. Check JSON");
+            return false;
+        }
+        if (!entry.RV.Enabled)
+        {
+            log("RV are Disabled from Json for Placeholder: " + placeholer);
+            return false;
+        }
+        if (entry.RV.Network == 2)
+        {
+            if (rewardedVideoAd?.CanShowAd() == true) return true;
+            if (loadNewRV) loadRewardedVideoAds();
+            log("Admob RewardedAd is Null");
+            return false;
+        }
+        if (Max?.Rewarded.IsReady(MaxUnit) == true) return true;
+        if (loadNewRV) loadRewardedVideoAds();
         return false;
     }
 
-    public bool isRewardedVideoAdAvailable(Placeholders placeholder, bool loadNewInter) => false;
+    /// <summary>
+    /// Shows a rewarded video for the facade's current placement; true when one started.
+    /// <paramref name="rewardedAdCompleted"/> runs after a completed view only;
+    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started.
+    /// </summary>
+    public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
+    {
+        var facade = Facade!;
+        if (!facade.AdsSDKInitialized)
+        {
+            log("SDK is not Initialized. Make sure you have called init function.");
+            return false;
+        }
+        var entry = Reader.getPlceHolderObj(facade.Placeholder_RV);
+        if (entry == null)
+        {
+            log("RV Json Object is Null. Check JSON");
+            return false;
+        }
+        if (!entry.RV.Enabled)
+        {
+            log("RV are Disabled from Json for Placeholder: " + facade.Placeholder_RV);
+            return false;
+        }
+        if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
+        {
+            facade.pauseOpenAdsTemporarily();
+            StartView(rewardedAdCompleted);
+            ad.Show(_ => rewardedVideoAdisCompleted = true);
+            return true;
+        }
+        if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
+        {
+            facade.pauseOpenAdsTemporarily();
+            StartView(rewardedAdCompleted);
+            Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
+            return true;
+        }
+        rewardedFailedCallback?.Invoke();
+        ReportMax(AdStatus.AdFailedToShow, null);
+        loadRewardedVideoAds();
+        return false;
+    }
 
-    public void loadRewardedVideoAds() => Corvana.Instance?.log("RVManager: loadRewardedVideoAds");
+    // A reward reported after an earlier view closed must not count for this one.
+    private void StartView(Action? completed)
+    {
+        rewardedVideoAdisCompleted = false;
+        rewardedVideoAdClosed = false;
+        rewardedVideoAdCallbackAction = completed;
+    }
+
+    private void OnMaxLoaded(string unit, NetworkAdInfo info) =>
+        log("HandleRewardedVideoAdLoaded event received with Network:" + info.NetworkName);
+
+    private void OnMaxLoadFailed(string unit, AdError error)
+    {
+        log("HandleRewardedAdFailedToLoad event received");
+        retryAttempt++;
+        retryDelay = RetryDelay(retryAttempt);
+        StartRoutine(ReloadAfter(retryDelay));
+    }
+
+    private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
+    {
+        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        log("OnRewardedAdFailedToDisplayEvent");
+    }
+
+    private void OnMaxReward(string unit, Reward reward, NetworkAdInfo info) => rewardedVideoAdisCompleted = true;
+
+    private void OnMaxHidden(string unit, NetworkAdInfo info)
+    {
+        var facade = Facade!;
+        log("HandleRewardedVideoAdClosed event received");
+        facade.lastAdShownTime = Time.UtcNow;
+        loadRewardedVideoAds();
+        facade.AdShowingAtTheMoment = false;
+        if (rewardedVideoAdCallbackAction != null && rewardedVideoAdisCompleted)
+        {
+            rewardedVideoAdisCompleted = false;
+            var callback = rewardedVideoAdCallbackAction;
+            rewardedVideoAdCallbackAction = null;
+            callback();
+        }
+        facade.enableOpenAdsWhichWereTemporarilyPaused();
+    }
+
+    private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
+
+    // May arrive on the network's own thread: flags and forwards only.
+    private void OnMaxRevenuePaid(string unit, NetworkAdInfo info)
+    {
+        var facade = Facade!;
+        SendImpression(info);
+        facade.lastAdShownTime = Time.UtcNow;
+        facade.AdShowingAtTheMoment = true;
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), FirebaseManager.AdFormats.RewardedVideo);
+        ReportMax(AdStatus.AdPaid, info);
+    }
+
+    private void AttachAdmobHandlers(RewardedAd ad)
+    {
+        ad.OnAdFullScreenContentOpened += () => log("HandleRewardedAdOpening event received for RV");
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            var facade = Facade!;
+            log("HandleRewardedVideoAdClosed event received");
+            facade.lastAdShownTime = Time.UtcNow;
+            loadRewardedVideoAds();
+            facade.AdShowingAtTheMoment = false;
+            rewardedVideoAdClosed = true;
+            facade.enableOpenAdsWhichWereTemporarilyPaused();
+        };
+        ad.OnAdImpressionRecorded += () => log("HandleRewardedVideoAdImpressionRecorded event received");
+        ad.OnAdClicked += () =>
+        {
+            log("HandleRewardedVideoAdClicked event received");
+            ReportAdmob(AdStatus.AdClick);
+        };
+        ad.OnAdFullScreenContentFailed += error => log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
+        // May arrive on the network's own thread: flags and forwards only.
+        ad.OnAdPaid += value =>
+        {
+            var facade = Facade!;
+            log("Admob Ad Paid.");
+            facade.lastAdShownTime = Time.UtcNow;
+            facade.AdShowingAtTheMoment = true;
+            var paid = ToSdk(value);
+            ReportAdmob(AdStatus.AdPaid, paid);
+            Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedVideo);
+        };
+    }
+
+    private IEnumerator ReloadAfter(double seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        loadRewardedVideoAds();
+    }
+
+    private static void ReportMax(AdStatus status, NetworkAdInfo? info)
+    {
+        var f = Facade;
+        if (f == null) return;
+        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.RewardedVideo, f.Placeholder_RV, f.RV_subPlaceholder, info == null ? null : ToSdk(info));
+    }
+
+    private static void ReportAdmob(AdStatus status, AdmobAdValue? value = null)
+    {
+        var f = Facade;
+        if (f == null) return;
+        FirebaseManager.Instance.logAdmobData(status, FirebaseManager.AdFormats.RewardedVideo, f.Placeholder_RV, f.RV_subPlaceholder, value);
+    }
+
+    private static void log(string msg) => Facade?.log(msg);
 }

@@ -175,6 +175,7 @@ public sealed class OpenAdsManager : Component
             events.DisplayFailed = OnAdmobFailedToShow;
             events.Hidden = _ => OnAdmobClosed();
             events.RevenuePaid = info => Report(FirebaseManager.AdStatus.AdPaid, info);
+            events.ImpressionRecorded = _ => Log.Info("App open ad recorded an impression.");
             events.Clicked = info =>
             {
                 Log.Info("App open ad was clicked.");
@@ -348,7 +349,8 @@ public sealed class OpenAdsManager : Component
     public IEnumerator DelayedLoadMenu()
     {
         yield return Wait.Seconds(1);
-        if (Facade is { SplashRun: true }) shouldSetMainMenu = true;
+        // The facade's own guard may have revealed the menu meanwhile (a network that started late): once is enough.
+        if (Facade is { SplashRun: true } && !mainMenuSet && !shouldSetMainMenu) shouldSetMainMenu = true;
         StopRoutine(CR_DelayedLoadMenu);
         CR_DelayedLoadMenu = null;
     }

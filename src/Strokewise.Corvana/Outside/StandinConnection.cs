@@ -106,6 +106,7 @@ public static class StandinConnection
             ad.OnAdFullScreenContentClosed += () => AppOpenEvents.Hidden?.Invoke(info);
             ad.OnAdFullScreenContentFailed += e => AppOpenEvents.DisplayFailed?.Invoke(e.Message);
             ad.OnAdClicked += () => AppOpenEvents.Clicked?.Invoke(info);
+            ad.OnAdImpressionRecorded += () => AppOpenEvents.ImpressionRecorded?.Invoke(info);
             ad.OnAdPaid += v => AppOpenEvents.RevenuePaid?.Invoke(info with { Revenue = v.Value / 1_000_000.0 });
             AppOpenEvents.Loaded?.Invoke(new AdInfo(ad.AdUnitId, ad.ResponseInfo, 0, ad.Format));
         });

@@ -29,7 +29,7 @@ public sealed class ServiceThread : IDisposable
                 }
                 catch (Exception e)
                 {
-                    report(e);
+                    Report(report, e);
                 }
                 finally
                 {
@@ -76,6 +76,26 @@ public sealed class ServiceThread : IDisposable
         lock (gate)
         {
             while (busy > 0) Monitor.Wait(gate);
+        }
+    }
+
+    // Nothing may leave the thread's loop: an exception that ends a thread ends the whole
+    // process. A report that fails itself (a log destination that throws) goes to standard error.
+    private void Report(Action<Exception> report, Exception e)
+    {
+        try
+        {
+            report(e);
+        }
+        catch (Exception again)
+        {
+            try
+            {
+                Console.Error.WriteLine($"standin-{Service}: a callback failed ({e.GetType().Name}: {e.Message}) and so did its report ({again.GetType().Name}: {again.Message})");
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 

@@ -69,6 +69,7 @@ public sealed partial class StandinPlatform : IDisposable
         }
         var p = new StandinPlatform(runtime, settings, dataDirectory ?? runtime.App.PersistentDataPath, journal);
         Installed.Value = p;
+        if (settings.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
         return p;
     }
 
@@ -183,9 +184,10 @@ public sealed partial class StandinPlatform : IDisposable
     private void Report(string service, Exception e)
     {
         var text = $"{service} callback: {e.GetType().Name}: {e.Message}";
-        Log.Error(text + Environment.NewLine + e.StackTrace);
+        // Counted before it is logged, so a log that fails cannot hide it.
         if (OnMainThread) Runtime.Errors.Add(text);
         else Runtime.Post(() => Runtime.Errors.Add(text));
+        Log.Error(text + Environment.NewLine + e.StackTrace);
     }
 
     private void OnFrameStarting(InputSnapshot input)

@@ -163,6 +163,9 @@ public sealed record StandinSettings
     /// </summary>
     public bool AdsTakeFocus { get; init; } = true;
 
+    /// <summary>The device has no network from the start (as <c>--offline</c> says on the command line).</summary>
+    public bool Offline { get; init; }
+
     /// <summary>Each latency varies by up to this fraction either way (0 for exact latencies).</summary>
     public double LatencyJitter { get; init; } = 0.2;
 

@@ -90,6 +90,7 @@ public static class StandinSettingsFile
                     "callbacksOnServiceThreads" => s with { CallbacksOnServiceThreads = Bool(value, key) },
                     "latencyJitter" => s with { LatencyJitter = Number(value, key, 0, 1) },
                     "adsTakeFocus" => s with { AdsTakeFocus = Bool(value, key) },
+                    "offline" => s with { Offline = Bool(value, key) },
                     _ => throw Unknown(key, "seed, consent, trackingAuthorization, firebaseDependencies, remoteConfig, remoteFetchSeconds, remoteFetch, byteBrewConfig, byteBrewFetchSeconds, byteBrewFetch, update, networks, autoCloseSeconds, callbacksOnServiceThreads, adsTakeFocus, latencyJitter"),
                 };
             }

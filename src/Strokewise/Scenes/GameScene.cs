@@ -105,6 +105,7 @@ internal static class GameScene
         ring.AddComponent<AnimationHandler>(a => { a.scalingSpeed = 1.5f; a.targetScale = 1.7f; });
 
         GameScreenBuilder.Build(hints);
+        new SceneObject("AudioIcon").AddComponent<AudioIconSpot>();
     }
 
     // Each keeps the drawn line, the completed ways, the grey ways and the red multi-pass ways apart

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Strokewise.Ads.AdFormats;
 using Strokewise.Engine;
 using Strokewise.Screens;
+using Strokewise.Services.NativeAds;
 using Strokewise.Screens.Menu;
 
 namespace Strokewise.Scenes;
@@ -14,7 +16,8 @@ internal static partial class MenuScene
         var screen = Ui.Rect(canvas, "PlayScreen", Anchor.Stretch()).SceneObject;
         Text(screen, "Logo", "Strokewise", Anchor.TopCenter(1000, 200, 0, -220), MenuStyle.Title);
         Text(screen, "Tagline", HowToPlay.Tagline, Anchor.TopCenter(1000, 80, 0, -420), MenuStyle.Body, MenuStyle.Muted);
-        AddFigure(screen, Anchor.Center(640, 560, 0, 135), 105);
+        var figure = AddFigure(screen, Anchor.Center(640, 560, 0, 135), 105);
+        AddNativeAdSlot(screen, figure);
 
         MenuButton(screen, "Play", "Play", Anchor.Center(600, 180, 0, -175), ui.PlayButton, MenuStyle.Play, MenuStyle.DarkInk, MenuStyle.Heading);
         MenuButton(screen, "Worlds", "Worlds", Anchor.Center(600, 150, 0, -385), () =>
@@ -38,7 +41,7 @@ internal static partial class MenuScene
     }
 
     /// <summary>The five-pointed figure of the title, drawn with UI pieces: one stroke through five dots.</summary>
-    private static void AddFigure(SceneObject parent, Anchor anchor, float scale)
+    private static SceneObject AddFigure(SceneObject parent, Anchor anchor, float scale)
     {
         var figure = Ui.Rect(parent, "Figure", anchor).SceneObject;
         for (var i = 0; i < StarFigure.Length; i++)
@@ -55,5 +58,19 @@ internal static partial class MenuScene
             var dot = Ui.Panel(figure, "Dot", Anchor.Center(48, 48, p.X * scale, p.Y * scale), MenuStyle.Ink, 24);
             dot.RaycastTarget = false;
         }
+        return figure;
+    }
+
+    /// <summary>
+    /// The native-ad slot in the figure's place: hidden until the native-ads switch of the
+    /// configuration turns it on, and then the figure gives way to it.
+    /// </summary>
+    private static void AddNativeAdSlot(SceneObject screen, SceneObject figure)
+    {
+        var slot = Ui.Rect(screen, "NativeAdSlot", Anchor.Center(920, 260, 0, 135)).SceneObject;
+        slot.SetActive(false);
+        slot.AddComponent<NativeAdSlot>(s => s.replaces = figure);
+        var holder = slot.AddComponent<NativeAdHolder>(h => h.AdUnitId = "strokewise/admob/native");
+        new SceneObject("NativeAdsHandler", screen).AddComponent<Corvana_NativeAdsHandler>(h => h.nativeAdHolder = holder);
     }
 }

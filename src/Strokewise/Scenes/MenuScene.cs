@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
+using Strokewise.Screens;
 using Strokewise.Screens.Menu;
 using Strokewise.Shell.Boot;
 
@@ -37,6 +38,13 @@ internal static partial class MenuScene
         });
 
         var canvas = Ui.Canvas("MenuCanvas").SceneObject;
+        canvas.AddComponent<AdDucking>();
+        canvas.AddComponent<BannerRoom>(r =>
+        {
+            r.unmoved.Add("Backdrop");
+            // The play screen's lowest row sits 55 units up; moved up whole it keeps 20 of them above the banner.
+            r.raisedWhole["PlayScreen"] = PlayScreenFreeBottom;
+        });
         AddBackdrop(canvas);
         ui.playScreen = BuildPlayScreen(canvas, ui);
         ui.worldScene = BuildWorldScreen(canvas, ui);
@@ -48,6 +56,8 @@ internal static partial class MenuScene
         ui.levelsContent = ui.levelScreen.Find("Scroll/Content");
         foreach (var screen in new[] { ui.playScreen, ui.worldScene, ui.levelScreen }) screen.SetActive(false);
     }
+
+    private const float PlayScreenFreeBottom = 35;
 
     private static void AddBackdrop(SceneObject canvas)
     {

@@ -1,4 +1,5 @@
 using Strokewise.Ads;
+using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Sample;
 using Strokewise.Ads.Startup;
@@ -12,10 +13,14 @@ internal static class SdkObjects
     /// <summary>Level-complete interstitials come every this many levels until the remote value says otherwise.</summary>
     public const int DefaultAdCounter = 3;
 
+    /// <summary>The app's key with the audio-ad service (used once the configuration switches audio ads on).</summary>
+    public const string OdeeoAppKey = "strokewise-odeeo";
+
     /// <summary>"Corvana Prefab" with this game's settings, and the game's two remote-value hooks.</summary>
     public static void AddSdk()
     {
-        CorvanaPrefab.Build(Settings);
+        var facade = CorvanaPrefab.Build(Settings);
+        if (facade.SceneObject.Find("AudioAdManager")?.GetComponent<AudioAdManager>() is { } audio) audio.appKey = OdeeoAppKey;
         new SceneObject("SetFirebaseDefaults").AddComponent<SetFirebaseDefaults>();
         new SceneObject("ByteBrewRemoteConfig").AddComponent<ByteBrewRemoteConfig>(r => r.Default_Values.AdCounter = DefaultAdCounter);
     }
@@ -43,7 +48,8 @@ internal static class SdkObjects
         c.EnableAppsflyer = true;
         c.AppsFlyerID = "strokewise-attribution";
         c.ItunesID = "";
-        c.EnableBannerOnInit = false;
+        // The first menu already shows the menu banner, once the facade has initialised.
+        c.EnableBannerOnInit = true;
         c.isChildDirected = false;
         c.AdmobOpenAdID = "strokewise/admob/app-open";
         c.AdmobBannerID = "strokewise/admob/banner";

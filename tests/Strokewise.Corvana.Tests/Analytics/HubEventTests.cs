@@ -73,11 +73,14 @@ public class HubEventTests
         using var host = AnalyticsHost.Create();
         host.Hub.logAdRequests = requests;
         host.Hub.logBannerAdData = banners;
+        // The format modules' own first loads have reported (and been filtered) by now; count from here.
+        const string Filtered = "Not logging ADREQUESTS and BannerData to Firebase";
+        var filteredBefore = host.Sdk.Logged(Filtered);
         host.Hub.logMaxAdData(status, format, Placeholders.Menu, "Init", new AdInfo("max-unit", "AppLovin", 0.02, "BANNER"));
 
         Assert.Equal(sent ? 1 : 0, host.Firebase.Count(status.ToString()));
         Assert.Equal(sent && status == AdStatus.AdPaid, host.Facade.logLTV);
-        Assert.Equal(sent ? 0 : 1, host.Sdk.Logged("Not logging ADREQUESTS and BannerData to Firebase"));
+        Assert.Equal(sent ? 0 : 1, host.Sdk.Logged(Filtered) - filteredBefore);
         Assert.Single(host.ByteBrewEvents(status.ToString()));
     }
 

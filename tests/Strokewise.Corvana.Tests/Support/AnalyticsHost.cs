@@ -45,7 +45,8 @@ internal sealed class AnalyticsHost : IDisposable
         string? dataDirectory = null, DateTime? wallStart = null)
     {
         StandinPlatform? platform = null;
-        var sdk = SdkHost.Create(dataDirectory: dataDirectory, wallStart: wallStart, arrange: s =>
+        // With the stand-ins in place the format modules load for real: every unit needs its name.
+        var sdk = SdkHost.Create(dataDirectory: dataDirectory, wallStart: wallStart, settings: NameUnits, arrange: s =>
         {
             platform = StandinPlatform.Install(s.Host.Runtime, (settings ?? StandinSettings.Default) with { LatencyJitter = 0 }, dataDirectory, new EventJournal(null, () => 0));
             s.Consent.Hold = true;
@@ -57,6 +58,19 @@ internal sealed class AnalyticsHost : IDisposable
         sdk.Consent.Pending!();
         if (online) Assert.True(sdk.RunUntil(() => sdk.MenuShown && (sdk.Hub.FirebaseOkToUse || sdk.Analytics.DependencyStatus != "available") && sdk.Facade.AdsSDKInitialized && host.ByteBrewReady, 10), "the SDK did not start");
         return host;
+    }
+
+    private static void NameUnits(Corvana c)
+    {
+        c.ApplovoinInterestitialUnitID = "max-inter";
+        c.ApplovoinInterestitialUnitIDWithoutAdmob = "max-inter-2";
+        c.ApplovoinRewardedVideoUnitID = "max-rewarded";
+        c.AdmobRVideoID = "admob-rewarded";
+        c.AdmobRVInterID = "admob-rvinter";
+        c.AdmobBannerID = "admob-banner";
+        c.AdmobBigBannerID = "admob-mrec";
+        c.ApplovinBannerUnitID = "max-banner";
+        c.ApplovinBigBannerUnitID = "max-mrec";
     }
 
     private bool ByteBrewReady => !Facade.EnableByteBrew || Platform.ByteBrew.IsInitialized;

@@ -73,7 +73,8 @@ internal sealed class SdkHost : IDisposable
     /// (the standard one when null); <paramref name="startScene"/> another first scene.
     /// </summary>
     public static SdkHost Create(JsonObject? config = null, string? dataDirectory = null, string? startScene = null,
-        Action<SdkHost>? arrange = null, DateTime? wallStart = null, string? rawConfig = null, ITrackingPrompt? tracking = null)
+        Action<SdkHost>? arrange = null, DateTime? wallStart = null, string? rawConfig = null, ITrackingPrompt? tracking = null,
+        Action<Corvana>? settings = null)
     {
         var data = dataDirectory ?? Path.Combine(Path.GetTempPath(), "corvana-tests", Guid.NewGuid().ToString("N"));
         var resources = Path.Combine(data, "resources");
@@ -94,6 +95,7 @@ internal sealed class SdkHost : IDisposable
                     c.AdmobOpenAdID = "admob-open";
                     c.AdmobInterID = "admob-inter";
                     c.ApplovinOpenAdID = "max-open";
+                    settings?.Invoke(c);
                 })),
                 new SceneDefinition(Menu, _ =>
                 {

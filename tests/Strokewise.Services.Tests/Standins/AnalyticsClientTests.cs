@@ -4,6 +4,7 @@ using Strokewise.Services.AppsFlyer;
 using Strokewise.Services.ByteBrew;
 using Strokewise.Services.Firebase;
 using Strokewise.Services.Platform;
+using Strokewise.Testing;
 
 namespace Strokewise.Services.Tests.Standins;
 
@@ -69,10 +70,8 @@ public sealed class AnalyticsClientTests : StandinTest
         appsFlyer.Init("secret-dev-key", "com.maker.strokewise", receiver);
         appsFlyer.Start();
         appsFlyer.Start();
-        var reporter = new Thread(() => appsFlyer.LogAdRevenue(new AdRevenue("AppLovin", MediationNetwork.ApplovinMax, "USD", 0.012),
+        OtherThreads.Run(() => appsFlyer.LogAdRevenue(new AdRevenue("AppLovin", MediationNetwork.ApplovinMax, "USD", 0.012),
             [new("ad_unit", "inter-unit"), new("ad_type", "INTER")]));
-        reporter.Start();
-        reporter.Join();
         Pass(AppsFlyerService.ResponseSeconds + 0.1);
 
         Assert.Equal([(200, Environment.CurrentManagedThreadId), (200, Environment.CurrentManagedThreadId)], codes);

@@ -1,6 +1,7 @@
 using Strokewise.Services.Bridge;
 using Strokewise.Services.Notifications;
 using Strokewise.Services.Platform;
+using Strokewise.Testing;
 
 namespace Strokewise.Services.Tests.Standins;
 
@@ -73,9 +74,7 @@ public sealed class NotificationAndBridgeTests : StandinTest
     {
         var bridge = Boot().Bridge;
         const string message = "Rewarded Videos are Not Available. Check your internet connection.";
-        var poster = new Thread(() => bridge.CurrentActivity!.RunOnUiThread(() => bridge.ShowToast(message, AndroidBridge.LengthShort)));
-        poster.Start();
-        poster.Join();
+        OtherThreads.Run(() => bridge.CurrentActivity!.RunOnUiThread(() => bridge.ShowToast(message, AndroidBridge.LengthShort)));
         Host.RunFrames(2);
         Assert.Contains(message, Host.Drawn.Texts);
         Pass(SystemToast.ShortSeconds + 0.1);

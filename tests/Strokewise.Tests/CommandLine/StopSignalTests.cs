@@ -11,7 +11,7 @@ public class StopSignalTests
     public async Task A_stop_signal_ends_the_run_in_order(string signal)
     {
         var data = Path.Combine(StrokewiseProcess.TempDir(), "data");
-        using var game = Process.Start(StrokewiseProcess.StartInfo(["--headless", "--frames", "100000000", "--data-dir", data]))!;
+        using var game = Process.Start(WithSignalDefault(StrokewiseProcess.StartInfo(["--headless", "--frames", "100000000", "--data-dir", data]), signal))!;
         game.StandardInput.Close();
         var stderr = game.StandardError.ReadToEndAsync();
         var lines = new List<string>();
@@ -32,5 +32,18 @@ public class StopSignalTests
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{output}\n{await stderr}");
         Assert.Contains("stop signal received: quitting", output);
         Assert.Contains("application quit requested", output);
+    }
+
+    // A program inherits ignored signals: started from a background job of a shell without job
+    // control (or under nohup), the test host ignores SIGINT, and so would the game, which keeps
+    // an ignored stop signal ignored. The signal's default is restored for the game alone.
+    private static ProcessStartInfo WithSignalDefault(ProcessStartInfo start, string signal)
+    {
+        const string env = "/usr/bin/env";
+        if (!File.Exists(env)) return start;
+        start.ArgumentList.Insert(0, start.FileName);
+        start.ArgumentList.Insert(0, "--default-signal=" + signal);
+        start.FileName = env;
+        return start;
     }
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Strokewise.Ads;
+using Strokewise.Ads.Outside;
 using Strokewise.Engine;
 using Strokewise.Levels;
 using Strokewise.Puzzle;
 using Strokewise.Scenes;
+using Strokewise.Services.Platform;
 using Strokewise.Tests.GameScreen;
 
 namespace Strokewise.Tests.EndToEnd;
@@ -17,37 +20,73 @@ internal sealed class HeadlessPlayer : IDisposable
     private const int SceneLoadFrames = 600;
     private static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    private HeadlessPlayer(HeadlessHost host) => Host = host;
+    private HeadlessPlayer(GameDefinition game, string dataDir)
+    {
+        Host = new HeadlessHost(game, new RuntimeOptions { DataDirectory = dataDir, ResourcesDirectory = Resources, WallClock = Wall });
+    }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The run's wall clock (UTC); it moves only when a test advances it.</summary>
+    public ManualWallClock Wall { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
 
     /// <param name="dataDir">The persistent data directory of the run.</param>
     /// <param name="setup">Runs in the runtime before the first scene, after the game's own setup (to plug in outside services).</param>
     public static HeadlessPlayer Start(string dataDir, Action<Runtime>? setup = null)
     {
         var game = GameScenes.Create();
-        if (setup != null)
+        if (setup == null) return new(game, dataDir);
+        var own = game.Setup;
+        return new(new GameDefinition
         {
-            var own = game.Setup;
-            game = new GameDefinition
+            BuildList = game.BuildList,
+            NamedScenes = game.NamedScenes,
+            StartScene = game.StartScene,
+            Setup = runtime =>
             {
-                BuildList = game.BuildList,
-                NamedScenes = game.NamedScenes,
-                StartScene = game.StartScene,
-                Setup = runtime =>
-                {
-                    own?.Invoke(runtime);
-                    setup(runtime);
-                },
-            };
-        }
-        var host = new HeadlessHost(game, new RuntimeOptions
+                own?.Invoke(runtime);
+                setup(runtime);
+            },
+        }, dataDir);
+    }
+
+    /// <summary>
+    /// The game as the executable runs it with its outside services: the stand-ins of
+    /// <paramref name="settings"/> (exact latencies unless asked otherwise) behind the ad SDK, journaled in the
+    /// data directory; with <paramref name="logFiles"/> the platform log and the start-up trace are kept in logs/.
+    /// </summary>
+    public static HeadlessPlayer StartWithStandins(string dataDir, StandinSettings settings, bool logFiles = false, bool exactLatencies = true)
+    {
+        var game = GameScenes.Create();
+        var withStandins = new GameDefinition
         {
-            DataDirectory = dataDir,
-            ResourcesDirectory = Resources,
-            WallClock = new ManualWallClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)),
-        });
-        return new HeadlessPlayer(host);
+            BuildList = game.BuildList,
+            NamedScenes = game.NamedScenes,
+            StartScene = game.StartScene,
+            Setup = runtime =>
+            {
+                if (logFiles)
+                {
+                    PlatformLogFile.Attach(runtime);
+                    StartupTraceFile.Attach(runtime);
+                }
+                var platform = StandinPlatform.Install(runtime, exactLatencies ? settings with { LatencyJitter = 0 } : settings);
+                platform.Screen.HouseAdTitles = LevelData.worldNames;
+                CorvanaServices.Current = StandinConnection.Connect(platform);
+                game.Setup?.Invoke(runtime);
+            },
+        };
+        return new HeadlessPlayer(withStandins, dataDir);
+    }
+
+    /// <summary>The stand-ins of this run, when it has them.</summary>
+    public StandinPlatform? Platform
+    {
+        get
+        {
+            Host.Runtime.MakeCurrent();
+            return StandinPlatform.CurrentOrNull;
+        }
     }
 
     public string Scene => Host.Runtime.Scenes.ActiveScene.Name;
@@ -105,6 +144,10 @@ internal sealed class HeadlessPlayer : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>An orderly exit: quit calls, the preference store saved.</summary>
-    public void Dispose() => Host.Dispose();
+    /// <summary>An orderly exit (quit calls, the preference store saved); the process-wide selection is put back.</summary>
+    public void Dispose()
+    {
+        Platform?.Dispose();
+        Host.Dispose();
+    }
 }

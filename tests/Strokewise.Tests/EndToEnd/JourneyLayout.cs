@@ -17,7 +17,7 @@ internal sealed record TileSpots(Spot World1, Spot Level1Tile, Spot Level1Star, 
 /// <summary>The game screen's panels and the dots of levels 1 and 2 of world 1.</summary>
 internal sealed record BoardSpots(
     Spot WinCard, Spot WinStar, Spot Next, Spot PauseHome, Rgb DotColour,
-    IReadOnlyList<Vector2> Level1Dots, IReadOnlyList<Vector2> Level1Stroke, IReadOnlyList<Vector2> Level2Dots);
+    IReadOnlyList<Vector2> Level1Dots, IReadOnlyList<Vector2> Level1Stroke, IReadOnlyList<Vector2> Level2Dots, Spot Hint);
 
 /// <summary>
 /// Everything the window journey clicks and looks at, read from headless runs of the same scenes
@@ -75,7 +75,8 @@ internal sealed class JourneyLayout
             board.ColourOf("Board/WayUI/StartDot", "SpriteRenderer"),
             [.. dots.Values],
             [.. SolutionStroke.Dots(records).Select(g => dots[g])],
-            [.. (await level2).Values]);
+            [.. (await level2).Values],
+            board.SpotOf("GameCanvas/TopBar/Hint"));
     }
 
     private static string[] Game(int level) =>

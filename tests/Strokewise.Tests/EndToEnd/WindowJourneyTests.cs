@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using Strokewise.Engine;
-using Strokewise.Tests.Support;
 using Strokewise.Tests.Window;
 using Xunit.Abstractions;
+using static Strokewise.Tests.EndToEnd.JourneyPictures;
 
 namespace Strokewise.Tests.EndToEnd;
 
@@ -21,10 +20,8 @@ public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output
         var screen = display.Require();
         var clock = Stopwatch.StartNew();
         var layout = JourneyLayout.StartReading();
-        var dir = StrokewiseProcess.TempDir();
-        var data = Path.Combine(dir, "data");
-        var shots = Directory.CreateDirectory(Path.Combine(dir, "screenshots")).FullName;
-        output.WriteLine($"screenshots in {shots}");
+        // This journey is about the puzzle: no banner moves what the headless layout runs found.
+        var (data, shots) = Folders(NoBanners, output);
 
         using (var game = GameWindow.Start(screen, data, shots))
         {
@@ -45,7 +42,14 @@ public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output
             game.Click(board.Next.Rect.Center);
             game.WaitFor("6-level-2", p => !WinPanelUp(p, board) && DotsDrawn(p, board.Level2Dots, board), "level 2 on the board");
 
+            // The pause asks for an interstitial; when one comes, the panel opens after it closes (the back key closes it).
             game.Key("Escape");
+            var pausing = game.WaitFor("7-pausing", p => Shows(p, board.PauseHome) || CreativeUp(p), "the pause panel or its interstitial");
+            if (CreativeUp(pausing))
+            {
+                Assert.False(Shows(pausing, board.PauseHome), $"the pause panel is up under the interstitial ({pausing.Path})");
+                game.Key("Escape");
+            }
             game.WaitFor("7-paused", p => Shows(p, board.PauseHome), "the pause panel");
             game.Click(board.PauseHome.Rect.Center);
             game.WaitFor("8-home", p => Shows(p, home.Play), "the play screen after Home");
@@ -58,7 +62,7 @@ public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output
             var home = await layout.Home;
             var tiles = await layout.Tiles;
             // From the second start the launch app-open ad comes before the menu; the back key closes it.
-            again.WaitFor("9-app-open", p => p.Share(AppOpenButton, c => c.Near(AppOpenGreen, 14)) > 0.4, "the app-open ad on the second start");
+            again.WaitFor("9-app-open", CreativeUp, "the app-open ad on the second start");
             again.Key("Escape");
             var menu = again.WaitFor("9-menu-again", p => Shows(p, home.Play), "the play screen on the second start");
             Assert.False(Shows(menu, home.GotIt), "the tutorial came back on the second start");
@@ -79,18 +83,7 @@ public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output
         output.WriteLine($"the journey took {clock.Elapsed.TotalSeconds:F1} s");
     }
 
-    // The app-open creative's "Continue to the game" button, in the default 540 x 960 window.
-    private static readonly Rect AppOpenButton = new(150, 672, 240, 46);
-    private static readonly Rgb AppOpenGreen = Rgb.FromPixel(0x3DDC97FF);
-
-    private static bool Shows(WindowPicture p, Spot button) => p.Share(button.Rect, c => c.TintOf(button.Colour)) > 0.5;
-
-    // The card is not tinted; the board's frame behind it is a near colour, so the match is close.
-    private static bool WinPanelUp(WindowPicture p, BoardSpots board) =>
-        p.Share(board.WinCard.Rect, c => c.Near(board.WinCard.Colour, 5)) > 0.5;
-
-    private static bool DotsDrawn(WindowPicture p, IEnumerable<System.Numerics.Vector2> dots, BoardSpots board) =>
-        dots.All(d => p.At(d.X, d.Y).Near(board.DotColour, 12));
+    private const string NoBanners = """{ "networks": { "max": { "banner": { "fill": 0 } }, "admob": { "banner": { "fill": 0 } } } }""";
 
     // The middle of the star's box: filled (gold) for a finished level, the tile's colour inside an outline otherwise.
     private static double Gold(WindowPicture p, Spot star) => p.Share(star.Rect, c => c.Near(star.Colour, 16), 0.35f);

@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Shell.RewardedVideo;
 
 namespace Strokewise.Tests.GameScreen;
 
@@ -25,6 +26,12 @@ public class VideoNoticeTests
         {
             game.Click("GameCanvas/TopBar/Pause");
             game.Click("GameCanvas/PauseScene/Card/SkipLevel");
+        }
+        if (adLayer)
+        {
+            // The ad layer's toast about the missing video goes first; the notice never stands over it.
+            Assert.False(game.Shown(Notice));
+            game.Host.RunSeconds(AdNotAvailable.ToastSeconds + 0.1);
         }
         Assert.True(game.Shown(Notice));
         Assert.Equal((2, 7), (Strokewise.Puzzle.LevelData.worldSelected, Strokewise.Puzzle.LevelData.levelSelected));

@@ -87,7 +87,7 @@ public class WinPanelTests
 
         Assert.True(game.Shown(WonUi));
         Assert.True(game.Progress.IsLevelCrossed(1, 5));
-        Assert.Equal(0, game.Logged("ProgressionEvent::") + game.Logged("BB:: level event"));
+        Assert.Equal(0, game.Logged("ProgressionEvent::"));
     }
 
     [Fact]

@@ -31,6 +31,20 @@ public class HintTests
     }
 
     [Fact]
+    public void A_hint_given_while_its_labels_are_hidden_keeps_its_numbers_for_when_they_show()
+    {
+        using var game = Play();
+        var hints = game.Hints;
+        hints.SceneObject.SetActive(false);
+        game.Click(HintButton);
+        hints.SceneObject.SetActive(true);
+        game.Host.RunFrames(2);
+
+        Assert.Equal(["1"], Label(game, 23).texts);
+        Assert.Equal("1", Label(game, 23).tm.Text);
+    }
+
+    [Fact]
     public void Later_hints_number_only_the_steps_that_exist_and_an_empty_window_costs_nothing()
     {
         using var game = Play();
@@ -110,14 +124,14 @@ public class HintTests
     }
 
     [Fact]
-    public void Revealing_with_an_empty_stock_still_reveals_and_takes_the_stock_below_zero()
+    public void Revealing_with_an_empty_stock_still_reveals_and_leaves_the_stock_at_zero()
     {
         using var game = Play();
         game.Progress.NumberOfHints = 0;
         game.Hints.showHints();
 
         Assert.Equal([23, 25, 45, 25], RingsUntilDone(game));
-        Assert.Equal(-1, game.Progress.NumberOfHints);
+        Assert.Equal(0, game.Progress.NumberOfHints);
     }
 
     private static GameScreenHost Play() => GameScreenHost.Play(3, 1, resources: GameScreenHost.Fixtures);

@@ -83,6 +83,17 @@ internal static class StrokewiseProcess
     }
 
     // The test runs from tests/Strokewise.Tests/bin/CONFIG/TFM/; the game is built to src/Strokewise/bin/CONFIG/TFM/.
+    /// <summary>The checkout the tests were built from (the folder of Strokewise.sln).</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Strokewise.sln"))) return dir.FullName;
+            throw new InvalidOperationException("the tests do not run from a checkout: no Strokewise.sln above " + AppContext.BaseDirectory);
+        }
+    }
+
     private static string FindAssembly(string project, string name)
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));

@@ -69,7 +69,7 @@ public class StandinWindowTests(VirtualDisplay display)
         return ((int)((30 + i % 2 * 540 + 240) * k), (int)((320 + i / 2 * 160 + 65) * k));
     }
 
-    private static List<string> Texts(string dumpPath)
+    internal static List<string> Texts(string dumpPath)
     {
         var root = JsonDocument.Parse(File.ReadAllText(dumpPath)).RootElement;
         return [.. SceneDumpJson.Components(root)
@@ -78,7 +78,7 @@ public class StandinWindowTests(VirtualDisplay display)
     }
 
     // The share of the pixels of a rectangle within a few steps of a colour.
-    private static double Share(PngImage image, int x0, int y0, int w, int h, uint rgb)
+    internal static double Share(PngImage image, int x0, int y0, int w, int h, uint rgb)
     {
         var hits = 0;
         for (var y = y0; y < y0 + h; y++)

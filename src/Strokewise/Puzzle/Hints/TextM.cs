@@ -11,10 +11,11 @@ public sealed class TextM : Component
     public float duration = 0.8f;
     public float startTime;
 
+    // A label made under an inactive board wakes only when the board shows again, and may have
+    // received its numbers before then: they are kept, and the renderer is found on first use.
     protected override void Awake()
     {
-        texts = [];
-        tm = SceneObject.GetComponentInChildren<TextRenderer>(includeInactive: true)!;
+        tm ??= Renderer();
         duration = 0.8f;
         startTime = Time.GameTime;
     }
@@ -36,6 +37,9 @@ public sealed class TextM : Component
         startTime = Time.GameTime;
         if (texts.Count == 0) return;
         index = index + 1 < texts.Count ? index + 1 : 0;
+        tm ??= Renderer();
         tm.Text = texts[index];
     }
+
+    private TextRenderer Renderer() => SceneObject.GetComponentInChildren<TextRenderer>(includeInactive: true)!;
 }

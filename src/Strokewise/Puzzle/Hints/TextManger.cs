@@ -51,7 +51,9 @@ public sealed class TextManger : Component
         var registry = GameManager.instance;
         if (found && PlayerData.instance is { } progress)
         {
-            progress.NumberOfHints--;
+            // A hint paid for by a video reveals from an empty stock; the stock never goes below zero,
+            // or the video would be charged again against the next hints earned.
+            if (progress.NumberOfHints > 0) progress.NumberOfHints--;
             progress.SaveData();
             registry?.uIControllerForGame?.UpdateHint();
         }
@@ -61,7 +63,7 @@ public sealed class TextManger : Component
     /// <summary>Asks for a rewarded video; the hint is revealed only when it was watched to the end.</summary>
     public void RewardHint()
     {
-        if (Corvana.Instance is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "Hint", showHints, AdNotAvailable.ShowNotice);
+        if (Corvana.Instance is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "Hint", showHints, AdNotAvailable.ShowNoticeAfterToast);
         else
         {
             Log.Warn("no ad layer: the hint video cannot be offered");

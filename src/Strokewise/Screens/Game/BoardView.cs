@@ -23,8 +23,13 @@ public sealed class BoardView : Component
     /// <summary>Canvas units at the bottom taken by the controls under the board.</summary>
     public float bottomReserve = GameScreenStyle.BottomBarHeight;
 
-    /// <summary>Canvas units above the bottom controls kept free for an ad banner (none yet).</summary>
+    /// <summary>Canvas units above the bottom controls kept free for an ad banner (from <see cref="bannerRoom"/> when set).</summary>
     public float bannerReserve;
+
+    /// <summary>The screen's room for the bottom banner (the scene's, found on the first frame); its reserve is taken every frame.</summary>
+    public BannerRoom? bannerRoom;
+
+    private bool roomLooked;
 
     /// <summary>Canvas units between the board and the bars and window sides.</summary>
     public float gap = 24;
@@ -41,6 +46,12 @@ public sealed class BoardView : Component
 
     protected override void Update()
     {
+        if (!roomLooked)
+        {
+            roomLooked = true;
+            bannerRoom ??= Runtime.Current.Scenes.FindObjectOfType<BannerRoom>();
+        }
+        if (bannerRoom.IsAlive()) bannerReserve = bannerRoom!.Reserve;
         figure ??= Measure();
         if (figure is not { } box || camera == null) return;
         var fit = Fit(box, Screen.Size, FreeArea(Screen.Size));

@@ -9,6 +9,9 @@ public static class GameScreenBuilder
     public static UIControllerForGame Build(TextManger hints)
     {
         var canvas = Ui.Canvas("GameCanvas").SceneObject;
+        // The controls move up above the banner; the panels over the board keep their places.
+        canvas.AddComponent<BannerRoom>(r => r.fullHeightGiveRoom = false);
+        canvas.AddComponent<AdDucking>();
         var screenObject = new SceneObject("UIControllerForGame");
         var screen = screenObject.AddComponent<UIControllerForGame>(s => s.HintTexts = hints.SceneObject);
 

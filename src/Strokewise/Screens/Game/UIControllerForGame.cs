@@ -86,11 +86,20 @@ public sealed class UIControllerForGame : Component, IGameScreen
     public void ShowPauseScene()
     {
         if (isgame_Over) return;
-        if (Facade is { } ads) ads.ShowInterestitial(Placeholders.GamePlay, "Pause", null);
-        else Log.Warn("no ad layer: the pause interstitial is not requested");
-        pauseScene?.SetActive(true);
         HintTexts?.SetActive(false);
+        // The panel opens once an interstitial that started has closed, never under it.
+        if (Facade is { } ads)
+        {
+            if (!ads.ShowInterestitial(Placeholders.GamePlay, "Pause", OpenPauseScene)) OpenPauseScene();
+        }
+        else
+        {
+            Log.Warn("no ad layer: the pause interstitial is not requested");
+            OpenPauseScene();
+        }
     }
+
+    private void OpenPauseScene() => pauseScene?.SetActive(true);
 
     public void ResumeGame()
     {
@@ -144,16 +153,23 @@ public sealed class UIControllerForGame : Component, IGameScreen
         HintTexts?.SetActive(false);
         Sound.PlayEffect(Sound.Others.Win, 1f);
 
+        progress?.SetLevelCrossed(w, l);
+        LogLevelProgression(LevelStatus.LevelComplete, LevelData.levelSelected);
+
+        // The win panel opens once an interstitial that started has closed, never under it.
+        var interstitial = false;
         if (ByteBrewRemoteConfig.instance is { } remote)
         {
             var c = remote.Default_Values.AdCounter;
-            if (c != 0 && Level_No % c == 0) Facade?.ShowInterestitial(Placeholders.GamePlay, "LevelComplete", null);
+            if (c != 0 && Level_No % c == 0) interstitial = Facade?.ShowInterestitial(Placeholders.GamePlay, "LevelComplete", OpenWinPanel) == true;
         }
+        if (!interstitial) OpenWinPanel();
+    }
 
-        progress?.SetLevelCrossed(w, l);
+    private void OpenWinPanel()
+    {
         StartRoutine(ShowEffectThenActivateStar());
         wonUi?.SetActive(true);
-        LogLevelProgression(LevelStatus.LevelComplete, LevelData.levelSelected);
     }
 
     /// <summary>The star of the win panel, a moment after the panel opens.</summary>
@@ -166,7 +182,7 @@ public sealed class UIControllerForGame : Component, IGameScreen
     /// <summary>Skips the level once a rewarded video has been watched to the end.</summary>
     public void RewardSkipLevel()
     {
-        if (Facade is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, AdNotAvailable.ShowNotice);
+        if (Facade is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, AdNotAvailable.ShowNoticeAfterToast);
         else
         {
             Log.Warn("no ad layer: the skip video cannot be offered");

@@ -1,0 +1,54 @@
+using Strokewise.Ads.Analytics;
+using Strokewise.Services.AdMob;
+using Strokewise.Services.Max;
+using Strokewise.Services.Platform;
+using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
+
+namespace Strokewise.Ads.AdFormats;
+
+/// <summary>
+/// What the format modules share: the networks' client libraries of this run (none when the run
+/// has no outside services, and then nothing loads), the reload back-off, and the revenue
+/// reports every format sends the same way.
+/// </summary>
+internal static class AdNetworkClients
+{
+    /// <summary>The MAX client of the current run, if it has one.</summary>
+    public static MaxClient? Max => StandinPlatform.CurrentOrNull?.Max;
+
+    /// <summary>The AdMob client of the current run, if it has one.</summary>
+    public static AdMobClient? AdMob => StandinPlatform.CurrentOrNull?.AdMob;
+
+    /// <summary>Whether a unit is configured; a request for no unit is skipped with one log line.</summary>
+    public static bool HasUnit(string? adUnitId, string what)
+    {
+        if (!string.IsNullOrEmpty(adUnitId)) return true;
+        Corvana.Instance?.log("No ad unit set for " + what + "; nothing is requested.");
+        return false;
+    }
+
+    /// <summary>Seconds before the reload after the <paramref name="retryAttempt"/>-th failure: 2, 4, … 64, then 64 for ever.</summary>
+    public static double RetryDelay(int retryAttempt) => Math.Pow(2, Math.Min(6, retryAttempt));
+
+    /// <summary>The SDK's view of what MAX tells about an ad.</summary>
+    public static AdInfo ToSdk(NetworkAdInfo info) => new(info.AdUnitIdentifier, info.NetworkName, info.Revenue, info.AdFormat);
+
+    /// <summary>An AdMob paid value as the analytics hub and attribution take it.</summary>
+    public static AdmobAdValue ToSdk(Services.Ads.AdValue value) => new(value.Value, value.CurrencyCode);
+
+    /// <summary>
+    /// The revenue event of one MAX impression, straight to the analytics service, when it is
+    /// ready. Safe on a network's own thread: it reads a flag and forwards.
+    /// </summary>
+    public static void SendImpression(NetworkAdInfo info)
+    {
+        if (!FirebaseManager.Instance._FirebaseOkToUse) return;
+        FirebaseManager.SendToService("ad_impression",
+            new KeyValuePair<string, object>("ad_platform", "AppLovin"),
+            new KeyValuePair<string, object>("ad_source", info.NetworkName),
+            new KeyValuePair<string, object>("ad_unit_name", info.AdUnitIdentifier),
+            new KeyValuePair<string, object>("ad_format", info.AdFormat),
+            new KeyValuePair<string, object>("value", info.Revenue),
+            new KeyValuePair<string, object>("currency", "USD"));
+    }
+}

@@ -1,0 +1,165 @@
+using Strokewise.Ads.AdFormats;
+using Strokewise.Ads.Tests.Support;
+using Strokewise.Services.Platform;
+
+namespace Strokewise.Ads.Tests;
+
+public class InterstitialTests
+{
+    private static readonly StandinSettings NoInterFill =
+        StandinSettings.Default.WithFormat(StandinSettings.Networks.Max, StandinSettings.Formats.Interstitial, f => f with { Fill = 0 });
+
+    private static InterestitialsManager Inters(FormatsHost h)
+    {
+        h.Sdk.Host.Runtime.MakeCurrent();
+        return InterestitialsManager.Instance!;
+    }
+
+    // Past the pacing window of the shipped default (30 s).
+    private static void PastPacing(FormatsHost h) => h.Sdk.Wall.Advance(TimeSpan.FromSeconds(31));
+
+    [Fact]
+    public void Seven_load_failures_in_a_row_wait_2_4_8_16_32_64_and_64_seconds()
+    {
+        using var h = FormatsHost.Create(settings: NoInterFill);
+        var inters = Inters(h);
+        var delays = new List<double>();
+        h.Until(() =>
+        {
+            if (inters.retryAttempt > delays.Count) delays.Add(inters.retryDelay);
+            return delays.Count == 7;
+        }, 200);
+
+        Assert.Equal([2, 4, 8, 16, 32, 64, 64], delays);
+        Assert.True(h.Sdk.Logged("Corvana: Max Inter Ad Load Failed 1") >= 7);
+    }
+
+    [Fact]
+    public void A_max_close_runs_the_callback_inside_the_close_and_an_admob_close_in_the_next_frame()
+    {
+        var config = AdsConfigs.Standard().With("GamePlay/Inter/Network", 2);
+        using var h = FormatsHost.Create(config);
+        var inters = Inters(h);
+        h.Until(() => inters.isInterestitialReadyToShow(Placeholders.Menu, false) && inters.isInterestitialReadyToShow(Placeholders.GamePlay, false));
+        PastPacing(h);
+
+        var maxClosed = 0;
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.Menu, "Pause", () => maxClosed++));
+        h.Run(0.1);
+        Assert.True(h.Facade.AdShowingAtTheMoment);
+        h.Screen.CloseCreative();
+        Assert.Equal(1, maxClosed);
+        Assert.False(h.Facade.AdShowingAtTheMoment);
+
+        h.Sdk.Wall.Advance(TimeSpan.FromSeconds(31));
+        var admobClosed = 0;
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "LevelComplete", () => admobClosed++));
+        h.Run(0.1);
+        h.Screen.CloseCreative();
+        Assert.Equal(0, admobClosed);
+        h.Step();
+        Assert.Equal(1, admobClosed);
+        h.Run(0.5);
+        Assert.Equal((1, 1), (maxClosed, admobClosed));
+    }
+
+    [Fact]
+    public void Double_ads_skip_the_pacing_rule_that_ordinary_interstitials_keep()
+    {
+        var config = AdsConfigs.Standard().With("GamePlay/Inter/Network", 3);
+        using var h = FormatsHost.Create(config);
+        var inters = Inters(h);
+        h.Until(() => inters.DoubleAdAvailable && inters.MaxAdAvailable);
+
+        Assert.False(h.Facade.ShowInterestitial(Placeholders.Menu, "Pause", null));
+        Assert.Equal(1, h.Sdk.Logged("Corvana: Cannot Show Ads because of time."));
+
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", null));
+        Assert.Equal(1, h.Sdk.Logged("Corvana: Showing D Ad or Showing MID 3"));
+        Assert.Equal(FormatsHost.MaxInter2, h.Screen.CurrentCreative!.Spec.AdUnitId);
+    }
+
+    [Fact]
+    public void A_double_ad_placement_shows_the_second_unit_right_after_the_first_closes()
+    {
+        var config = AdsConfigs.Standard().With("GamePlay/Inter/DoubleAds", true);
+        using var h = FormatsHost.Create(config);
+        var inters = Inters(h);
+        h.Until(() => inters.DoubleAdAvailable && inters.MaxAdAvailable);
+        PastPacing(h);
+
+        var closed = 0;
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", () => closed++));
+        h.Run(0.1);
+        h.Screen.CloseCreative();
+
+        Assert.Equal(1, closed);
+        Assert.Equal(FormatsHost.MaxInter2, h.Screen.CurrentCreative?.Spec.AdUnitId);
+        h.Run(0.1);
+        h.Screen.CloseCreative();
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void The_impression_event_carries_six_parameters_in_order_with_their_types()
+    {
+        using var h = FormatsHost.Create();
+        var inters = Inters(h);
+        h.Until(() => inters.MaxAdAvailable);
+        PastPacing(h);
+
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", null));
+        h.Until(() => h.Sdk.Analytics.Count("ad_impression") == 1, 1);
+
+        var p = h.Sdk.Analytics.Events.Single(e => e.Name == "ad_impression").Params;
+        Assert.Equal(["ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency"], p.Select(x => x.Key));
+        Assert.Equal("AppLovin", p[0].Value);
+        Assert.Equal("AppLovin", p[1].Value);
+        Assert.Equal(FormatsHost.MaxInter, p[2].Value);
+        Assert.Equal("INTER", p[3].Value);
+        Assert.Equal(0.012, Assert.IsType<double>(p[4].Value));
+        Assert.Equal("USD", p[5].Value);
+    }
+
+    [Fact]
+    public void A_start_threshold_above_the_start_count_refuses_before_the_callback_is_kept()
+    {
+        var config = AdsConfigs.Standard().With("GamePlay/Inter/StartFromSession", 5);
+        using var h = FormatsHost.Create(config);
+        var inters = Inters(h);
+        h.Until(() => inters.MaxAdAvailable);
+        PastPacing(h);
+
+        Assert.False(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", () => { }));
+        Assert.Null(inters.InterAdClosedCallBack);
+        Assert.Equal(1, h.Sdk.Logged("Corvana: Inters Cannot be Shown Due to Session Number. 5/1"));
+    }
+
+    [Fact]
+    public void Paid_reports_on_the_networks_own_threads_set_only_flags_and_forward()
+    {
+        var threaded = StandinSettings.Default with { CallbacksOnServiceThreads = true };
+        var config = AdsConfigs.Standard().With("GamePlay/Inter/Network", 2);
+        using var h = FormatsHost.Create(config, threaded);
+        var inters = Inters(h);
+        h.Until(() => inters.MaxAdAvailable && inters.AdmobInterestitialAd != null);
+        var ltvBefore = h.Facade.userLevelLTV;
+
+        PastPacing(h);
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.Menu, "Pause", null));
+        h.Until(() => h.Sdk.Analytics.Count("ad_impression") == 1, 1);
+        Assert.True(h.Facade.AdShowingAtTheMoment);
+        h.Screen.CloseCreative();
+        h.Run(0.1);
+
+        h.Sdk.Wall.Advance(TimeSpan.FromSeconds(31));
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", null));
+        h.Until(() => h.Facade.AdShowingAtTheMoment, 1);
+        h.Screen.CloseCreative();
+        h.Run(0.2);
+
+        Assert.Empty(h.Sdk.Host.Runtime.Errors);
+        Assert.True(h.Facade.userLevelLTV > ltvBefore + 0.02);
+        Assert.False(h.Facade.AdShowingAtTheMoment);
+    }
+}

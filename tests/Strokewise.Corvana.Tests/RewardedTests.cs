@@ -1,0 +1,88 @@
+using Strokewise.Ads.AdFormats;
+using Strokewise.Ads.Tests.Support;
+using Strokewise.Services.Platform;
+
+namespace Strokewise.Ads.Tests;
+
+public class RewardedTests
+{
+    private static RVManager Videos(FormatsHost h)
+    {
+        h.Sdk.Host.Runtime.MakeCurrent();
+        return RVManager.Instance!;
+    }
+
+    private static FormatsHost OnNetwork(int network, StandinSettings? settings = null)
+    {
+        var config = AdsConfigs.Standard().With("GamePlay/RV/Network", network);
+        var h = FormatsHost.Create(config, settings);
+        var videos = Videos(h);
+        h.Until(() => videos.isRewardedVideoAdAvailable(Placeholders.GamePlay, false));
+        return h;
+    }
+
+    // Watches the video on screen to its end (ten seconds in the defaults) and closes it.
+    private static void WatchAndClose(FormatsHost h)
+    {
+        h.Until(() => h.Screen.CurrentCreative?.IsComplete == true, 12);
+        h.Screen.CloseCreative();
+    }
+
+    [Theory]
+    [InlineData(1, true, 1)]
+    [InlineData(1, false, 0)]
+    [InlineData(2, true, 1)]
+    [InlineData(2, false, 0)]
+    public void The_reward_comes_once_for_a_completed_view_and_never_for_an_early_close(int network, bool watched, int rewards)
+    {
+        using var h = OnNetwork(network);
+        int granted = 0, failed = 0;
+        h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "Hint", () => granted++, () => failed++);
+        h.Run(0.2);
+        if (watched) WatchAndClose(h);
+        else h.Screen.CloseCreative();
+        h.Run(0.5);
+
+        Assert.Equal(rewards, granted);
+        Assert.Equal(0, failed);
+        if (network == 2 && !watched) Assert.Equal(1, h.Sdk.Logged("Corvana: Rewarded Video Ad is not completed or callback is Null."));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_reward_reported_after_its_view_closed_does_not_pay_for_the_next_view_closed_early(int network)
+    {
+        using var h = OnNetwork(network);
+        var videos = Videos(h);
+        h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", null, null);
+        h.Run(0.2);
+        h.Screen.CloseCreative();
+        h.Run(0.2);
+        videos.rewardedVideoAdisCompleted = true;
+        h.Until(() => videos.isRewardedVideoAdAvailable(Placeholders.GamePlay, false));
+
+        var granted = 0;
+        h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", () => granted++, null);
+        h.Run(0.2);
+        h.Screen.CloseCreative();
+        h.Run(0.5);
+
+        Assert.Equal(0, granted);
+    }
+
+    [Fact]
+    public void With_no_video_ready_the_failure_callback_runs_before_the_answer_and_a_load_is_sent()
+    {
+        var empty = StandinSettings.Default.WithFormat(StandinSettings.Networks.Max, StandinSettings.Formats.Rewarded, f => f with { Fill = 0 });
+        using var h = FormatsHost.Create(settings: empty);
+        var loadsBefore = h.Journal("max", "rewarded.load").Count();
+        var failed = 0;
+
+        h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "Hint", null, () => failed++);
+
+        Assert.Equal(1, failed);
+        Assert.Equal(loadsBefore + 1, h.Journal("max", "rewarded.load").Count());
+        Assert.Contains("Rewarded Videos are Not Available. Check your internet connection.", h.Sdk.Bridge.Toasts);
+    }
+}
