@@ -6,11 +6,25 @@ using RayColor = Raylib_cs.Color;
 
 namespace Strokewise.Bench;
 
+/// <summary>How a replay draws its shapes.</summary>
+internal enum ReplayShapes
+{
+    /// <summary>Through the window's own triangle routines, so the pixels match the player's.</summary>
+    Smooth,
+
+    /// <summary>
+    /// With raylib's own shape calls, as a raylib user would write the frame: circles, rings,
+    /// thick lines, (rounded) rectangles and triangles; a line fading from one colour to another is
+    /// drawn in its first colour, the one thing raylib's calls cannot say.
+    /// </summary>
+    Raylib,
+}
+
 /// <summary>
 /// One recorded frame turned, once, into the bare raylib calls that draw it: colours converted,
 /// fonts picked, text laid out and rounded outlines computed ahead, so a frame is only the calls
-/// themselves. Soft shapes go through the window's own triangle routines, so the pixels match the
-/// player's; what the engine adds on top of this loop is its own overhead.
+/// themselves. With <see cref="ReplayShapes.Smooth"/> what the engine adds on top of this loop is its
+/// own overhead; with <see cref="ReplayShapes.Raylib"/> the loop is what a raylib user would write.
 /// </summary>
 internal sealed class BareReplay : IDisposable
 {
@@ -18,7 +32,8 @@ internal sealed class BareReplay : IDisposable
     private readonly FontSet fonts = new(FontSet.ShippedDirectory);
     private readonly Action[] calls;
 
-    public BareReplay(DrawList list) => calls = [.. list.Commands.SelectMany(Bake)];
+    public BareReplay(DrawList list, ReplayShapes shapes = ReplayShapes.Smooth) =>
+        calls = [.. list.Commands.SelectMany(c => shapes == ReplayShapes.Raylib ? BakeRaylib(c) : Bake(c))];
 
     public int CallCount => calls.Length;
 
@@ -80,6 +95,60 @@ internal sealed class BareReplay : IDisposable
                 throw new NotSupportedException($"the bare replay has no {c.Kind} commands: the benchmarked frame should not need them");
         }
     }
+
+    /// <summary>The frame as raylib's own calls draw it.</summary>
+    private IEnumerable<Action> BakeRaylib(DrawCommand c)
+    {
+        var color = Ray(c.Color);
+        switch (c.Kind)
+        {
+            case DrawKind.Circle when c.Size > 0:
+                yield return () => Raylib.DrawCircleV(c.A, c.Size, color);
+                break;
+            case DrawKind.Ring:
+                float inner = MathF.Max(0, MathF.Min(c.Size, c.Width)), outer = MathF.Max(c.Size, c.Width);
+                yield return () => Raylib.DrawRing(c.A, inner, outer, 0, 360, 0, color);
+                break;
+            case DrawKind.Line when c.Width > 0:
+                yield return () => Raylib.DrawLineEx(c.A, c.B, c.Width, color);
+                if (c.Flag)
+                {
+                    var to = Ray(c.Color2);
+                    yield return () => Raylib.DrawCircleV(c.A, c.Width / 2, color);
+                    yield return () => Raylib.DrawCircleV(c.B, c.Width / 2, to);
+                }
+                break;
+            case DrawKind.Rect when c.B.X > 0 && c.B.Y > 0:
+                var rect = new Rectangle(c.A, c.B);
+                var radius = MathF.Max(0, MathF.Min(c.Size, MathF.Min(c.B.X, c.B.Y) / 2));
+                if (c.Rotation != 0)
+                {
+                    var centre = c.A + c.B / 2;
+                    var turned = new Rectangle(centre, c.B);
+                    yield return () => Raylib.DrawRectanglePro(turned, c.B / 2, c.Rotation, color);
+                }
+                else if (radius > 0.5f)
+                {
+                    var roundness = 2 * radius / MathF.Min(c.B.X, c.B.Y);
+                    yield return () => Raylib.DrawRectangleRounded(rect, roundness, 0, color);
+                }
+                else
+                {
+                    yield return () => Raylib.DrawRectangleRec(rect, color);
+                }
+                break;
+            case DrawKind.Triangle:
+                // raylib draws a triangle only with its corners counter-clockwise on the screen.
+                var (a, b, t) = Cross(c.B - c.A, c.C - c.A) < 0 ? (c.A, c.B, c.C) : (c.A, c.C, c.B);
+                yield return () => Raylib.DrawTriangle(a, b, t, color);
+                break;
+            default:
+                foreach (var call in Bake(c)) yield return call;
+                break;
+        }
+    }
+
+    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
     /// <summary>The player's text layout, done once: one DrawTextEx per line at its final place.</summary>
     private IEnumerable<Action> LayOut(DrawCommand c, RayColor color)

@@ -1,25 +1,46 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Strokewise.Bench;
 
-/// <summary>One run of a program shipped next to the benchmark: how long it took, start to exit, and its peak resident memory.</summary>
-internal sealed record ChildRun(double Milliseconds, long PeakKilobytes)
+/// <summary>
+/// One run of a program, start to exit: how long it took, the processor time it used (user and
+/// system, its threads together) and its peak resident memory.
+/// </summary>
+internal sealed partial record ChildRun(double Milliseconds, double CpuMilliseconds, long PeakKilobytes)
 {
     private static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(2);
 
     public static string Beside(string program) => Path.Combine(AppContext.BaseDirectory, program);
 
+    /// <summary>The game as built, in its own output folder (its code compiled ahead of time there).</summary>
+    public static string Game() => Path.Combine(
+        typeof(ChildRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameOutput").Value
+            ?? throw new InvalidOperationException("the benchmark was built without the game's output folder"),
+        "Strokewise");
+
+    /// <summary>Whether runs can be held to one processor (by <c>taskset</c>).</summary>
+    public static bool CanPin { get; } = File.Exists("/usr/bin/taskset");
+
     /// <summary>
-    /// Runs <paramref name="program"/> to its end. The peak is the last VmHWM read from /proc while it
-    /// ran (the kernel keeps that high-water mark, so only growth in the last poll interval is missed).
+    /// Runs <paramref name="program"/> to its end, on processor 0 alone when <paramref name="oneCore"/>.
+    /// The peak is the last VmHWM read from /proc while it ran (the kernel keeps that high-water mark,
+    /// so only growth in the last poll interval is missed); the processor time is what the kernel
+    /// counted for it once it was reaped.
     /// </summary>
-    public static ChildRun Of(string program, params string[] args)
+    public static ChildRun Of(string program, string[] args, bool oneCore = false)
     {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(oneCore ? "/usr/bin/taskset" : program)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        if (oneCore) foreach (var a in new[] { "-c", "0", program }) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         var errors = new StringBuilder();
+        var cpuBefore = ChildrenCpu();
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
         process.OutputDataReceived += (_, _) => { };
@@ -31,9 +52,10 @@ internal sealed record ChildRun(double Milliseconds, long PeakKilobytes)
         while (!process.WaitForExit(PollEvery)) peak = Math.Max(peak, HighWaterMark(statusFile) ?? 0);
         var elapsed = watch.Elapsed.TotalMilliseconds;
         process.WaitForExit();
+        var cpu = ChildrenCpu() - cpuBefore;
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} exited with {process.ExitCode}: {errors}");
-        return new ChildRun(elapsed, peak);
+        return new ChildRun(elapsed, cpu, peak);
     }
 
     /// <summary>
@@ -74,4 +96,25 @@ internal sealed record ChildRun(double Milliseconds, long PeakKilobytes)
         }
         return null;
     }
+
+    // User and system time of every reaped child of this process so far, in milliseconds.
+    private static double ChildrenCpu()
+    {
+        const int children = -1;
+        if (GetResourceUsage(children, out var usage) != 0) throw new InvalidOperationException("getrusage failed");
+        return (usage.UserSeconds + usage.SystemSeconds) * 1000.0 + (usage.UserMicroseconds + usage.SystemMicroseconds) / 1000.0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ResourceUsage
+    {
+        public long UserSeconds;
+        public long UserMicroseconds;
+        public long SystemSeconds;
+        public long SystemMicroseconds;
+        private readonly long rest0, rest1, rest2, rest3, rest4, rest5, rest6, rest7, rest8, rest9, rest10, rest11, rest12, rest13;
+    }
+
+    [LibraryImport("libc", EntryPoint = "getrusage")]
+    private static partial int GetResourceUsage(int who, out ResourceUsage usage);
 }

@@ -8,8 +8,10 @@ namespace Strokewise.Bench;
 
 /// <summary>
 /// Frame cost of the game scene on the largest level, half its solution drawn, a hint taken and
-/// its ring animating: in the window against the same frame replayed by bare raylib calls, by the
-/// draw-list player, and against the bare clear-and-present loop; headless against an empty scene.
+/// its ring animating: in the window against the same frame drawn by raylib's own shape and text
+/// calls (what a raylib user would write), replayed by bare raylib calls through the engine's
+/// triangles, by the draw-list player, and against the bare clear-and-present loop; headless
+/// against an empty scene.
 /// </summary>
 internal static class GameFrameBenchmark
 {
@@ -72,6 +74,7 @@ internal static class GameFrameBenchmark
         if (!recorded.Commands.Any(c => c.Color is { R: 0, G: 0, B: 1, A: > 0 }))
             throw new InvalidOperationException("the recorded frame has no blue hint ring in it");
         using var bare = new BareReplay(recorded);
+        using var shapes = new BareReplay(recorded, ReplayShapes.Raylib);
         var background = new Raylib_cs.Color(0x1B, 0x24, 0x30, 0xFF);
 
         FrameCase[] cases =
@@ -88,6 +91,12 @@ internal static class GameFrameBenchmark
                 bare.Draw();
                 Raylib.EndDrawing();
             }),
+            new("raylib-shapes", $"recorded frame as {shapes.CallCount} raylib shape and text calls", _ =>
+            {
+                Raylib.BeginDrawing();
+                shapes.Draw();
+                Raylib.EndDrawing();
+            }),
             new("player", $"recorded {recorded.Commands.Count}-command frame, draw-list player", _ => session.Present(recorded)),
             new("engine-game", $"game scene {level.Name}, engine frame + player", i => session.Step(runtime, i, hand)),
             new("engine-game-sdk", $"the same with the SDK's objects", i => session.Step(sdkRuntime, i, sdkHand)),
@@ -102,10 +111,12 @@ internal static class GameFrameBenchmark
         const string name = "game frame in the window";
         return
         [
-            Figure.FromRounds(name, results[3], "bare raylib replay", results[1], "us", goal: 1.10),
-            Figure.FromRounds(name + ", SDK's objects present", results[4], "without them", results[3], "us", goal: 1.02),
-            Figure.FromRounds(name, results[3], "draw-list player", results[2], "us"),
-            Figure.FromRounds(name, results[3], "bare clear+present", results[0], "us"),
+            Figure.FromRounds(name, results[4], "raylib shape and text calls", results[2], "us", goal: 1.10),
+            Figure.FromRounds(name + ", SDK's objects present", results[5], "raylib shape and text calls", results[2], "us", goal: 1.10),
+            Figure.FromRounds(name, results[4], "bare replay, engine's triangles", results[1], "us", goal: 1.10),
+            Figure.FromRounds(name + ", SDK's objects present", results[5], "without them", results[4], "us", goal: 1.02),
+            Figure.FromRounds(name, results[4], "draw-list player", results[3], "us"),
+            Figure.FromRounds(name, results[4], "bare clear+present", results[0], "us"),
         ];
     }
 

@@ -7,24 +7,52 @@ namespace Strokewise.Bench;
 
 /// <summary>
 /// The real game executable against a bare raylib program opening the same window, run alternately
-/// as child processes: start-up to the first presented frame, and peak resident memory.
+/// as child processes: start-up to the first presented frame (processor time, and wall time on all
+/// processors and on one), and peak resident memory.
 /// </summary>
 internal static class ProcessBenchmark
 {
-    private static readonly string Game = ChildRun.Beside("Strokewise");
+    private static readonly string Game = ChildRun.Game();
     private static readonly string Bare = ChildRun.Beside("Strokewise.Bench.BareWindow");
 
     /// <summary>
     /// Process start to exit with one frame (<c>--frames 1</c>): start-up, the first frame drawn and
-    /// presented, and an orderly exit, for the game's first scene and for the bare window.
+    /// presented, and an orderly exit, for the game's first scene and for the bare window; then the
+    /// same held to one processor, where work moved to other threads no longer hides.
     /// </summary>
-    public static Figure StartUp(BenchDirectory data, int rounds)
+    public static IEnumerable<Figure> StartUp(BenchDirectory data, int rounds)
     {
         string[] gameArgs = ["--data-dir", data.Sub("startup"), "--frames", "1"];
-        var (game, bare) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs), () => ChildRun.Of(Bare, "--frames", "1"));
+        string[] bareArgs = ["--frames", "1"];
+        var (game, bare) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs), () => ChildRun.Of(Bare, bareArgs));
         Console.WriteLine($"Start-up to the first presented frame and exit, {rounds} alternated runs each");
-        Print(game, bare, r => r.Milliseconds, "ms");
-        return Figure.FromRounds("start-up, 1 frame", [.. game.Select(r => r.Milliseconds)], "bare raylib window", [.. bare.Select(r => r.Milliseconds)], "ms", goal: 1.5);
+        Print(game, bare, ("wall ms", r => r.Milliseconds), ("cpu ms", r => r.CpuMilliseconds));
+        List<Figure> figures =
+        [
+            Figure.FromRounds("start-up, processor time", [.. game.Select(r => r.CpuMilliseconds)], "bare raylib window", [.. bare.Select(r => r.CpuMilliseconds)], "ms", goal: 1.5),
+            Figure.FromRounds("start-up, wall time", [.. game.Select(r => r.Milliseconds)], "bare raylib window", [.. bare.Select(r => r.Milliseconds)], "ms"),
+        ];
+        if (!ChildRun.CanPin)
+        {
+            Console.WriteLine("taskset is missing: no runs on one processor");
+            return figures;
+        }
+        var (game1, bare1) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs, oneCore: true), () => ChildRun.Of(Bare, bareArgs, oneCore: true));
+        Console.WriteLine($"The same on processor 0 alone (taskset -c 0), {rounds} alternated runs each");
+        Print(game1, bare1, ("wall ms", r => r.Milliseconds), ("cpu ms", r => r.CpuMilliseconds));
+        figures.Add(Figure.FromRounds("start-up, wall time on one core", [.. game1.Select(r => r.Milliseconds)], "bare raylib window", [.. bare1.Select(r => r.Milliseconds)], "ms", goal: 1.5));
+        return figures;
+    }
+
+    /// <summary>Peak resident memory of the default start (the title, then the menu) over 600 frames, and of the bare window.</summary>
+    public static Figure PeakMemoryDefaultStart(BenchDirectory data, int rounds)
+    {
+        const string frames = "600";
+        string[] gameArgs = ["--data-dir", data.Sub("default-start"), "--frames", frames];
+        var (game, bare) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs), () => ChildRun.Of(Bare, ["--frames", frames]));
+        Console.WriteLine($"Peak resident memory (VmHWM) over {frames} frames of the default start, {rounds} alternated runs each");
+        Print(game, bare, ("MiB", r => r.PeakKilobytes / 1024.0));
+        return Figure.FromRounds("peak memory, default start", [.. game.Select(r => r.PeakKilobytes / 1024.0)], "bare raylib window", [.. bare.Select(r => r.PeakKilobytes / 1024.0)], "MiB", goal: 1.3);
     }
 
     /// <summary>
@@ -65,13 +93,13 @@ internal static class ProcessBenchmark
             "--world", level.World.ToString(CultureInfo.InvariantCulture), "--level", level.Level.ToString(CultureInfo.InvariantCulture),
             "--frames", frames,
         ];
-        var (game, bare) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs), () => ChildRun.Of(Bare, "--frames", frames));
+        var (game, bare) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs), () => ChildRun.Of(Bare, ["--frames", frames]));
         Console.WriteLine($"Peak resident memory (VmHWM) over {frames} frames, game scene {level.Name}, {rounds} alternated runs each");
-        Print(game, bare, r => r.PeakKilobytes / 1024.0, "MiB");
+        Print(game, bare, ("MiB", r => r.PeakKilobytes / 1024.0));
         return Figure.FromRounds("peak memory, game scene", [.. game.Select(r => r.PeakKilobytes / 1024.0)], "bare raylib window", [.. bare.Select(r => r.PeakKilobytes / 1024.0)], "MiB");
     }
 
-    /// <summary>One untimed run of each, then <paramref name="rounds"/> of each, the first of a pair swapping every round.</summary>
+    /// <summary>One untimed run of each (which also fills the game's data folder), then <paramref name="rounds"/> of each, the first of a pair swapping every round.</summary>
     private static (ChildRun[] Game, ChildRun[] Bare) Alternate(int rounds, Func<ChildRun> game, Func<ChildRun> bare)
     {
         game();
@@ -95,14 +123,15 @@ internal static class ProcessBenchmark
         return (g, b);
     }
 
-    private static void Print(ChildRun[] game, ChildRun[] bare, Func<ChildRun, double> value, string unit)
+    private static void Print(ChildRun[] game, ChildRun[] bare, params (string Unit, Func<ChildRun, double> Value)[] measures)
     {
-        var table = new ResultTable(1, "program", unit, "min", "max");
-        foreach (var (name, runs) in new[] { ("strokewise", game), ("bare window", bare) })
-        {
-            var values = runs.Select(value).ToArray();
-            table.Add(name, ResultTable.Number(Rounds.Median(values), "0.0"), ResultTable.Number(values.Min(), "0.0"), ResultTable.Number(values.Max(), "0.0"));
-        }
+        var table = new ResultTable(2, "program", "figure", "median", "min", "max");
+        foreach (var (unit, value) in measures)
+            foreach (var (name, runs) in new[] { ("strokewise", game), ("bare window", bare) })
+            {
+                var values = runs.Select(value).ToArray();
+                table.Add(name, unit, ResultTable.Number(Rounds.Median(values), "0.0"), ResultTable.Number(values.Min(), "0.0"), ResultTable.Number(values.Max(), "0.0"));
+            }
         Console.WriteLine(table);
     }
 }

@@ -5,6 +5,7 @@ const string usage = """
     usage:
       all [--rounds N] [--frames N]            every figure (game frame, start-up, level load, save, memory, level check) as ratios
       frame [--rounds N] [--frames N]          frame cost of the window and headless loops
+      startup [--rounds N]                     start-up (processor time, wall time, wall time on one core) and peak memory as ratios
       ads [--rounds N] [--frames N]            game frame with a banner, and with a full-screen creative, against none
       menu [--rounds N]                        process start to the menu revealed by the SDK's start-up chain
       shot title|busy|gallery FILE [WxH] [--frames N]   save a picture drawn by the window host
@@ -20,6 +21,8 @@ switch (args.FirstOrDefault())
 {
     case "all":
         return AllBenchmarks.Run(Option("--rounds", 7), Option("--frames", 1000));
+    case "startup":
+        return AllBenchmarks.StartUpOnly(Option("--rounds", 7));
     case "ads":
         return AdFrameBenchmark.Report(Option("--rounds", 7), Option("--frames", 1000));
     case "frame":

@@ -1,6 +1,7 @@
 using Strokewise.Engine;
 using Strokewise.Services.Platform;
 using Strokewise.Scenes;
+using Strokewise.Shell;
 using Strokewise.Shell.Audio;
 
 namespace Strokewise;
@@ -65,9 +66,9 @@ internal static class Launcher
     private static int RunGame(LauncherOptions options, GameDefinition game, InputScript? script, StandinSettings standins, string standinsSource,
         TextWriter stdout, TextWriter stderr)
     {
+        MadeContent.Shared.KeepIn(options.DataDirectory);
         MusicClips.Prepare();
         EffectClips.Prepare();
-        if (!options.Headless && options.Scene == null) StartupWarmup.Begin();
         var session = new LauncherSession(options, script, standins, standinsSource, stdout, stderr);
         try
         {

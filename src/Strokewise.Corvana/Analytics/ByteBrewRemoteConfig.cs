@@ -7,7 +7,6 @@ namespace Strokewise.Ads.Analytics;
 public sealed class ByteBrewRemoteConfig : Component
 {
     private static readonly SceneInstance<ByteBrewRemoteConfig> _instance = new();
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
     /// <summary>The remote values of the process, or null while none exist.</summary>
     public static ByteBrewRemoteConfig? instance => _instance.Stored;
@@ -26,14 +25,14 @@ public sealed class ByteBrewRemoteConfig : Component
     /// <summary>Reads "General_Values" from the service, with the current values as its default.</summary>
     public void SetByteBrewData()
     {
-        var current = JsonSerializer.Serialize(Default_Values, Options);
+        var current = JsonSerializer.Serialize(Default_Values, RemoteRecordsJson.Default.General_Values);
         Log.Info(current);
         var answer = ByteBrewHelper.GetRemoteValue(RemoteKey, current);
         Log.Info(answer);
         if (answer.Length > FirebaseManager.MaxRemoteTextLength) return;
         try
         {
-            if (JsonSerializer.Deserialize<General_Values>(answer, Options) is { } values) Default_Values = values;
+            if (JsonSerializer.Deserialize(answer, RemoteRecordsJson.Default.General_Values) is { } values) Default_Values = values;
         }
         catch (JsonException)
         {

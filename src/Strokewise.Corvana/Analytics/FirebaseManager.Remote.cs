@@ -37,8 +37,6 @@ public sealed partial class FirebaseManager
     /// <summary>The screen never dims, as the configuration in force last asked.</summary>
     internal bool ScreenNeverSleep;
 
-    private static readonly JsonSerializerOptions LtvOptions = new() { IncludeFields = true };
-
     /// <summary>Starts the analytics service: thresholds, the shipped configuration, the fallback, the dependency check.</summary>
     public void InitializeFirebase()
     {
@@ -193,7 +191,7 @@ public sealed partial class FirebaseManager
     private static RootObject? ParseLtv(string text)
     {
         if (string.IsNullOrEmpty(text) || text.Length > MaxRemoteTextLength) return null;
-        try { return JsonSerializer.Deserialize<RootObject>(text, LtvOptions); }
+        try { return JsonSerializer.Deserialize(text, RemoteRecordsJson.Default.RootObject); }
         catch (JsonException) { return null; }
     }
 

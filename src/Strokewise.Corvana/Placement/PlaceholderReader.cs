@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.OpenAds;
@@ -15,13 +16,6 @@ namespace Strokewise.Ads.Placement;
 public sealed class PlaceholderReader
 {
     private static readonly RuntimeLocal<PlaceholderReader> instance = new(() => new PlaceholderReader());
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString,
-    };
 
     public static PlaceholderReader Instance => instance.Value;
 
@@ -90,7 +84,7 @@ public sealed class PlaceholderReader
         Corvana.LogTimeDifference("Remote AdCong Load End");
     }
 
-    private static Root? Parse(string text) => JsonSerializer.Deserialize<Root>(text, Options);
+    private static Root? Parse(string text) => JsonSerializer.Deserialize(text, AdsConfigJson.Default.Root);
 
     /// <summary>The entry of a placement (Default for a value without its own), or null with no document.</summary>
     public Placeholder? getPlceHolderObj(Placeholders placeholders)
@@ -189,3 +183,12 @@ public sealed class PlaceholderReader
     // The reader's own diagnostics are silent.
     private static void log(string msg) { }
 }
+
+/// <summary>
+/// The document's reader, generated when the library is built: comments and trailing commas
+/// allowed, numbers also read from strings.
+/// </summary>
+[JsonSourceGenerationOptions(AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip,
+    NumberHandling = JsonNumberHandling.AllowReadingFromString)]
+[JsonSerializable(typeof(Root))]
+internal sealed partial class AdsConfigJson : JsonSerializerContext;

@@ -2,7 +2,7 @@ namespace Strokewise.Engine;
 
 /// <summary>
 /// The one way to hold a single instance or any other class-level value: one value per runtime.
-/// Every app run, every test host and the start-up warm-up start from the initial value instead of
+/// Every app run and every test host start from the initial value instead of
 /// inheriting another run's objects, and every thread that runs with that runtime (the frame
 /// thread, and the tasks and threads started from it) sees the same value.
 /// </summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -133,7 +134,10 @@ public sealed class PreferenceStore
                 _ => new JsonObject { ["text"] = (string)v },
             };
         }
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        // Written straight from the tree: the serializer's reflection would cost a start its first save.
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
+        var bytes = buffer.WrittenSpan;
         if (bytes.Length > MaxFileBytes)
         {
             Fail($"they take {bytes.Length} bytes, more than the {MaxFileBytes} of {path}");

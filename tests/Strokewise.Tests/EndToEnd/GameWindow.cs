@@ -43,11 +43,14 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Starts the game on <paramref name="display"/> with a window of the layout's size and waits for the window.</summary>
-    public static GameWindow Start(string display, string dataDir, string shots)
+    /// <summary>
+    /// Starts the game on <paramref name="display"/> with a window of the layout's size, and
+    /// <paramref name="options"/> on its command line, and waits for the window.
+    /// </summary>
+    public static GameWindow Start(string display, string dataDir, string shots, params string[] options)
     {
         var start = StrokewiseProcess.StartInfo(
-            ["--data-dir", dataDir, "--windowed", $"{ScreenLayout.Width}x{ScreenLayout.Height}"],
+            ["--data-dir", dataDir, "--windowed", $"{ScreenLayout.Width}x{ScreenLayout.Height}", .. options],
             new Dictionary<string, string> { ["DISPLAY"] = display });
         var game = new GameWindow(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"), new XDoTool(display), shots);
         var clock = Stopwatch.StartNew();
@@ -89,6 +92,13 @@ internal sealed class GameWindow : IDisposable
     public void Drag(IReadOnlyList<Vector2> stops) => x.Drag(Window, stops);
 
     public void Key(string key) => x.Key(Window, RestingPoint, key);
+
+    /// <summary>The player switches to another window and back: the game loses the focus, then gets it again.</summary>
+    public void LeaveAndComeBack()
+    {
+        x.FocusAway();
+        x.Focus(Window);
+    }
 
     /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
     public int WaitForExit(double seconds = 15)

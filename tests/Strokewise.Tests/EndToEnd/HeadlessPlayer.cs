@@ -54,15 +54,17 @@ internal sealed class HeadlessPlayer : IDisposable
     /// The game as the executable runs it with its outside services: the stand-ins of
     /// <paramref name="settings"/> (exact latencies unless asked otherwise) behind the ad SDK, journaled in the
     /// data directory; with <paramref name="logFiles"/> the platform log and the start-up trace are kept in logs/.
+    /// <paramref name="startScene"/> starts in another scene, with the SDK's objects made first as the executable's --scene does.
     /// </summary>
-    public static HeadlessPlayer StartWithStandins(string dataDir, StandinSettings settings, bool logFiles = false, bool exactLatencies = true)
+    public static HeadlessPlayer StartWithStandins(string dataDir, StandinSettings settings, bool logFiles = false, bool exactLatencies = true,
+        string? startScene = null)
     {
         var game = GameScenes.Create();
         var withStandins = new GameDefinition
         {
             BuildList = game.BuildList,
             NamedScenes = game.NamedScenes,
-            StartScene = game.StartScene,
+            StartScene = startScene ?? game.StartScene,
             Setup = runtime =>
             {
                 if (logFiles)
@@ -74,6 +76,7 @@ internal sealed class HeadlessPlayer : IDisposable
                 platform.Screen.HouseAdTitles = LevelData.worldNames;
                 CorvanaServices.Current = StandinConnection.Connect(platform);
                 game.Setup?.Invoke(runtime);
+                if (startScene != null) SdkObjects.EnsureSdk(runtime);
             },
         };
         return new HeadlessPlayer(withStandins, dataDir);

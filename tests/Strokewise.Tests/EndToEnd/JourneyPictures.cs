@@ -10,6 +10,14 @@ internal static class JourneyPictures
     private static readonly Rect CallToAction = new(150, 672, 240, 46);
     private static readonly Rgb CallToActionGreen = Rgb.FromPixel(0x3DDC97FF);
 
+    // A full-screen creative's close button (top right) and its countdown line (top middle, gold).
+    public static readonly Rect CloseButton = new(455, 35, 55, 55);
+    private static readonly Rect Countdown = new(140, 58, 260, 38);
+    private static readonly Rgb CountdownGold = Rgb.FromPixel(0xFFD166FF);
+
+    /// <summary>How much of the countdown line is gold: it changes from "Reward in 1 s" to "Reward earned" once a video has played through.</summary>
+    public static double Gold(WindowPicture p) => p.Share(Countdown, c => c.Near(CountdownGold, 40), 0);
+
     /// <summary>A full-screen creative (app-open ad, interstitial, rewarded video) is up.</summary>
     public static bool CreativeUp(WindowPicture p) => p.Share(CallToAction, c => c.Near(CallToActionGreen, 14)) > 0.4;
 

@@ -53,6 +53,15 @@ internal sealed class ScreenLayout
         return new Rect(F(r, "x"), F(r, "y"), F(r, "width"), F(r, "height"));
     }
 
+    /// <summary>Where item <paramref name="index"/> of the drop-down at <paramref name="path"/> lies once its list is open below it.</summary>
+    public Rect DropdownItem(string path, int index)
+    {
+        var r = RectOf(path);
+        var scale = r.Height / F(Members(path, "UIRect").GetProperty("CanvasRect"), "height");
+        var item = F(Members(path, "Dropdown"), "ItemHeight") * scale;
+        return new Rect(r.X, r.Bottom + index * item, r.Width, item);
+    }
+
     public Spot SpotOf(string path, string component = "Image") => new(RectOf(path), ColourOf(path, component));
 
     /// <summary>The colour a component of <paramref name="path"/> (an Image, Label or SpriteRenderer) draws with.</summary>

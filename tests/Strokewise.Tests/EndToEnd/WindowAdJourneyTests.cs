@@ -30,12 +30,6 @@ public class WindowAdJourneyTests(VirtualDisplay display, ITestOutputHelper outp
         }
         """;
 
-    // A full-screen creative in the default 540 x 960 window: its close button (top right) and its
-    // countdown line (top middle, gold).
-    private static readonly Rect CloseButton = new(455, 35, 55, 55);
-    private static readonly Rect Countdown = new(140, 58, 260, 38);
-    private static readonly Rgb CountdownGold = Rgb.FromPixel(0xFFD166FF);
-
     [SkippableFact]
     public async Task A_first_session_shows_the_level_complete_interstitial_and_pays_a_hint_for_a_video_watched_through()
     {
@@ -90,6 +84,4 @@ public class WindowAdJourneyTests(VirtualDisplay display, ITestOutputHelper outp
 
     private static bool Numbered(WindowPicture p, System.Numerics.Vector2 dot) =>
         p.Share(new Rect(dot.X - 50, dot.Y - 50, 100, 100), c => c.B > 200 && c.R < 120, 0) > 0.04;
-
-    private static double Gold(WindowPicture p) => p.Share(Countdown, c => c.Near(CountdownGold, 40), 0);
 }

@@ -60,6 +60,16 @@ internal sealed class XDoTool(string display)
     public void Key(string window, Vector2 restingPoint, string key) =>
         Xdo([.. MoveTo(window, restingPoint), "sleep", Hold, "key", key, "sleep", Hold]);
 
+    /// <summary>Gives the keyboard focus to the root window, away from every application window.</summary>
+    public void FocusAway()
+    {
+        var (code, root) = Run(xdotool, ["search", "--maxdepth", "0", "--name", ""]);
+        Assert.True(code == 0, "the root window was not found: " + root);
+        Xdo(["windowfocus", root.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], "sleep", Hold]);
+    }
+
+    public void Focus(string window) => Xdo(["windowfocus", window, "sleep", Hold]);
+
     /// <summary>Saves what the window shows as an 8-bit RGB PNG and reads it.</summary>
     public WindowPicture Capture(string window, string path)
     {

@@ -85,7 +85,13 @@ internal sealed class IconPainter(int size, int samples = 4)
             return inside;
         };
 
-    public static Func<Vector2, bool> Union(params Func<Vector2, bool>[] shapes) => p => shapes.Any(s => s(p));
+    // A plain loop: it runs for every sample of a picture, and a query there would allocate on every call.
+    public static Func<Vector2, bool> Union(params Func<Vector2, bool>[] shapes) => p =>
+    {
+        foreach (var shape in shapes)
+            if (shape(p)) return true;
+        return false;
+    };
 
     public static Func<Vector2, bool> Minus(Func<Vector2, bool> shape, Func<Vector2, bool> cut) => p => shape(p) && !cut(p);
 }

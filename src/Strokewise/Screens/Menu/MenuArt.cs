@@ -1,25 +1,27 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Shell;
 using static Strokewise.Screens.Menu.IconPainter;
 
 namespace Strokewise.Screens.Menu;
 
-/// <summary>The menu's pictures, painted once on first use: toggle icons, stars, the lock and the backdrop pattern.</summary>
+/// <summary>The menu's pictures, painted on first use (or read back as kept by an earlier start): toggle icons, stars, the lock and the backdrop pattern.</summary>
 internal static class MenuArt
 {
     private const int IconSize = 128;
+    private const int PatternSize = 256;
     private static readonly Color On = Color.FromHex("#3DDC97");
     private static readonly Color Off = Color.FromHex("#5B6B7F");
     private static readonly Color Glyph = Color.FromHex("#F7F4EC");
 
-    private static readonly Lazy<Texture2D> SoundOnIcon = new(() => Toggle(On, Speaker(), Waves()));
-    private static readonly Lazy<Texture2D> SoundOffIcon = new(() => Toggle(Off, Speaker(), Cross()));
-    private static readonly Lazy<Texture2D> MusicOnIcon = new(() => Toggle(On, Note()));
-    private static readonly Lazy<Texture2D> MusicOffIcon = new(() => Toggle(Off, Note(), Segment(0.22f, 0.22f, 0.78f, 0.78f, 0.08f)));
-    private static readonly Lazy<Texture2D> FilledStar = new(() => new IconPainter(IconSize).Fill(Color.White, Star(0.46f)).ToTexture());
-    private static readonly Lazy<Texture2D> EmptyStar = new(() => new IconPainter(IconSize).Fill(Color.White, Minus(Star(0.46f), Star(0.33f))).ToTexture());
-    private static readonly Lazy<Texture2D> LockIcon = new(() => new IconPainter(IconSize).Fill(Color.White, Lock()).ToTexture());
-    private static readonly Lazy<Texture2D> Pattern = new(PaintPattern);
+    private static readonly Lazy<Texture2D> SoundOnIcon = Kept("SoundOn", () => Toggle(On, Speaker(), Waves()));
+    private static readonly Lazy<Texture2D> SoundOffIcon = Kept("SoundOff", () => Toggle(Off, Speaker(), Cross()));
+    private static readonly Lazy<Texture2D> MusicOnIcon = Kept("MusicOn", () => Toggle(On, Note()));
+    private static readonly Lazy<Texture2D> MusicOffIcon = Kept("MusicOff", () => Toggle(Off, Note(), Segment(0.22f, 0.22f, 0.78f, 0.78f, 0.08f)));
+    private static readonly Lazy<Texture2D> FilledStar = Kept("StarFilled", () => new IconPainter(IconSize).Fill(Color.White, Star(0.46f)).ToTexture());
+    private static readonly Lazy<Texture2D> EmptyStar = Kept("StarOutline", () => new IconPainter(IconSize).Fill(Color.White, Minus(Star(0.46f), Star(0.33f))).ToTexture());
+    private static readonly Lazy<Texture2D> LockIcon = Kept("Padlock", () => new IconPainter(IconSize).Fill(Color.White, Lock()).ToTexture());
+    private static readonly Lazy<Texture2D> Pattern = Kept("BackdropPattern", PaintPattern);
 
     public static Texture2D SoundOn => SoundOnIcon.Value;
     public static Texture2D SoundOff => SoundOffIcon.Value;
@@ -37,6 +39,9 @@ internal static class MenuArt
 
     /// <summary>A seamless tile of faint dots and ways, white on clear, to be tinted.</summary>
     public static Texture2D BackdropPattern => Pattern.Value;
+
+    // Painting them takes a good part of a second, the same on every start: a start after the first reads them back.
+    private static Lazy<Texture2D> Kept(string name, Func<Texture2D> paint) => new(() => MadeContent.Shared.Picture(name, PatternSize, paint));
 
     private static Texture2D Toggle(Color disc, params Func<Vector2, bool>[] glyph) =>
         new IconPainter(IconSize).Fill(disc, Circle(0.5f, 0.5f, 0.48f)).Fill(Glyph, Union(glyph)).ToTexture();
@@ -94,7 +99,7 @@ internal static class MenuArt
                 if ((i * 3 + j) % 3 == 0) ways.Add(Segment(x, y, x, y + step, 0.008f));
                 if ((i + 2 * j) % 4 == 1) ways.Add(Segment(x, y, x + step, y + step, 0.008f));
             }
-        return new IconPainter(256, samples: 2)
+        return new IconPainter(PatternSize, samples: 2)
             .Fill(new Color(1, 1, 1, 0.08f), Wrapped(Union([.. ways])))
             .Fill(new Color(1, 1, 1, 0.16f), Wrapped(Union([.. dots])))
             .ToTexture();

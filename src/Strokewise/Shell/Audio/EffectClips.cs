@@ -10,11 +10,11 @@ internal static class EffectClips
 {
     private const int Rate = 44100;
 
-    private static readonly Lazy<AudioClip> WinClip = new(BuildWin);
-    private static readonly Lazy<AudioClip> LineClip = new(BuildLine);
-    private static readonly Lazy<AudioClip> FailClip = new(BuildFail);
-    private static readonly Lazy<AudioClip> ClickClip = new(BuildClick);
-    private static readonly Lazy<AudioClip> RefuseClip = new(BuildRefuse);
+    private static readonly Lazy<AudioClip> WinClip = Kept("Win", 4, BuildWin);
+    private static readonly Lazy<AudioClip> LineClip = Kept("Line", 1, BuildLine);
+    private static readonly Lazy<AudioClip> FailClip = Kept("Fail", 2, BuildFail);
+    private static readonly Lazy<AudioClip> ClickClip = Kept("Click", 1, BuildClick);
+    private static readonly Lazy<AudioClip> RefuseClip = Kept("Refuse", 1, BuildRefuse);
 
     /// <summary>A rising major arpeggio over a held chord.</summary>
     public static AudioClip Win => WinClip.Value;
@@ -31,8 +31,11 @@ internal static class EffectClips
     /// <summary>A short, muted knock for a move the rules refuse.</summary>
     public static AudioClip Refuse => RefuseClip.Value;
 
-    /// <summary>Starts making the effects on a worker, so the first scene finds them made.</summary>
+    /// <summary>Starts reading (or making) the effects on a worker, so the first scene finds them ready.</summary>
     public static void Prepare() => Task.Run(() => (Win, Line, Fail, Click, Refuse));
+
+    private static Lazy<AudioClip> Kept(string name, float maxSeconds, Func<AudioClip> make) =>
+        new(() => MadeContent.Shared.Clip(name, maxSeconds, Rate, make));
 
     private static Instrument Sine(Envelope envelope, float volume, params Partial[] partials) =>
         new(Waveform.Sine, envelope, volume) { Partials = partials };

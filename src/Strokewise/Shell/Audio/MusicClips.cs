@@ -12,13 +12,14 @@ internal static class MusicClips
     private const int Rate = 22050;
     private const float Bar = 3;
 
-    // Mixing the loop takes a few hundred milliseconds, so it starts on a worker as soon as the
+    // Mixing the loop takes a few hundred milliseconds of processor time. A start that has the
+    // loop kept from an earlier run only reads it; either way it starts on a worker as soon as the
     // program knows it will run and is ready by the time the boot scene asks for it.
-    private static readonly Lazy<Task<AudioClip>> MainClip = new(() => Task.Run(BuildMain));
+    private static readonly Lazy<Task<AudioClip>> MainClip = new(() => Task.Run(() => MadeContent.Shared.Clip("MainMusic1", 60, Rate, BuildMain)));
 
     public static AudioClip MainMusic1 => MainClip.Value.GetAwaiter().GetResult();
 
-    /// <summary>Starts mixing the music in the background, if it has not started yet.</summary>
+    /// <summary>Starts reading or mixing the music in the background, if it has not started yet.</summary>
     public static void Prepare() => _ = MainClip.Value;
 
     // Chord tones (MIDI notes), bass first: two eight-bar phrases that lead back to the start.

@@ -1,0 +1,84 @@
+using Strokewise.Engine;
+
+namespace Strokewise.Shell;
+
+/// <summary>
+/// Sounds and pictures the game makes in code are the same on every start, so they are kept in
+/// the data folder once made and read back on later starts instead of being made again. A kept
+/// file is tied to the build of the code that made it (the game's and the engine's), so a new build
+/// makes them afresh; a missing, damaged or foreign file is made again and written anew where the
+/// folder allows. Until the launcher names a data folder (in tests, say) everything is only made.
+/// </summary>
+internal sealed class MadeContent(string? dataDirectory = null)
+{
+    /// <summary>The folder under the data folder that holds what is kept.</summary>
+    public const string Folder = "cache";
+
+    private static readonly Guid Build = Combine(typeof(MadeContent).Assembly.ManifestModule.ModuleVersionId,
+        typeof(Runtime).Assembly.ManifestModule.ModuleVersionId);
+
+    private string? dataDirectory = dataDirectory;
+
+    /// <summary>What the game's sounds and pictures are kept in: no folder until the launcher names one.</summary>
+    public static MadeContent Shared { get; } = new();
+
+    /// <summary>Keeps made content under <paramref name="directory"/> from now on; the first folder named holds.</summary>
+    public void KeepIn(string directory) => Interlocked.CompareExchange(ref dataDirectory, directory, null);
+
+    /// <summary>The clip <paramref name="name"/>, read back if kept, else made by <paramref name="make"/> and kept.</summary>
+    public AudioClip Clip(string name, float maxSeconds, int sampleRate, Func<AudioClip> make)
+    {
+        // The rate is the maker's, fixed by the build like the samples; only the samples are kept.
+        if (Read<float>(name, 1, (long)(maxSeconds * sampleRate)) is (_, var samples) && WithinFullScale(samples))
+            return new AudioClip(name, samples, sampleRate);
+        var clip = make();
+        if (clip.SampleRate == sampleRate) Keep(name, [clip.Samples.Length], clip.Samples);
+        return clip;
+    }
+
+    /// <summary>The picture <paramref name="name"/>, read back if kept, else made by <paramref name="make"/> and kept.</summary>
+    public Texture2D Picture(string name, int maxSide, Func<Texture2D> make)
+    {
+        var kept = Read<byte>(name, 3, (long)maxSide * maxSide * 4);
+        if (kept is ([var width, var height, 4], var pixels) && width > 0 && height > 0 && width <= maxSide && height <= maxSide)
+            return new Texture2D(width, height, pixels);
+        var picture = make();
+        Keep(name, [picture.Width, picture.Height, 4], picture.Pixels);
+        return picture;
+    }
+
+    private static bool WithinFullScale(float[] samples)
+    {
+        foreach (var s in samples)
+            if (!(MathF.Abs(s) <= 1)) return false;
+        return true;
+    }
+
+    private (int[] Shape, T[] Values)? Read<T>(string name, int shapeLength, long maxValues) where T : unmanaged =>
+        dataDirectory is { } folder ? ArrayFile.TryRead<T>(PathOf(folder, name), Build, shapeLength, maxValues) : null;
+
+    private void Keep<T>(string name, int[] shape, T[] values) where T : unmanaged
+    {
+        // A data folder removed since (a test's, say) is not brought back for a cache.
+        if (dataDirectory is not { } folder || !Directory.Exists(folder)) return;
+        try
+        {
+            ArrayFile.Write<T>(PathOf(folder, name), Build, shape, values);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Only the next start's time depends on it: that start makes the content again.
+        }
+    }
+
+    private static string PathOf(string folder, string name) => Path.Combine(folder, Folder, name + ".bin");
+
+    private static Guid Combine(Guid a, Guid b)
+    {
+        Span<byte> x = stackalloc byte[16], y = stackalloc byte[16];
+        a.TryWriteBytes(x);
+        b.TryWriteBytes(y);
+        for (var i = 0; i < 16; i++) x[i] ^= y[i];
+        return new Guid(x);
+    }
+}
