@@ -11,7 +11,7 @@ internal static class AllBenchmarks
         summary.AddRange(GameFrameBenchmark.Run(level, data, rounds, framesPerRound));
         summary.AddRange(AdFrameBenchmark.Run(level, data, rounds, framesPerRound));
         summary.AddRange(ProcessBenchmark.StartUp(data, rounds));
-        summary.Add(ProcessBenchmark.MenuRevealed(data, Math.Min(rounds, 5)));
+        summary.AddRange(ProcessBenchmark.MenuRevealed(data, Math.Min(rounds, 5)));
         summary.Add(LevelBenchmark.Load(level, data, rounds, loadsPerRound: 200));
         summary.Add(SaveBenchmark.Run(data, rounds, savesPerRound: 50));
         summary.Add(ProcessBenchmark.PeakMemoryDefaultStart(data, Math.Min(rounds, 5)));

@@ -59,25 +59,28 @@ internal sealed partial record ChildRun(double Milliseconds, double CpuMilliseco
     }
 
     /// <summary>
-    /// Runs <paramref name="program"/> to its end and answers the milliseconds from its start to the
-    /// first line of its standard output that contains <paramref name="marker"/>.
+    /// Runs <paramref name="program"/> to its end and answers, for each of <paramref name="markers"/>,
+    /// the milliseconds from its start to the first line of its standard output that contains it.
     /// </summary>
-    public static double UntilLine(string program, string marker, params string[] args)
+    public static double[] UntilLines(string program, string[] markers, params string[] args)
     {
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
-        var seenAt = double.NaN;
+        var seenAt = markers.Select(_ => double.NaN).ToArray();
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
         process.OutputDataReceived += (_, e) =>
         {
-            if (double.IsNaN(seenAt) && e.Data?.Contains(marker, StringComparison.Ordinal) == true) seenAt = watch.Elapsed.TotalMilliseconds;
+            var at = watch.Elapsed.TotalMilliseconds;
+            for (var i = 0; i < markers.Length; i++)
+                if (double.IsNaN(seenAt[i]) && e.Data?.Contains(markers[i], StringComparison.Ordinal) == true) seenAt[i] = at;
         };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         process.WaitForExit();
-        if (double.IsNaN(seenAt)) throw new InvalidOperationException($"{Path.GetFileName(program)} never wrote '{marker}'");
+        for (var i = 0; i < markers.Length; i++)
+            if (double.IsNaN(seenAt[i])) throw new InvalidOperationException($"{Path.GetFileName(program)} never wrote '{markers[i]}'");
         return seenAt;
     }
 

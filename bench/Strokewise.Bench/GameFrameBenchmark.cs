@@ -131,7 +131,7 @@ internal static class GameFrameBenchmark
         return game;
     }
 
-    private static Figure[] RunHeadlessCases(LargestLevel level, BenchDirectory data, int rounds, int stepsPerRound)
+    public static Figure[] RunHeadlessCases(LargestLevel level, BenchDirectory data, int rounds, int stepsPerRound)
     {
         using var empty = new HeadlessHost(BenchScenes.Empty(), new RuntimeOptions { DataDirectory = data.Sub("headless-empty") });
         using var game = HeadlessGame(level, data.Sub("headless-game"), withSdk: false);

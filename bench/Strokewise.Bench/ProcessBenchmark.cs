@@ -56,31 +56,41 @@ internal static class ProcessBenchmark
     }
 
     /// <summary>
-    /// A first start from process start to the menu revealed by the SDK's start-up chain, against
-    /// the waits the chain is built to take on the default stand-ins without jitter: the consent
-    /// update, the dependency check, the remote fetch, the two networks' start-ups one after the
-    /// other, and the second before the menu when no launch ad is due.
+    /// A first start to the menu revealed by the SDK's start-up chain (the menu scene active, its
+    /// first frame drawn in the next), from process start and from the facade's first frame,
+    /// against the waits the chain is built to take on the default stand-ins without jitter: the
+    /// consent update, the dependency check, the remote fetch, the two networks' start-ups one
+    /// after the other, and the second before the menu when no launch ad is due. From process
+    /// start the figure also holds the start-up to the first frame, which has its own row.
     /// </summary>
-    public static Figure MenuRevealed(BenchDirectory data, int rounds)
+    public static Figure[] MenuRevealed(BenchDirectory data, int rounds)
     {
         var settings = StandinSettings.Default;
         var network = new NetworkSettings();
         var designed = 1000 * (ConsentClient.LatencySeconds + FirebaseService.DependencyCheckSeconds + settings.RemoteFetchSeconds
             + 2 * network.StartSeconds + 1.0);
-        var runs = new double[rounds];
+        string[] markers = ["Corvana: Start Method Called.", "scene loaded: menu"];
+        var fromStart = new double[rounds];
+        var fromFacade = new double[rounds];
         for (var r = -1; r < rounds; r++)
         {
             var dir = data.Sub($"menu-{r + 1}");
             Directory.CreateDirectory(dir);
             File.WriteAllText(Path.Combine(dir, "standins.json"), "{ \"latencyJitter\": 0 }");
-            var ms = ChildRun.UntilLine(Game, "scene loaded: menu", "--data-dir", dir, "--frames", "330");
-            if (r >= 0) runs[r] = ms;
+            var seen = ChildRun.UntilLines(Game, markers, "--data-dir", dir, "--frames", "330");
+            if (r >= 0) (fromStart[r], fromFacade[r]) = (seen[1], seen[1] - seen[0]);
             Console.Error.Write($"\rrun {r + 2}/{rounds + 1}");
         }
         Console.Error.WriteLine();
-        Console.WriteLine($"Process start to the menu revealed, first start, {rounds} runs: median {Rounds.Median(runs):0} ms, designed waits {designed:0} ms, " +
-            $"{Rounds.Median(runs) - designed:0} ms beyond them (min {runs.Min():0}, max {runs.Max():0})");
-        return Figure.FromRounds("process start to menu revealed", runs, "the chain's designed waits", [.. runs.Select(_ => designed)], "ms");
+        foreach (var (what, runs) in new[] { ("process start", fromStart), ("the facade's first frame", fromFacade) })
+            Console.WriteLine($"From {what} to the menu revealed, first start, {rounds} runs: median {Rounds.Median(runs):0} ms, designed waits {designed:0} ms, " +
+                $"{Rounds.Median(runs) - designed:0} ms beyond them (min {runs.Min():0}, max {runs.Max():0})");
+        double[] waits = [.. fromStart.Select(_ => designed)];
+        return
+        [
+            Figure.FromRounds("process start to menu revealed", fromStart, "the chain's designed waits", waits, "ms"),
+            Figure.FromRounds("facade's first frame to menu revealed", fromFacade, "the chain's designed waits", waits, "ms"),
+        ];
     }
 
     /// <summary>Peak resident memory over 120 frames: the game scene on <paramref name="level"/>, and the bare window.</summary>

@@ -7,6 +7,7 @@ const string usage = """
       frame [--rounds N] [--frames N]          frame cost of the window and headless loops
       startup [--rounds N]                     start-up (processor time, wall time, wall time on one core) and peak memory as ratios
       ads [--rounds N] [--frames N]            game frame with a banner, and with a full-screen creative, against none
+      headless [--rounds N] [--frames N]       the game scene's headless step, with and without the SDK's objects
       menu [--rounds N]                        process start to the menu revealed by the SDK's start-up chain
       shot title|busy|gallery FILE [WxH] [--frames N]   save a picture drawn by the window host
     """;
@@ -27,8 +28,14 @@ switch (args.FirstOrDefault())
         return AdFrameBenchmark.Report(Option("--rounds", 7), Option("--frames", 1000));
     case "frame":
         return FrameBenchmark.Run(Option("--rounds", 7), Option("--frames", 1000));
+    case "headless":
+        using (var data = new BenchDirectory("bench-headless"))
+            foreach (var figure in GameFrameBenchmark.RunHeadlessCases(LargestLevel.Find(LargestLevel.ResourcesDirectory), data, Option("--rounds", 7), Option("--frames", 4000)))
+                Console.WriteLine(figure);
+        return 0;
     case "menu":
-        using (var data = new BenchDirectory("bench-menu")) Console.WriteLine(ProcessBenchmark.MenuRevealed(data, Option("--rounds", 5)));
+        using (var data = new BenchDirectory("bench-menu"))
+            foreach (var figure in ProcessBenchmark.MenuRevealed(data, Option("--rounds", 5))) Console.WriteLine(figure);
         return 0;
     case "shot" when args.Length >= 3:
         var (w, h) = (540, 960);

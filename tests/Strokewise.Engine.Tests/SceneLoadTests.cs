@@ -64,6 +64,95 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_load_held_back_is_built_ahead_unseen_and_its_calls_run_only_at_activation()
+    {
+        var journal = new List<string>();
+        using var built = new ManualResetEventSlim();
+        using var host = TestGame.Host(
+            ("splash", _ =>
+            {
+                var kept = new SceneObject("kept");
+                kept.AddProbe(journal, "k");
+                kept.KeepAcrossLoads();
+                new SceneObject("s").AddProbe(journal, "s");
+            }),
+            ("menu", _ =>
+            {
+                var root = new SceneObject("menu root");
+                root.AddProbe(journal, "m");
+                root.AddComponent<SpriteRenderer>();
+                root.AddComponent<CircleCollider>(c => c.Radius = 1);
+                var hidden = new SceneObject("hidden", root);
+                hidden.AddProbe(journal, "h");
+                hidden.SetActive(false);
+                var stays = new SceneObject("menu kept");
+                stays.AddProbe(journal, "mk");
+                stays.KeepAcrossLoads();
+                built.Set();
+            }),
+            ("next", _ => { }));
+        host.Runtime.Scenes.SceneLoaded += s => journal.Add("loaded:" + s.Name);
+        host.Step();
+        var load = host.Runtime.Scenes.LoadSceneAsync("menu", allowActivation: false);
+        Assert.True(built.Wait(TimeSpan.FromMinutes(1)), "the held scene was not built while its activation waited");
+
+        journal.Clear();
+        host.RunMarked(journal, 3);
+        Assert.Equal("| k.update s.update | k.update s.update | k.update s.update", string.Join(" ", journal));
+        Assert.Equal(0.9f, load.Progress);
+        Assert.Null(host.Find("menu root"));
+        Assert.Null(host.Find("menu kept"));
+        Assert.Null(host.Runtime.Scenes.FindObjectOfType<SpriteRenderer>(includeInactive: true));
+        Assert.Empty(host.Runtime.Physics.OverlapCircleAll(System.Numerics.Vector2.Zero, 5));
+
+        journal.Clear();
+        load.AllowSceneActivation = true;
+        host.RunMarked(journal, 2);
+        Assert.Equal(
+            "| k.update s.update s.disable s.destroy m.awake m.enable mk.awake mk.enable loaded:menu"
+            + " | m.start mk.start k.update m.update mk.update",
+            string.Join(" ", journal));
+        Assert.True(load.IsDone);
+        Assert.Single(host.Runtime.Physics.OverlapCircleAll(System.Numerics.Vector2.Zero, 5));
+        Assert.Same(host.Runtime.Scenes.KeptScene, host.Find("menu kept")!.Scene);
+
+        host.Runtime.Scenes.LoadScene("next");
+        host.Step();
+        Assert.NotNull(host.Find("kept"));
+        Assert.NotNull(host.Find("menu kept"));
+        Assert.Null(host.Find("menu root"));
+    }
+
+    [Theory]
+    [InlineData("parent in the loaded scene")]
+    [InlineData("routine")]
+    public void A_held_scene_whose_builder_reaches_outside_it_reports_the_failure_at_activation(string reach)
+    {
+        using var host = TestGame.Host(
+            ("splash", _ => new SceneObject("splash root").AddComponent<Probe>()),
+            ("menu", _ =>
+            {
+                var own = new SceneObject("menu root").AddComponent<Probe>();
+                if (reach == "routine") own.StartRoutine(Idle());
+                else new SceneObject("stray", Runtime.Current.Scenes.Find("splash root")).AddComponent<Probe>();
+            }));
+        host.StrictErrors = false;
+        var load = host.Runtime.Scenes.LoadSceneAsync("menu", allowActivation: false);
+        host.RunFrames(2);
+        Assert.Empty(host.Runtime.Errors);
+        load.AllowSceneActivation = true;
+        host.Step();
+        Assert.Contains(host.Runtime.Errors, e => e.StartsWith("building scene 'menu': InvalidOperationException", StringComparison.Ordinal));
+        Assert.NotNull(host.Find("menu root"));
+        Assert.Null(host.Find("splash root"));
+    }
+
+    private static System.Collections.IEnumerator Idle()
+    {
+        yield return null;
+    }
+
+    [Fact]
     public void A_background_load_allowed_from_the_start_activates_at_the_end_of_the_next_frame()
     {
         using var host = TestGame.Host(("splash", _ => { }), ("menu", _ => { }));

@@ -36,7 +36,7 @@ public abstract class Component
     /// <summary>Where the component is in its life.</summary>
     public LifecycleState State { get; internal set; }
 
-    internal long Sequence { get; private set; }
+    internal long Sequence { get; set; }
     internal bool IsEnableCalled { get; set; }
     internal bool StartPending { get; set; }
     internal bool WokenOnce { get; set; }

@@ -13,15 +13,28 @@ internal sealed class Lifecycle(Runtime runtime)
     private static readonly ConcurrentDictionary<Type, (bool Update, bool Fixed)> Overrides = new();
 
     private readonly List<Component> all = [];
+
+    // The components whose type has an every-frame update or a physics step, in the order of
+    // all, so the frame walks only those.
+    private readonly List<Component> updating = [];
+    private readonly List<Component> stepping = [];
     private readonly List<Component> pendingStart = [];
+    private readonly List<Component> starting = [];
+    private long startableVersion;
+    private long scannedVersion = -1;
     private readonly List<Component> deferred = [];
     private readonly List<SceneObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
     private int batchDepth;
 
+    // Whether a component has been destroyed since the lists were last swept of the destroyed.
+    private bool finishedSinceSweep;
+
     /// <summary>Defers creation calls of components added until the batch ends (scene builds, templates).</summary>
     public IDisposable BeginBatch()
     {
+        // A scene built in the background is one batch until its activation.
+        if (SceneManager.LoadingOnThisThread != null) return NoBatch.Instance;
         batchDepth++;
         return new Batch(this);
     }
@@ -29,6 +42,15 @@ internal sealed class Lifecycle(Runtime runtime)
     private sealed class Batch(Lifecycle owner) : IDisposable
     {
         public void Dispose() => owner.EndBatch();
+    }
+
+    private sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+
+        public void Dispose()
+        {
+        }
     }
 
     private void EndBatch()
@@ -45,7 +67,16 @@ internal sealed class Lifecycle(Runtime runtime)
 
     public void ComponentAdded(Component c)
     {
+        if (c.SceneObject.Scene.IsHeld)
+        {
+            // Joins the frame when its scene is activated.
+            c.SceneObject.Scene.Created.Add(c);
+            return;
+        }
         all.Add(c);
+        var (update, step) = Has(c);
+        if (update) updating.Add(c);
+        if (step) stepping.Add(c);
         runtime.Track(c, added: true);
         if (batchDepth > 0)
         {
@@ -63,6 +94,7 @@ internal sealed class Lifecycle(Runtime runtime)
         c.WokenOnce = true;
         c.StartPending = true;
         pendingStart.Add(c);
+        startableVersion++;
         Call(c, "creation", static x => x.Awake());
         if (c.Enabled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) CallEnable(c);
     }
@@ -81,6 +113,7 @@ internal sealed class Lifecycle(Runtime runtime)
 
     public void ComponentEnabledChanged(Component c)
     {
+        startableVersion++;
         if (c.State is LifecycleState.Created or >= LifecycleState.Destroying) return;
         if (c.Enabled && !c.IsEnableCalled && c.SceneObject.ActiveInHierarchy) CallEnable(c);
         else if (!c.Enabled && c.IsEnableCalled) CallDisable(c);
@@ -90,7 +123,8 @@ internal sealed class Lifecycle(Runtime runtime)
     public void HierarchyActivityChanged(SceneObject obj, bool wasActive)
     {
         var now = obj.ActiveInHierarchy;
-        if (now == wasActive || obj.IsDestroyed) return;
+        if (now == wasActive || obj.IsDestroyed || obj.Scene.IsHeld) return;
+        startableVersion++;
         if (now) Activate(obj);
         else Deactivate(obj);
     }
@@ -127,6 +161,17 @@ internal sealed class Lifecycle(Runtime runtime)
     public void Destroy(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        if (obj.Scene.IsHeld)
+        {
+            // Never woken: it goes at once and without calls.
+            foreach (var o in obj.SelfAndDescendants())
+            {
+                o.IsDestroyed = true;
+                foreach (var c in o.Components) c.State = LifecycleState.Destroyed;
+            }
+            obj.DetachFromParent();
+            return;
+        }
         foreach (var o in obj.SelfAndDescendants())
         {
             o.IsDestroyed = true;
@@ -140,6 +185,12 @@ internal sealed class Lifecycle(Runtime runtime)
     public void Destroy(Component c)
     {
         if (c.IsDestroyed) return;
+        if (c.SceneObject.Scene.IsHeld)
+        {
+            c.State = LifecycleState.Destroyed;
+            c.SceneObject.RemoveComponent(c);
+            return;
+        }
         c.State = LifecycleState.Destroying;
         runtime.Scheduler.StopRoutines(c);
         runtime.Scheduler.CancelInvoke(c, null);
@@ -149,9 +200,13 @@ internal sealed class Lifecycle(Runtime runtime)
     /// <summary>First-frame calls for everything waiting, then the every-frame updates.</summary>
     public void RunUpdates()
     {
-        if (pendingStart.Count > 0)
+        // Those waiting can only become ready through a wake, an enable or an activation, so the
+        // list is looked through again only after one of those.
+        if (pendingStart.Count > 0 && startableVersion != scannedVersion)
         {
-            var starting = pendingStart.ToArray();
+            scannedVersion = startableVersion;
+            starting.Clear();
+            starting.AddRange(pendingStart);
             foreach (var c in starting)
             {
                 if (c.State != LifecycleState.Awake)
@@ -166,11 +221,11 @@ internal sealed class Lifecycle(Runtime runtime)
                 Call(c, "first frame", static x => x.Start());
             }
         }
-        var count = all.Count;
+        var count = updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = all[i];
-            if (c.State != LifecycleState.Started || !c.IsActiveAndEnabled || !Has(c).Update) continue;
+            var c = updating[i];
+            if (c.State != LifecycleState.Started || !c.IsActiveAndEnabled) continue;
             Call(c, "update", static x => x.Update());
         }
     }
@@ -178,11 +233,11 @@ internal sealed class Lifecycle(Runtime runtime)
     /// <summary>One physics step for every started, enabled component.</summary>
     public void RunFixedUpdates()
     {
-        var count = all.Count;
+        var count = stepping.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = all[i];
-            if (c.State != LifecycleState.Started || !c.IsActiveAndEnabled || !Has(c).Fixed) continue;
+            var c = stepping[i];
+            if (c.State != LifecycleState.Started || !c.IsActiveAndEnabled) continue;
             Call(c, "physics step", static x => x.FixedUpdate());
         }
     }
@@ -221,7 +276,11 @@ internal sealed class Lifecycle(Runtime runtime)
                 c.SceneObject.RemoveComponent(c);
             }
         }
+        if (!finishedSinceSweep) return;
+        finishedSinceSweep = false;
         all.RemoveAll(static c => c.State == LifecycleState.Destroyed);
+        updating.RemoveAll(static c => c.State == LifecycleState.Destroyed);
+        stepping.RemoveAll(static c => c.State == LifecycleState.Destroyed);
         pendingStart.RemoveAll(static c => c.State == LifecycleState.Destroyed);
     }
 
@@ -237,6 +296,7 @@ internal sealed class Lifecycle(Runtime runtime)
         if (c.State == LifecycleState.Destroyed) return;
         if (c.IsEnableCalled) CallDisable(c);
         c.State = LifecycleState.Destroyed;
+        finishedSinceSweep = true;
         if (c.WokenOnce) Call(c, "destroy", static x => x.OnDestroy());
         runtime.Track(c, added: false);
     }

@@ -214,7 +214,8 @@ public sealed class Runtime
         }
     }
 
-    internal long NextSequence() => ++sequence;
+    // Also called by a loader thread building a scene in the background.
+    internal long NextSequence() => Interlocked.Increment(ref sequence);
 
     internal static int NewLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
 

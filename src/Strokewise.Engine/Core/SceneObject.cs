@@ -19,14 +19,17 @@ public sealed class SceneObject
         Runtime = Runtime.Current;
         Name = name;
         Sequence = Runtime.NextSequence();
+        if (SceneManager.LoadingOnThisThread is { } loading && parent != null && parent.Scene != loading)
+            throw new InvalidOperationException($"'{name}' cannot be built under '{parent.Path}': a scene loading in the background builds its own objects only");
         Scene = parent?.Scene ?? Runtime.Scenes.SceneForNewObjects;
         this.parent = parent;
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);
+        if (Scene.IsHeld) Scene.Created.Add(this);
     }
 
     internal Runtime Runtime { get; }
-    internal long Sequence { get; }
+    internal long Sequence { get; set; }
 
     public string Name { get; set; }
 
@@ -132,6 +135,8 @@ public sealed class SceneObject
         if (newParent == parent) return;
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
+        if ((Scene.IsHeld || newParent?.Scene.IsHeld == true) && newParent != null && newParent.Scene != Scene)
+            throw new InvalidOperationException($"'{Name}' cannot move under '{newParent.Path}': a scene loading in the background keeps to its own objects");
         var wasActive = ActiveInHierarchy;
         var worldPos = Position;
         var worldRot = Rotation;
@@ -228,6 +233,12 @@ public sealed class SceneObject
     public void KeepAcrossLoads()
     {
         if (parent != null) throw new InvalidOperationException($"only root objects are kept across loads ('{Path}')");
+        if (Scene.IsHeld)
+        {
+            // Kept once its scene becomes active, so nothing of it shows before.
+            Scene.KeepOnActivation.Add(this);
+            return;
+        }
         MoveToScene(Runtime.Scenes.KeptScene);
     }
 

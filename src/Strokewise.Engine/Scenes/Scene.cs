@@ -37,6 +37,18 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>
+    /// Built in the background and not yet active: its objects are in no loaded scene, and none
+    /// of its components is known to the frame (no calls, updates, drawing or queries).
+    /// </summary>
+    internal bool IsHeld { get; set; }
+
+    /// <summary>While held: its objects and components in creation order.</summary>
+    internal List<object> Created { get; } = [];
+
+    /// <summary>While held: the root objects its builder asked to keep across loads.</summary>
+    internal List<SceneObject> KeepOnActivation { get; } = [];
+
     internal void AddRoot(SceneObject o) => roots.Add(o);
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
     internal int IndexOfRoot(SceneObject o) => roots.IndexOf(o);
@@ -58,6 +70,9 @@ public sealed class SceneLoad
     internal SceneDefinition Definition { get; }
     internal int BuildIndex { get; }
     internal long ReadyFrame { get; set; } = long.MaxValue;
+
+    /// <summary>The scene being built behind the current one while activation is held back, or null.</summary>
+    internal Task<(Scene Scene, Exception? Failure)>? Prepared { get; set; }
 
     /// <summary>0 when requested, 0.9 when ready to activate, 1 when active.</summary>
     public float Progress { get; internal set; }

@@ -5,8 +5,19 @@ namespace Strokewise.Engine;
 /// objects kept across loads survive; the loaded notification comes after the new scene's
 /// creation and enable calls and before its first-frame calls.
 /// </summary>
+/// <remarks>
+/// A background load with activation held back builds its scene at once on a loader thread,
+/// while the frames go on: the builder makes the scene's objects and components, which stay in
+/// no loaded scene and unknown to the frame (no creation or enable calls, no updates, drawing,
+/// queries or lookups) until activation, when they become the active scene and their calls run
+/// as for any load. Such a builder makes its own objects only: it does not reach into the loaded
+/// scenes, start routines or read state the game changes meanwhile.
+/// </remarks>
 public sealed class SceneManager
 {
+    // The scene a loader thread is building; objects it creates without a parent go there.
+    [ThreadStatic] private static Scene? loading;
+
     private readonly Runtime runtime;
     private readonly List<SceneDefinition> buildList = [];
     private readonly Dictionary<string, (SceneDefinition Def, int Index)> byName = new(StringComparer.Ordinal);
@@ -32,7 +43,10 @@ public sealed class SceneManager
     /// <summary>Raised when a scene has been built and enabled, before its first frame.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    internal Scene SceneForNewObjects => building ?? ActiveScene;
+    internal Scene SceneForNewObjects => loading ?? building ?? ActiveScene;
+
+    /// <summary>The held scene the calling thread is building, or null.</summary>
+    internal static Scene? LoadingOnThisThread => loading;
 
     /// <summary>Adds a scene to the build list (it gets the next index).</summary>
     public void AddToBuild(SceneDefinition definition)
@@ -77,8 +91,29 @@ public sealed class SceneManager
             load.Progress = 0.9f;
             load.ReadyFrame = runtime.Clock.FrameCount;
         }
+        else if (!allow) load.Prepared = Task.Run(() => BuildHeld(target.Def, target.Index));
         loads.Add(load);
         return load;
+    }
+
+    // On the loader thread, which carries the requesting runtime.
+    private static (Scene, Exception?) BuildHeld(SceneDefinition def, int index)
+    {
+        var scene = new Scene(def.Name, index) { IsHeld = true };
+        loading = scene;
+        try
+        {
+            def.Build(scene);
+            return (scene, null);
+        }
+        catch (Exception ex)
+        {
+            return (scene, ex);
+        }
+        finally
+        {
+            loading = null;
+        }
     }
 
     /// <summary>Every root object of the active and kept scenes.</summary>
@@ -116,7 +151,8 @@ public sealed class SceneManager
         if (index < 0) return;
         var load = loads[index];
         loads.RemoveAt(index);
-        Activate(load.Definition, load.BuildIndex);
+        if (load.Prepared is { } prepared) Adopt(load.Definition, prepared.GetAwaiter().GetResult());
+        else Activate(load.Definition, load.BuildIndex);
         load.Complete();
     }
 
@@ -144,6 +180,39 @@ public sealed class SceneManager
         {
             building = null;
         }
+        Loaded(def, scene);
+    }
+
+    // A scene built while its activation was held back replaces the current one: it is numbered
+    // as if built now, its components join the frame, and their creation and enable calls run.
+    private void Adopt(SceneDefinition def, (Scene Scene, Exception? Failure) prepared)
+    {
+        var (scene, failure) = prepared;
+        runtime.Lifecycle.DestroyNow(ActiveScene.AllRoots);
+        using (runtime.Lifecycle.BeginBatch())
+        {
+            if (failure != null) runtime.ReportError($"building scene '{def.Name}'", failure);
+            scene.IsHeld = false;
+            ActiveScene = scene;
+            foreach (var kept in scene.KeepOnActivation)
+                if (!kept.IsDestroyed && kept.Parent == null) kept.KeepAcrossLoads();
+            foreach (var made in scene.Created)
+            {
+                if (made is SceneObject o) o.Sequence = runtime.NextSequence();
+                else if (made is Component c && !c.IsDestroyed)
+                {
+                    c.Sequence = runtime.NextSequence();
+                    runtime.Lifecycle.ComponentAdded(c);
+                }
+            }
+            scene.Created.Clear();
+            scene.KeepOnActivation.Clear();
+        }
+        Loaded(def, scene);
+    }
+
+    private void Loaded(SceneDefinition def, Scene scene)
+    {
         Log.Info($"scene loaded: {def.Name}");
         try
         {

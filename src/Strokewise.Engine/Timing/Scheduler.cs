@@ -50,14 +50,27 @@ internal sealed class Scheduler(Runtime runtime)
 
     // The handles of the phase being run, taken out of their list: stops and cancels must reach
     // them, since a task may stop or cancel one that comes later in the same phase.
-    private List<RoutineHandle> resuming = [];
+    private List<RoutineHandle> resuming = NoneResuming;
+
+    // The phases take turns with two empty lists (the ones still waiting, the ones registered
+    // meanwhile), so that a frame with routines waiting allocates none.
+    private static readonly List<RoutineHandle> NoneResuming = [];
+    private List<RoutineHandle> spareWaiting = [];
+    private List<RoutineHandle> spareNew = [];
 
     // Routines mid-step (a routine may start another): a stop must reach them too.
     private readonly List<RoutineHandle> running = [];
     private long sequence;
 
+    private static void RefuseWhileLoading(Component owner)
+    {
+        if (owner.SceneObject.Scene.IsHeld)
+            throw new InvalidOperationException($"{owner} belongs to a scene loading in the background; its routines start once the scene is active");
+    }
+
     public RoutineHandle Start(Component owner, IEnumerator routine)
     {
+        RefuseWhileLoading(owner);
         var h = new RoutineHandle(owner, routine, null);
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
@@ -71,6 +84,7 @@ internal sealed class Scheduler(Runtime runtime)
 
     public RoutineHandle Invoke(Component owner, Action action, double delay, double repeat)
     {
+        RefuseWhileLoading(owner);
         var h = new RoutineHandle(owner, null, action) { Repeat = repeat };
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
@@ -113,8 +127,8 @@ internal sealed class Scheduler(Runtime runtime)
         if (list.Count == 0) return;
         var phaseSeq = ++sequence;
         var current = list;
-        var waiting = new List<RoutineHandle>(current.Count);
-        list = [];
+        var waiting = spareWaiting;
+        list = spareNew;
         resuming = current;
         try
         {
@@ -127,8 +141,12 @@ internal sealed class Scheduler(Runtime runtime)
         }
         finally
         {
-            resuming = [];
+            resuming = NoneResuming;
             waiting.AddRange(list);
+            list.Clear();
+            spareNew = list;
+            current.Clear();
+            spareWaiting = current;
             list = waiting;
         }
     }

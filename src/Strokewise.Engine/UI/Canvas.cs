@@ -28,6 +28,18 @@ public sealed class Canvas : Renderer
     /// <summary>The canvas rect in canvas units (origin lower left) for the current screen.</summary>
     public Rect CanvasRect => RootNode(SceneObject.Runtime.ScreenSize).Rect;
 
+    private bool ShowsAnything()
+    {
+        // Index loops: a foreach over the read-only lists would allocate an enumerator each frame.
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UIBehaviour { Enabled: true, IsDestroyed: false }) return true;
+        var children = SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is { ActiveSelf: true, IsDestroyed: false }) return true;
+        return false;
+    }
+
     internal UiNode RootNode(Vector2 screen)
     {
         var k = ScaleFactorFor(screen);
@@ -37,6 +49,8 @@ public sealed class Canvas : Renderer
 
     protected internal override void Draw(DrawContext ctx)
     {
+        // A canvas whose every part is hidden (an overlay waiting to be shown) draws nothing.
+        if (!ShowsAnything()) return;
         pass.Begin(ctx);
         pass.DrawTree(SceneObject, RootNode(ctx.ScreenSize));
         pass.DrawOverlays();

@@ -85,7 +85,7 @@ public sealed class ConsentClient
         }
         if (Status != ConsentStatus.Required || formShowing)
         {
-            platform.Timers.After(0, () => Answer("formDismissed", null, onDismissed));
+            Answer("formDismissed", null, onDismissed);
             return;
         }
         formShowing = true;

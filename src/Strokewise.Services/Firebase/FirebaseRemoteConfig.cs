@@ -38,7 +38,10 @@ public sealed class FirebaseRemoteConfig
     /// <summary>When the values on the device were fetched, or null when never.</summary>
     public DateTime? LastFetchTimeUtc => cache.FetchedAtUtc;
 
-    /// <summary>Sets the defaults (replacing earlier ones), from any thread; <paramref name="done"/> runs on the main thread in the next frame.</summary>
+    /// <summary>
+    /// Sets the defaults (replacing earlier ones), from any thread; <paramref name="done"/> runs on
+    /// the main thread: at once when called there, else at the start of the next frame.
+    /// </summary>
     public void SetDefaults(IEnumerable<KeyValuePair<string, object?>> values, Action? done = null)
     {
         ArgumentNullException.ThrowIfNull(values);
@@ -49,7 +52,7 @@ public sealed class FirebaseRemoteConfig
             foreach (var (k, v) in list) defaults[k] = RemoteValue.TextOf(v);
         }
         Record("setDefaults", [.. list.Select(p => new EventParam(p.Key, Typed(p.Value)))]);
-        platform.Timers.After(0, () =>
+        OnMainThread(() =>
         {
             Record("setDefaultsDone");
             done?.Invoke();
@@ -88,7 +91,10 @@ public sealed class FirebaseRemoteConfig
         });
     }
 
-    /// <summary>Makes the last fetched values the ones in force; <paramref name="done"/> gets whether anything changed, next frame.</summary>
+    /// <summary>
+    /// Makes the last fetched values the ones in force; <paramref name="done"/> gets whether anything
+    /// changed, at once on the main thread, else at the start of the next frame there.
+    /// </summary>
     public void Activate(Action<bool>? done = null)
     {
         Record("activate");
@@ -99,11 +105,18 @@ public sealed class FirebaseRemoteConfig
             cache.FetchedActivated = true;
             cache.Save(cachePath);
         }
-        platform.Timers.After(0, () =>
+        OnMainThread(() =>
         {
             Record("activateDone", new EventParam("changed", changed));
             done?.Invoke(changed);
         });
+    }
+
+    // An answer that needs no time: on the main thread it comes at once, from elsewhere it is taken there.
+    private void OnMainThread(Action answer)
+    {
+        if (platform.OnMainThread) answer();
+        else platform.Timers.After(0, answer);
     }
 
     /// <summary>The value in force for a key: activated, else default, else the empty value.</summary>

@@ -26,6 +26,14 @@ internal sealed class XDoTool(string display)
         return code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() : null;
     }
 
+    /// <summary>The size of the display's screen ("W H"); fails the test when the display does not answer.</summary>
+    public string ScreenSize()
+    {
+        var (code, output) = Run(xdotool, ["getdisplaygeometry"]);
+        Assert.True(code == 0, $"display {display} does not answer: {output}");
+        return output.Trim();
+    }
+
     /// <summary>Presses and releases the left button at a point of the window.</summary>
     public void Click(string window, Vector2 at) =>
         Xdo([.. MoveTo(window, at), "sleep", Hold, "mousedown", "1", "sleep", Hold, "mouseup", "1", "sleep", Hold]);

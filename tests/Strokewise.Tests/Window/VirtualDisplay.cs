@@ -1,24 +1,45 @@
 using System.Diagnostics;
-using System.Net.Sockets;
-using System.Runtime.InteropServices;
+using System.Globalization;
+using System.Text;
 
 namespace Strokewise.Tests.Window;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY, or a virtual one (Xvfb) started on a free
-/// display number and stopped when the tests are done. With neither, window tests are skipped,
-/// unless STROKEWISE_REQUIRE_WINDOW=1 (set by CI), where they fail instead.
+/// An X display for window tests: the one in DISPLAY, or a virtual one (Xvfb) stopped when the
+/// tests are done. With neither, window tests are skipped, unless STROKEWISE_REQUIRE_WINDOW=1
+/// (set by CI), where they fail instead.
 /// </summary>
+/// <remarks>
+/// Xvfb picks its own display number (-displayfd) and reports it once it accepts connections.
+/// Its lock file is taken atomically, so test hosts starting at the same moment never share a
+/// server. A small shell stays beside it and stops it when its input closes, which happens when
+/// this display is disposed and also when the test host ends in any other way, even killed.
+/// </remarks>
 public sealed class VirtualDisplay : IDisposable
 {
     private const string Screen = "1280x1024x24";
-    private const int SigTerm = 15;
-    private readonly Process? xvfb;
+
+    // An inner shell writes its process id, which Xvfb takes over by exec, then Xvfb writes the
+    // display number once it accepts connections. The outer shell lets go of that output, so the
+    // reader sees its end as soon as Xvfb ends without a display.
+    private const string Keeper =
+        "/bin/sh -c 'echo $$; exec \"$@\" -displayfd 1' sh \"$@\" & x=$!; exec >/dev/null; "
+        + "trap 'kill $x; exit' HUP INT TERM; read -r _; kill $x; wait $x";
+
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(10);
+
+    private Process? keeper;
 
     public VirtualDisplay()
+        : this(useDisplayEnv: true)
+    {
+    }
+
+    private VirtualDisplay(bool useDisplayEnv)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (useDisplayEnv && !string.IsNullOrEmpty(existing))
         {
             Display = existing;
             return;
@@ -29,20 +50,17 @@ public sealed class VirtualDisplay : IDisposable
             Problem = "no DISPLAY is set and Xvfb is not on PATH (install the xvfb package, or run .ci/run)";
             return;
         }
-        var first = 100 + Environment.ProcessId % 400;
-        for (var n = first; n < first + 40 && xvfb == null; n++)
-        {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var started = TryStart(server, n);
-            if (started == null) continue;
-            xvfb = started;
-            Display = $":{n}";
-        }
-        if (xvfb == null) Problem = "Xvfb did not start on any free display number";
+        (keeper, ServerProcessId, Display, Problem) = Start(server);
     }
+
+    /// <summary>A new virtual display of its own, whatever DISPLAY says.</summary>
+    public static VirtualDisplay StartVirtual() => new(useDisplayEnv: false);
 
     /// <summary>The display to use (":N"), or null when there is none.</summary>
     public string? Display { get; }
+
+    /// <summary>The process id of the Xvfb this display started, or null when it started none.</summary>
+    public int? ServerProcessId { get; }
 
     /// <summary>Why there is no display.</summary>
     public string? Problem { get; }
@@ -74,68 +92,74 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (xvfb == null) return;
-        try
-        {
-            // A terminated Xvfb removes its lock file and socket; a killed one leaves them behind.
-            if (!xvfb.HasExited) _ = Kill(xvfb.Id, SigTerm);
-            if (!xvfb.WaitForExit(5000)) xvfb.Kill();
-        }
-        finally
-        {
-            xvfb.Dispose();
-        }
+        if (keeper == null) return;
+        Stop(keeper);
+        keeper = null;
     }
 
-    private static Process? TryStart(string server, int number)
+    private static (Process? Keeper, int? Server, string? Display, string? Problem) Start(string server)
     {
-        var start = new ProcessStartInfo(server)
+        var start = new ProcessStartInfo("/bin/sh")
         {
             UseShellExecute = false,
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { $":{number}", "-screen", "0", Screen, "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
-        var process = Process.Start(start);
-        if (process == null) return null;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(15))
-        {
-            if (process.HasExited) break;
-            if (AcceptsConnections(socket)) return process;
-            Thread.Sleep(50);
-        }
-        if (!process.HasExited)
-        {
-            _ = Kill(process.Id, SigTerm);
-            if (!process.WaitForExit(5000)) process.Kill();
-        }
-        process.Dispose();
-        return null;
-    }
-
-    private static bool AcceptsConnections(string socketPath)
-    {
-        if (!File.Exists(socketPath)) return false;
+        foreach (var a in new[] { "-c", Keeper, "sh", server, "-screen", "0", Screen, "-nolisten", "tcp", "-noreset" })
+            start.ArgumentList.Add(a);
+        Process process;
         try
         {
-            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            s.Connect(new UnixDomainSocketEndPoint(socketPath));
-            return true;
+            process = Process.Start(start) ?? throw new InvalidOperationException("/bin/sh did not start");
         }
-        catch (SocketException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
-            return false;
+            return (null, null, null, $"Xvfb could not be started: {e.Message}");
         }
+        var errors = new StringBuilder();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors) errors.AppendLine(e.Data);
+        };
+        process.BeginErrorReadLine();
+
+        var clock = Stopwatch.StartNew();
+        var pid = ReadNumber(process, clock);
+        var number = pid.Number != null ? ReadNumber(process, clock) : pid;
+        if (pid.Number is { } id && number.Number is { } n) return (process, id, $":{n}", null);
+
+        Stop(process);
+        string said;
+        lock (errors) said = errors.ToString().Trim();
+        return (null, null, null, $"Xvfb did not start: {number.Problem}" + (said.Length > 0 ? $"\n{said}" : ""));
     }
 
-    [DllImport("libc", EntryPoint = "kill")]
-    private static extern int Kill(int pid, int signal);
+    /// <summary>The next line of the keeper's output as a number, or what came instead.</summary>
+    private static (int? Number, string? Problem) ReadNumber(Process process, Stopwatch clock)
+    {
+        var line = process.StandardOutput.ReadLineAsync();
+        var left = StartLimit - clock.Elapsed;
+        if (left <= TimeSpan.Zero || !line.Wait(left)) return (null, $"it gave no display within {StartLimit.TotalSeconds:0} s");
+        if (line.Result == null) return (null, "it ended without a display");
+        return int.TryParse(line.Result.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? (n, null)
+            : (null, $"it wrote \"{line.Result}\" where a number was expected");
+    }
+
+    private static void Stop(Process process)
+    {
+        try
+        {
+            // Closing its input lets the shell stop Xvfb with SIGTERM and wait for it, so the lock
+            // file and socket are gone when it ends; a killed Xvfb would leave them behind.
+            process.StandardInput.Close();
+            if (!process.WaitForExit(StopLimit)) process.Kill(entireProcessTree: true);
+        }
+        finally
+        {
+            process.Dispose();
+        }
+    }
 
     private static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
