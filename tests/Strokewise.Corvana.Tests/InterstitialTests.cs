@@ -76,7 +76,7 @@ public class InterstitialTests
 
         Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", null));
         Assert.Equal(1, h.Sdk.Logged("Corvana: Showing D Ad or Showing MID 3"));
-        Assert.Equal(FormatsHost.MaxInter2, h.Screen.CurrentCreative!.Spec.AdUnitId);
+        Assert.Equal(FormatsHost.MaxInter2, h.Screen.CurrentCreative!.Content.AdUnitId);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class InterstitialTests
         h.Screen.CloseCreative();
 
         Assert.Equal(1, closed);
-        Assert.Equal(FormatsHost.MaxInter2, h.Screen.CurrentCreative?.Spec.AdUnitId);
+        Assert.Equal(FormatsHost.MaxInter2, h.Screen.CurrentCreative?.Content.AdUnitId);
         h.Run(0.1);
         h.Screen.CloseCreative();
         Assert.Equal(1, closed);

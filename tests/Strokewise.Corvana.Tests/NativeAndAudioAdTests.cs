@@ -71,7 +71,7 @@ public class NativeAndAudioAdTests
         audio.CreateAudioIconAd("icon", "Tag", IconPosition.BottomLeft, 2, -13);
         h.Until(() => audio.IsAudioIconAdAvailable("icon"), 3);
         audio.ShowAudioIconAd("icon");
-        Assert.Single(h.Screen.Views, v => v.Spec.IsIcon);
+        Assert.Single(h.Screen.Views, v => v.Content.IsIcon);
         h.Until(() => h.Sdk.Analytics.Count("ad_impression") == 1, 20);
 
         var p = h.Sdk.Analytics.Events.Single(e => e.Name == "ad_impression").Params;

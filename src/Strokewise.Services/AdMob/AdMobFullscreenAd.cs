@@ -79,7 +79,7 @@ public abstract class AdMobFullscreenAd
             return;
         }
         var rewarded = Format is StandinSettings.Formats.Rewarded or StandinSettings.Formats.RewardedInterstitial;
-        var creative = screen.Present(new CreativeSpec(title, "AdMob", AdUnitId, "",
+        var creative = screen.Present(new CreativeContent(title, "AdMob", AdUnitId, "",
             rewarded ? AdMob.Loader.Format(Format).DurationSeconds : null, Format == StandinSettings.Formats.AppOpen));
         var value = AdValue.FromUsd(AdMob.Loader.Revenue(Format));
         creative.Opened += () =>

@@ -121,7 +121,7 @@ public sealed class BannerView
         string? edge = null;
         if (!IsMRec && Request?.Extras.TryGetValue("collapsible", out edge) == true) label += $" (collapsible, {edge})";
         var size = new AdViewSize(Size.Width, Size.Height, Size.IsAnchoredAdaptive);
-        slot = screen.AddAdView(new AdViewSpec(label, "AdMob", AdUnitId, size, AdViewPlacement.OfAdMob((int)Position), null)
+        slot = screen.AddAdView(new AdViewContent(label, "AdMob", AdUnitId, size, AdViewPlacement.OfAdMob((int)Position), null)
         {
             CollapsibleEdge = edge is "top" or "bottom" ? edge : null,
         }, Tap);

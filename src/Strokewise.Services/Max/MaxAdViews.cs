@@ -143,10 +143,10 @@ public sealed class MaxAdViews
         }
         var adaptive = format == StandinSettings.Formats.Banner && v.Extras.GetValueOrDefault("adaptive_banner") == "true";
         var size = format == StandinSettings.Formats.MRec ? new AdViewSize(300, 250, false) : new AdViewSize(320, 50, adaptive);
-        var spec = new AdViewSpec(formatLabel == "MREC" ? "Medium rectangle" : "Banner", "AppLovin MAX", adUnitId, size,
+        var content = new AdViewContent(formatLabel == "MREC" ? "Medium rectangle" : "Banner", "AppLovin MAX", adUnitId, size,
             AdViewPlacement.OfMax((int)v.Position), v.Background);
-        if (v.Slot == null) v.Slot = screen.AddAdView(spec, () => Click(adUnitId));
-        else v.Slot.Update(spec);
+        if (v.Slot == null) v.Slot = screen.AddAdView(content, () => Click(adUnitId));
+        else v.Slot.Update(content);
         if (!v.Paid)
         {
             v.Paid = true;

@@ -113,9 +113,9 @@ public sealed class MaxFullscreenAds
             return;
         }
         units[adUnitId] = UnitState.Showing;
-        var spec = new CreativeSpec(title, "AppLovin MAX", adUnitId, placement,
+        var content = new CreativeContent(title, "AppLovin MAX", adUnitId, placement,
             IsRewarded ? max.Loader.Format(format).DurationSeconds : null, format == StandinSettings.Formats.AppOpen);
-        var creative = max.Platform.Screen.Present(spec);
+        var creative = max.Platform.Screen.Present(content);
         creative.Opened += () =>
         {
             max.Record(format + ".displayed", MaxClient.InfoParams(info));

@@ -182,7 +182,7 @@ public sealed class OdeeoClient
         }
         p.Available = false;
         p.Playing = true;
-        p.Slot = platform.Screen.AddAdView(new AdViewSpec("Audio icon", "Odeeo", placementId, new AdViewSize(p.Size, p.Size, false),
+        p.Slot = platform.Screen.AddAdView(new AdViewContent("Audio icon", "Odeeo", placementId, new AdViewSize(p.Size, p.Size, false),
             PlacementOf(p.Position), null) { OffsetDp = p.Offset, IsIcon = true }, () => Clicked(placementId, p));
         Record("show", new EventParam("placementId", placementId));
         Raise(() => p.Events.OnShow());

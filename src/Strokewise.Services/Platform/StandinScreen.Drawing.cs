@@ -39,12 +39,12 @@ public sealed partial class StandinScreen
         Ui.Label(card, "World", $"World {world + 1}: {title}", Anchor.TopStretch(100, 250, 40, 40), 70, accent);
         Ui.Label(card, "Pitch", "One stroke. Every way. New figures waiting.", Anchor.TopStretch(150, 360, 60, 60), 50, Muted);
         DrawFigure(card, accent, world);
-        var cta = Ui.Button(card, "Install", c.Spec.IsAppOpen ? "Continue to the game" : "Play now",
-            Anchor.BottomCenter(620, 150, 0, 230), c.Spec.IsAppOpen ? CloseCreative : ClickCreative, Play, PanelInk, 60, 40);
+        var cta = Ui.Button(card, "Install", c.Content.IsAppOpen ? "Continue to the game" : "Play now",
+            Anchor.BottomCenter(620, 150, 0, 230), c.Content.IsAppOpen ? CloseCreative : ClickCreative, Play, PanelInk, 60, 40);
         _ = cta;
-        Ui.Label(card, "About", $"{c.Spec.Format} · {c.Spec.Network}", Anchor.BottomStretch(60, 130, 40, 40), 44, Ink);
-        var placement = c.Spec.Placement.Length > 0 ? c.Spec.Placement : "none";
-        Ui.Label(card, "Unit", $"unit {c.Spec.AdUnitId} · placement {placement}", Anchor.BottomStretch(60, 60, 40, 40), 36, Muted);
+        Ui.Label(card, "About", $"{c.Content.Format} · {c.Content.Network}", Anchor.BottomStretch(60, 130, 40, 40), 44, Ink);
+        var placement = c.Content.Placement.Length > 0 ? c.Content.Placement : "none";
+        Ui.Label(card, "Unit", $"unit {c.Content.AdUnitId} · placement {placement}", Anchor.BottomStretch(60, 60, 40, 40), 36, Muted);
 
         Ui.Label(o, "Ad", "Ad", Anchor.TopLeft(120, 70, 60, -120), 44, Gold);
         countdownStep = CountdownStep(c);
@@ -79,39 +79,39 @@ public sealed partial class StandinScreen
     internal void Rebuild(AdViewSlot slot)
     {
         slot.Object?.Destroy();
-        var spec = slot.Spec;
+        var content = slot.Content;
         var rect = CanvasRect();
-        var width = spec.Size.FullWidth ? rect.Width : spec.Size.Width * UnitsPerDp;
-        var height = spec.Size.Height * UnitsPerDp;
+        var width = content.Size.FullWidth ? rect.Width : content.Size.Width * UnitsPerDp;
+        var height = content.Size.Height * UnitsPerDp;
         if (slot.Expanded) height = Math.Min(rect.Height / 2, Math.Max(height * 4, width * 0.8f));
-        var at = spec.Placement;
+        var at = content.Placement;
         // An offset moves a view inwards from the edges it keeps to (right and down when centred).
-        var dx = spec.OffsetDp.X * UnitsPerDp * (at.X > 0.5f ? -1 : 1);
-        var dy = spec.OffsetDp.Y * UnitsPerDp * (at.Y < 0.5f ? 1 : -1);
+        var dx = content.OffsetDp.X * UnitsPerDp * (at.X > 0.5f ? -1 : 1);
+        var dy = content.OffsetDp.Y * UnitsPerDp * (at.Y < 0.5f ? 1 : -1);
         var anchor = Anchor.At(at.X, at.Y, width, height, dx, dy);
-        if (spec.IsIcon)
+        if (content.IsIcon)
         {
-            var icon = Ui.Button(Canvas().SceneObject, "AudioIcon:" + spec.AdUnitId, "", anchor, slot.Click, Color.FromHex("#9B7BF4"), Ink, 40, height / 2);
+            var icon = Ui.Button(Canvas().SceneObject, "AudioIcon:" + content.AdUnitId, "", anchor, slot.Click, Color.FromHex("#9B7BF4"), Ink, 40, height / 2);
             Ui.Label(icon.SceneObject, "Note", "♫", Anchor.Stretch(), height * 0.55f, Ink);
             Ui.Label(icon.SceneObject, "Ad", "Ad", Anchor.TopRight(60, 36, 0, 10), 28, Gold);
             slot.Object = icon.SceneObject;
             return;
         }
-        var background = spec.Background ?? Color.FromHex("#20304A");
-        var view = Ui.Button(Canvas().SceneObject, spec.Format.StartsWith("Medium", StringComparison.Ordinal) ? "MRec" : "Banner", "",
+        var background = content.Background ?? Color.FromHex("#20304A");
+        var view = Ui.Button(Canvas().SceneObject, content.Format.StartsWith("Medium", StringComparison.Ordinal) ? "MRec" : "Banner", "",
             anchor, slot.Click, background, Ink, 40, 0);
         var o = view.SceneObject;
-        o.Name = $"{o.Name}:{spec.AdUnitId}";
+        o.Name = $"{o.Name}:{content.AdUnitId}";
         var small = height < 300;
         Ui.Label(o, "Ad", "Ad", Anchor.TopLeft(80, 44, 8, -4), 34, Gold);
         Ui.Label(o, "Title", small ? $"{GameName}: one stroke, every way" : GameName, small ? Anchor.Stretch(90, 10, 20, 60) : Anchor.TopStretch(160, 140, 20, 20),
             small ? 44 : 100, Ink);
-        Ui.Label(o, "About", $"{spec.Format} · {spec.Network} · {spec.AdUnitId}", Anchor.BottomStretch(50, 6, 20, 20), 32, Muted);
+        Ui.Label(o, "About", $"{content.Format} · {content.Network} · {content.AdUnitId}", Anchor.BottomStretch(50, 6, 20, 20), 32, Muted);
         if (!small) Ui.Label(o, "Pitch", "Tap to play", Anchor.Center(width, 100), 64, Play);
         if (slot.Expanded)
         {
             // The collapse control sits on the edge that faces the screen's middle.
-            var top = spec.CollapsibleEdge == "bottom";
+            var top = content.CollapsibleEdge == "bottom";
             Ui.Button(o, "Collapse", top ? "\u2193" : "\u2191", top ? Anchor.TopRight(120, 80, -10, 80) : Anchor.BottomRight(120, 80, -10, -80),
                 slot.Collapse, new Color(0, 0, 0, 0.7f), Ink, 60, 20);
         }

@@ -4,7 +4,7 @@ using Strokewise.Engine;
 namespace Strokewise.Services.Platform;
 
 /// <summary>What a full-screen creative shows: its format, network, unit and placement, and for rewarded ones the seconds to watch.</summary>
-public sealed record CreativeSpec(string Format, string Network, string AdUnitId, string Placement, double? RewardSeconds, bool IsAppOpen = false);
+public sealed record CreativeContent(string Format, string Network, string AdUnitId, string Placement, double? RewardSeconds, bool IsAppOpen = false);
 
 /// <summary>A banner-like view's size in density-independent pixels; a full-width adaptive one spans the screen.</summary>
 public readonly record struct AdViewSize(int Width, int Height, bool FullWidth);
@@ -31,7 +31,7 @@ public readonly record struct AdViewPlacement(float X, float Y)
 }
 
 /// <summary>A banner, medium rectangle or icon to draw over the game.</summary>
-public sealed record AdViewSpec(string Format, string Network, string AdUnitId, AdViewSize Size, AdViewPlacement Placement, Color? Background)
+public sealed record AdViewContent(string Format, string Network, string AdUnitId, AdViewSize Size, AdViewPlacement Placement, Color? Background)
 {
     /// <summary>Shift from the placement in density-independent pixels, inwards from the edges it keeps to.</summary>
     public (float X, float Y) OffsetDp { get; init; }
@@ -49,14 +49,14 @@ public sealed class AdViewSlot
     private readonly StandinScreen screen;
     private readonly Action onClick;
 
-    internal AdViewSlot(StandinScreen screen, AdViewSpec spec, Action onClick)
+    internal AdViewSlot(StandinScreen screen, AdViewContent content, Action onClick)
     {
         this.screen = screen;
         this.onClick = onClick;
-        Spec = spec;
+        Content = content;
     }
 
-    public AdViewSpec Spec { get; private set; }
+    public AdViewContent Content { get; private set; }
 
     /// <summary>The drawn view (null while removed).</summary>
     public SceneObject? Object { get; internal set; }
@@ -79,9 +79,9 @@ public sealed class AdViewSlot
         screen.ClickedAway();
     }
 
-    internal void Update(AdViewSpec spec)
+    internal void Update(AdViewContent content)
     {
-        Spec = spec;
+        Content = content;
         screen.Rebuild(this);
     }
 }
@@ -93,13 +93,13 @@ public sealed class AdViewSlot
 /// </summary>
 public sealed class Creative
 {
-    internal Creative(CreativeSpec spec, double startedAt)
+    internal Creative(CreativeContent content, double startedAt)
     {
-        Spec = spec;
+        Content = content;
         StartedAt = startedAt;
     }
 
-    public CreativeSpec Spec { get; }
+    public CreativeContent Content { get; }
 
     internal double StartedAt { get; set; }
 
@@ -107,7 +107,7 @@ public sealed class Creative
     public double Elapsed { get; internal set; }
 
     /// <summary>Rewarded: seconds left to watch (0 once complete); null for others.</summary>
-    public double? Remaining => Spec.RewardSeconds is { } s ? Math.Max(0, s - Elapsed) : null;
+    public double? Remaining => Content.RewardSeconds is { } s ? Math.Max(0, s - Elapsed) : null;
 
     public bool IsOpen { get; internal set; }
     public bool IsClosed { get; internal set; }
@@ -182,10 +182,10 @@ public sealed partial class StandinScreen
     public SceneObject Root => Canvas().SceneObject;
 
     /// <summary>Puts a creative on screen; it opens in the next frame.</summary>
-    internal Creative Present(CreativeSpec spec)
+    internal Creative Present(CreativeContent content)
     {
         if (creative != null) throw new InvalidOperationException("a creative is already showing");
-        var c = new Creative(spec, platform.Timers.Now(StandinClock.Real));
+        var c = new Creative(content, platform.Timers.Now(StandinClock.Real));
         creative = c;
         BuildCreative(c);
         platform.Timers.After(0, () =>
@@ -220,7 +220,7 @@ public sealed partial class StandinScreen
         var hadFocus = c.IsOpen;
         if (!c.IsOpen) c.RaiseOpened();
         c.IsClosed = true;
-        if (c.Spec.RewardSeconds == null) c.IsComplete = true;
+        if (c.Content.RewardSeconds == null) c.IsComplete = true;
         c.RaiseClosed();
         if (hadFocus && platform.Settings.AdsTakeFocus) platform.Timers.After(0, () => platform.Runtime.Focus(true));
     }
@@ -228,9 +228,9 @@ public sealed partial class StandinScreen
     /// <summary>Clicks the creative's call to action.</summary>
     public void ClickCreative() => creative?.RaiseClicked();
 
-    internal AdViewSlot AddAdView(AdViewSpec spec, Action onClick)
+    internal AdViewSlot AddAdView(AdViewContent content, Action onClick)
     {
-        var slot = new AdViewSlot(this, spec, onClick) { Expanded = spec.CollapsibleEdge != null };
+        var slot = new AdViewSlot(this, content, onClick) { Expanded = content.CollapsibleEdge != null };
         views.Add(slot);
         Rebuild(slot);
         return slot;
@@ -293,7 +293,7 @@ public sealed partial class StandinScreen
         }
         if (!c.IsOpen) return;
         c.Elapsed = platform.Timers.Now(StandinClock.Real) - c.StartedAt;
-        if (c.Spec.RewardSeconds is { } seconds && !c.IsComplete && c.Elapsed >= seconds - 1e-9)
+        if (c.Content.RewardSeconds is { } seconds && !c.IsComplete && c.Elapsed >= seconds - 1e-9)
         {
             c.IsComplete = true;
             c.RaiseCompleted();

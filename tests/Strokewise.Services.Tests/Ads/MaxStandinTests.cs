@@ -74,7 +74,7 @@ public class MaxStandinTests
         t.Until(() => ads.IsReady("i"));
         ads.Show("i", "GamePlay");
         t.Seconds(0.1);
-        Assert.Equal("GamePlay", t.Platform.Screen.CurrentCreative!.Spec.Placement);
+        Assert.Equal("GamePlay", t.Platform.Screen.CurrentCreative!.Content.Placement);
         Assert.False(ads.IsReady("i"));
         t.Click("Creative/Close");
         t.Seconds(0.1);

@@ -41,7 +41,7 @@ public class AdJourneyTests
             }
         }
         player.WaitUntil(() => screen.CurrentCreative?.IsOpen == true, "no level-complete interstitial");
-        Assert.Equal("Interstitial", screen.CurrentCreative!.Spec.Format);
+        Assert.Equal("Interstitial", screen.CurrentCreative!.Content.Format);
         player.Host.Step();
         Assert.Equal(AdDucking.DuckedVolume, Music.instance!.audioSource!.Volume);
         Assert.False(player.Shown(WinPanel), "the win panel opened under the interstitial");
@@ -132,7 +132,7 @@ public class AdJourneyTests
         player.Click("MenuCanvas/PlayScreen/Play");
         player.WaitForStage("STAGE 1");
         var screen = player.Platform!.Screen;
-        player.WaitUntil(() => screen.Views.Any(v => v.Spec.IsIcon), "no audio icon in the game scene");
+        player.WaitUntil(() => screen.Views.Any(v => v.Content.IsIcon), "no audio icon in the game scene");
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public class AdJourneyTests
         player.Click("MenuCanvas/PlayScreen/Play");
         player.WaitForStage("STAGE 1");
         player.Host.RunSeconds(3);
-        Assert.DoesNotContain(player.Platform!.Screen.Views, v => v.Spec.IsIcon);
+        Assert.DoesNotContain(player.Platform!.Screen.Views, v => v.Content.IsIcon);
     }
 
     private static string RepositoryRoot()

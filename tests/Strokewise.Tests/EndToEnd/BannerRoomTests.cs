@@ -43,9 +43,9 @@ public class BannerRoomTests
     private static Rect WaitForBanner(HeadlessPlayer player)
     {
         var screen = player.Platform!.Screen;
-        player.WaitUntil(() => screen.Views.Any(v => v.Spec.Format == "Banner" && v.Object != null) && BannerRoom.Current > 0, "no banner at the bottom");
+        player.WaitUntil(() => screen.Views.Any(v => v.Content.Format == "Banner" && v.Object != null) && BannerRoom.Current > 0, "no banner at the bottom");
         player.Host.Step();
-        var rect = screen.Views.Single(v => v.Spec.Format == "Banner").Object!.GetComponent<UIRect>()!.ScreenRect;
+        var rect = screen.Views.Single(v => v.Content.Format == "Banner").Object!.GetComponent<UIRect>()!.ScreenRect;
         Assert.True(rect.Bottom >= player.Host.Runtime.ScreenSize.Y - 1, $"the banner {rect} is not at the bottom edge");
         return rect;
     }

@@ -115,17 +115,17 @@ public class AdSoakTests(ITestOutputHelper output)
             var now = Screen.CurrentCreative;
             if (now != null && seen.Add(now))
             {
-                if (now.Spec.Format == "Interstitial" && !now.Spec.IsAppOpen && lastFullScreenEnd is { } end)
+                if (now.Content.Format == "Interstitial" && !now.Content.IsAppOpen && lastFullScreenEnd is { } end)
                     Assert.True((player.Wall.UtcNow - end).TotalSeconds >= PacingGap - Step,
                         $"an interstitial came {(player.Wall.UtcNow - end).TotalSeconds:F1} s after the last full-screen ad");
                 current = now;
                 // Most views are watched to the end, some closed early.
-                closeAfter = random.NextDouble() < 0.75 ? (now.Spec.RewardSeconds ?? 3) + 0.5 + random.NextDouble() * 2 : random.NextDouble() * 3;
+                closeAfter = random.NextDouble() < 0.75 ? (now.Content.RewardSeconds ?? 3) + 0.5 + random.NextDouble() * 2 : random.NextDouble() * 3;
             }
             if (current is { IsClosed: true } closed)
             {
-                if (closed.Spec.RewardSeconds != null) lastRewarded = closed;
-                if (closed.Spec.Format is "Interstitial" or "Rewarded video") lastFullScreenEnd = player.Wall.UtcNow;
+                if (closed.Content.RewardSeconds != null) lastRewarded = closed;
+                if (closed.Content.Format is "Interstitial" or "Rewarded video") lastFullScreenEnd = player.Wall.UtcNow;
                 current = null;
             }
         }
@@ -198,7 +198,7 @@ public class AdSoakTests(ITestOutputHelper output)
                     // The view on screen or just closed (this frame has not seen it close yet), else the last one.
                     var view = current ?? lastRewarded;
                     Assert.NotNull(view);
-                    Assert.True(view!.IsComplete, $"a reward was paid for a view closed early ({view.Spec.Format} of {view.Spec.Network}, {view.Elapsed:F1} s of {view.Spec.RewardSeconds} s)");
+                    Assert.True(view!.IsComplete, $"a reward was paid for a view closed early ({view.Content.Format} of {view.Content.Network}, {view.Elapsed:F1} s of {view.Content.RewardSeconds} s)");
                     Assert.True(credited.Add(view), "one view paid its reward twice");
                     directRewards++;
                 }, null);

@@ -39,7 +39,7 @@ public class SampleSceneAdsTests
         var screen = player.Platform!.Screen;
         player.Click(Canvas + button);
         player.WaitUntil(() => screen.CurrentCreative?.IsOpen == true, $"{button} brought no creative");
-        Assert.Equal(format, screen.CurrentCreative!.Spec.Format);
+        Assert.Equal(format, screen.CurrentCreative!.Content.Format);
         Assert.Equal(Placeholders.GamePlay, player.Host.Runtime.Scenes.FindObjectOfType<CV_SampleScript>()!.CurrentPlaceholder);
         if (watchToEnd) player.WaitUntil(() => screen.CurrentCreative?.IsComplete == true, "the creative did not play to its end");
         screen.CloseCreative();
@@ -58,7 +58,7 @@ public class SampleSceneAdsTests
         player.Click(Canvas + "Banner");
         player.Click(Canvas + "BigBanner");
         player.WaitUntil(() => views.Count(v => v.Object != null) == 2, "the banner and the medium rectangle did not both show");
-        Assert.Equal(["Banner", "Medium rectangle"], views.Select(v => v.Spec.Format).Order());
+        Assert.Equal(["Banner", "Medium rectangle"], views.Select(v => v.Content.Format).Order());
         player.Click(Canvas + "HideBanner");
         player.Click(Canvas + "HideBigBanner");
         player.Host.RunSeconds(1);

@@ -202,7 +202,7 @@ public class AdWindowTests(VirtualDisplay display)
         var gotIt = player.Host.Find(GotIt)!.GetComponent<UIRect>()!.ScreenRect.Center;
         player.Click(GotIt);
         player.Host.RunFrames(30);
-        var banner = player.Platform!.Screen.Views.Single(v => v.Spec.Format == "Banner").Object!.GetComponent<UIRect>()!.ScreenRect;
+        var banner = player.Platform!.Screen.Views.Single(v => v.Content.Format == "Banner").Object!.GetComponent<UIRect>()!.ScreenRect;
         var more = player.Host.Find(MoreGames)!.GetComponent<UIRect>()!.ScreenRect;
         return new Seen(click, ((int)gotIt.X, (int)gotIt.Y), banner, more);
     }
