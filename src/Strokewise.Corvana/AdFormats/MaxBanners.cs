@@ -165,26 +165,11 @@ public sealed class MaxBanners : Component
         simpleBannerRequested = false;
     }
 
-    // May arrive on the network's own thread: it reads a flag and forwards.
-    private void OnBannerRevenuePaid(string unit, NetworkAdInfo info)
-    {
-        var facade = Facade!;
-        if (FirebaseManager.Instance._FirebaseOkToUse)
-        {
-            SendImpression(info);
-            FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, ToSdk(info));
-        }
-        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), Formats.Banner);
-    }
+    private void OnBannerRevenuePaid(string unit, NetworkAdInfo info) =>
+        ReportRevenue(Formats.Banner, Facade!.Placeholder_Banner, Facade.banner_subPlaceholder, info);
 
-    private void OnBannerClicked(string unit, NetworkAdInfo info)
-    {
-        var facade = Facade!;
-        log("BannerAd Clicked");
-        facade.pauseOpenAdsTemporarily();
-        facade.isBannerClicked = true;
-        FirebaseManager.Instance.logMaxAdData(AdStatus.AdClick, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, ToSdk(info));
-    }
+    private void OnBannerClicked(string unit, NetworkAdInfo info) =>
+        ReportClick(Formats.Banner, Facade!.Placeholder_Banner, Facade.banner_subPlaceholder, info);
 
     private void OnBigLoaded(string unit, NetworkAdInfo info)
     {
@@ -204,25 +189,31 @@ public sealed class MaxBanners : Component
         Facade!.BigbannerBeingShown = false;
     }
 
-    // May arrive on the network's own thread: it reads a flag and forwards.
-    private void OnBigRevenuePaid(string unit, NetworkAdInfo info)
+    private void OnBigRevenuePaid(string unit, NetworkAdInfo info) =>
+        ReportRevenue(Formats.MedRect, Facade!.Placeholder_BigBanner, Facade.Bigbanner_subPlaceholder, info);
+
+    private void OnBigClicked(string unit, NetworkAdInfo info) =>
+        ReportClick(Formats.MedRect, Facade!.Placeholder_BigBanner, Facade.Bigbanner_subPlaceholder, info);
+
+    // May arrive on the network's own thread: it reads a flag and forwards. Attribution counts
+    // both kinds as banners.
+    private static void ReportRevenue(Formats format, Placeholders placeholder, string subPlaceholder, NetworkAdInfo info)
     {
-        var facade = Facade!;
         if (FirebaseManager.Instance._FirebaseOkToUse)
         {
             SendImpression(info);
-            FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, ToSdk(info));
+            FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, format, placeholder, subPlaceholder, ToSdk(info));
         }
         Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), Formats.Banner);
     }
 
-    private void OnBigClicked(string unit, NetworkAdInfo info)
+    private static void ReportClick(Formats format, Placeholders placeholder, string subPlaceholder, NetworkAdInfo info)
     {
         var facade = Facade!;
         log("BannerAd Clicked");
         facade.pauseOpenAdsTemporarily();
         facade.isBannerClicked = true;
-        FirebaseManager.Instance.logMaxAdData(AdStatus.AdClick, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, ToSdk(info));
+        FirebaseManager.Instance.logMaxAdData(AdStatus.AdClick, format, placeholder, subPlaceholder, ToSdk(info));
     }
 
     private static void log(string msg) => Facade?.log(msg);
