@@ -38,9 +38,24 @@ internal sealed class FontSet : IDisposable
         {
             font = Raylib.LoadFontEx(path, step, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
             loaded[(step, bold)] = font;
         }
         return (font, 0);
+    }
+
+    /// <summary>
+    /// Frees the copy of each glyph's picture that raylib keeps beside the atlas: text is drawn from
+    /// the atlas texture and the glyphs' measures alone. Unloading the font later skips the freed ones.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        if (font.Glyphs == null) return;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public void Dispose()
