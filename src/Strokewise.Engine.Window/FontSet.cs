@@ -39,6 +39,7 @@ internal sealed class FontSet : IDisposable
             font = Raylib.LoadFontEx(path, step, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             DropGlyphImages(font);
+            NativeHeap.GiveBackFreed();
             loaded[(step, bold)] = font;
         }
         return (font, 0);
