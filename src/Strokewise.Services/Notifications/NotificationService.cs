@@ -162,7 +162,7 @@ public sealed class NotificationService
                 if (node is not JsonObject o) continue;
                 var id = o["id"]!.GetValue<int>();
                 var repeat = o["repeatSeconds"]?.GetValue<long>() is { } s && s > 0 ? TimeSpan.FromSeconds(s) : (TimeSpan?)null;
-                var at = DateTime.Parse(o["nextFireUtc"]!.GetValue<string>(), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+                var at = StoredDate.ParseUtc(o["nextFireUtc"]!.GetValue<string>());
                 pending[id] = new ScheduledNotification(id, o["channel"]?.GetValue<string>() ?? "", o["title"]?.GetValue<string>() ?? "",
                     o["text"]?.GetValue<string>() ?? "", at, repeat);
             }
@@ -190,7 +190,7 @@ public sealed class NotificationService
             });
         try
         {
-            AtomicFile.WriteAllBytes(schedulePath, JsonSerializer.SerializeToUtf8Bytes(list, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllBytes(schedulePath, JsonBytes.Of(list, indented: true));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
