@@ -155,8 +155,12 @@ public sealed class PreferenceStore
             return;
         }
         var root = new JsonObject();
-        foreach (var (k, v) in values.OrderBy(e => e.Key, StringComparer.Ordinal))
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        foreach (var k in keys)
         {
+            var v = values[k];
             root[k] = v switch
             {
                 int i => new JsonObject { ["int"] = i },
