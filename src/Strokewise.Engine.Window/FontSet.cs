@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Strokewise.Engine.Window;
@@ -10,6 +11,7 @@ internal sealed class FontSet : IDisposable
 {
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<(int Size, bool Bold), Font> loaded = [];
+    private readonly Dictionary<uint, Vector2?> whiteTexels = [];
     private readonly string regularPath;
     private readonly string boldPath;
     private bool warnedMissing;
@@ -39,14 +41,44 @@ internal sealed class FontSet : IDisposable
             font = Raylib.LoadFontEx(path, step, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             loaded[(step, bold)] = font;
+            whiteTexels[font.Texture.Id] = FindWhiteTexel(font.Texture);
         }
         return (font, 0);
     }
+
+    /// <summary>
+    /// Texture coordinates of an opaque white texel in the atlas of a font from <see cref="For"/>,
+    /// for drawing shapes with the atlas bound; null when it has none.
+    /// </summary>
+    public Vector2? WhiteTexel(Font font) => whiteTexels.GetValueOrDefault(font.Texture.Id);
 
     public void Dispose()
     {
         foreach (var f in loaded.Values) Raylib.UnloadFont(f);
         loaded.Clear();
+        whiteTexels.Clear();
+    }
+
+    /// <summary>
+    /// raylib leaves a 3x3 block of white in the bottom right corner of the atlases it makes; the
+    /// middle of its middle texel, when the block is there.
+    /// </summary>
+    private static Vector2? FindWhiteTexel(Raylib_cs.Texture2D texture)
+    {
+        if (texture.Width < 3 || texture.Height < 3) return null;
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            for (var dx = 1; dx <= 3; dx++)
+                for (var dy = 1; dy <= 3; dy++)
+                    if (Raylib.GetImageColor(image, texture.Width - dx, texture.Height - dy) is not { R: 255, G: 255, B: 255, A: 255 })
+                        return null;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return new Vector2((texture.Width - 1.5f) / texture.Width, (texture.Height - 1.5f) / texture.Height);
     }
 
     /// <summary>
