@@ -227,19 +227,26 @@ internal static class SmoothShapes
     /// </summary>
     private static void Quad(Vector2 a, RayColor ca, Vector2 b, RayColor cb, Vector2 c, RayColor cc, Vector2 d, RayColor cd)
     {
-        float first = Geometry.Cross(a, b, c), second = Geometry.Cross(a, c, d);
-        if (first <= 0 && second <= 0)
+        switch (Geometry.OrderOf(a, b, c, d))
         {
-            if (first < 0 || second < 0) Emit(a, ca, b, cb, c, cc, d, cd);
+            case QuadOrder.AsGiven:
+                Emit(a, ca, b, cb, c, cc, d, cd);
+                break;
+            case QuadOrder.Reversed:
+                Emit(a, ca, d, cd, c, cc, b, cb);
+                break;
+            case QuadOrder.Apart:
+                Triangle(a, ca, b, cb, c, cc);
+                Triangle(a, ca, c, cc, d, cd);
+                break;
         }
-        else if (first >= 0 && second >= 0) Emit(a, ca, d, cd, c, cc, b, cb);
-        else
-        {
-            if (first < 0) Emit(a, ca, b, cb, c, cc, c, cc);
-            else Emit(a, ca, c, cc, b, cb, b, cb);
-            if (second < 0) Emit(a, ca, c, cc, d, cd, d, cd);
-            else Emit(a, ca, d, cd, c, cc, c, cc);
-        }
+    }
+
+    /// <summary>One triangle as a quad with its last corner repeated.</summary>
+    private static void Triangle(Vector2 a, RayColor ca, Vector2 b, RayColor cb, Vector2 c, RayColor cc)
+    {
+        if (Geometry.IsScreenCounterClockwise(a, b, c)) Emit(a, ca, b, cb, c, cc, c, cc);
+        else Emit(a, ca, c, cc, b, cb, b, cb);
     }
 
     private static void Emit(Vector2 a, RayColor ca, Vector2 b, RayColor cb, Vector2 c, RayColor cc, Vector2 d, RayColor cd)
