@@ -251,14 +251,14 @@ internal static class SmoothShapes
 
     private static void Emit(Vector2 a, RayColor ca, Vector2 b, RayColor cb, Vector2 c, RayColor cc, Vector2 d, RayColor cd)
     {
-        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
-        Rlgl.Vertex2f(a.X, a.Y);
-        if (!Same(cb, ca)) Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
-        Rlgl.Vertex2f(b.X, b.Y);
-        if (!Same(cc, cb)) Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
-        Rlgl.Vertex2f(c.X, c.Y);
-        if (!Same(cd, cc)) Rlgl.Color4ub(cd.R, cd.G, cd.B, cd.A);
-        Rlgl.Vertex2f(d.X, d.Y);
+        VertexCalls.Color(ca.R, ca.G, ca.B, ca.A);
+        VertexCalls.Vertex(a.X, a.Y);
+        if (!Same(cb, ca)) VertexCalls.Color(cb.R, cb.G, cb.B, cb.A);
+        VertexCalls.Vertex(b.X, b.Y);
+        if (!Same(cc, cb)) VertexCalls.Color(cc.R, cc.G, cc.B, cc.A);
+        VertexCalls.Vertex(c.X, c.Y);
+        if (!Same(cd, cc)) VertexCalls.Color(cd.R, cd.G, cd.B, cd.A);
+        VertexCalls.Vertex(d.X, d.Y);
     }
 
     private static bool Same(RayColor x, RayColor y) => x.R == y.R && x.G == y.G && x.B == y.B && x.A == y.A;
