@@ -77,7 +77,7 @@ public sealed partial class Corvana
             var now = Time.LocalNow;
             if (Prefs.HasKey("FirstSessionDate"))
             {
-                var first = DateTime.Parse(Prefs.GetString("FirstSessionDate"), CultureInfo.InvariantCulture);
+                var first = StoredDate.ParseInvariantGeneral(Prefs.GetString("FirstSessionDate"));
                 var days = Math.Max(0, (now - first).Days);
                 log(string.Format(CultureInfo.InvariantCulture, "User Play Day is {0}", days));
                 return days;

@@ -10,7 +10,10 @@ namespace Strokewise.Engine.Window;
 internal sealed class FontSet : IDisposable
 {
     private static readonly int[] Codepoints = BuildCodepoints();
-    private readonly Dictionary<(int Size, bool Bold), Font> loaded = [];
+    // By size step and face (twice the step, plus one for bold). The fonts are held in objects,
+    // and each face's file is read once for all its sizes.
+    private readonly Dictionary<int, Loaded> loaded = [];
+    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, Vector2?> whiteTexels = [];
     private readonly string regularPath;
     private readonly string boldPath;
@@ -28,22 +31,24 @@ internal sealed class FontSet : IDisposable
     /// <summary>A font for drawing at <paramref name="size"/> pixels, and the letter spacing to draw it with.</summary>
     public (Font Font, float Spacing) For(float size, bool bold = false)
     {
-        var path = bold ? boldPath : regularPath;
-        if (!File.Exists(path))
-        {
-            if (!warnedMissing) Log.Warn($"font file {path} is missing: using raylib's built-in font");
-            warnedMissing = true;
-            return (Raylib.GetFontDefault(), MathF.Max(1, size / 10));
-        }
         var step = FontSizes.StepFor(size);
-        if (!loaded.TryGetValue((step, bold), out var font))
+        var key = step * 2 + (bold ? 1 : 0);
+        if (!loaded.TryGetValue(key, out var entry))
         {
-            font = Raylib.LoadFontEx(path, step, Codepoints, Codepoints.Length);
+            var path = bold ? boldPath : regularPath;
+            if (!File.Exists(path))
+            {
+                if (!warnedMissing) Log.Warn($"font file {path} is missing: using raylib's built-in font");
+                warnedMissing = true;
+                return (Raylib.GetFontDefault(), MathF.Max(1, size / 10));
+            }
+            if (!files.TryGetValue(path, out var data)) files[path] = data = File.ReadAllBytes(path);
+            var font = Raylib.LoadFontFromMemory(".ttf", data, step, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            loaded[(step, bold)] = font;
+            loaded[key] = entry = new Loaded(font);
             whiteTexels[font.Texture.Id] = FindWhiteTexel(font.Texture);
         }
-        return (font, 0);
+        return (entry.Font, 0);
     }
 
     /// <summary>
@@ -54,8 +59,9 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in loaded.Values) Raylib.UnloadFont(f);
+        foreach (var f in loaded.Values) Raylib.UnloadFont(f.Font);
         loaded.Clear();
+        files.Clear();
         whiteTexels.Clear();
     }
 
@@ -80,6 +86,8 @@ internal sealed class FontSet : IDisposable
         }
         return new Vector2((texture.Width - 1.5f) / texture.Width, (texture.Height - 1.5f) / texture.Height);
     }
+
+    private sealed record Loaded(Font Font);
 
     /// <summary>
     /// Printable ASCII, and the punctuation and symbols game texts use. Each atlas is rasterised

@@ -51,5 +51,6 @@ public static class WindowHost
         ScreenCapture = o.ScreenCapture ?? session,
         ScreenSize = session.RenderSize,
         LogSinks = o.LogSinks,
+        PreferencesReadAhead = o.PreferencesReadAhead,
     };
 }

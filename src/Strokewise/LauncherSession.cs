@@ -33,7 +33,8 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         var dumped = true;
         var screenshot = options.ScreenshotPath == null ? null : PrepareOutput(options.ScreenshotPath);
         // Without --windowed: the size the player left the window at, or the portrait default, fitted to the screen.
-        var chosen = options.WindowSize is { } asked ? (asked.Width, asked.Height) : WindowSizePreference.Read(options.DataDirectory) ?? (540, 960);
+        var prefs = WindowSizePreference.ReadAhead(options.DataDirectory);
+        var chosen = options.WindowSize is { } asked ? (asked.Width, asked.Height) : WindowSizePreference.Read(prefs) ?? (540, 960);
         var window = new WindowOptions
         {
             Width = chosen.Width,
@@ -51,7 +52,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
                 errors = [.. runtime.Errors];
             },
         };
-        var code = WindowHost.Run(Prepare(game), RuntimeOptions(), window);
+        var code = WindowHost.Run(Prepare(game), RuntimeOptions(prefs), window);
         platform?.Dispose();
         if (code != 0) return code;
         var failed = false;
@@ -89,8 +90,9 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
 
     // The console is the log's first sink, so the lines written while the runtime starts (a
     // damaged preferences file kept aside, say) reach it too.
-    private RuntimeOptions RuntimeOptions() => new()
+    private RuntimeOptions RuntimeOptions(PreferenceSnapshot? prefs = null) => new()
     {
+        PreferencesReadAhead = prefs,
         DataDirectory = options.DataDirectory,
         ScreenSize = options.WindowSize is { } s ? new Vector2(s.Width, s.Height) : new Vector2(540, 960),
         LogSinks = [line => stdout.WriteLine(line.Format())],

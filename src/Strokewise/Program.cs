@@ -1,3 +1,3 @@
 using Strokewise;
 
-return Launcher.Run(args, Console.Out, Console.Error);
+return Launcher.Run(args, ConsoleWriters.Out(Environment.GetEnvironmentVariable), ConsoleWriters.Error(Environment.GetEnvironmentVariable));

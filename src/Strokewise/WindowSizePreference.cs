@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Strokewise.Engine;
 
 namespace Strokewise;
@@ -11,23 +9,17 @@ internal static class WindowSizePreference
     public const string Key = "window_size";
 
     /// <summary>
-    /// The size kept in the preference file of <paramref name="dataDirectory"/>, if any is readable.
-    /// Only read, before the game starts: a damaged file is left for the preference store to deal with.
+    /// The preference file of <paramref name="dataDirectory"/> read ahead of the runtime, which then
+    /// takes it instead of parsing the file again. Only read: a damaged file is left for the
+    /// preference store to deal with.
     /// </summary>
-    public static (int Width, int Height)? Read(string dataDirectory)
-    {
-        try
-        {
-            var path = Path.Combine(dataDirectory, "prefs.json");
-            if (!File.Exists(path)) return null;
-            var text = JsonNode.Parse(File.ReadAllBytes(path))?[Key]?["text"]?.GetValue<string>();
-            return text == null ? null : Parse(text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
-        {
-            return null;
-        }
-    }
+    public static PreferenceSnapshot? ReadAhead(string dataDirectory) => PreferenceStore.ReadAhead(Path.Combine(dataDirectory, "prefs.json"));
+
+    /// <summary>The size kept in the preference file of <paramref name="dataDirectory"/>, if any is readable.</summary>
+    public static (int Width, int Height)? Read(string dataDirectory) => Read(ReadAhead(dataDirectory));
+
+    /// <summary>The size kept in preferences read ahead, if any is sound.</summary>
+    public static (int Width, int Height)? Read(PreferenceSnapshot? prefs) => prefs?.GetString(Key) is { } text ? Parse(text) : null;
 
     /// <summary>"WxH" with both sides at least 160, else null.</summary>
     public static (int Width, int Height)? Parse(string text)

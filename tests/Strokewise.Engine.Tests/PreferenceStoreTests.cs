@@ -216,4 +216,41 @@ public class PreferenceStoreTests
         }
         Assert.True(host.Runtime.Logger.Contains($"is longer than {PreferenceStore.MaxFileBytes} bytes"));
     }
+
+    [Fact]
+    public void A_file_read_ahead_is_taken_while_unchanged_and_read_again_once_changed()
+    {
+        var path = Path.Combine(TestGame.TempDir(), "prefs.json");
+        var saved = new PreferenceStore(path);
+        saved.SetInt("levelNo", 3);
+        saved.SetString("window_size", "450x800");
+        saved.Save();
+
+        var ahead = PreferenceStore.ReadAhead(path) ?? throw new Xunit.Sdk.XunitException("not read");
+        Assert.Equal("450x800", ahead.GetString("window_size"));
+        Assert.Equal(3, new PreferenceStore(path, readAhead: ahead).GetInt("levelNo"));
+
+        saved.SetInt("levelNo", 31);
+        saved.Save();
+        Assert.Equal(31, new PreferenceStore(path, readAhead: ahead).GetInt("levelNo"));
+        Assert.Equal(0, new PreferenceStore(Path.Combine(Path.GetDirectoryName(path)!, "other.json"), readAhead: ahead).GetInt("levelNo"));
+    }
+
+    [Theory]
+    [InlineData("{\"levelNo\": {\"int\": 3}")]
+    [InlineData("[]")]
+    [InlineData("{\"levelNo\": {\"colour\": 3}}")]
+    public void Reading_ahead_a_damaged_file_leaves_it_for_the_store_to_keep_aside(string text)
+    {
+        var dir = TestGame.TempDir();
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, text);
+
+        Assert.Null(PreferenceStore.ReadAhead(path));
+        Assert.Equal(text, File.ReadAllText(path));
+        Assert.Null(PreferenceStore.ReadAhead(Path.Combine(dir, "missing.json")));
+
+        Assert.Equal(0, new PreferenceStore(path).GetInt("levelNo"));
+        Assert.False(File.Exists(path));
+    }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.OpenAds;
@@ -84,7 +83,7 @@ public sealed class PlaceholderReader
         Corvana.LogTimeDifference("Remote AdCong Load End");
     }
 
-    private static Root? Parse(string text) => JsonSerializer.Deserialize(text, AdsConfigJson.Default.Root);
+    private static Root? Parse(string text) => AdsConfigReader.Read(text);
 
     /// <summary>The entry of a placement (Default for a value without its own), or null with no document.</summary>
     public Placeholder? getPlceHolderObj(Placeholders placeholders)
@@ -183,12 +182,3 @@ public sealed class PlaceholderReader
     // The reader's own diagnostics are silent.
     private static void log(string msg) { }
 }
-
-/// <summary>
-/// The document's reader, generated when the library is built: comments and trailing commas
-/// allowed, numbers also read from strings.
-/// </summary>
-[JsonSourceGenerationOptions(AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip,
-    NumberHandling = JsonNumberHandling.AllowReadingFromString)]
-[JsonSerializable(typeof(Root))]
-internal sealed partial class AdsConfigJson : JsonSerializerContext;

@@ -10,7 +10,9 @@ namespace Strokewise.Engine;
 /// </summary>
 internal sealed class Lifecycle(Runtime runtime)
 {
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool Fixed)> Overrides = new();
+    // What each component type overrides, found once per type. The answer is an object so the
+    // table's code is the framework's shared, precompiled one.
+    private static readonly ConcurrentDictionary<Type, Overridden> Overrides = new();
 
     private readonly List<Component> all = [];
 
@@ -306,8 +308,10 @@ internal sealed class Lifecycle(Runtime runtime)
         runtime.Track(c, added: false);
     }
 
-    private static (bool Update, bool Fixed) Has(Component c) =>
-        Overrides.GetOrAdd(c.GetType(), static t => (IsOverridden(t, nameof(Component.Update)), IsOverridden(t, nameof(Component.FixedUpdate))));
+    private static Overridden Has(Component c) =>
+        Overrides.GetOrAdd(c.GetType(), static t => new Overridden(IsOverridden(t, nameof(Component.Update)), IsOverridden(t, nameof(Component.FixedUpdate))));
+
+    private sealed record Overridden(bool Update, bool Fixed);
 
     private static bool IsOverridden(Type t, string name) =>
         t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);

@@ -30,6 +30,9 @@ public sealed class RuntimeOptions
     /// receive every line, the ones written while the preference store loads included.
     /// </summary>
     public IReadOnlyList<Action<LogLine>> LogSinks { get; init; } = [];
+
+    /// <summary>The preference file as the host read it before the runtime, taken if it is unchanged (see <see cref="PreferenceStore.ReadAhead"/>).</summary>
+    public PreferenceSnapshot? PreferencesReadAhead { get; init; }
 }
 
 /// <summary>
@@ -65,7 +68,7 @@ public sealed class Runtime
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
-        Prefs = new PreferenceStore(Path.Combine(options.DataDirectory, "prefs.json"), Unsaved);
+        Prefs = new PreferenceStore(Path.Combine(options.DataDirectory, "prefs.json"), Unsaved, options.PreferencesReadAhead);
         App = new AppServices(this, options.Platform, options.DataDirectory, options.ResourcesDirectory, options.ScreenCapture);
         Audio = new AudioSystem(this, options.Audio ?? new SilentAudioBackend(() => Clock.RealTime));
         ScreenSize = options.ScreenSize;

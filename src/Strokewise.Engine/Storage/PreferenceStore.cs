@@ -33,11 +33,42 @@ public sealed class PreferenceStore
     /// A store kept in <paramref name="filePath"/>, or only in memory when null; failed saves are
     /// recorded in <paramref name="unsaved"/> when given.
     /// </summary>
-    public PreferenceStore(string? filePath, UnsavedData? unsaved = null)
+    /// <param name="filePath">The file; null keeps the store in memory only.</param>
+    /// <param name="unsaved">Where failed saves are recorded, if anywhere.</param>
+    /// <param name="readAhead">
+    /// The same file read before the store was made (see <see cref="ReadAhead"/>); taken when the
+    /// file has not changed since, so it is parsed once.
+    /// </param>
+    public PreferenceStore(string? filePath, UnsavedData? unsaved = null, PreferenceSnapshot? readAhead = null)
     {
         path = filePath;
         this.unsaved = unsaved;
-        if (path != null) Load();
+        if (path == null) return;
+        if (readAhead != null && readAhead.Path == path && readAhead.Stamp == PreferenceSnapshot.StampOf(path))
+            foreach (var (key, value) in readAhead.Values) values[key] = value;
+        else Load();
+    }
+
+    /// <summary>
+    /// Reads a preference file without a store and without side effects (nothing logged, a damaged
+    /// file left where it is): what it holds, or null when it is missing, unreadable or damaged.
+    /// For what is needed before the runtime exists, such as the window's size.
+    /// </summary>
+    public static PreferenceSnapshot? ReadAhead(string filePath)
+    {
+        try
+        {
+            if (!File.Exists(filePath)) return null;
+            var stamp = PreferenceSnapshot.StampOf(filePath);
+            var read = new Dictionary<string, object>(StringComparer.Ordinal);
+            Parse(BoundedFile.ReadAllBytes(filePath, MaxFileBytes), read);
+            return new PreferenceSnapshot(filePath, stamp, read);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FileTooLargeException
+            or JsonException or FormatException or InvalidOperationException or ArgumentException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The file behind the store (null: memory only).</summary>
@@ -124,8 +155,12 @@ public sealed class PreferenceStore
             return;
         }
         var root = new JsonObject();
-        foreach (var (k, v) in values.OrderBy(e => e.Key, StringComparer.Ordinal))
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        foreach (var k in keys)
         {
+            var v = values[k];
             root[k] = v switch
             {
                 int i => new JsonObject { ["int"] = i },
@@ -182,15 +217,20 @@ public sealed class PreferenceStore
         }
         try
         {
-            var root = JsonNode.Parse(bytes) as JsonObject
-                ?? throw new FormatException("the file is not a JSON object");
-            foreach (var (key, node) in root)
-                values[key] = ReadValue(node as JsonObject ?? throw new FormatException($"'{key}' is not an object"), key);
+            Parse(bytes, values);
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
             KeepAside(ex.Message);
         }
+    }
+
+    private static void Parse(byte[] bytes, Dictionary<string, object> into)
+    {
+        var root = JsonNode.Parse(bytes) as JsonObject
+            ?? throw new FormatException("the file is not a JSON object");
+        foreach (var (key, node) in root)
+            into[key] = ReadValue(node as JsonObject ?? throw new FormatException($"'{key}' is not an object"), key);
     }
 
     private void KeepAside(string problem)
@@ -227,6 +267,32 @@ public sealed class PreferenceStore
         : throw new FormatException($"'{key}' holds {text.Length} characters, more than {MaxTextLength}");
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{values.Count} preferences in {path ?? "memory"}");
+}
+
+/// <summary>A preference file as it was read ahead of its store: where, when it was last written, and what it held.</summary>
+public sealed class PreferenceSnapshot
+{
+    internal PreferenceSnapshot(string path, (long Length, DateTime WrittenUtc) stamp, Dictionary<string, object> values)
+    {
+        Path = path;
+        Stamp = stamp;
+        Values = values;
+    }
+
+    internal string Path { get; }
+
+    internal (long Length, DateTime WrittenUtc) Stamp { get; }
+
+    internal IReadOnlyDictionary<string, object> Values { get; }
+
+    /// <summary>The text kept under <paramref name="key"/>, or null when there is none.</summary>
+    public string? GetString(string key) => Values.TryGetValue(key, out var v) ? v as string : null;
+
+    internal static (long, DateTime) StampOf(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists ? (info.Length, info.LastWriteTimeUtc) : (-1, default);
+    }
 }
 
 /// <summary>The current runtime's preference store.</summary>

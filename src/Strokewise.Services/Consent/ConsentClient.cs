@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Strokewise.Engine;
 using Strokewise.Services.Platform;
 
@@ -174,7 +175,7 @@ public sealed class ConsentClient
     {
         try
         {
-            AtomicFile.WriteAllBytes(Path.Combine(platform.DataDirectory, AnswerFile), JsonSerializer.SerializeToUtf8Bytes(new { consent }));
+            AtomicFile.WriteAllBytes(Path.Combine(platform.DataDirectory, AnswerFile), JsonBytes.Of(new JsonObject { ["consent"] = consent }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -26,7 +26,7 @@ internal sealed class RemoteConfigCache
         {
             var root = JsonNode.Parse(File.ReadAllText(path))?.AsObject() ?? throw new JsonException("not an object");
             if (root["fetchedAtUtc"]?.GetValue<string>() is { } at)
-                cache.FetchedAtUtc = DateTime.Parse(at, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+                cache.FetchedAtUtc = StoredDate.ParseUtc(at);
             cache.Fetched = ReadMap(root["fetched"]);
             cache.Active = ReadMap(root["active"]);
             cache.FetchedActivated = root["fetchedActivated"]?.GetValue<bool>() ?? true;
@@ -52,7 +52,7 @@ internal sealed class RemoteConfigCache
         };
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllBytes(path, JsonBytes.Of(root, indented: true));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -34,7 +34,7 @@ public sealed class NotificationService
     private readonly StandinPlatform platform;
     private readonly string? schedulePath;
     private readonly Dictionary<string, NotificationChannel> channels = new(StringComparer.Ordinal);
-    private readonly SortedDictionary<int, ScheduledNotification> pending = [];
+    private readonly Dictionary<int, ScheduledNotification> pending = [];
 
     internal NotificationService(StandinPlatform platform)
     {
@@ -55,7 +55,7 @@ public sealed class NotificationService
     public IReadOnlyCollection<NotificationChannel> Channels => channels.Values;
 
     /// <summary>The notifications waiting to fire, by identifier.</summary>
-    public IReadOnlyList<ScheduledNotification> Pending => [.. pending.Values];
+    public IReadOnlyList<ScheduledNotification> Pending => ById();
 
     /// <summary>Asks for a permission; the desktop grants it, and <paramref name="answered"/> hears so in the next frame.</summary>
     public void RequestPermission(string permission, Action<bool>? answered = null)
@@ -118,7 +118,7 @@ public sealed class NotificationService
     {
         var now = platform.Runtime.Clock.UtcNow;
         var changed = false;
-        foreach (var n in pending.Values.ToList())
+        foreach (var n in ById())
         {
             if (n.NextFireUtc > now) continue;
             var shownWith = Display.Show(n.Title, n.Text) ? "notify-send" : "toast";
@@ -133,11 +133,20 @@ public sealed class NotificationService
 
     // A notification due while the game was not running was not shown then; showing it late at
     // the next start would mislead, so it is recorded as missed and a repeating one moves on.
+    // The waiting notifications in the order of their identifiers, which is the order they are shown and kept in.
+    private List<ScheduledNotification> ById()
+    {
+        var list = new List<ScheduledNotification>(pending.Values);
+        list.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        return list;
+    }
+
     private void SkipMissed()
     {
         var now = platform.Runtime.Clock.UtcNow;
-        foreach (var n in pending.Values.Where(n => n.NextFireUtc <= now).ToList())
+        foreach (var n in ById())
         {
+            if (n.NextFireUtc > now) continue;
             platform.Record(Service, "missed", new EventParam("id", (long)n.Id), new EventParam("fireTime", n.NextFireUtc.ToString("O", CultureInfo.InvariantCulture)));
             if (n.RepeatInterval is { } every) pending[n.Id] = n with { NextFireUtc = NextAfter(n.NextFireUtc, every, now) };
             else pending.Remove(n.Id);
@@ -162,7 +171,7 @@ public sealed class NotificationService
                 if (node is not JsonObject o) continue;
                 var id = o["id"]!.GetValue<int>();
                 var repeat = o["repeatSeconds"]?.GetValue<long>() is { } s && s > 0 ? TimeSpan.FromSeconds(s) : (TimeSpan?)null;
-                var at = DateTime.Parse(o["nextFireUtc"]!.GetValue<string>(), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+                var at = StoredDate.ParseUtc(o["nextFireUtc"]!.GetValue<string>());
                 pending[id] = new ScheduledNotification(id, o["channel"]?.GetValue<string>() ?? "", o["title"]?.GetValue<string>() ?? "",
                     o["text"]?.GetValue<string>() ?? "", at, repeat);
             }
@@ -178,7 +187,7 @@ public sealed class NotificationService
     {
         if (schedulePath == null) return;
         var list = new JsonArray();
-        foreach (var n in pending.Values)
+        foreach (var n in ById())
             list.Add(new JsonObject
             {
                 ["id"] = n.Id,
@@ -190,7 +199,7 @@ public sealed class NotificationService
             });
         try
         {
-            AtomicFile.WriteAllBytes(schedulePath, JsonSerializer.SerializeToUtf8Bytes(list, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllBytes(schedulePath, JsonBytes.Of(list, indented: true));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

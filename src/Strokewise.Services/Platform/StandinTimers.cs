@@ -27,6 +27,9 @@ public sealed class StandinTimer
     internal long Order { get; }
     internal Action Action { get; }
 
+    // Taken from the pending list to run in this pass.
+    internal bool Taken { get; set; }
+
     /// <summary>Ran or was cancelled.</summary>
     public bool IsDone { get; internal set; }
 
@@ -78,14 +81,19 @@ public sealed class StandinTimers
     /// <summary>Runs every due action in due order; a failure is reported and the others still run.</summary>
     internal void RunDue(Action<Exception> report)
     {
-        List<StandinTimer> due;
+        // Checked every frame: a frame with nothing due allocates nothing.
+        List<StandinTimer>? due = null;
         lock (gate)
         {
             if (pending.Count == 0) return;
-            due = [.. pending.Where(t => !t.IsDone && Now(t.Clock) >= t.Due - 1e-9).OrderBy(t => t.Due).ThenBy(t => t.Order)];
-            var ran = due.ToHashSet();
-            pending.RemoveAll(t => t.IsDone || ran.Contains(t));
+            foreach (var t in pending)
+                if (!t.IsDone && Now(t.Clock) >= t.Due - 1e-9) (due ??= []).Add(t);
+            if (due != null)
+                foreach (var t in due) t.Taken = true;
+            pending.RemoveAll(static t => t.IsDone || t.Taken);
         }
+        if (due == null) return;
+        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var t in due)
         {
             if (t.IsDone) continue;
