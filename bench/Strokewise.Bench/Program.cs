@@ -5,6 +5,7 @@ const string usage = """
     usage:
       all [--rounds N] [--frames N]            every figure (game frame, start-up, level load, save, memory, level check) as ratios
       frame [--rounds N] [--frames N]          frame cost of the window and headless loops
+      game [--rounds N] [--frames N]           the game scene's frame on the largest level, in the window and headless
       startup [--rounds N]                     start-up (processor time, wall time, wall time on one core) and peak memory as ratios
       ads [--rounds N] [--frames N]            game frame with a banner, and with a full-screen creative, against none
       headless [--rounds N] [--frames N]       the game scene's headless step, with and without the SDK's objects
@@ -28,6 +29,14 @@ switch (args.FirstOrDefault())
         return AdFrameBenchmark.Report(Option("--rounds", 7), Option("--frames", 1000));
     case "frame":
         return FrameBenchmark.Run(Option("--rounds", 7), Option("--frames", 1000));
+    case "game":
+        using (var data = new BenchDirectory("bench-game"))
+        {
+            var summary = new Summary();
+            summary.AddRange(GameFrameBenchmark.Run(LargestLevel.Find(LargestLevel.ResourcesDirectory), data, Option("--rounds", 7), Option("--frames", 1000)));
+            Console.WriteLine(summary);
+        }
+        return 0;
     case "headless":
         using (var data = new BenchDirectory("bench-headless"))
             foreach (var figure in GameFrameBenchmark.RunHeadlessCases(LargestLevel.Find(LargestLevel.ResourcesDirectory), data, Option("--rounds", 7), Option("--frames", 4000)))

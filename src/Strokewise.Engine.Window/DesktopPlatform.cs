@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using System.Net.NetworkInformation;
 
 namespace Strokewise.Engine.Window;
 
@@ -37,7 +36,7 @@ public sealed class DesktopPlatform : IPlatform
         }
     }
 
-    public bool IsNetworkAvailable() => NetworkInterface.GetIsNetworkAvailable();
+    public bool IsNetworkAvailable() => NetworkStatus.IsAvailable();
 
     /// <summary>Whether a link is an absolute address with a scheme the desktop may open.</summary>
     public static bool IsOpenable(string url) =>

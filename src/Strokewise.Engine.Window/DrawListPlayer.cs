@@ -34,7 +34,9 @@ public sealed class DrawListPlayer : IDisposable
     public void Play(DrawList list)
     {
         var commands = list.Commands;
+        SmoothShapes.UseTexture(Rlgl.GetTextureIdDefault(), Vector2.Zero);
         for (var i = 0; i < commands.Count; i++) Draw(commands[i]);
+        SmoothShapes.UseTexture(Rlgl.GetTextureIdDefault(), Vector2.Zero);
         if (clips.Depth > 0) Raylib.EndScissorMode();
         clips.Reset();
         textures.EndFrame();
@@ -96,7 +98,7 @@ public sealed class DrawListPlayer : IDisposable
         var radius = MathF.Min(c.Size, MathF.Min(c.B.X, c.B.Y) / 2);
         if (radius <= 0.5f && c.Rotation == 0)
         {
-            Raylib.DrawRectangleRec(new Rectangle(c.A, c.B), color);
+            SmoothShapes.Rectangle(c.A, c.B, color);
             return;
         }
         radius = MathF.Max(radius, 0);
@@ -156,6 +158,8 @@ public sealed class DrawListPlayer : IDisposable
                 Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             y += size * LineSpacing;
         }
+        // The shapes after it stay in the atlas's batch.
+        if (fonts.WhiteTexel(font) is { } white) SmoothShapes.UseTexture(font.Texture.Id, white);
     }
 
     private void DrawTexture(in DrawCommand c)
@@ -165,6 +169,7 @@ public sealed class DrawListPlayer : IDisposable
         var source = new Rectangle(0, 0, c.Texture.Width, c.Texture.Height);
         var dest = new Rectangle(c.A + c.B / 2, c.B);
         Raylib.DrawTexturePro(gpu, source, dest, c.B / 2, c.Rotation, ToRay(c.Color));
+        SmoothShapes.UseTexture(Rlgl.GetTextureIdDefault(), Vector2.Zero);
     }
 
     private void BeginClip(in DrawCommand c)

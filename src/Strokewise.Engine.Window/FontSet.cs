@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Strokewise.Engine.Window;
@@ -13,6 +14,7 @@ internal sealed class FontSet : IDisposable
     // and each face's file is read once for all its sizes.
     private readonly Dictionary<int, Loaded> loaded = [];
     private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<uint, Vector2?> whiteTexels = [];
     private readonly string regularPath;
     private readonly string boldPath;
     private bool warnedMissing;
@@ -44,11 +46,18 @@ internal sealed class FontSet : IDisposable
             var font = Raylib.LoadFontFromMemory(".ttf", data, step, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             DropGlyphImages(font);
-            NativeHeap.GiveBackFreed();
             loaded[key] = entry = new Loaded(font);
+            whiteTexels[font.Texture.Id] = FindWhiteTexel(font.Texture);
+            NativeHeap.GiveBackFreed();
         }
         return (entry.Font, 0);
     }
+
+    /// <summary>
+    /// Texture coordinates of an opaque white texel in the atlas of a font from <see cref="For"/>,
+    /// for drawing shapes with the atlas bound; null when it has none.
+    /// </summary>
+    public Vector2? WhiteTexel(Font font) => whiteTexels.GetValueOrDefault(font.Texture.Id);
 
     /// <summary>
     /// Frees the copy of each glyph's picture that raylib keeps beside the atlas: text is drawn from
@@ -69,6 +78,29 @@ internal sealed class FontSet : IDisposable
         foreach (var f in loaded.Values) Raylib.UnloadFont(f.Font);
         loaded.Clear();
         files.Clear();
+        whiteTexels.Clear();
+    }
+
+    /// <summary>
+    /// raylib leaves a 3x3 block of white in the bottom right corner of the atlases it makes; the
+    /// middle of its middle texel, when the block is there.
+    /// </summary>
+    private static Vector2? FindWhiteTexel(Raylib_cs.Texture2D texture)
+    {
+        if (texture.Width < 3 || texture.Height < 3) return null;
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            for (var dx = 1; dx <= 3; dx++)
+                for (var dy = 1; dy <= 3; dy++)
+                    if (Raylib.GetImageColor(image, texture.Width - dx, texture.Height - dy) is not { R: 255, G: 255, B: 255, A: 255 })
+                        return null;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return new Vector2((texture.Width - 1.5f) / texture.Width, (texture.Height - 1.5f) / texture.Height);
     }
 
     private sealed record Loaded(Font Font);

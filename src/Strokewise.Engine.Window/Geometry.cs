@@ -22,6 +22,18 @@ internal static class Geometry
     /// <summary>Whether the points run counter-clockwise as seen on screen.</summary>
     public static bool IsScreenCounterClockwise(Vector2 a, Vector2 b, Vector2 c) => Cross(a, b, c) < 0;
 
+    /// <summary>
+    /// How to send the quad that stands for triangles (a, b, c) and (a, c, d) so that raylib, which
+    /// splits a quad the same way, culls neither of them.
+    /// </summary>
+    public static QuadOrder OrderOf(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float first = Cross(a, b, c), second = Cross(a, c, d);
+        if (first <= 0 && second <= 0) return first < 0 || second < 0 ? QuadOrder.AsGiven : QuadOrder.Nothing;
+        if (first >= 0 && second >= 0) return QuadOrder.Reversed;
+        return QuadOrder.Apart;
+    }
+
     /// <summary>Rotates <paramref name="offset"/> by <paramref name="degrees"/> clockwise on screen.</summary>
     public static Vector2 Rotate(Vector2 offset, float degrees)
     {
@@ -67,4 +79,20 @@ internal static class Geometry
             }
         }
     }
+}
+
+/// <summary>How a quad of two triangles goes to raylib.</summary>
+internal enum QuadOrder
+{
+    /// <summary>Both triangles are flat: nothing to draw.</summary>
+    Nothing,
+
+    /// <summary>Corners a, b, c, d: both triangles are counter-clockwise on screen (or flat).</summary>
+    AsGiven,
+
+    /// <summary>Corners a, d, c, b: both triangles were clockwise on screen (or flat).</summary>
+    Reversed,
+
+    /// <summary>The triangles turn opposite ways (the quad is folded over itself): each goes as its own quad.</summary>
+    Apart,
 }

@@ -5,8 +5,8 @@ namespace Strokewise.Engine.Window;
 /// <summary>The raylib key behind each engine <see cref="Key"/>.</summary>
 internal static class KeyMap
 {
-    /// <summary>Every engine key except <see cref="Key.None"/>, with its raylib key.</summary>
-    public static readonly IReadOnlyList<(Key Key, KeyboardKey Raylib)> Pairs =
+    /// <summary>Every engine key except <see cref="Key.None"/>, with its raylib key (a plain array: the input reads it every frame).</summary>
+    public static readonly (Key Key, KeyboardKey Raylib)[] Pairs =
     [
         (Key.Escape, KeyboardKey.Escape),
         (Key.Backspace, KeyboardKey.Backspace),
@@ -29,10 +29,13 @@ internal static class KeyMap
         (Key.Grave, KeyboardKey.Grave),
     ];
 
-    private static readonly Dictionary<KeyboardKey, Key> FromRaylibTable = Pairs.ToDictionary(p => p.Raylib, p => p.Key);
-
     /// <summary>The engine key for a raylib key; <see cref="Key.None"/> for keys the engine does not read.</summary>
-    public static Key FromRaylib(KeyboardKey key) => FromRaylibTable.GetValueOrDefault(key, Key.None);
+    public static Key FromRaylib(KeyboardKey key)
+    {
+        foreach (var (k, r) in Pairs)
+            if (r == key) return k;
+        return Key.None;
+    }
 
     /// <summary>The raylib key of an engine key (<see cref="KeyboardKey.Null"/> for <see cref="Key.None"/>).</summary>
     public static KeyboardKey ToRaylib(Key key)

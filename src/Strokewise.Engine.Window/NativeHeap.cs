@@ -4,9 +4,9 @@ namespace Strokewise.Engine.Window;
 
 /// <summary>
 /// Hands memory that native code has freed back to the system. The C library keeps freed blocks
-/// for later allocations, and the font rasteriser frees its scratch pictures (each glyph's bitmap,
-/// the atlas before upload) per atlas, memory the game never asks for again. Only the GNU C library
-/// can do this; elsewhere it does nothing.
+/// for later allocations, and the font rasteriser frees its scratch pictures per atlas (each
+/// glyph's bitmap, the atlas before upload, the atlas read back), memory the game never asks for
+/// again. Only the GNU C library can do this; elsewhere it does nothing.
 /// </summary>
 internal static partial class NativeHeap
 {

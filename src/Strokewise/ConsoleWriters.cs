@@ -19,8 +19,13 @@ internal static class ConsoleWriters
     /// <summary>The character set the locale names, as .NET reads it: the first of LC_ALL, LC_MESSAGES and LANG that is set, between its '.' and any '@'.</summary>
     internal static string? CharsetOf(Func<string, string?> environment)
     {
-        var locale = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(environment).FirstOrDefault(v => !string.IsNullOrWhiteSpace(v));
-        if (locale == null) return null;
+        string? locale = null;
+        foreach (var name in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+        {
+            locale = environment(name);
+            if (!string.IsNullOrWhiteSpace(locale)) break;
+        }
+        if (string.IsNullOrWhiteSpace(locale)) return null;
         var dot = locale.IndexOf('.');
         if (dot < 0) return null;
         var at = locale.IndexOf('@', dot + 1);

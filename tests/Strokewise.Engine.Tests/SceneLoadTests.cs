@@ -93,6 +93,7 @@ public class SceneLoadTests
             ("next", _ => { }));
         host.Runtime.Scenes.SceneLoaded += s => journal.Add("loaded:" + s.Name);
         host.Step();
+        var joined = host.Runtime.Scenes.ComponentsJoined;
         var load = host.Runtime.Scenes.LoadSceneAsync("menu", allowActivation: false);
         Assert.True(built.Wait(TimeSpan.FromMinutes(1)), "the held scene was not built while its activation waited");
 
@@ -104,10 +105,13 @@ public class SceneLoadTests
         Assert.Null(host.Find("menu kept"));
         Assert.Null(host.Runtime.Scenes.FindObjectOfType<SpriteRenderer>(includeInactive: true));
         Assert.Empty(host.Runtime.Physics.OverlapCircleAll(System.Numerics.Vector2.Zero, 5));
+        // Nothing has joined for a lookup to find until the activation.
+        Assert.Equal(joined, host.Runtime.Scenes.ComponentsJoined);
 
         journal.Clear();
         load.AllowSceneActivation = true;
         host.RunMarked(journal, 2);
+        Assert.True(host.Runtime.Scenes.ComponentsJoined > joined, "the activated scene's components did not count as joined");
         Assert.Equal(
             "| k.update s.update s.disable s.destroy m.awake m.enable mk.awake mk.enable loaded:menu"
             + " | m.start mk.start k.update m.update mk.update",

@@ -42,4 +42,31 @@ public class GeometryTests
     [InlineData(100_000f, 360)]
     public void Circles_get_enough_segments_to_stay_round(float radius, int atLeast) =>
         Assert.True(Geometry.CircleSegments(radius) >= atLeast);
+
+    public static TheoryData<Vector2, Vector2, Vector2, Vector2, string> Quads => new()
+    {
+        // a, b, c, d on screen (y down).
+        { new(0, 0), new(0, 10), new(10, 10), new(10, 0), nameof(QuadOrder.AsGiven) },
+        { new(0, 0), new(10, 0), new(10, 10), new(0, 10), nameof(QuadOrder.Reversed) },
+        // The fan of a circle with no solid middle: the first triangle is flat.
+        { new(5, 5), new(5, 5), new(10, 10), new(10, 0), nameof(QuadOrder.AsGiven) },
+        { new(5, 5), new(5, 5), new(10, 0), new(10, 10), nameof(QuadOrder.Reversed) },
+        // Folded over itself: (a, b, c) one way, (a, c, d) the other.
+        { new(0, 0), new(0, 10), new(10, 10), new(5, 20), nameof(QuadOrder.Apart) },
+        { new(0, 0), new(5, 5), new(10, 10), new(20, 20), nameof(QuadOrder.Nothing) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Quads))]
+    public void A_quad_is_sent_in_the_order_that_keeps_both_triangles(Vector2 a, Vector2 b, Vector2 c, Vector2 d, string order)
+    {
+        var expected = Enum.Parse<QuadOrder>(order);
+        Assert.Equal(expected, Geometry.OrderOf(a, b, c, d));
+        if (expected is QuadOrder.AsGiven or QuadOrder.Reversed)
+        {
+            // Both triangles raylib makes of the corners as sent turn the way it draws, or are flat.
+            var (p, q) = expected == QuadOrder.AsGiven ? (b, d) : (d, b);
+            Assert.True(Geometry.Cross(a, p, c) <= 0 && Geometry.Cross(a, c, q) <= 0);
+        }
+    }
 }

@@ -9,13 +9,15 @@ namespace Strokewise.Ads.AdFormats;
 public static class BannerSpace
 {
     /// <summary>Height in density-independent pixels of a simple banner shown at the bottom edge; 0 when none is.</summary>
-    public static float BottomHeightDp()
-    {
-        var admob = AdmobBanners.Instance?.BottomBannerHeightDp ?? 0;
-        var max = MaxBanners.Instance?.BottomBannerHeightDp ?? 0;
-        return MathF.Max(admob, max);
-    }
+    public static float BottomHeightDp() => BottomHeightDp(AdmobBanners.Instance, MaxBanners.Instance);
+
+    /// <summary>The same height for the banner objects given (null for one not there).</summary>
+    public static float BottomHeightDp(AdmobBanners? admob, MaxBanners? max) =>
+        MathF.Max(admob?.BottomBannerHeightDp ?? 0, max?.BottomBannerHeightDp ?? 0);
 
     /// <summary>The same height in canvas units of the 1080 x 1920 reference canvas (a phone 360 dp wide).</summary>
     public static float BottomHeightCanvasUnits() => BottomHeightDp() * StandinScreen.UnitsPerDp;
+
+    /// <summary>The height in canvas units for the banner objects given (null for one not there).</summary>
+    public static float BottomHeightCanvasUnits(AdmobBanners? admob, MaxBanners? max) => BottomHeightDp(admob, max) * StandinScreen.UnitsPerDp;
 }

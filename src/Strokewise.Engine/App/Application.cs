@@ -1,5 +1,3 @@
-using System.Net.NetworkInformation;
-
 namespace Strokewise.Engine;
 
 /// <summary>Whether the internet can be reached, as the game sees it.</summary>
@@ -20,7 +18,7 @@ public sealed class HeadlessPlatform : IPlatform
 {
     public bool OpenUrl(string url) => true;
 
-    public bool IsNetworkAvailable() => NetworkInterface.GetIsNetworkAvailable();
+    public bool IsNetworkAvailable() => NetworkStatus.IsAvailable();
 }
 
 /// <summary>

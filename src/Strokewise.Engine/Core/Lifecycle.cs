@@ -23,6 +23,7 @@ internal sealed class Lifecycle(Runtime runtime)
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> starting = [];
     private long startableVersion;
+    private long joined;
     private long scannedVersion = -1;
     private readonly List<Component> deferred = [];
     private readonly List<SceneObject> destroyObjects = [];
@@ -67,6 +68,9 @@ internal sealed class Lifecycle(Runtime runtime)
         }
     }
 
+    /// <summary>How many components have joined the loaded scenes so far.</summary>
+    public long Joined => joined;
+
     public void ComponentAdded(Component c)
     {
         if (c.SceneObject.Scene.IsHeld)
@@ -76,6 +80,7 @@ internal sealed class Lifecycle(Runtime runtime)
             return;
         }
         all.Add(c);
+        joined++;
         var (update, step) = Has(c);
         if (update) updating.Add(c);
         if (step) stepping.Add(c);

@@ -119,6 +119,13 @@ public sealed class SceneManager
     /// <summary>Every root object of the active and kept scenes.</summary>
     public IEnumerable<SceneObject> AllRoots() => ActiveScene.Roots.Concat(KeptScene.Roots);
 
+    /// <summary>
+    /// How many components have joined the loaded scenes so far (a held scene's on its
+    /// activation). A lookup that found no component of a type finds none while this stays the
+    /// same, so per-frame code need not scan the scenes again until it moves.
+    /// </summary>
+    public long ComponentsJoined => runtime.Lifecycle.Joined;
+
     /// <summary>The first component of type <typeparamref name="T"/> in the loaded scenes.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {

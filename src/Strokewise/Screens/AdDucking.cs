@@ -15,17 +15,17 @@ public sealed class AdDucking : Component
     /// <summary>The music's volume while an ad plays.</summary>
     public const float DuckedVolume = 0.15f;
 
+    private readonly SdkLookup<Corvana> facade = new(() => Corvana.Instance);
+    private readonly SdkLookup<OpenAdsManager> openAds = new(() => OpenAdsManager.Instance);
+    private readonly SdkLookup<AudioAdManager> audioAds = new(() => AudioAdManager.Instance);
     private bool ducked;
-
-    /// <summary>Whether an ad with sound is playing now.</summary>
-    public static bool AdWithSoundPlaying =>
-        Corvana.Instance is { AdShowingAtTheMoment: true }
-        || OpenAdsManager.Instance is { isShowingOpenAd: true }
-        || AudioAdManager.Instance is { IsPlayingAnAd: true };
 
     protected override void Update()
     {
-        var duck = AdWithSoundPlaying;
+        // Whether an ad with sound is playing now.
+        var duck = facade.Get() is { AdShowingAtTheMoment: true }
+            || openAds.Get() is { isShowingOpenAd: true }
+            || audioAds.Get() is { IsPlayingAnAd: true };
         if (duck == ducked) return;
         ducked = duck;
         if (Music.instance?.audioSource is { } source && source.IsAlive()) source.Volume = duck ? DuckedVolume : 1f;

@@ -22,6 +22,8 @@ public sealed class BannerRoom : Component
     /// <summary>Children that stay where they are, such as a backdrop that may run under the banner.</summary>
     public HashSet<string> unmoved = new(StringComparer.Ordinal);
 
+    private readonly SdkLookup<AdmobBanners> admob = new(() => AdmobBanners.Instance);
+    private readonly SdkLookup<MaxBanners> max = new(() => MaxBanners.Instance);
     private readonly List<(UIRect Rect, Vector2 Min, Vector2 Max, float? FreeBottom)> children = [];
     private bool measured;
 
@@ -34,7 +36,7 @@ public sealed class BannerRoom : Component
     protected override void Update()
     {
         if (!measured) Measure();
-        var reserve = BannerSpace.BottomHeightCanvasUnits();
+        var reserve = BannerSpace.BottomHeightCanvasUnits(admob.Get(), max.Get());
         if (reserve == Reserve) return;
         Reserve = reserve;
         foreach (var (rect, min, max, freeBottom) in children)

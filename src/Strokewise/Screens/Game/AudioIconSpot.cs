@@ -18,12 +18,13 @@ public sealed class AudioIconSpot : Component
     public const int Left = 2;
     public const int Up = 13;
 
+    private readonly SdkLookup<AudioAdManager> audioAds = new(() => AudioAdManager.Instance);
     private bool created;
     private bool shown;
 
     protected override void Update()
     {
-        if (shown || AudioAdManager.Instance is not { isInitialized: true } audio) return;
+        if (shown || audioAds.Get() is not { isInitialized: true } audio) return;
         if (!created)
         {
             created = true;
