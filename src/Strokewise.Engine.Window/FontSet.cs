@@ -45,8 +45,10 @@ internal sealed class FontSet : IDisposable
             if (!files.TryGetValue(path, out var data)) files[path] = data = File.ReadAllBytes(path);
             var font = Raylib.LoadFontFromMemory(".ttf", data, step, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
             loaded[key] = entry = new Loaded(font);
             whiteTexels[font.Texture.Id] = FindWhiteTexel(font.Texture);
+            NativeHeap.GiveBackFreed();
         }
         return (entry.Font, 0);
     }
@@ -56,6 +58,20 @@ internal sealed class FontSet : IDisposable
     /// for drawing shapes with the atlas bound; null when it has none.
     /// </summary>
     public Vector2? WhiteTexel(Font font) => whiteTexels.GetValueOrDefault(font.Texture.Id);
+
+    /// <summary>
+    /// Frees the copy of each glyph's picture that raylib keeps beside the atlas: text is drawn from
+    /// the atlas texture and the glyphs' measures alone. Unloading the font later skips the freed ones.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        if (font.Glyphs == null) return;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
 
     public void Dispose()
     {

@@ -3,15 +3,21 @@ using Raylib_cs;
 namespace Strokewise.Engine.Window;
 
 /// <summary>
-/// Plays clips through raylib's audio device. Each clip becomes one sound, made once; every play
-/// gets its own alias of that sound so that plays overlap; looping voices are restarted when they
-/// run out. Open it with <see cref="TryOpen"/>, which falls back to silence without a device.
+/// Plays clips through raylib's audio device. A short clip becomes one sound, made once; every
+/// play gets its own alias of that sound so that plays overlap; looping voices are restarted when
+/// they run out. A long clip (music) is streamed instead: each play gets a stream fed half a second
+/// at a time from the clip, so neither the device's copy nor the clip's samples are held whole.
+/// Open it with <see cref="TryOpen"/>, which falls back to silence without a device.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
+    /// <summary>Clips at least this long are streamed rather than made into a sound.</summary>
+    internal const float StreamedFromSeconds = 5;
+
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<int> finished = [];
+    private short[] piece = [];
     private int next;
     private bool disposed;
 
@@ -32,9 +38,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var id = ++next;
-        if (disposed || clip.Samples.Length == 0) return id;
+        if (disposed || clip.SampleCount == 0) return id;
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (clip.Length >= StreamedFromSeconds)
+        {
+            voices[id] = Stream(clip, volume, loop);
+            return id;
+        }
         var alias = Raylib.LoadSoundAlias(SoundOf(clip));
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundVolume(alias, volume);
         Raylib.PlaySound(alias);
         voices[id] = new Voice(alias, loop);
         return id;
@@ -43,22 +55,36 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Stop(int voice)
     {
         if (!voices.Remove(voice, out var v)) return;
+        if (v.Feed != null)
+        {
+            Raylib.StopAudioStream(v.Stream);
+            Raylib.UnloadAudioStream(v.Stream);
+            return;
+        }
         Raylib.StopSound(v.Sound);
         Raylib.UnloadSoundAlias(v.Sound);
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+        if (!voices.TryGetValue(voice, out var v)) return;
+        if (v.Feed != null) Raylib.SetAudioStreamVolume(v.Stream, Math.Clamp(volume, 0f, 1f));
+        else Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || Raylib.IsSoundPlaying(v.Sound));
+    // A stream is freed by the update after its end is heard, so one still held is playing.
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || v.Feed != null || Raylib.IsSoundPlaying(v.Sound));
 
     public void Update()
     {
         finished.Clear();
         foreach (var (id, v) in voices)
         {
+            if (v.Feed != null)
+            {
+                if (!Feed(v)) finished.Add(id);
+                continue;
+            }
             if (Raylib.IsSoundPlaying(v.Sound)) continue;
             if (v.Loop) Raylib.PlaySound(v.Sound);
             else finished.Add(id);
@@ -75,6 +101,35 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var s in sounds.Values) Raylib.UnloadSound(s);
         sounds.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    private Voice Stream(AudioClip clip, float volume, bool loop)
+    {
+        var feed = new ClipFeed(clip, loop, Math.Max(1, clip.SampleRate / 2));
+        // The size holds for streams loaded from now on; raylib's own choice is put back after.
+        Raylib.SetAudioStreamBufferSizeDefault(feed.PieceLength);
+        var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        var voice = new Voice(stream, feed);
+        Feed(voice);
+        Raylib.SetAudioStreamVolume(stream, volume);
+        Raylib.PlayAudioStream(stream);
+        return voice;
+    }
+
+    /// <summary>Gives a stream the pieces it has played out; false once a clip that does not loop has been heard to its end.</summary>
+    private unsafe bool Feed(Voice voice)
+    {
+        var feed = voice.Feed!;
+        if (piece.Length < feed.PieceLength) piece = new short[feed.PieceLength];
+        while (Raylib.IsAudioStreamProcessed(voice.Stream))
+        {
+            if (feed.PastEnd) return false;
+            var part = piece.AsSpan(0, feed.PieceLength);
+            feed.Next(part);
+            fixed (short* data = part) Raylib.UpdateAudioStream(voice.Stream, data, part.Length);
+        }
+        return true;
     }
 
     private unsafe Sound SoundOf(AudioClip clip)
@@ -97,5 +152,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return sound;
     }
 
-    private readonly record struct Voice(Sound Sound, bool Loop);
+    /// <summary>A playing sound alias, or a stream with the feed that fills it.</summary>
+    private sealed class Voice
+    {
+        public Voice(Sound sound, bool loop) => (Sound, Loop) = (sound, loop);
+
+        public Voice(AudioStream stream, ClipFeed feed) => (Stream, Feed, Loop) = (stream, feed, feed.Loop);
+
+        public Sound Sound { get; }
+
+        public AudioStream Stream { get; }
+
+        public ClipFeed? Feed { get; }
+
+        public bool Loop { get; }
+    }
 }

@@ -7,11 +7,17 @@ internal static class SampleConversion
     public static short[] ToPcm16(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
+        ToPcm16(samples, pcm);
+        return pcm;
+    }
+
+    /// <summary>Converts <paramref name="samples"/> into <paramref name="into"/>, which is at least as long.</summary>
+    public static void ToPcm16(ReadOnlySpan<float> samples, Span<short> into)
+    {
         for (var i = 0; i < samples.Length; i++)
         {
             var v = samples[i];
-            pcm[i] = float.IsNaN(v) ? (short)0 : (short)MathF.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
+            into[i] = float.IsNaN(v) ? (short)0 : (short)MathF.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
         }
-        return pcm;
     }
 }

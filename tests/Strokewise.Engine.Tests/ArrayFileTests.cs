@@ -52,6 +52,41 @@ public class ArrayFileTests
         Assert.True(read(TestGame.TempDir()) == null, label);
     }
 
+    [Fact]
+    public void A_part_of_the_values_is_read_from_the_file_without_reading_the_rest()
+    {
+        var path = Write([2, 3], [10, 11, 12, 13, 14, 15]);
+
+        Assert.Equal([2, 3], ArrayFile.TryReadShape<byte>(path, Key, 2, maxValues: 6)!);
+        var part = new byte[3];
+        Assert.True(ArrayFile.TryReadRange<byte>(path, Key, [2, 3], 2, part));
+        Assert.Equal([12, 13, 14], part);
+        Assert.True(ArrayFile.TryReadRange<byte>(path, Key, [2, 3], 6, []));
+    }
+
+    public static TheoryData<string, Func<string, bool>> PartRefused => new()
+    {
+        { "no file", dir => ArrayFile.TryReadRange<byte>(Path.Combine(dir, "none.bin"), Key, [3], 0, new byte[1]) },
+        { "another key", dir => ArrayFile.TryReadRange<byte>(Write([3], [1, 2, 3], dir), Guid.NewGuid(), [3], 0, new byte[1]) },
+        { "another shape", dir => ArrayFile.TryReadRange<byte>(Write([3], [1, 2, 3], dir), Key, [4], 0, new byte[1]) },
+        { "values of another size", dir => ArrayFile.TryReadRange<short>(Write([4], [1, 2, 3, 4], dir), Key, [4], 0, new short[1]) },
+        { "a range past the end", dir => ArrayFile.TryReadRange<byte>(Write([3], [1, 2, 3], dir), Key, [3], 2, new byte[2]) },
+        { "a range before the start", dir => ArrayFile.TryReadRange<byte>(Write([3], [1, 2, 3], dir), Key, [3], -1, new byte[1]) },
+        { "a cut-off file", dir => ArrayFile.TryReadRange<byte>(Cut(Write([3], [1, 2, 3], dir), 1), Key, [3], 0, new byte[1]) },
+        { "bytes past the end", dir => ArrayFile.TryReadRange<byte>(Append(Write([3], [1, 2, 3], dir)), Key, [3], 0, new byte[1]) },
+        { "a shape, cut-off file", dir => ArrayFile.TryReadShape<byte>(Cut(Write([3], [1, 2, 3], dir), 1), Key, 1, 10) != null },
+        { "a shape, bytes past the end", dir => ArrayFile.TryReadShape<byte>(Append(Write([3], [1, 2, 3], dir)), Key, 1, 10) != null },
+        { "a shape, more values than allowed", dir => ArrayFile.TryReadShape<byte>(Write([3], [1, 2, 3], dir), Key, 1, 2) != null },
+        { "a shape whose product wraps round", dir => ArrayFile.TryReadShape<byte>(Patch(Write([1, 1, 1, 1], [7], dir), (0, 65536), (1, 65536), (2, 65536), (3, 65536)), Key, 4, long.MaxValue) != null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartRefused))]
+    public void A_part_or_shape_of_a_file_that_is_not_exactly_what_was_asked_for_is_refused(string label, Func<string, bool> read)
+    {
+        Assert.False(read(TestGame.TempDir()), label);
+    }
+
     private static string Write(int[] shape, byte[] values, string? dir = null)
     {
         var path = PathIn(dir ?? TestGame.TempDir());

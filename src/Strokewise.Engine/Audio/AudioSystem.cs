@@ -69,9 +69,10 @@ public sealed class SilentAudioBackend(Func<double> realTime) : IAudioBackend
     public bool IsPlaying(int voice) =>
         voices.TryGetValue(voice, out var v) && (v.Loop || realTime() < v.Until);
 
+    // Removing while enumerating is allowed for a dictionary, so a frame allocates nothing here.
     public void Update()
     {
-        foreach (var (id, v) in voices.ToArray())
+        foreach (var (id, v) in voices)
             if (!v.Loop && realTime() >= v.Until) voices.Remove(id);
     }
 }

@@ -41,25 +41,11 @@ public static class ArrayFile
     /// </summary>
     public static (int[] Shape, T[] Values)? TryRead<T>(string path, Guid key, int shapeLength, long maxValues) where T : unmanaged
     {
-        if (shapeLength is <= 0 or > MaxShape) throw new ArgumentOutOfRangeException(nameof(shapeLength), "a shape has one to four numbers");
+        CheckShapeLength(shapeLength);
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-            Span<byte> header = stackalloc byte[FixedHeader + MaxShape * 4];
-            header = header[..(FixedHeader + shapeLength * 4)];
-            if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return null;
-            if (!header[..8].SequenceEqual(Magic) || new Guid(header.Slice(8, 16)) != key) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(header[24..]) != Marshal.SizeOf<T>()) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(header[28..]) != shapeLength) return null;
-            var shape = new int[shapeLength];
-            long count = 1;
-            for (var i = 0; i < shapeLength; i++)
-            {
-                shape[i] = BinaryPrimitives.ReadInt32LittleEndian(header[(FixedHeader + i * 4)..]);
-                if (shape[i] < 0) return null;
-                count *= shape[i];
-                if (count > maxValues) return null;
-            }
+            using var file = Open(path);
+            if (ReadHeader<T>(file, key, shapeLength, maxValues) is not var (shape, count)) return null;
             // The values are read straight into the array returned: a long array is never held twice.
             var values = new T[count];
             var data = MemoryMarshal.AsBytes(values.AsSpan());
@@ -70,5 +56,78 @@ public static class ArrayFile
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// The shape kept in <paramref name="path"/>, without reading the values, when the file passes the
+    /// checks of <see cref="TryRead{T}"/> that its header and length allow (its values are not looked at).
+    /// </summary>
+    public static int[]? TryReadShape<T>(string path, Guid key, int shapeLength, long maxValues) where T : unmanaged
+    {
+        CheckShapeLength(shapeLength);
+        try
+        {
+            using var file = Open(path);
+            return ReadHeader<T>(file, key, shapeLength, maxValues) is var (shape, count) && WholeLength<T>(file, shapeLength, count) ? shape : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the values from index <paramref name="start"/> on of the file
+    /// kept under <paramref name="key"/> with exactly <paramref name="shape"/>; false, with
+    /// <paramref name="into"/> in no particular state, when the file is no longer that whole file or
+    /// the range runs past its values.
+    /// </summary>
+    public static bool TryReadRange<T>(string path, Guid key, ReadOnlySpan<int> shape, long start, Span<T> into) where T : unmanaged
+    {
+        CheckShapeLength(shape.Length);
+        try
+        {
+            using var file = Open(path);
+            if (ReadHeader<T>(file, key, shape.Length, long.MaxValue) is not var (kept, count) || !shape.SequenceEqual(kept)) return false;
+            if (start < 0 || start + into.Length > count || !WholeLength<T>(file, shape.Length, count)) return false;
+            var data = MemoryMarshal.AsBytes(into);
+            file.Position = FixedHeader + shape.Length * 4 + start * Marshal.SizeOf<T>();
+            return file.ReadAtLeast(data, data.Length, throwOnEndOfStream: false) == data.Length;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void CheckShapeLength(int shapeLength)
+    {
+        if (shapeLength is <= 0 or > MaxShape) throw new ArgumentOutOfRangeException(nameof(shapeLength), "a shape has one to four numbers");
+    }
+
+    private static FileStream Open(string path) =>
+        new(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+
+    private static bool WholeLength<T>(FileStream file, int shapeLength, long count) where T : unmanaged =>
+        file.Length == FixedHeader + shapeLength * 4 + count * Marshal.SizeOf<T>();
+
+    /// <summary>The shape and value count of a header written for <typeparamref name="T"/> under <paramref name="key"/>; the file is left at the values.</summary>
+    private static (int[] Shape, long Count)? ReadHeader<T>(FileStream file, Guid key, int shapeLength, long maxValues) where T : unmanaged
+    {
+        Span<byte> header = stackalloc byte[FixedHeader + MaxShape * 4];
+        header = header[..(FixedHeader + shapeLength * 4)];
+        if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return null;
+        if (!header[..8].SequenceEqual(Magic) || new Guid(header.Slice(8, 16)) != key) return null;
+        if (BinaryPrimitives.ReadInt32LittleEndian(header[24..]) != Marshal.SizeOf<T>()) return null;
+        if (BinaryPrimitives.ReadInt32LittleEndian(header[28..]) != shapeLength) return null;
+        var shape = new int[shapeLength];
+        long count = 1;
+        for (var i = 0; i < shapeLength; i++)
+        {
+            shape[i] = BinaryPrimitives.ReadInt32LittleEndian(header[(FixedHeader + i * 4)..]);
+            if (shape[i] < 0 || (shape[i] > 0 && count > maxValues / shape[i])) return null;
+            count *= shape[i];
+        }
+        return (shape, count);
     }
 }

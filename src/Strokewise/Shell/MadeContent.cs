@@ -25,14 +25,18 @@ internal sealed class MadeContent(string? dataDirectory = null)
     /// <summary>Keeps made content under <paramref name="directory"/> from now on; the first folder named holds.</summary>
     public void KeepIn(string directory) => Interlocked.CompareExchange(ref dataDirectory, directory, null);
 
-    /// <summary>The clip <paramref name="name"/>, read back if kept, else made by <paramref name="make"/> and kept.</summary>
+    /// <summary>
+    /// The clip <paramref name="name"/>, read back if kept, else made by <paramref name="make"/> and kept.
+    /// A kept clip is looked over once here and then read from its file whenever its samples are
+    /// wanted, so a long one is never held whole unless asked for whole.
+    /// </summary>
     public AudioClip Clip(string name, float maxSeconds, int sampleRate, Func<AudioClip> make)
     {
         // The rate is the maker's, fixed by the build like the samples; only the samples are kept.
-        if (Read<float>(name, 1, (long)(maxSeconds * sampleRate)) is (_, var samples) && WithinFullScale(samples))
-            return new AudioClip(name, samples, sampleRate);
+        if (dataDirectory is { } folder && KeptSamples.TryOpen(PathOf(folder, name), (long)(maxSeconds * sampleRate), make) is { } kept)
+            return new AudioClip(name, kept, sampleRate);
         var clip = make();
-        if (clip.SampleRate == sampleRate) Keep(name, [clip.Samples.Length], clip.Samples);
+        if (clip.SampleRate == sampleRate) Keep(name, [clip.SampleCount], clip.Samples);
         return clip;
     }
 
@@ -45,13 +49,6 @@ internal sealed class MadeContent(string? dataDirectory = null)
         var picture = make();
         Keep(name, [picture.Width, picture.Height, 4], picture.Pixels);
         return picture;
-    }
-
-    private static bool WithinFullScale(float[] samples)
-    {
-        foreach (var s in samples)
-            if (!(MathF.Abs(s) <= 1)) return false;
-        return true;
     }
 
     private (int[] Shape, T[] Values)? Read<T>(string name, int shapeLength, long maxValues) where T : unmanaged =>
@@ -80,5 +77,51 @@ internal sealed class MadeContent(string? dataDirectory = null)
         b.TryWriteBytes(y);
         for (var i = 0; i < 16; i++) x[i] ^= y[i];
         return new Guid(x);
+    }
+
+    /// <summary>
+    /// The samples of a kept clip, read from its file a part at a time. Should the file stop serving
+    /// while the game runs (removed, or replaced by another build's), the clip is made once more and
+    /// read from memory, so it sounds the same.
+    /// </summary>
+    private sealed class KeptSamples : IClipSamples
+    {
+        private const int Chunk = 16 * 1024;
+        private readonly string path;
+        private readonly Lazy<AudioClip> madeAgain;
+
+        private KeptSamples(string path, int count, Func<AudioClip> make)
+        {
+            this.path = path;
+            Count = count;
+            madeAgain = new Lazy<AudioClip>(make);
+        }
+
+        public int Count { get; }
+
+        /// <summary>The kept samples of <paramref name="path"/>, when it is a whole file of at most <paramref name="maxCount"/> samples all within full scale.</summary>
+        public static KeptSamples? TryOpen(string path, long maxCount, Func<AudioClip> make)
+        {
+            if (ArrayFile.TryReadShape<float>(path, Build, 1, maxCount) is not [var count]) return null;
+            var kept = new KeptSamples(path, count, make);
+            var part = new float[Math.Min(Chunk, count)];
+            for (var start = 0; start < count; start += part.Length)
+            {
+                var span = part.AsSpan(0, Math.Min(part.Length, count - start));
+                if (!ArrayFile.TryReadRange(path, Build, [count], start, span)) return null;
+                foreach (var s in span)
+                    if (!(MathF.Abs(s) <= 1)) return null;
+            }
+            return kept;
+        }
+
+        public void Read(int start, Span<float> into)
+        {
+            if (!madeAgain.IsValueCreated && ArrayFile.TryReadRange(path, Build, [Count], start, into)) return;
+            var clip = madeAgain.Value;
+            var available = Math.Clamp(clip.SampleCount - start, 0, into.Length);
+            if (available > 0) clip.Read(start, into[..available]);
+            into[available..].Clear();
+        }
     }
 }

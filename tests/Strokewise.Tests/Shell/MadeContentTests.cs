@@ -63,6 +63,24 @@ public sealed class MadeContentTests
     }
 
     [Fact]
+    public void A_kept_clip_is_read_from_its_file_when_wanted_and_made_again_if_the_file_goes()
+    {
+        var clip = new MadeContent(data).Clip("Tone", 1, 8000, Tone);
+        var kept = new MadeContent(data).Clip("Tone", 1, 8000, Tone);
+        var part = new float[100];
+        kept.Read(500, part);
+        Assert.Equal(clip.Samples[500..600], part);
+
+        File.Delete(Kept("Tone"));
+        Assert.Equal(1, made);
+        var again = new float[100];
+        kept.Read(500, again);
+        Assert.Equal(2, made);
+        Assert.Equal(part, again);
+        Assert.Equal(clip.Samples, kept.Samples);
+    }
+
+    [Fact]
     public void A_clip_longer_than_its_maker_can_make_is_not_read()
     {
         new MadeContent(data).Clip("Tone", 1, 8000, Tone);

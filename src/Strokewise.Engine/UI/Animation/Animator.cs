@@ -114,20 +114,28 @@ public sealed class Animator : Component
         clip.Sample(SceneObject, t);
     }
 
+    // Transitions from any state are tried first, then those from the current one, each in the
+    // order added. Plain loops: this runs every frame for every animator.
     private bool TryTransition()
     {
         if (current == null || !IsActiveAndEnabled) return false;
-        foreach (var t in transitions.Where(t => t.From == null).Concat(transitions.Where(t => t.From == current.Name)))
-        {
-            if (t.From == null && t.To == current.Name) continue;
-            if (t.Trigger != null && !triggers.Contains(t.Trigger)) continue;
-            if (t.ExitTime is { } exit && NormalizedTime < exit) continue;
-            if (t.Bools.Any(b => GetBool(b.Name) != b.Value)) continue;
-            if (t.Trigger != null) triggers.Remove(t.Trigger);
-            Enter(Find(t.To));
-            return true;
-        }
+        foreach (var t in transitions)
+            if (t.From == null && TryTake(t)) return true;
+        foreach (var t in transitions)
+            if (t.From == current.Name && TryTake(t)) return true;
         return false;
+    }
+
+    private bool TryTake(AnimatorTransition t)
+    {
+        if (t.From == null && t.To == current!.Name) return false;
+        if (t.Trigger != null && !triggers.Contains(t.Trigger)) return false;
+        if (t.ExitTime is { } exit && NormalizedTime < exit) return false;
+        foreach (var (name, value) in t.Bools)
+            if (GetBool(name) != value) return false;
+        if (t.Trigger != null) triggers.Remove(t.Trigger);
+        Enter(Find(t.To));
+        return true;
     }
 
     private AnimatorState Find(string name) =>

@@ -13,8 +13,9 @@ internal static class MusicClips
     private const float Bar = 3;
 
     // Mixing the loop takes a few hundred milliseconds of processor time. A start that has the
-    // loop kept from an earlier run only reads it; either way it starts on a worker as soon as the
-    // program knows it will run and is ready by the time the boot scene asks for it.
+    // loop kept from an earlier run only looks the kept file over, and the loop is then played from
+    // that file, never held whole; either way it starts on a worker as soon as the program knows it
+    // will run and is ready by the time the boot scene asks for it.
     private static readonly Lazy<Task<AudioClip>> MainClip = new(() => Task.Run(() => MadeContent.Shared.Clip("MainMusic1", 60, Rate, BuildMain)));
 
     public static AudioClip MainMusic1 => MainClip.Value.GetAwaiter().GetResult();
