@@ -10,10 +10,8 @@ namespace Strokewise.Engine.Window;
 internal sealed class FontSet : IDisposable
 {
     private static readonly int[] Codepoints = BuildCodepoints();
-    // By size step and face (twice the step, plus one for bold). The fonts are held in objects,
-    // and each face's file is read once for all its sizes.
+    // By size step and face (twice the step, plus one for bold), the fonts held in objects.
     private readonly Dictionary<int, Loaded> loaded = [];
-    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, Vector2?> whiteTexels = [];
     private readonly string regularPath;
     private readonly string boldPath;
@@ -42,12 +40,10 @@ internal sealed class FontSet : IDisposable
                 warnedMissing = true;
                 return (Raylib.GetFontDefault(), MathF.Max(1, size / 10));
             }
-            if (!files.TryGetValue(path, out var data)) files[path] = data = File.ReadAllBytes(path);
-            var font = Raylib.LoadFontFromMemory(".ttf", data, step, Codepoints, Codepoints.Length);
+            var (font, white) = Rasterise(File.ReadAllBytes(path), step);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            DropGlyphImages(font);
             loaded[key] = entry = new Loaded(font);
-            whiteTexels[font.Texture.Id] = FindWhiteTexel(font.Texture);
+            whiteTexels[font.Texture.Id] = white;
             NativeHeap.GiveBackFreed();
         }
         return (entry.Font, 0);
@@ -59,48 +55,55 @@ internal sealed class FontSet : IDisposable
     /// </summary>
     public Vector2? WhiteTexel(Font font) => whiteTexels.GetValueOrDefault(font.Texture.Id);
 
-    /// <summary>
-    /// Frees the copy of each glyph's picture that raylib keeps beside the atlas: text is drawn from
-    /// the atlas texture and the glyphs' measures alone. Unloading the font later skips the freed ones.
-    /// </summary>
-    private static unsafe void DropGlyphImages(Font font)
-    {
-        if (font.Glyphs == null) return;
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-    }
-
     public void Dispose()
     {
         foreach (var f in loaded.Values) Raylib.UnloadFont(f.Font);
         loaded.Clear();
-        files.Clear();
         whiteTexels.Clear();
+    }
+
+    /// <summary>
+    /// What raylib's own loading of a font from memory does (its glyphs rasterised at
+    /// <paramref name="size"/>, packed into an atlas with its padding, the atlas uploaded), less
+    /// the copy of every glyph's picture it keeps beside the atlas: text is drawn from the atlas
+    /// texture and the glyphs' measures alone. The white block raylib leaves in the atlas for shapes
+    /// is looked for in the atlas itself, before the upload. raylib's built-in font when the file
+    /// holds no font.
+    /// </summary>
+    private static unsafe (Font Font, Vector2? White) Rasterise(byte[] file, int size)
+    {
+        const int padding = 4; // raylib's padding around each glyph of an atlas made from a font file
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* codepoints = Codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+        if (glyphs == null) return (Raylib.GetFontDefault(), null);
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, padding, 0);
+        var white = WhiteTexel(atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        for (var i = 0; i < Codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var font = new Font { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        return (font, white);
     }
 
     /// <summary>
     /// raylib leaves a 3x3 block of white in the bottom right corner of the atlases it makes; the
     /// middle of its middle texel, when the block is there.
     /// </summary>
-    private static Vector2? FindWhiteTexel(Raylib_cs.Texture2D texture)
+    internal static Vector2? WhiteTexel(Raylib_cs.Image atlas)
     {
-        if (texture.Width < 3 || texture.Height < 3) return null;
-        var image = Raylib.LoadImageFromTexture(texture);
-        try
-        {
-            for (var dx = 1; dx <= 3; dx++)
-                for (var dy = 1; dy <= 3; dy++)
-                    if (Raylib.GetImageColor(image, texture.Width - dx, texture.Height - dy) is not { R: 255, G: 255, B: 255, A: 255 })
-                        return null;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-        return new Vector2((texture.Width - 1.5f) / texture.Width, (texture.Height - 1.5f) / texture.Height);
+        if (atlas.Width < 3 || atlas.Height < 3) return null;
+        for (var dx = 1; dx <= 3; dx++)
+            for (var dy = 1; dy <= 3; dy++)
+                if (Raylib.GetImageColor(atlas, atlas.Width - dx, atlas.Height - dy) is not { R: 255, G: 255, B: 255, A: 255 })
+                    return null;
+        return new Vector2((atlas.Width - 1.5f) / atlas.Width, (atlas.Height - 1.5f) / atlas.Height);
     }
 
     private sealed record Loaded(Font Font);
