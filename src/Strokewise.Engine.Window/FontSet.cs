@@ -40,7 +40,7 @@ internal sealed class FontSet : IDisposable
                 warnedMissing = true;
                 return (Raylib.GetFontDefault(), MathF.Max(1, size / 10));
             }
-            var (font, white) = Rasterise(File.ReadAllBytes(path), step);
+            var (font, white) = Rasterise(path, step);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             loaded[key] = entry = new Loaded(font);
             whiteTexels[font.Texture.Id] = white;
@@ -67,16 +67,26 @@ internal sealed class FontSet : IDisposable
     /// <paramref name="size"/>, packed into an atlas with its padding, the atlas uploaded), less
     /// the copy of every glyph's picture it keeps beside the atlas: text is drawn from the atlas
     /// texture and the glyphs' measures alone. The white block raylib leaves in the atlas for shapes
-    /// is looked for in the atlas itself, before the upload. raylib's built-in font when the file
-    /// holds no font.
+    /// is looked for in the atlas itself, before the upload. The file is read into native memory
+    /// and freed at once (a managed copy would stay resident: the default start runs no
+    /// collection). raylib's built-in font when the file cannot be read or holds no font.
     /// </summary>
-    private static unsafe (Font Font, Vector2? White) Rasterise(byte[] file, int size)
+    private static unsafe (Font Font, Vector2? White) Rasterise(string path, int size)
     {
         const int padding = 4; // raylib's padding around each glyph of an atlas made from a font file
+        var length = 0;
+        var file = Raylib.LoadFileData(path, ref length);
+        if (file == null) return (Raylib.GetFontDefault(), null);
         GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* codepoints = Codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+        try
+        {
+            fixed (int* codepoints = Codepoints)
+                glyphs = Raylib.LoadFontData(file, length, size, codepoints, Codepoints.Length, FontType.Default);
+        }
+        finally
+        {
+            Raylib.UnloadFileData(file);
+        }
         if (glyphs == null) return (Raylib.GetFontDefault(), null);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, padding, 0);
