@@ -33,11 +33,17 @@ internal sealed class MadeContent(string? dataDirectory = null)
     public AudioClip Clip(string name, float maxSeconds, int sampleRate, Func<AudioClip> make)
     {
         // The rate is the maker's, fixed by the build like the samples; only the samples are kept.
-        if (dataDirectory is { } folder && KeptSamples.TryOpen(PathOf(folder, name), (long)(maxSeconds * sampleRate), make) is { } kept)
+        if (dataDirectory is { } folder
+            && KeptSamples.TryOpen(PathOf(folder, name), (long)(maxSeconds * sampleRate), make, made => KeepClip(name, sampleRate, made)) is { } kept)
             return new AudioClip(name, kept, sampleRate);
         var clip = make();
-        if (clip.SampleRate == sampleRate) Keep(name, [clip.SampleCount], clip.Samples);
+        KeepClip(name, sampleRate, clip);
         return clip;
+    }
+
+    private void KeepClip(string name, int sampleRate, AudioClip clip)
+    {
+        if (clip.SampleRate == sampleRate) Keep(name, [clip.SampleCount], clip.Samples);
     }
 
     /// <summary>The picture <paramref name="name"/>, read back if kept, else made by <paramref name="make"/> and kept.</summary>
@@ -80,48 +86,49 @@ internal sealed class MadeContent(string? dataDirectory = null)
     }
 
     /// <summary>
-    /// The samples of a kept clip, read from its file a part at a time. Should the file stop serving
-    /// while the game runs (removed, or replaced by another build's), the clip is made once more and
-    /// read from memory, so it sounds the same.
+    /// The samples of a kept clip, read from its file a part at a time, each part looked over as it
+    /// is read, so a start reads no more of the file than it plays (a host without sound, none).
+    /// Should the file stop serving while the game runs (removed, replaced by another build's, or a
+    /// sample found past full scale), the clip is made once more, kept anew and read from memory, so
+    /// it sounds the same and never plays what the file spoilt.
     /// </summary>
     private sealed class KeptSamples : IClipSamples
     {
-        private const int Chunk = 16 * 1024;
         private readonly string path;
         private readonly Lazy<AudioClip> madeAgain;
 
-        private KeptSamples(string path, int count, Func<AudioClip> make)
+        private KeptSamples(string path, int count, Func<AudioClip> make, Action<AudioClip> keep)
         {
             this.path = path;
             Count = count;
-            madeAgain = new Lazy<AudioClip>(make);
+            madeAgain = new Lazy<AudioClip>(() =>
+            {
+                var clip = make();
+                keep(clip);
+                return clip;
+            });
         }
 
         public int Count { get; }
 
-        /// <summary>The kept samples of <paramref name="path"/>, when it is a whole file of at most <paramref name="maxCount"/> samples all within full scale.</summary>
-        public static KeptSamples? TryOpen(string path, long maxCount, Func<AudioClip> make)
-        {
-            if (ArrayFile.TryReadShape<float>(path, Build, 1, maxCount) is not [var count]) return null;
-            var kept = new KeptSamples(path, count, make);
-            var part = new float[Math.Min(Chunk, count)];
-            for (var start = 0; start < count; start += part.Length)
-            {
-                var span = part.AsSpan(0, Math.Min(part.Length, count - start));
-                if (!ArrayFile.TryReadRange(path, Build, [count], start, span)) return null;
-                foreach (var s in span)
-                    if (!(MathF.Abs(s) <= 1)) return null;
-            }
-            return kept;
-        }
+        /// <summary>The kept samples of <paramref name="path"/>, when it is a whole file of at most <paramref name="maxCount"/> samples.</summary>
+        public static KeptSamples? TryOpen(string path, long maxCount, Func<AudioClip> make, Action<AudioClip> keep) =>
+            ArrayFile.TryReadShape<float>(path, Build, 1, maxCount) is [var count] ? new KeptSamples(path, count, make, keep) : null;
 
         public void Read(int start, Span<float> into)
         {
-            if (!madeAgain.IsValueCreated && ArrayFile.TryReadRange(path, Build, [Count], start, into)) return;
+            if (!madeAgain.IsValueCreated && ArrayFile.TryReadRange(path, Build, [Count], start, into) && WithinFullScale(into)) return;
             var clip = madeAgain.Value;
             var available = Math.Clamp(clip.SampleCount - start, 0, into.Length);
             if (available > 0) clip.Read(start, into[..available]);
             into[available..].Clear();
+        }
+
+        private static bool WithinFullScale(ReadOnlySpan<float> samples)
+        {
+            foreach (var s in samples)
+                if (!(MathF.Abs(s) <= 1)) return false;
+            return true;
         }
     }
 }

@@ -54,12 +54,13 @@ public sealed class MadeContentTests
         var clip = new MadeContent(data).Clip("Tone", 1, 8000, Tone);
         spoil(Kept("Tone"));
 
+        // A spoilt sample is found when the part holding it is read, the header's faults at once.
         var again = new MadeContent(data).Clip("Tone", 1, 8000, Tone);
+        Assert.Equal(clip.Samples, again.Samples);
         var third = new MadeContent(data).Clip("Tone", 1, 8000, Tone);
+        Assert.Equal(clip.Samples, third.Samples);
 
         Assert.True(made == 2, label);
-        Assert.Equal(clip.Samples, again.Samples);
-        Assert.Equal(clip.Samples, third.Samples);
     }
 
     [Fact]
