@@ -15,9 +15,6 @@ internal static class WindowSizePreference
     /// </summary>
     public static PreferenceSnapshot? ReadAhead(string dataDirectory) => PreferenceStore.ReadAhead(Path.Combine(dataDirectory, "prefs.json"));
 
-    /// <summary>The size kept in the preference file of <paramref name="dataDirectory"/>, if any is readable.</summary>
-    public static (int Width, int Height)? Read(string dataDirectory) => Read(ReadAhead(dataDirectory));
-
     /// <summary>The size kept in preferences read ahead, if any is sound.</summary>
     public static (int Width, int Height)? Read(PreferenceSnapshot? prefs) => prefs?.GetString(Key) is { } text ? Parse(text) : null;
 

@@ -17,9 +17,9 @@ public class NetworkStatusTests
     public void An_interface_that_is_up_and_neither_loopback_nor_tunnel_makes_the_network_available(bool expected, params string[] interfaces)
     {
         var folder = TestGame.TempDir();
-        foreach (var spec in interfaces)
+        foreach (var entry in interfaces)
         {
-            var (name, state, type) = spec.Split(':') is [var n, var s, var t] ? (n, s, t) : throw new ArgumentException(spec);
+            var (name, state, type) = entry.Split(':') is [var n, var s, var t] ? (n, s, t) : throw new ArgumentException(entry);
             var dir = Directory.CreateDirectory(Path.Combine(folder, name)).FullName;
             if (state.Length > 0) File.WriteAllText(Path.Combine(dir, "operstate"), state + "\n");
             if (type.Length > 0) File.WriteAllText(Path.Combine(dir, "type"), type + "\n");

@@ -184,5 +184,5 @@ internal static class AdsConfigReader
     }
 
     private static JsonException Unexpected(ref Utf8JsonReader reader, string type) =>
-        new($"The JSON value could not be converted to {type}. BytePositionInLine: {reader.TokenStartIndex}.");
+        new($"The JSON value could not be converted to {type} (at byte {reader.TokenStartIndex}).");
 }

@@ -27,8 +27,8 @@ internal sealed class MadeContent(string? dataDirectory = null)
 
     /// <summary>
     /// The clip <paramref name="name"/>, read back if kept, else made by <paramref name="make"/> and kept.
-    /// A kept clip is looked over once here and then read from its file whenever its samples are
-    /// wanted, so a long one is never held whole unless asked for whole.
+    /// A kept clip is read from its file whenever its samples are wanted, each part looked over as
+    /// it is read, so a long one is never held whole unless asked for whole.
     /// </summary>
     public AudioClip Clip(string name, float maxSeconds, int sampleRate, Func<AudioClip> make)
     {

@@ -17,7 +17,7 @@ public class WindowSizePreferenceTests
         var path = Path.Combine(dir, "prefs.json");
         File.WriteAllText(path, prefs);
 
-        Assert.Equal(read ? (450, 800) : null, WindowSizePreference.Read(dir));
+        Assert.Equal(read ? (450, 800) : null, WindowSizePreference.Read(WindowSizePreference.ReadAhead(dir)));
         Assert.Equal(prefs, File.ReadAllText(path));
     }
 }
