@@ -169,11 +169,20 @@ public ref struct JsonTextReader
     {
         if (TokenType is not (JsonTextToken.String or JsonTextToken.PropertyName)) throw WrongToken("a string");
         var raw = ValueSpan;
-        if (!ValueIsEscaped) return raw.SequenceEqual(utf8Text);
+        if (!ValueIsEscaped) return Same(raw, utf8Text);
         if (utf8Text.Length > raw.Length) return false;
         var scratch = raw.Length <= 256 ? stackalloc byte[256] : new byte[raw.Length];
         var n = Unescape(raw, scratch, valueStart, out var problem);
-        return problem == null && scratch[..n].SequenceEqual(utf8Text);
+        return problem == null && Same(scratch[..n], utf8Text);
+    }
+
+    // Compared by hand, as the writer copies: the framework's generic span helpers cost a lookup on first use.
+    private static bool Same(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
+    {
+        if (a.Length != b.Length) return false;
+        for (var i = 0; i < a.Length; i++)
+            if (a[i] != b[i]) return false;
+        return true;
     }
 
     /// <inheritdoc cref="ValueTextEquals(ReadOnlySpan{byte})"/>
@@ -440,9 +449,10 @@ public ref struct JsonTextReader
             }
             else if (kind == '*')
             {
-                var end = data[(pos + 2)..].IndexOf("*/"u8);
-                if (end < 0) throw Fail("The text ends inside a comment", pos);
-                pos += 2 + end + 2;
+                var i = pos + 2;
+                while (i + 1 < data.Length && !(data[i] == '*' && data[i + 1] == '/')) i++;
+                if (i + 1 >= data.Length) throw Fail("The text ends inside a comment", pos);
+                pos = i + 2;
             }
             else throw Fail($"Expected '/' or '*' after '/', found {Shown(kind)}", pos + 1);
         }

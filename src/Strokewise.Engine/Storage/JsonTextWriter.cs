@@ -44,7 +44,12 @@ public sealed class JsonTextWriter
     public ReadOnlySpan<byte> WrittenSpan => buffer.AsSpan(0, count);
 
     /// <summary>A copy of the bytes written.</summary>
-    public byte[] ToArray() => buffer.AsSpan(0, count).ToArray();
+    public byte[] ToArray()
+    {
+        var copy = new byte[count];
+        Buffer.BlockCopy(buffer, 0, copy, 0, count);
+        return copy;
+    }
 
     /// <summary>The text written, decoded from its UTF-8.</summary>
     public override string ToString() => Encoding.UTF8.GetString(buffer, 0, count);
@@ -114,7 +119,7 @@ public sealed class JsonTextWriter
     public void WriteBooleanValue(bool value)
     {
         BeginValue();
-        PutAscii(value ? "true" : "false");
+        PutBytes(value ? "true"u8 : "false"u8);
     }
 
     public void WriteBoolean(string propertyName, bool value)
@@ -126,7 +131,7 @@ public sealed class JsonTextWriter
     public void WriteNullValue()
     {
         BeginValue();
-        PutAscii("null");
+        PutBytes("null"u8);
     }
 
     public void WriteNull(string propertyName)
@@ -140,18 +145,18 @@ public sealed class JsonTextWriter
     public void WriteNumberValue(long value)
     {
         BeginValue();
-        Span<byte> digits = stackalloc byte[20];
-        var i = digits.Length;
+        Room(20);
         // Counted on the negative side so that long.MinValue needs no special case.
         var n = value < 0 ? value : -value;
-        do
+        var length = 1;
+        for (var rest = n / 10; rest != 0; rest /= 10) length++;
+        if (value < 0) buffer[count++] = (byte)'-';
+        for (var i = count + length - 1; i >= count; i--)
         {
-            digits[--i] = (byte)('0' - (int)(n % 10));
+            buffer[i] = (byte)('0' - (int)(n % 10));
             n /= 10;
         }
-        while (n != 0);
-        if (value < 0) digits[--i] = (byte)'-';
-        PutBytes(digits[i..]);
+        count += length;
     }
 
     /// <summary>Writes a double in its shortest round-trip form ("0.1", "1E+300", "-0").</summary>
@@ -246,7 +251,12 @@ public sealed class JsonTextWriter
         if (depth >= MaxDepth) throw new InvalidOperationException($"The JSON is nested deeper than {MaxDepth} levels.");
         BeginValue();
         Put(bracket);
-        if (depth == objects.Length) Array.Resize(ref objects, depth * 2);
+        if (depth == objects.Length)
+        {
+            var deeper = new bool[depth * 2];
+            Array.Copy(objects, deeper, depth);
+            objects = deeper;
+        }
         objects[depth++] = isObject;
         hasElement = false;
     }
@@ -287,8 +297,8 @@ public sealed class JsonTextWriter
         if (!indented) return;
         Room(1 + depth * 2);
         buffer[count++] = (byte)'\n';
-        buffer.AsSpan(count, depth * 2).Fill((byte)' ');
-        count += depth * 2;
+        // A loop: the framework's span fill over bytes is compiled at run time.
+        for (var i = depth * 2; i > 0; i--) buffer[count++] = (byte)' ';
     }
 
     // The text in quotes, escaped as the framework's default encoder escapes it.
@@ -365,16 +375,19 @@ public sealed class JsonTextWriter
         for (var i = 0; i < text.Length; i++) buffer[count++] = (byte)text[i];
     }
 
+    // Byte by byte: the first of the framework's generic span helpers over bytes called from here costs
+    // a few hundred microseconds of lookups, more than these small texts ever take to copy.
     private void PutBytes(ReadOnlySpan<byte> bytes)
     {
         Room(bytes.Length);
-        bytes.CopyTo(buffer.AsSpan(count));
-        count += bytes.Length;
+        for (var i = 0; i < bytes.Length; i++) buffer[count++] = bytes[i];
     }
 
     private void Room(int more)
     {
         if (buffer.Length - count >= more) return;
-        Array.Resize(ref buffer, Math.Max(buffer.Length * 2, count + more));
+        var larger = new byte[Math.Max(buffer.Length * 2, count + more)];
+        Buffer.BlockCopy(buffer, 0, larger, 0, count);
+        buffer = larger;
     }
 }
