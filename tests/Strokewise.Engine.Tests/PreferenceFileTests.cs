@@ -205,8 +205,9 @@ public class PreferenceFileTests
             return into;
         });
         var shown = Encoding.Latin1.GetString(bytes);
-        Assert.True(expectedFailure == null || PreferenceStore.IsDamage(expectedFailure),
-            $"{shown}\nthe tree reader failed with {expectedFailure?.GetType().Name}, which the store does not catch");
+        // The tree reader's own failures are the framework's JSON errors, which the store caught while it read with it.
+        Assert.True(expectedFailure == null || expectedFailure is JsonException || PreferenceStore.IsDamage(expectedFailure),
+            $"{shown}\nthe tree reader failed with {expectedFailure?.GetType().Name}, which the store did not catch");
         Assert.True(failure == null || PreferenceStore.IsDamage(failure), $"{shown}\n{failure?.GetType().Name} is not caught by the store");
         Assert.True((expectedFailure == null) == (failure == null),
             $"{shown}\nexpected {expectedFailure?.Message ?? "values"}, got {failure?.Message ?? "values"}");
