@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Strokewise.Engine;
 
 namespace Strokewise.Services.Platform;
@@ -81,22 +80,20 @@ public sealed class EventJournal
     /// <summary>The JSON line written for an entry.</summary>
     public static string ToJson(JournalEntry entry)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("t", Math.Round(entry.Seconds, 3));
-            json.WriteString("service", entry.Service);
-            json.WriteString("name", entry.Name);
-            json.WriteStartObject("params");
-            WriteParams(json, entry.Params);
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        // The engine's writer: the framework's costs its library and its encoder's tables at the first entry of every run.
+        var json = new JsonTextWriter();
+        json.WriteStartObject();
+        json.WriteNumber("t", Math.Round(entry.Seconds, 3));
+        json.WriteString("service", entry.Service);
+        json.WriteString("name", entry.Name);
+        json.WriteStartObject("params");
+        WriteParams(json, entry.Params);
+        json.WriteEndObject();
+        json.WriteEndObject();
+        return json.ToString();
     }
 
-    private static void WriteValue(Utf8JsonWriter json, object? value)
+    private static void WriteValue(JsonTextWriter json, object? value)
     {
         switch (value)
         {
@@ -124,7 +121,7 @@ public sealed class EventJournal
 
     // The parameters come as an array nearly always: looped over as one, since a loop through the
     // list interface over this struct would be compiled at every start.
-    private static void WriteParams(Utf8JsonWriter json, IEnumerable<EventParam> parameters)
+    private static void WriteParams(JsonTextWriter json, IEnumerable<EventParam> parameters)
     {
         if (parameters is EventParam[] array)
         {
@@ -134,14 +131,14 @@ public sealed class EventJournal
         foreach (var p in parameters) WriteParam(json, p);
     }
 
-    private static void WriteParam(Utf8JsonWriter json, EventParam p)
+    private static void WriteParam(JsonTextWriter json, EventParam p)
     {
         json.WritePropertyName(p.Name);
         WriteValue(json, p.Value);
     }
 
     // A double always keeps a fraction or exponent in the file, so a reader tells it from an integer.
-    private static void WriteDouble(Utf8JsonWriter json, double d)
+    private static void WriteDouble(JsonTextWriter json, double d)
     {
         if (!double.IsFinite(d)) { json.WriteStringValue(d.ToString(System.Globalization.CultureInfo.InvariantCulture)); return; }
         var text = d.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
