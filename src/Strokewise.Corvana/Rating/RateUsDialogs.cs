@@ -71,8 +71,10 @@ internal static class RateUsDialogs
         var panel = Frame(holder, name, anchor, "A quick review helps other puzzle fans find the game.");
         var manager = panel.AddComponent<RateUSManagerType2>();
         manager.parentObj = holder;
-        manager.filledStars = [.. Enumerable.Range(0, 5).Select(i =>
-            Ui.Label(panel, "Star" + (i + 1), FullStar, Anchor.Center(110, 110, (i - 2) * 120f, landscape ? -30 : 30), 96, Gold).SceneObject)];
+        var stars = new SceneObject[5];
+        for (var i = 0; i < stars.Length; i++)
+            stars[i] = Ui.Label(panel, "Star" + (i + 1), FullStar, Anchor.Center(110, 110, (i - 2) * 120f, landscape ? -30 : 30), 96, Gold).SceneObject;
+        manager.filledStars = stars;
         var y = 60f;
         manager.ReviewButton = Ui.Button(panel, "ReviewButton", "Rate now", Anchor.BottomCenter(360, 120, landscape ? 200 : 0, landscape ? y : y + 150), color: Accent, fontSize: 52);
         manager.NotNowBtn = Ui.Button(panel, "NotNowBtn", "Not Now", Anchor.BottomCenter(360, 120, landscape ? -200 : 0, y), color: Quiet, textColor: Ink, fontSize: 52);

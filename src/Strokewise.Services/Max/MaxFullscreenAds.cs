@@ -33,7 +33,18 @@ public sealed class MaxFullscreenAds
         this.title = title;
     }
 
-    private enum UnitState { Idle, Loading, Ready, Showing }
+    // The states of a unit as the four objects of a class of ours: the framework's dictionary over
+    // an enum would be compiled at every start, when the clients are made.
+    private sealed class UnitState
+    {
+        public static readonly UnitState Idle = new("Idle"), Loading = new("Loading"), Ready = new("Ready"), Showing = new("Showing");
+
+        private readonly string name;
+
+        private UnitState(string name) => this.name = name;
+
+        public override string ToString() => name;
+    }
 
     private bool IsRewarded => format == StandinSettings.Formats.Rewarded;
 
@@ -67,7 +78,7 @@ public sealed class MaxFullscreenAds
         ArgumentException.ThrowIfNullOrEmpty(adUnitId);
         max.Record(format + ".load", new EventParam("adUnitId", adUnitId));
         var state = StateOf(adUnitId);
-        if (state is UnitState.Loading or UnitState.Ready or UnitState.Showing) return;
+        if (state != UnitState.Idle) return;
         units[adUnitId] = UnitState.Loading;
         if (!max.IsInitialized)
         {

@@ -87,11 +87,7 @@ public sealed class EventJournal
         json.WriteString("service", entry.Service);
         json.WriteString("name", entry.Name);
         json.WriteStartObject("params");
-        foreach (var p in entry.Params)
-        {
-            json.WritePropertyName(p.Name);
-            WriteValue(json, p.Value);
-        }
+        WriteParams(json, entry.Params);
         json.WriteEndObject();
         json.WriteEndObject();
         return json.ToString();
@@ -116,15 +112,29 @@ public sealed class EventJournal
                 break;
             case IEnumerable<EventParam> nested:
                 json.WriteStartObject();
-                foreach (var p in nested)
-                {
-                    json.WritePropertyName(p.Name);
-                    WriteValue(json, p.Value);
-                }
+                WriteParams(json, nested);
                 json.WriteEndObject();
                 break;
             default: json.WriteStringValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
         }
+    }
+
+    // The parameters come as an array nearly always: looped over as one, since a loop through the
+    // list interface over this struct would be compiled at every start.
+    private static void WriteParams(JsonTextWriter json, IEnumerable<EventParam> parameters)
+    {
+        if (parameters is EventParam[] array)
+        {
+            foreach (var p in array) WriteParam(json, p);
+            return;
+        }
+        foreach (var p in parameters) WriteParam(json, p);
+    }
+
+    private static void WriteParam(JsonTextWriter json, EventParam p)
+    {
+        json.WritePropertyName(p.Name);
+        WriteValue(json, p.Value);
     }
 
     // A double always keeps a fraction or exponent in the file, so a reader tells it from an integer.

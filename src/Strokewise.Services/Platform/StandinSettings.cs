@@ -84,8 +84,17 @@ public sealed record NetworkSettings
 /// How the outside world behaves for one run: the behaviour of every stand-in service, from the
 /// settings file or the built-in defaults. Immutable; change a copy with <c>with</c>.
 /// </summary>
+/// <remarks>
+/// The dictionaries left at their defaults are not held but given when first read: a start on the
+/// defaults then never loads the immutable collections or compiles their code over value types,
+/// which the ad networks only need once they start.
+/// </remarks>
 public sealed record StandinSettings
 {
+    private readonly ImmutableDictionary<string, string>? remoteConfig;
+    private readonly ImmutableDictionary<string, string>? byteBrewConfig;
+    private readonly ImmutableDictionary<string, NetworkSettings>? adNetworks;
+
     /// <summary>Names of the ad formats.</summary>
     public static class Formats
     {
@@ -125,7 +134,11 @@ public sealed record StandinSettings
     public string FirebaseDependencies { get; init; } = "available";
 
     /// <summary>Values the analytics service's remote configuration serves, as text (objects as JSON text).</summary>
-    public ImmutableDictionary<string, string> RemoteConfig { get; init; } = ImmutableDictionary<string, string>.Empty;
+    public ImmutableDictionary<string, string> RemoteConfig
+    {
+        get => remoteConfig ?? ImmutableDictionary<string, string>.Empty;
+        init => remoteConfig = ReferenceEquals(value, ImmutableDictionary<string, string>.Empty) ? null : value;
+    }
 
     /// <summary>Seconds a remote-configuration fetch takes.</summary>
     public double RemoteFetchSeconds { get; init; } = 1;
@@ -134,7 +147,11 @@ public sealed record StandinSettings
     public FetchOutcome RemoteFetch { get; init; } = FetchOutcome.Ok;
 
     /// <summary>Remote values of the second analytics service, as text.</summary>
-    public ImmutableDictionary<string, string> ByteBrewConfig { get; init; } = ImmutableDictionary<string, string>.Empty;
+    public ImmutableDictionary<string, string> ByteBrewConfig
+    {
+        get => byteBrewConfig ?? ImmutableDictionary<string, string>.Empty;
+        init => byteBrewConfig = ReferenceEquals(value, ImmutableDictionary<string, string>.Empty) ? null : value;
+    }
 
     /// <summary>Seconds the second service's remote update takes.</summary>
     public double ByteBrewFetchSeconds { get; init; } = 1;
@@ -146,7 +163,11 @@ public sealed record StandinSettings
     public UpdateBehaviour StoreUpdate { get; init; } = new();
 
     /// <summary>The ad networks by name ("max", "admob", "odeeo").</summary>
-    public ImmutableDictionary<string, NetworkSettings> AdNetworks { get; init; } = DefaultNetworks();
+    public ImmutableDictionary<string, NetworkSettings> AdNetworks
+    {
+        get => adNetworks ?? BuiltIn.Networks;
+        init => adNetworks = ReferenceEquals(value, BuiltIn.Networks) ? null : value;
+    }
 
     /// <summary>Null, or full-screen creatives close themselves after that many seconds.</summary>
     public double? AutoCloseSeconds { get; init; }
@@ -184,7 +205,13 @@ public sealed record StandinSettings
     public StandinSettings WithNetwork(string network, Func<NetworkSettings, NetworkSettings> change) =>
         this with { AdNetworks = AdNetworks.SetItem(network, change(Network(network))) };
 
-    internal static ImmutableDictionary<string, NetworkSettings> DefaultNetworks()
+    // The built-in networks, made when first asked for.
+    private static class BuiltIn
+    {
+        public static readonly ImmutableDictionary<string, NetworkSettings> Networks = DefaultNetworks();
+    }
+
+    private static ImmutableDictionary<string, NetworkSettings> DefaultNetworks()
     {
         static AdFormatSettings F(int code, string message, double revenue, double duration = 5) =>
             new() { ErrorCode = code, ErrorMessage = message, Revenue = revenue, DurationSeconds = duration };

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Strokewise.Services.Platform;
 
 namespace Strokewise.Services.Tests.Platform;
@@ -33,6 +34,24 @@ public class StandinSettingsTests
         Assert.Equal(4, s.AutoCloseSeconds);
         Assert.True(s.CallbacksOnServiceThreads);
         Assert.Equal(StandinSettings.Default.RemoteFetch, s.RemoteFetch);
+    }
+
+    [Fact]
+    public void The_defaults_read_the_same_however_the_settings_were_made()
+    {
+        var fresh = new StandinSettings();
+        Assert.Equal(["admob", "max", "odeeo"], fresh.AdNetworks.Keys.Order(StringComparer.Ordinal));
+        Assert.Empty(fresh.RemoteConfig);
+        Assert.Empty(fresh.ByteBrewConfig);
+        Assert.Equal(StandinSettings.Default, fresh);
+        // Setting a dictionary to its default leaves the settings equal to the defaults; any other value is kept.
+        Assert.Equal(StandinSettings.Default, fresh with { AdNetworks = fresh.AdNetworks, RemoteConfig = ImmutableDictionary<string, string>.Empty });
+        var served = fresh with { ByteBrewConfig = ImmutableDictionary<string, string>.Empty.Add("k", "v") };
+        Assert.NotEqual(StandinSettings.Default, served);
+        Assert.Equal("v", served.ByteBrewConfig["k"]);
+        var slower = StandinSettings.Default.WithNetwork("max", n => n with { StartSeconds = 3 });
+        Assert.Equal(3, slower.Network("max").StartSeconds);
+        Assert.Equal(0.5, StandinSettings.Default.Network("max").StartSeconds);
     }
 
     [Theory]

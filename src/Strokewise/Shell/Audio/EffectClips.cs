@@ -32,7 +32,17 @@ internal static class EffectClips
     public static AudioClip Refuse => RefuseClip.Value;
 
     /// <summary>Starts reading (or making) the effects on a worker, so the first scene finds them ready.</summary>
-    public static void Prepare() => Task.Run(() => (Win, Line, Fail, Click, Refuse));
+    public static void Prepare() => Task.Run(ReadAll);
+
+    // A task without a result: one that gave back the five clips as a tuple would be compiled at every start.
+    private static void ReadAll()
+    {
+        _ = Win;
+        _ = Line;
+        _ = Fail;
+        _ = Click;
+        _ = Refuse;
+    }
 
     private static Lazy<AudioClip> Kept(string name, float maxSeconds, Func<AudioClip> make) =>
         new(() => MadeContent.Shared.Clip(name, maxSeconds, Rate, make));
