@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Strokewise.Engine;
 
 namespace Strokewise.Ads;
@@ -102,40 +101,37 @@ public sealed class StartupTraceFile
 
     private static string ToJson(TracePlace[] trace, int count)
     {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        var w = new JsonTextWriter(indented: true);
+        w.WriteStartObject();
+        w.WriteString("displayTimeUnit", "ms");
+        w.WriteStartArray("traceEvents");
+        Meta(w, "process_name", 0, "Corvana start-up");
+        Meta(w, "thread_name", ChainTrack, "start-up chain");
+        Meta(w, "thread_name", PlacesTrack, "trace places");
+        Meta(w, "thread_name", WaitsTrack, "waits");
+        Meta(w, "thread_name", LoadsTrack, "ad loads");
+        var end = count > 0 ? trace[count - 1].Seconds : 0;
+        var menu = IndexOf(trace, count, "Main Menu Set", 0);
+        foreach (var step in Steps) WriteSpans(w, step, trace, count, menu, end);
+        WriteFallbacks(w, trace, count, end);
+        for (var i = 0; i < count; i++)
         {
             w.WriteStartObject();
-            w.WriteString("displayTimeUnit", "ms");
-            w.WriteStartArray("traceEvents");
-            Meta(w, "process_name", 0, "Corvana start-up");
-            Meta(w, "thread_name", ChainTrack, "start-up chain");
-            Meta(w, "thread_name", PlacesTrack, "trace places");
-            Meta(w, "thread_name", WaitsTrack, "waits");
-            Meta(w, "thread_name", LoadsTrack, "ad loads");
-            var end = count > 0 ? trace[count - 1].Seconds : 0;
-            var menu = IndexOf(trace, count, "Main Menu Set", 0);
-            foreach (var step in Steps) WriteSpans(w, step, trace, count, menu, end);
-            WriteFallbacks(w, trace, count, end);
-            for (var i = 0; i < count; i++)
-            {
-                w.WriteStartObject();
-                w.WriteString("name", trace[i].Place);
-                w.WriteString("cat", "place");
-                w.WriteString("ph", "i");
-                w.WriteString("s", "t");
-                w.WriteNumber("ts", Micros(trace[i].Seconds));
-                w.WriteNumber("pid", 1);
-                w.WriteNumber("tid", PlacesTrack);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
+            w.WriteString("name", trace[i].Place);
+            w.WriteString("cat", "place");
+            w.WriteString("ph", "i");
+            w.WriteString("s", "t");
+            w.WriteNumber("ts", Micros(trace[i].Seconds));
+            w.WriteNumber("pid", 1);
+            w.WriteNumber("tid", PlacesTrack);
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(stream.ToArray());
+        w.WriteEndArray();
+        w.WriteEndObject();
+        return w.ToString();
     }
 
-    private static void WriteSpans(Utf8JsonWriter w, Span step, TracePlace[] trace, int count, int menu, double end)
+    private static void WriteSpans(JsonTextWriter w, Span step, TracePlace[] trace, int count, int menu, double end)
     {
         for (var i = 0; i < count; i++)
         {
@@ -152,7 +148,7 @@ public sealed class StartupTraceFile
     }
 
     // The fallback always waits its five seconds (nothing cancels it).
-    private static void WriteFallbacks(Utf8JsonWriter w, TracePlace[] trace, int count, double end)
+    private static void WriteFallbacks(JsonTextWriter w, TracePlace[] trace, int count, double end)
     {
         for (var i = 0; i < count; i++)
         {
@@ -163,7 +159,7 @@ public sealed class StartupTraceFile
         }
     }
 
-    private static void Complete(Utf8JsonWriter w, string name, int track, double from, double to, bool open)
+    private static void Complete(JsonTextWriter w, string name, int track, double from, double to, bool open)
     {
         w.WriteStartObject();
         w.WriteString("name", name);
@@ -182,7 +178,7 @@ public sealed class StartupTraceFile
         w.WriteEndObject();
     }
 
-    private static void Meta(Utf8JsonWriter w, string kind, int track, string name)
+    private static void Meta(JsonTextWriter w, string kind, int track, string name)
     {
         w.WriteStartObject();
         w.WriteString("name", kind);

@@ -61,7 +61,9 @@ internal sealed class SoundProbe(string root, Func<string, bool> loadable, Func<
     public bool HasEntries(string folder)
     {
         var at = Under(folder);
-        return Directory.Exists(at) && Directory.EnumerateFileSystemEntries(at).Any();
+        if (!Directory.Exists(at)) return false;
+        using var entries = Directory.EnumerateFileSystemEntries(at).GetEnumerator();
+        return entries.MoveNext();
     }
 
     public bool Loadable(string library) => loadable(library);
