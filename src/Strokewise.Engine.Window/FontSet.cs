@@ -126,11 +126,13 @@ internal sealed class FontSet : IDisposable
     /// </summary>
     private static int[] BuildCodepoints()
     {
-        var list = new List<int>();
-        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
-        list.AddRange([0xA0, 0xA9, 0xB7, 0xD7]);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x266B]);
-        return [.. list];
+        // Filled by hand: a list of ints filled from arrays goes through framework code compiled at run time.
+        int[] more = [0xA0, 0xA9, 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x266B];
+        const int ascii = 0x7E - 0x20 + 1;
+        var codepoints = new int[ascii + more.Length];
+        for (var i = 0; i < ascii; i++) codepoints[i] = 0x20 + i;
+        Array.Copy(more, 0, codepoints, ascii, more.Length);
+        return codepoints;
     }
 }
 
