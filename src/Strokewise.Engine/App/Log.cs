@@ -41,7 +41,7 @@ public static class Log
 /// </summary>
 public sealed class Logger
 {
-    private const int Kept = 20_000;
+    internal const int Kept = 20_000;
     private readonly Lock gate = new();
     // The recent lines in a ring, oldest at `first`, grown up to Kept: the framework's queue over
     // this struct would be compiled at every start.
