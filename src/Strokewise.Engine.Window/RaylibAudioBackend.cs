@@ -25,12 +25,16 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     /// <summary>
     /// Opens the audio device; when there is none, logs a line and returns a silent backend that
-    /// keeps the state of what plays. The device is closed by disposing the raylib backend.
+    /// keeps the state of what plays. A machine with plainly no sound output is not searched.
+    /// The device is closed by disposing the raylib backend.
     /// </summary>
     public static IAudioBackend TryOpen(Func<double> realTime)
     {
-        QuietAudioLibrary.Open(Raylib.InitAudioDevice);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (SoundOutputs.MayExist())
+        {
+            QuietAudioLibrary.Open(Raylib.InitAudioDevice);
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        }
         Log.Warn("no audio device: sound is off for this run");
         return new SilentAudioBackend(realTime);
     }

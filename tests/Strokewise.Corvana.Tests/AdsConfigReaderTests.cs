@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Strokewise.Ads.Placement;
 using Strokewise.Ads.Tests.Support;
+using Strokewise.Engine;
 
 namespace Strokewise.Ads.Tests;
 
@@ -110,9 +111,10 @@ public class AdsConfigReaderTests
         {
             return (read(), null);
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        catch (Exception e) when (e is JsonException or JsonTextException or ArgumentException)
         {
-            return (null, e is JsonException ? typeof(JsonException) : typeof(ArgumentException));
+            // A document refused by either reader is one kind of failure; text that is not UTF-16 another.
+            return (null, e is ArgumentException ? typeof(ArgumentException) : typeof(JsonException));
         }
     }
 

@@ -1,6 +1,6 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Strokewise.Ads.Tests.Support;
+using Strokewise.Engine;
 
 namespace Strokewise.Ads.Tests;
 
@@ -113,7 +113,7 @@ public class PlacementConfigTests
     {
         using var sdk = Started();
         var before = sdk.Reader.Document;
-        Assert.ThrowsAny<JsonException>(() => sdk.Reader.setRemoteJson("{ this is not json at all, but it is longer than fifty characters }"));
+        Assert.Throws<JsonTextException>(() => sdk.Reader.setRemoteJson("{ this is not json at all, but it is longer than fifty characters }"));
         Assert.Same(before, sdk.Reader.Document);
     }
 

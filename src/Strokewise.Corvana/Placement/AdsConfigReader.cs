@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
+using Strokewise.Engine;
 
 namespace Strokewise.Ads.Placement;
 
@@ -9,17 +9,18 @@ namespace Strokewise.Ads.Placement;
 /// and trailing commas allowed, whole numbers also read from strings ("+5" and "-0" too), names
 /// matched exactly, unknown keys skipped, the last of repeated keys kept, a null object read as
 /// absent. Anything else (a null or a string for a switch, a fraction or an out-of-range number,
-/// text after the document) is a <see cref="JsonException"/>. This is what the serializer's
-/// generated reader does, without the type metadata it builds on first use (a noticeable part of
+/// text after the document) is a <see cref="JsonTextException"/>. This is what the serializer's
+/// generated reader does, without the type metadata it builds on first use, and on the engine's own
+/// reader, so that a start loads no part of the framework's JSON library (a noticeable part of
 /// every start).
 /// </summary>
 internal static class AdsConfigReader
 {
-    private static readonly JsonReaderOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    private static readonly JsonTextReaderOptions Options = new() { AllowTrailingCommas = true, SkipComments = true };
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The document in <paramref name="text"/>; null for a document that is the JSON null.</summary>
-    /// <exception cref="JsonException">The text is not such a document.</exception>
+    /// <exception cref="JsonTextException">The text is not such a document.</exception>
     /// <exception cref="ArgumentException">The text is not valid UTF-16.</exception>
     public static Root? Read(string text)
     {
@@ -32,19 +33,19 @@ internal static class AdsConfigReader
         {
             throw new ArgumentException("Cannot transcode invalid UTF-16 string to UTF-8 JSON text.", e);
         }
-        var reader = new Utf8JsonReader(bytes, Options);
-        if (!reader.Read()) throw new JsonException("The input does not contain any JSON tokens.");
+        var reader = new JsonTextReader(bytes, Options);
+        if (!reader.Read()) throw new JsonTextException("The input does not contain any JSON tokens.", 0);
         Root? root = reader.TokenType switch
         {
-            JsonTokenType.Null => null,
-            JsonTokenType.StartObject => ReadRoot(ref reader),
+            JsonTextToken.Null => null,
+            JsonTextToken.StartObject => ReadRoot(ref reader),
             _ => throw Unexpected(ref reader, nameof(Root)),
         };
-        if (reader.Read()) throw new JsonException($"'{reader.TokenType}' is invalid after a single JSON value.");
+        if (reader.Read()) throw new JsonTextException($"'{reader.TokenType}' is invalid after a single JSON value.", reader.TokenStartIndex);
         return root;
     }
 
-    private static Root ReadRoot(ref Utf8JsonReader reader)
+    private static Root ReadRoot(ref JsonTextReader reader)
     {
         var root = new Root();
         while (NextProperty(ref reader) is { } name)
@@ -75,7 +76,7 @@ internal static class AdsConfigReader
         return root;
     }
 
-    private static Placeholder? ReadPlaceholder(ref Utf8JsonReader reader)
+    private static Placeholder? ReadPlaceholder(ref JsonTextReader reader)
     {
         if (!StartsObject(ref reader, nameof(Placeholder))) return null;
         var entry = new Placeholder();
@@ -97,7 +98,7 @@ internal static class AdsConfigReader
         return entry;
     }
 
-    private static AdType? ReadAdType(ref Utf8JsonReader reader)
+    private static AdType? ReadAdType(ref JsonTextReader reader)
     {
         if (!StartsObject(ref reader, nameof(AdType))) return null;
         var a = new AdType();
@@ -145,44 +146,44 @@ internal static class AdsConfigReader
     }
 
     // The next key of the object being read, the reader left on its value; null at the object's end.
-    private static string? NextProperty(ref Utf8JsonReader reader)
+    private static string? NextProperty(ref JsonTextReader reader)
     {
         reader.Read();
-        if (reader.TokenType == JsonTokenType.EndObject) return null;
+        if (reader.TokenType == JsonTextToken.EndObject) return null;
         var name = reader.GetString()!;
         reader.Read();
         return name;
     }
 
-    private static bool StartsObject(ref Utf8JsonReader reader, string type) => reader.TokenType switch
+    private static bool StartsObject(ref JsonTextReader reader, string type) => reader.TokenType switch
     {
-        JsonTokenType.StartObject => true,
-        JsonTokenType.Null => false,
+        JsonTextToken.StartObject => true,
+        JsonTextToken.Null => false,
         _ => throw Unexpected(ref reader, type),
     };
 
-    private static string? ReadText(ref Utf8JsonReader reader) => reader.TokenType switch
+    private static string? ReadText(ref JsonTextReader reader) => reader.TokenType switch
     {
-        JsonTokenType.String => reader.GetString(),
-        JsonTokenType.Null => null,
+        JsonTextToken.String => reader.GetString(),
+        JsonTextToken.Null => null,
         _ => throw Unexpected(ref reader, "System.String"),
     };
 
-    private static bool ReadSwitch(ref Utf8JsonReader reader) => reader.TokenType switch
+    private static bool ReadSwitch(ref JsonTextReader reader) => reader.TokenType switch
     {
-        JsonTokenType.True => true,
-        JsonTokenType.False => false,
+        JsonTextToken.True => true,
+        JsonTextToken.False => false,
         _ => throw Unexpected(ref reader, "System.Boolean"),
     };
 
-    private static int ReadWhole(ref Utf8JsonReader reader)
+    private static int ReadWhole(ref JsonTextReader reader)
     {
-        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var n)) return n;
-        if (reader.TokenType == JsonTokenType.String
+        if (reader.TokenType == JsonTextToken.Number && reader.TryGetInt32(out var n)) return n;
+        if (reader.TokenType == JsonTextToken.String
             && int.TryParse(reader.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) return n;
         throw Unexpected(ref reader, "System.Int32");
     }
 
-    private static JsonException Unexpected(ref Utf8JsonReader reader, string type) =>
-        new($"The JSON value could not be converted to {type} (at byte {reader.TokenStartIndex}).");
+    private static JsonTextException Unexpected(ref JsonTextReader reader, string type) =>
+        new($"The JSON value could not be converted to {type}.", reader.TokenStartIndex);
 }

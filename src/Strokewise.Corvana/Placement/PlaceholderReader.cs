@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.OpenAds;
@@ -50,7 +49,7 @@ public sealed class PlaceholderReader
             TraverseRoot(_root);
             ApplySettings();
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (Exception e) when (e is JsonTextException or IOException or NotSupportedException)
         {
             log("Shipped placement configuration not loaded: " + e.Message);
         }

@@ -1,7 +1,4 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Strokewise.Engine;
 
@@ -64,8 +61,7 @@ public sealed class PreferenceStore
             Parse(BoundedFile.ReadAllBytes(filePath, MaxFileBytes), read);
             return new PreferenceSnapshot(filePath, stamp, read);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FileTooLargeException
-            or JsonException or FormatException or InvalidOperationException or ArgumentException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FileTooLargeException || IsDamage(ex))
         {
             return null;
         }
@@ -154,25 +150,10 @@ public sealed class PreferenceStore
             Fail($"{path} could not be read when the game started ({heldBack}) and is not saved over");
             return;
         }
-        var root = new JsonObject();
         var keys = new string[values.Count];
         values.Keys.CopyTo(keys, 0);
         Array.Sort(keys, StringComparer.Ordinal);
-        foreach (var k in keys)
-        {
-            var v = values[k];
-            root[k] = v switch
-            {
-                int i => new JsonObject { ["int"] = i },
-                float f when float.IsFinite(f) => new JsonObject { ["float"] = f },
-                float f => new JsonObject { ["float"] = f.ToString(CultureInfo.InvariantCulture) },
-                _ => new JsonObject { ["text"] = (string)v },
-            };
-        }
-        // Written straight from the tree: the serializer's reflection would cost a start its first save.
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
-        var bytes = buffer.WrittenSpan;
+        var bytes = Written(keys, values);
         if (bytes.Length > MaxFileBytes)
         {
             Fail($"they take {bytes.Length} bytes, more than the {MaxFileBytes} of {path}");
@@ -219,18 +200,86 @@ public sealed class PreferenceStore
         {
             Parse(bytes, values);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        catch (Exception ex) when (IsDamage(ex))
         {
             KeepAside(ex.Message);
         }
     }
 
-    private static void Parse(byte[] bytes, Dictionary<string, object> into)
+    /// <summary>Whether a failure of <see cref="Parse"/> means the file is damaged.</summary>
+    internal static bool IsDamage(Exception ex) => ex is FormatException or InvalidOperationException or ArgumentException;
+
+    // Read token by token, on the engine's own reader: the framework's document tree, and even its
+    // reader, cost a start several milliseconds on first use, for a file of a few keys. The reader
+    // is strict JSON (no comments, no trailing commas, depth 64), so the same files are refused.
+    // Each key holds an object with exactly one typed member; a key met twice is refused (by Add).
+    // Fills into, which starts empty; it is left part-filled when the file is refused.
+    internal static void Parse(byte[] bytes, Dictionary<string, object> into)
     {
-        var root = JsonNode.Parse(bytes) as JsonObject
-            ?? throw new FormatException("the file is not a JSON object");
-        foreach (var (key, node) in root)
-            into[key] = ReadValue(node as JsonObject ?? throw new FormatException($"'{key}' is not an object"), key);
+        var reader = new JsonTextReader(bytes);
+        if (!reader.Read() || reader.TokenType != JsonTextToken.StartObject) throw new FormatException("the file is not a JSON object");
+        while (Next(ref reader) == JsonTextToken.PropertyName)
+        {
+            var key = reader.GetString()!;
+            if (Next(ref reader) != JsonTextToken.StartObject) throw new FormatException($"'{key}' is not an object");
+            if (Next(ref reader) != JsonTextToken.PropertyName) throw new FormatException($"'{key}' must hold exactly one typed value");
+            var type = reader.GetString()!;
+            Next(ref reader);
+            var value = ReadValue(ref reader, type, key);
+            if (Next(ref reader) != JsonTextToken.EndObject) throw new FormatException($"'{key}' must hold exactly one typed value");
+            into.Add(key, value);
+        }
+        // Anything after the object but white space is refused by the reader itself.
+        if (reader.Read()) throw new FormatException("the file goes on after its object");
+    }
+
+    private static JsonTextToken Next(ref JsonTextReader reader) =>
+        reader.Read() ? reader.TokenType : throw new FormatException("the file ends early");
+
+    private static object ReadValue(ref JsonTextReader reader, string type, string key)
+    {
+        var token = reader.TokenType;
+        if (token is not (JsonTextToken.Number or JsonTextToken.String or JsonTextToken.True or JsonTextToken.False))
+            throw new FormatException($"'{key}' has no value");
+        return type switch
+        {
+            "int" when token == JsonTextToken.Number && reader.TryGetInt32(out var i) => i,
+            "float" when token == JsonTextToken.String => float.Parse(reader.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture),
+            "float" when token == JsonTextToken.Number && reader.TryGetDouble(out var d) => (float)d,
+            "text" when token == JsonTextToken.String => BoundedText(reader.GetString()!, key),
+            "int" or "float" or "text" => throw new FormatException($"'{key}' does not hold a value of type '{type}'"),
+            _ => throw new FormatException($"'{key}' has unknown type '{type}'"),
+        };
+    }
+
+    // Written by hand rather than from a tree, byte for byte what the tree wrote: two-space
+    // indented, keys in the order given.
+    private static byte[] Written(string[] keys, Dictionary<string, object> values)
+    {
+        var writer = new JsonTextWriter(indented: true);
+        writer.WriteStartObject();
+        foreach (var k in keys)
+        {
+            writer.WriteStartObject(k);
+            switch (values[k])
+            {
+                case int i:
+                    writer.WriteNumber("int", i);
+                    break;
+                case float f when float.IsFinite(f):
+                    writer.WriteNumber("float", f);
+                    break;
+                case float f:
+                    writer.WriteString("float", f.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case var v:
+                    writer.WriteString("text", (string)v);
+                    break;
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+        return writer.ToArray();
     }
 
     private void KeepAside(string problem)
@@ -245,21 +294,6 @@ public sealed class PreferenceStore
         {
             Log.Error($"preferences file {path} is damaged ({problem}) and could not be moved aside ({ex.Message}); starting empty");
         }
-    }
-
-    private static object ReadValue(JsonObject o, string key)
-    {
-        if (o.Count != 1) throw new FormatException($"'{key}' must hold exactly one typed value");
-        var (type, node) = o.First();
-        var v = node as JsonValue ?? throw new FormatException($"'{key}' has no value");
-        return type switch
-        {
-            "int" => v.GetValue<int>(),
-            "float" when v.TryGetValue<string>(out var named) => float.Parse(named, NumberStyles.Float, CultureInfo.InvariantCulture),
-            "float" => (float)v.GetValue<double>(),
-            "text" => BoundedText(v.GetValue<string>(), key),
-            _ => throw new FormatException($"'{key}' has unknown type '{type}'"),
-        };
     }
 
     private static string BoundedText(string text, string key) => text.Length <= MaxTextLength

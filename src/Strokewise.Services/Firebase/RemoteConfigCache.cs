@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Strokewise.Engine;
@@ -20,8 +21,15 @@ internal sealed class RemoteConfigCache
 
     public static RemoteConfigCache Load(string? path)
     {
+        if (path == null || !File.Exists(path)) return new RemoteConfigCache();
+        return Read(path);
+    }
+
+    // Apart from Load, so that a start without the file does not load the JSON library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static RemoteConfigCache Read(string path)
+    {
         var cache = new RemoteConfigCache();
-        if (path == null || !File.Exists(path)) return cache;
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(path))?.AsObject() ?? throw new JsonException("not an object");

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Strokewise.Engine;
 using Strokewise.Services.Platform;
 
@@ -35,6 +33,8 @@ public sealed class NotificationService
     private readonly string? schedulePath;
     private readonly Dictionary<string, NotificationChannel> channels = new(StringComparer.Ordinal);
     private readonly Dictionary<int, ScheduledNotification> pending = [];
+    private StandinTimer? saving;
+    private bool closed;
 
     internal NotificationService(StandinPlatform platform)
     {
@@ -165,41 +165,45 @@ public sealed class NotificationService
         if (schedulePath == null || !File.Exists(schedulePath)) return;
         try
         {
-            var list = JsonNode.Parse(File.ReadAllText(schedulePath))?.AsArray() ?? throw new JsonException("not a list");
-            foreach (var node in list)
-            {
-                if (node is not JsonObject o) continue;
-                var id = o["id"]!.GetValue<int>();
-                var repeat = o["repeatSeconds"]?.GetValue<long>() is { } s && s > 0 ? TimeSpan.FromSeconds(s) : (TimeSpan?)null;
-                var at = StoredDate.ParseUtc(o["nextFireUtc"]!.GetValue<string>());
-                pending[id] = new ScheduledNotification(id, o["channel"]?.GetValue<string>() ?? "", o["title"]?.GetValue<string>() ?? "",
-                    o["text"]?.GetValue<string>() ?? "", at, repeat);
-            }
+            NotificationScheduleFile.Read(File.ReadAllText(schedulePath), pending);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or NullReferenceException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (NotificationScheduleFile.IsUnreadable(ex) || ex is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"notifications: schedule {schedulePath} unreadable ({ex.Message}); starting with none");
             pending.Clear();
         }
     }
 
+    // A change is kept at the start of the next frame, or when the platform closes, whichever
+    // comes first: a start cancels and schedules in the same frame, and one atomic write (with
+    // its flush to disk) does for both. After the platform has closed, every change is kept at once.
     private void Save()
     {
         if (schedulePath == null) return;
-        var list = new JsonArray();
-        foreach (var n in ById())
-            list.Add(new JsonObject
-            {
-                ["id"] = n.Id,
-                ["channel"] = n.ChannelId,
-                ["title"] = n.Title,
-                ["text"] = n.Text,
-                ["nextFireUtc"] = n.NextFireUtc.ToString("O", CultureInfo.InvariantCulture),
-                ["repeatSeconds"] = n.RepeatInterval is { } r ? (long)r.TotalSeconds : null,
-            });
+        if (closed) Write();
+        else saving ??= platform.Timers.After(0, WriteDue);
+    }
+
+    private void WriteDue()
+    {
+        saving = null;
+        Write();
+    }
+
+    /// <summary>Keeps a change not yet written; from now on each change is written at once. Called when the platform closes.</summary>
+    internal void Close()
+    {
+        closed = true;
+        if (saving == null) return;
+        saving.Cancel();
+        WriteDue();
+    }
+
+    private void Write()
+    {
         try
         {
-            AtomicFile.WriteAllBytes(schedulePath, JsonBytes.Of(list, indented: true));
+            AtomicFile.WriteAllBytes(schedulePath!, NotificationScheduleFile.Write(ById()));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

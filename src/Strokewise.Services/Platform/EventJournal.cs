@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Strokewise.Engine;
 
 namespace Strokewise.Services.Platform;
@@ -81,26 +80,24 @@ public sealed class EventJournal
     /// <summary>The JSON line written for an entry.</summary>
     public static string ToJson(JournalEntry entry)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        // The engine's writer: the framework's costs its library and its encoder's tables at the first entry of every run.
+        var json = new JsonTextWriter();
+        json.WriteStartObject();
+        json.WriteNumber("t", Math.Round(entry.Seconds, 3));
+        json.WriteString("service", entry.Service);
+        json.WriteString("name", entry.Name);
+        json.WriteStartObject("params");
+        foreach (var p in entry.Params)
         {
-            json.WriteStartObject();
-            json.WriteNumber("t", Math.Round(entry.Seconds, 3));
-            json.WriteString("service", entry.Service);
-            json.WriteString("name", entry.Name);
-            json.WriteStartObject("params");
-            foreach (var p in entry.Params)
-            {
-                json.WritePropertyName(p.Name);
-                WriteValue(json, p.Value);
-            }
-            json.WriteEndObject();
-            json.WriteEndObject();
+            json.WritePropertyName(p.Name);
+            WriteValue(json, p.Value);
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        json.WriteEndObject();
+        json.WriteEndObject();
+        return json.ToString();
     }
 
-    private static void WriteValue(Utf8JsonWriter json, object? value)
+    private static void WriteValue(JsonTextWriter json, object? value)
     {
         switch (value)
         {
@@ -131,7 +128,7 @@ public sealed class EventJournal
     }
 
     // A double always keeps a fraction or exponent in the file, so a reader tells it from an integer.
-    private static void WriteDouble(Utf8JsonWriter json, double d)
+    private static void WriteDouble(JsonTextWriter json, double d)
     {
         if (!double.IsFinite(d)) { json.WriteStringValue(d.ToString(System.Globalization.CultureInfo.InvariantCulture)); return; }
         var text = d.ToString("R", System.Globalization.CultureInfo.InvariantCulture);

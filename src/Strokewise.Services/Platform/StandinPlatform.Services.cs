@@ -12,6 +12,9 @@ namespace Strokewise.Services.Platform;
 // The analytics, attribution, store and system stand-ins of the run.
 public sealed partial class StandinPlatform
 {
+    // Named, so that closing the platform can keep the schedule's last change.
+    private NotificationService? notifications;
+
     /// <summary>The analytics service: dependency check, events, remote configuration, messaging token.</summary>
     public FirebaseService Firebase => field ??= new FirebaseService(this);
 
@@ -28,7 +31,7 @@ public sealed partial class StandinPlatform
     public UpdateService Update => field ??= new UpdateService(this);
 
     /// <summary>Local notifications.</summary>
-    public NotificationService Notifications => field ??= new NotificationService(this);
+    public NotificationService Notifications => notifications ??= new NotificationService(this);
 
     /// <summary>The share sheet for screenshots.</summary>
     public ShareService Share => field ??= new ShareService(this);

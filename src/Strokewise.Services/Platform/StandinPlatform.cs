@@ -169,6 +169,7 @@ public sealed partial class StandinPlatform : IDisposable
         if (disposed) return;
         disposed = true;
         Runtime.FrameStarting -= OnFrameStarting;
+        notifications?.Close();
         List<ServiceThread> all;
         lock (threadGate)
         {

@@ -16,8 +16,6 @@ public static class StandinSettingsFile
     /// <summary>The file looked for in the data directory when no file is named.</summary>
     public const string DefaultFileName = "standins.json";
 
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>
     /// The settings of a run: the file named on the command line, else <c>standins.json</c> in the
     /// data directory when present, else the defaults. <paramref name="source"/> says which.
@@ -59,7 +57,9 @@ public static class StandinSettingsFile
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, Options);
+            // The options are made here, not held by the class: a field of the JSON library's type would
+            // load that library at every start, file or no file.
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
