@@ -23,23 +23,35 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 /// <summary>Nested clip rectangles: each one clips to its own rectangle inside all outer ones.</summary>
 internal sealed class ClipStack
 {
-    private readonly Stack<PixelRect> stack = new();
+    // A plain array with a count: the framework's stack over this struct would be compiled at every start.
+    private PixelRect[] stack = new PixelRect[8];
 
     /// <summary>The clip in force, or null when nothing clips.</summary>
-    public PixelRect? Current => stack.Count > 0 ? stack.Peek() : null;
+    public PixelRect? Current => Depth > 0 ? stack[Depth - 1] : null;
 
-    public int Depth => stack.Count;
+    public int Depth { get; private set; }
 
     /// <summary>Enters a clip and returns the rectangle now in force.</summary>
     public PixelRect Push(PixelRect rect)
     {
-        var effective = stack.Count > 0 ? stack.Peek().Intersect(rect) : rect;
-        stack.Push(effective);
+        var effective = Depth > 0 ? stack[Depth - 1].Intersect(rect) : rect;
+        if (Depth == stack.Length)
+        {
+            var grown = new PixelRect[stack.Length * 2];
+            Array.Copy(stack, grown, Depth);
+            stack = grown;
+        }
+        stack[Depth++] = effective;
         return effective;
     }
 
     /// <summary>Leaves the innermost clip; false when there was none (an unmatched end).</summary>
-    public bool Pop() => stack.TryPop(out _);
+    public bool Pop()
+    {
+        if (Depth == 0) return false;
+        Depth--;
+        return true;
+    }
 
-    public void Reset() => stack.Clear();
+    public void Reset() => Depth = 0;
 }

@@ -10,9 +10,11 @@ namespace Strokewise.Engine.Window;
 internal sealed class FontSet : IDisposable
 {
     private static readonly int[] Codepoints = BuildCodepoints();
-    // By size step and face (twice the step, plus one for bold), the fonts held in objects.
+    // By size step and face (twice the step, plus one for bold), the fonts held in objects; and
+    // the same by texture id. Objects, and the id as an int: the framework's dictionary over a
+    // struct value or a uint key would be compiled at every start.
     private readonly Dictionary<int, Loaded> loaded = [];
-    private readonly Dictionary<uint, Vector2?> whiteTexels = [];
+    private readonly Dictionary<int, Loaded> byTexture = [];
     private readonly string regularPath;
     private readonly string boldPath;
     private bool warnedMissing;
@@ -27,7 +29,7 @@ internal sealed class FontSet : IDisposable
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "Fonts");
 
     /// <summary>A font for drawing at <paramref name="size"/> pixels, and the letter spacing to draw it with.</summary>
-    public (Font Font, float Spacing) For(float size, bool bold = false)
+    public FontChoice For(float size, bool bold = false)
     {
         var step = FontSizes.StepFor(size);
         var key = step * 2 + (bold ? 1 : 0);
@@ -38,28 +40,28 @@ internal sealed class FontSet : IDisposable
             {
                 if (!warnedMissing) Log.Warn($"font file {path} is missing: using raylib's built-in font");
                 warnedMissing = true;
-                return (Raylib.GetFontDefault(), MathF.Max(1, size / 10));
+                return new FontChoice(Raylib.GetFontDefault(), MathF.Max(1, size / 10));
             }
-            var (font, white) = Rasterise(path, step);
+            var font = Rasterise(path, step, out var white);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            loaded[key] = entry = new Loaded(font);
-            whiteTexels[font.Texture.Id] = white;
+            loaded[key] = entry = new Loaded(font, white);
+            byTexture[(int)font.Texture.Id] = entry;
             NativeHeap.GiveBackFreed();
         }
-        return (entry.Font, 0);
+        return new FontChoice(entry.Font, 0);
     }
 
     /// <summary>
     /// Texture coordinates of an opaque white texel in the atlas of a font from <see cref="For"/>,
     /// for drawing shapes with the atlas bound; null when it has none.
     /// </summary>
-    public Vector2? WhiteTexel(Font font) => whiteTexels.GetValueOrDefault(font.Texture.Id);
+    public Vector2? WhiteTexel(Font font) => byTexture.TryGetValue((int)font.Texture.Id, out var entry) ? entry.White : null;
 
     public void Dispose()
     {
         foreach (var f in loaded.Values) Raylib.UnloadFont(f.Font);
         loaded.Clear();
-        whiteTexels.Clear();
+        byTexture.Clear();
     }
 
     /// <summary>
@@ -71,12 +73,13 @@ internal sealed class FontSet : IDisposable
     /// and freed at once (a managed copy would stay resident: the default start runs no
     /// collection). raylib's built-in font when the file cannot be read or holds no font.
     /// </summary>
-    private static unsafe (Font Font, Vector2? White) Rasterise(string path, int size)
+    private static unsafe Font Rasterise(string path, int size, out Vector2? white)
     {
         const int padding = 4; // raylib's padding around each glyph of an atlas made from a font file
+        white = null;
         var length = 0;
         var file = Raylib.LoadFileData(path, ref length);
-        if (file == null) return (Raylib.GetFontDefault(), null);
+        if (file == null) return Raylib.GetFontDefault();
         GlyphInfo* glyphs;
         try
         {
@@ -87,10 +90,10 @@ internal sealed class FontSet : IDisposable
         {
             Raylib.UnloadFileData(file);
         }
-        if (glyphs == null) return (Raylib.GetFontDefault(), null);
+        if (glyphs == null) return Raylib.GetFontDefault();
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, padding, 0);
-        var white = WhiteTexel(atlas);
+        white = WhiteTexel(atlas);
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         for (var i = 0; i < Codepoints.Length; i++)
@@ -98,8 +101,7 @@ internal sealed class FontSet : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        var font = new Font { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
-        return (font, white);
+        return new Font { BaseSize = size, GlyphCount = Codepoints.Length, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     /// <summary>
@@ -116,7 +118,7 @@ internal sealed class FontSet : IDisposable
         return new Vector2((atlas.Width - 1.5f) / atlas.Width, (atlas.Height - 1.5f) / atlas.Height);
     }
 
-    private sealed record Loaded(Font Font);
+    private sealed record Loaded(Font Font, Vector2? White);
 
     /// <summary>
     /// Printable ASCII, and the punctuation and symbols game texts use. Each atlas is rasterised
@@ -124,10 +126,18 @@ internal sealed class FontSet : IDisposable
     /// </summary>
     private static int[] BuildCodepoints()
     {
-        var list = new List<int>();
-        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
-        list.AddRange([0xA0, 0xA9, 0xB7, 0xD7]);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x266B]);
-        return [.. list];
+        // Filled by hand: a list of ints filled from arrays goes through framework code compiled at run time.
+        int[] more = [0xA0, 0xA9, 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x266B];
+        const int ascii = 0x7E - 0x20 + 1;
+        var codepoints = new int[ascii + more.Length];
+        for (var i = 0; i < ascii; i++) codepoints[i] = 0x20 + i;
+        Array.Copy(more, 0, codepoints, ascii, more.Length);
+        return codepoints;
     }
 }
+
+/// <summary>
+/// A font to draw with and the letter spacing to draw it at. A struct of this assembly: the
+/// framework's tuple over raylib's font struct would be compiled at every start.
+/// </summary>
+internal readonly record struct FontChoice(Font Font, float Spacing);

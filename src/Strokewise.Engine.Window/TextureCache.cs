@@ -23,7 +23,8 @@ internal sealed class TextureCache : IDisposable
         if (entries.TryGetValue(texture, out var e))
         {
             if (e.Version != texture.Version) Raylib.UpdateTexture(e.Gpu, texture.Pixels);
-            entries[texture] = e with { Version = texture.Version, LastUsed = frame };
+            e.Version = texture.Version;
+            e.LastUsed = frame;
             return e.Gpu;
         }
         var gpu = Upload(texture);
@@ -70,5 +71,14 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private readonly record struct Entry(GpuTexture Gpu, int Version, long LastUsed);
+    // A class, changed in place: the framework's dictionary over a struct value would be compiled
+    // at every start. One is made per upload, never per frame.
+    private sealed class Entry(GpuTexture gpu, int version, long lastUsed)
+    {
+        public GpuTexture Gpu { get; } = gpu;
+
+        public int Version { get; set; } = version;
+
+        public long LastUsed { get; set; } = lastUsed;
+    }
 }

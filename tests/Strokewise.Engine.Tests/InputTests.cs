@@ -70,6 +70,32 @@ public class InputTests
         Assert.Equal([action + "@0", "@0"], reader.Frames);
     }
 
+    private sealed class KeyReader : Component
+    {
+        public List<string> Frames { get; } = [];
+
+        protected internal override void Update()
+        {
+            var input = SceneObject.Runtime.Input;
+            Frames.Add(string.Join(" ", Enum.GetValues<Key>().Where(input.KeyPressed)) + "|" + string.Join(" ", Enum.GetValues<Key>().Where(input.KeyHeld)));
+        }
+    }
+
+    [Fact]
+    public void Every_key_is_read_as_pressed_and_as_held_for_its_frame_only()
+    {
+        Assert.All(Enum.GetValues<Key>(), k => Assert.InRange((int)k, 0, 63));
+        Assert.All(Enum.GetValues<InputAction>(), a => Assert.InRange((int)a, 0, 63));
+        using var host = TestGame.Host(_ => new SceneObject("keys").AddComponent<KeyReader>());
+        host.Step();
+        var reader = host.FindComponent<KeyReader>()!;
+        reader.Frames.Clear();
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        foreach (var k in keys) host.PressKey(k, k, Key.Grave);
+        host.Step();
+        Assert.Equal([.. keys.Select(k => k == Key.Grave ? "Grave|Grave" : $"{k}|{k} Grave"), "|"], reader.Frames);
+    }
+
     [Fact]
     public void The_keys_themselves_still_reach_a_text_field_that_has_the_keyboard()
     {

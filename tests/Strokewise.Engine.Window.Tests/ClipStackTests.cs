@@ -29,6 +29,24 @@ public class ClipStackTests
     [Fact]
     public void An_unmatched_end_is_ignored() => Assert.False(new ClipStack().Pop());
 
+    [Fact]
+    public void Deep_nesting_grows_the_stack_and_each_end_restores_the_clip_before_it()
+    {
+        var clips = new ClipStack();
+        var pushed = new List<PixelRect>();
+        for (var i = 0; i < 30; i++) pushed.Add(clips.Push(new PixelRect(i, i, 100 - i, 100 - i)));
+        Assert.Equal(30, clips.Depth);
+        for (var i = 29; i > 0; i--)
+        {
+            Assert.Equal(pushed[i], clips.Current);
+            Assert.True(clips.Pop());
+        }
+        Assert.Equal(new PixelRect(0, 0, 100, 100), clips.Current);
+        clips.Reset();
+        Assert.Null(clips.Current);
+        Assert.False(clips.Pop());
+    }
+
     [Theory]
     [InlineData(10f, 20f, 30f, 40f, 10, 20, 30, 40)]
     [InlineData(10.5f, 20.25f, 30f, 40f, 10, 20, 31, 41)]

@@ -74,4 +74,43 @@ public class TextCacheTests
         }
         Assert.Equal(1, cache.Count);
     }
+
+    [Theory]
+    [InlineData(10, 2)]
+    [InlineData(300, 2)]
+    [InlineData(300, 3)]
+    [InlineData(1000, 7)]
+    public void Many_texts_grow_the_table_and_dropping_some_keeps_the_others_found(int texts, int keepEvery)
+    {
+        var cache = new TextCache();
+        var lines = Enumerable.Range(0, texts).Select(i => Draw(cache, $"text {i}", wrap: false)).ToArray();
+        Assert.Equal(texts, cache.Count);
+        for (var frame = 0; frame <= TextCache.UnusedFramesBeforeDrop; frame++)
+        {
+            for (var i = 0; i < texts; i += keepEvery) Assert.Same(lines[i], Draw(cache, $"text {i}", wrap: false));
+            cache.EndFrame();
+        }
+        var kept = (texts + keepEvery - 1) / keepEvery;
+        Assert.Equal(kept, cache.Count);
+        var measuredBefore = measured.Count;
+        for (var i = 0; i < texts; i += keepEvery) Assert.Same(lines[i], Draw(cache, $"text {i}", wrap: false));
+        Assert.Equal(measuredBefore, measured.Count);
+        // A dropped text is laid out anew, and then found like the rest.
+        var again = Draw(cache, "text 1", wrap: false);
+        Assert.NotSame(lines[1], again);
+        Assert.Same(again, Draw(cache, "text 1", wrap: false));
+        Assert.Equal(kept + 1, cache.Count);
+    }
+
+    [Fact]
+    public void Keys_equal_field_by_field_are_one_key()
+    {
+        var a = TextKey.For("same", 3, 12.5f, 0, true, 80);
+        var b = TextKey.For(new string("same".ToCharArray()), 3, 12.5f, 0, true, 80);
+        Assert.Equal(a, b);
+        Assert.Equal(a.GetHashCode(), b.GetHashCode());
+        Assert.Equal(TextKey.For("x", 1, 0f, 0, false, 0), TextKey.For("x", 1, -0f, 0, false, 0));
+        Assert.NotEqual(a, a with { Spacing = 1 });
+        Assert.NotEqual(a, a with { Wrap = false });
+    }
 }

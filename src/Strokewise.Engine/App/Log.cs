@@ -41,9 +41,13 @@ public static class Log
 /// </summary>
 public sealed class Logger
 {
-    private const int Kept = 20_000;
+    internal const int Kept = 20_000;
     private readonly Lock gate = new();
-    private readonly Queue<LogLine> recent = new();
+    // The recent lines in a ring, oldest at `first`, grown up to Kept: the framework's queue over
+    // this struct would be compiled at every start.
+    private LogLine[] recent = new LogLine[16];
+    private int first;
+    private int count;
     private Action<LogLine>[] sinks;
 
     /// <summary>A log that starts with <paramref name="sinks"/>.</summary>
@@ -54,7 +58,12 @@ public sealed class Logger
     {
         get
         {
-            lock (gate) return [.. recent];
+            lock (gate)
+            {
+                var copy = new LogLine[count];
+                for (var i = 0; i < count; i++) copy[i] = RecentAt(i);
+                return copy;
+            }
         }
     }
 
@@ -68,7 +77,7 @@ public sealed class Logger
         lock (gate)
         {
             if (withEarlierLines)
-                foreach (var line in recent) sink(line);
+                for (var i = 0; i < count; i++) sink(RecentAt(i));
             sinks = [.. sinks, sink];
         }
     }
@@ -76,7 +85,12 @@ public sealed class Logger
     /// <summary>Whether a recent line contains <paramref name="fragment"/>.</summary>
     public bool Contains(string fragment)
     {
-        lock (gate) return recent.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+        lock (gate)
+        {
+            for (var i = 0; i < count; i++)
+                if (RecentAt(i).Text.Contains(fragment, StringComparison.Ordinal)) return true;
+            return false;
+        }
     }
 
     /// <summary>Writes a line to this log, from any thread.</summary>
@@ -84,9 +98,30 @@ public sealed class Logger
     {
         lock (gate)
         {
-            recent.Enqueue(line);
-            if (recent.Count > Kept) recent.Dequeue();
+            Keep(line);
             foreach (var s in sinks) s(line);
         }
+    }
+
+    private LogLine RecentAt(int i) => recent[(first + i) % recent.Length];
+
+    // Adds a line to the ring; once Kept lines are held, the oldest makes way.
+    private void Keep(LogLine line)
+    {
+        if (count == recent.Length && count < Kept)
+        {
+            var grown = new LogLine[Math.Min(Kept, recent.Length * 2)];
+            for (var i = 0; i < count; i++) grown[i] = RecentAt(i);
+            recent = grown;
+            first = 0;
+        }
+        if (count < recent.Length)
+        {
+            recent[(first + count) % recent.Length] = line;
+            count++;
+            return;
+        }
+        recent[first] = line;
+        first = (first + 1) % recent.Length;
     }
 }

@@ -5,7 +5,9 @@ namespace Strokewise.Engine;
 /// <summary>A polyline in world space with a start and end colour, a width in world units and round ends.</summary>
 public sealed class LineRenderer : Renderer
 {
-    private Vector3[] points = [];
+    // Made and grown by hand: an empty array and a resize of a struct array are generic code of the
+    // framework, compiled at every start.
+    private Vector3[] points = new Vector3[0];
 
     /// <summary>Number of points; growing keeps the existing ones.</summary>
     public int PositionCount
@@ -14,7 +16,10 @@ public sealed class LineRenderer : Renderer
         set
         {
             if (value < 0) throw new ArgumentOutOfRangeException(nameof(value));
-            Array.Resize(ref points, value);
+            if (value == points.Length) return;
+            var resized = new Vector3[value];
+            Array.Copy(points, resized, Math.Min(points.Length, value));
+            points = resized;
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class RenderSystem
     };
 
     // Two lists of pointer targets in turn: the last frame's stay whole while the next frame draws.
-    private List<PointerTarget> targets = [], drawingTargets = [];
+    private StructList<PointerTarget> targets = new(), drawingTargets = new();
     private readonly DrawContext context;
 
     public RenderSystem() => context = new DrawContext(LastFrame);
@@ -58,7 +58,7 @@ public sealed class RenderSystem
         ctx.ScreenSize = screenSize;
         ctx.Camera = MainCamera;
         drawingTargets.Clear();
-        ctx.Targets = drawingTargets;
+        ctx.TargetList = drawingTargets;
         LastFrame.Add(new DrawCommand { Kind = DrawKind.Clear, Color = ctx.Camera?.BackgroundColor ?? Color.Black });
         ordered.Clear();
         foreach (var r in renderers)

@@ -35,7 +35,10 @@ public sealed class DrawContext
     public Vector2 ToScreen(Vector3 world) => Camera?.WorldToScreen(world, ScreenSize) ?? new Vector2(world.X, world.Y);
 
     /// <summary>Pointer targets in the order they were drawn (the last one is on top).</summary>
-    public List<PointerTarget> Targets { get; internal set; } = [];
+    public IReadOnlyList<PointerTarget> Targets => TargetList;
+
+    // Added to through UiDrawContext.AddTarget.
+    internal StructList<PointerTarget> TargetList { get; set; } = new();
 }
 
 /// <summary>A screen rectangle that takes pointer events for a UI element.</summary>

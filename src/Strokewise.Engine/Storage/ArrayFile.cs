@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Strokewise.Engine;
@@ -9,6 +10,13 @@ namespace Strokewise.Engine;
 /// values are stored in this machine's byte order; a file of another order, element size or key
 /// is refused, so a reader gets the very values that were written or nothing.
 /// </summary>
+/// <remarks>
+/// The generic methods only turn their values into bytes and their type into its size (the size of
+/// the values as they lie in memory); the work is done by methods that are not generic. A generic
+/// method with a struct constraint is compiled at run time for every type it is used with, even one
+/// the engine uses itself, so the game reads its samples' shapes through
+/// <see cref="TryReadShapeOfFloats"/>, which is compiled ahead of time.
+/// </remarks>
 public static class ArrayFile
 {
     private const int FixedHeader = 8 + 16 + 4 + 4;
@@ -16,22 +24,8 @@ public static class ArrayFile
     private static readonly byte[] Magic = BitConverter.IsLittleEndian ? "SWARRL1\n"u8.ToArray() : "SWARRB1\n"u8.ToArray();
 
     /// <summary>Writes <paramref name="values"/> with <paramref name="shape"/> under <paramref name="key"/>, replacing the file whole.</summary>
-    public static void Write<T>(string path, Guid key, ReadOnlySpan<int> shape, ReadOnlySpan<T> values) where T : unmanaged
-    {
-        if (shape.Length is 0 or > MaxShape) throw new ArgumentOutOfRangeException(nameof(shape), "a shape has one to four numbers");
-        long count = 1;
-        foreach (var size in shape) count = count < 0 || size < 0 || count * size > values.Length ? -1 : count * size;
-        if (count != values.Length) throw new ArgumentException($"a shape of {string.Join(" x ", shape.ToArray())} does not hold {values.Length} values", nameof(shape));
-        var data = MemoryMarshal.AsBytes(values);
-        var bytes = new byte[FixedHeader + shape.Length * 4 + data.Length];
-        Magic.CopyTo(bytes, 0);
-        key.TryWriteBytes(bytes.AsSpan(8, 16));
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(24), Marshal.SizeOf<T>());
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(28), shape.Length);
-        for (var i = 0; i < shape.Length; i++) BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(FixedHeader + i * 4), shape[i]);
-        data.CopyTo(bytes.AsSpan(FixedHeader + shape.Length * 4));
-        AtomicFile.WriteAllBytes(path, bytes);
-    }
+    public static void Write<T>(string path, Guid key, ReadOnlySpan<int> shape, ReadOnlySpan<T> values) where T : unmanaged =>
+        Write(path, key, shape, MemoryMarshal.AsBytes(values), values.Length, Unsafe.SizeOf<T>());
 
     /// <summary>
     /// The shape and values kept in <paramref name="path"/> under <paramref name="key"/>, or null when
@@ -45,12 +39,10 @@ public static class ArrayFile
         try
         {
             using var file = Open(path);
-            if (ReadHeader<T>(file, key, shapeLength, maxValues) is not var (shape, count)) return null;
+            if (ReadHeader(file, key, shapeLength, maxValues, Unsafe.SizeOf<T>(), out var count) is not { } shape) return null;
             // The values are read straight into the array returned: a long array is never held twice.
             var values = new T[count];
-            var data = MemoryMarshal.AsBytes(values.AsSpan());
-            if (file.ReadAtLeast(data, data.Length, throwOnEndOfStream: false) < data.Length || file.ReadByte() != -1) return null;
-            return (shape, values);
+            return ReadToEnd(file, MemoryMarshal.AsBytes(values.AsSpan())) ? (shape, values) : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -62,19 +54,12 @@ public static class ArrayFile
     /// The shape kept in <paramref name="path"/>, without reading the values, when the file passes the
     /// checks of <see cref="TryRead{T}"/> that its header and length allow (its values are not looked at).
     /// </summary>
-    public static int[]? TryReadShape<T>(string path, Guid key, int shapeLength, long maxValues) where T : unmanaged
-    {
-        CheckShapeLength(shapeLength);
-        try
-        {
-            using var file = Open(path);
-            return ReadHeader<T>(file, key, shapeLength, maxValues) is var (shape, count) && WholeLength<T>(file, shapeLength, count) ? shape : null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    public static int[]? TryReadShape<T>(string path, Guid key, int shapeLength, long maxValues) where T : unmanaged =>
+        TryReadShape(path, key, shapeLength, maxValues, Unsafe.SizeOf<T>());
+
+    /// <summary><see cref="TryReadShape{T}"/> of a file of floats.</summary>
+    public static int[]? TryReadShapeOfFloats(string path, Guid key, int shapeLength, long maxValues) =>
+        TryReadShape(path, key, shapeLength, maxValues, sizeof(float));
 
     /// <summary>
     /// Fills <paramref name="into"/> with the values from index <paramref name="start"/> on of the file
@@ -82,23 +67,60 @@ public static class ArrayFile
     /// <paramref name="into"/> in no particular state, when the file is no longer that whole file or
     /// the range runs past its values.
     /// </summary>
-    public static bool TryReadRange<T>(string path, Guid key, ReadOnlySpan<int> shape, long start, Span<T> into) where T : unmanaged
+    public static bool TryReadRange<T>(string path, Guid key, ReadOnlySpan<int> shape, long start, Span<T> into) where T : unmanaged =>
+        TryReadRange(path, key, shape, start, MemoryMarshal.AsBytes(into), into.Length, Unsafe.SizeOf<T>());
+
+    private static void Write(string path, Guid key, ReadOnlySpan<int> shape, ReadOnlySpan<byte> data, int valueCount, int elementSize)
+    {
+        if (shape.Length is 0 or > MaxShape) throw new ArgumentOutOfRangeException(nameof(shape), "a shape has one to four numbers");
+        long count = 1;
+        foreach (var size in shape) count = count < 0 || size < 0 || count * size > valueCount ? -1 : count * size;
+        if (count != valueCount) throw new ArgumentException($"a shape of {string.Join(" x ", shape.ToArray())} does not hold {valueCount} values", nameof(shape));
+        var bytes = new byte[FixedHeader + shape.Length * 4 + data.Length];
+        Magic.CopyTo(bytes, 0);
+        key.TryWriteBytes(bytes.AsSpan(8, 16));
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(24), elementSize);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(28), shape.Length);
+        for (var i = 0; i < shape.Length; i++) BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(FixedHeader + i * 4), shape[i]);
+        data.CopyTo(bytes.AsSpan(FixedHeader + shape.Length * 4));
+        AtomicFile.WriteAllBytes(path, bytes);
+    }
+
+    private static int[]? TryReadShape(string path, Guid key, int shapeLength, long maxValues, int elementSize)
+    {
+        CheckShapeLength(shapeLength);
+        try
+        {
+            using var file = Open(path);
+            return ReadHeader(file, key, shapeLength, maxValues, elementSize, out var count) is { } shape
+                && WholeLength(file, shapeLength, count, elementSize) ? shape : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static bool TryReadRange(string path, Guid key, ReadOnlySpan<int> shape, long start, Span<byte> into, int valueCount, int elementSize)
     {
         CheckShapeLength(shape.Length);
         try
         {
             using var file = Open(path);
-            if (ReadHeader<T>(file, key, shape.Length, long.MaxValue) is not var (kept, count) || !shape.SequenceEqual(kept)) return false;
-            if (start < 0 || start + into.Length > count || !WholeLength<T>(file, shape.Length, count)) return false;
-            var data = MemoryMarshal.AsBytes(into);
-            file.Position = FixedHeader + shape.Length * 4 + start * Marshal.SizeOf<T>();
-            return file.ReadAtLeast(data, data.Length, throwOnEndOfStream: false) == data.Length;
+            if (ReadHeader(file, key, shape.Length, long.MaxValue, elementSize, out var count) is not { } kept || !shape.SequenceEqual(kept)) return false;
+            if (start < 0 || start + valueCount > count || !WholeLength(file, shape.Length, count, elementSize)) return false;
+            file.Position = FixedHeader + shape.Length * 4 + start * elementSize;
+            return file.ReadAtLeast(into, into.Length, throwOnEndOfStream: false) == into.Length;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return false;
         }
     }
+
+    // Fills data from the file, which must end right after it.
+    private static bool ReadToEnd(FileStream file, Span<byte> data) =>
+        file.ReadAtLeast(data, data.Length, throwOnEndOfStream: false) >= data.Length && file.ReadByte() == -1;
 
     private static void CheckShapeLength(int shapeLength)
     {
@@ -108,26 +130,30 @@ public static class ArrayFile
     private static FileStream Open(string path) =>
         new(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
 
-    private static bool WholeLength<T>(FileStream file, int shapeLength, long count) where T : unmanaged =>
-        file.Length == FixedHeader + shapeLength * 4 + count * Marshal.SizeOf<T>();
+    private static bool WholeLength(FileStream file, int shapeLength, long count, int elementSize) =>
+        file.Length == FixedHeader + shapeLength * 4 + count * elementSize;
 
-    /// <summary>The shape and value count of a header written for <typeparamref name="T"/> under <paramref name="key"/>; the file is left at the values.</summary>
-    private static (int[] Shape, long Count)? ReadHeader<T>(FileStream file, Guid key, int shapeLength, long maxValues) where T : unmanaged
+    /// <summary>
+    /// The shape and value count of a header written for values of <paramref name="elementSize"/>
+    /// bytes under <paramref name="key"/>; the file is left at the values.
+    /// </summary>
+    private static int[]? ReadHeader(FileStream file, Guid key, int shapeLength, long maxValues, int elementSize, out long count)
     {
+        count = 0;
         Span<byte> header = stackalloc byte[FixedHeader + MaxShape * 4];
         header = header[..(FixedHeader + shapeLength * 4)];
         if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return null;
         if (!header[..8].SequenceEqual(Magic) || new Guid(header.Slice(8, 16)) != key) return null;
-        if (BinaryPrimitives.ReadInt32LittleEndian(header[24..]) != Marshal.SizeOf<T>()) return null;
+        if (BinaryPrimitives.ReadInt32LittleEndian(header[24..]) != elementSize) return null;
         if (BinaryPrimitives.ReadInt32LittleEndian(header[28..]) != shapeLength) return null;
         var shape = new int[shapeLength];
-        long count = 1;
+        count = 1;
         for (var i = 0; i < shapeLength; i++)
         {
             shape[i] = BinaryPrimitives.ReadInt32LittleEndian(header[(FixedHeader + i * 4)..]);
             if (shape[i] < 0 || (shape[i] > 0 && count > maxValues / shape[i])) return null;
             count *= shape[i];
         }
-        return (shape, count);
+        return shape;
     }
 }

@@ -7,7 +7,10 @@ namespace Strokewise.Engine;
 public sealed class UiDrawContext
 {
     private readonly List<Action<UiDrawContext>> overlays = [];
-    private readonly Stack<Rect?> clipStack = new();
+    // The clips in force before each PushClip, as a plain array with a count: the framework's
+    // stack over a nullable struct would be compiled at every start.
+    private Rect?[] clipStack = new Rect?[8];
+    private int clipCount;
     // Per tree depth, the elements and children of the object being drawn there, kept from
     // frame to frame so that drawing a tree allocates nothing.
     private readonly List<List<UIBehaviour>> elementsAt = [];
@@ -50,14 +53,20 @@ public sealed class UiDrawContext
     {
         if (!BlocksRaycasts) return;
         if (Clip is { } c && (c.Width <= 0 || c.Height <= 0)) return;
-        frame.Targets.Add(new PointerTarget(handler, rect, Clip));
+        frame.TargetList.Add(new PointerTarget(handler, rect, Clip));
     }
 
     /// <summary>Clips what follows to <paramref name="rect"/> (within the current clip) until <see cref="PopClip"/>.</summary>
     public void PushClip(Rect rect)
     {
         var r = Clip is { } c ? c.Intersect(rect) : rect;
-        clipStack.Push(Clip);
+        if (clipCount == clipStack.Length)
+        {
+            var grown = new Rect?[clipCount * 2];
+            Array.Copy(clipStack, grown, clipCount);
+            clipStack = grown;
+        }
+        clipStack[clipCount++] = Clip;
         Clip = r;
         List.Add(new DrawCommand { Kind = DrawKind.ClipBegin, A = new(r.X, r.Y), B = new(r.Width, r.Height) });
     }
@@ -65,7 +74,8 @@ public sealed class UiDrawContext
     /// <summary>Ends the clip of the matching <see cref="PushClip"/>.</summary>
     public void PopClip()
     {
-        Clip = clipStack.Pop();
+        if (clipCount == 0) throw new InvalidOperationException("PopClip without a matching PushClip");
+        Clip = clipStack[--clipCount];
         List.Add(new DrawCommand { Kind = DrawKind.ClipEnd });
     }
 
@@ -77,7 +87,7 @@ public sealed class UiDrawContext
     {
         frame = drawing;
         overlays.Clear();
-        clipStack.Clear();
+        clipCount = 0;
         depth = 0;
         Alpha = 1f;
         BlocksRaycasts = true;
@@ -107,7 +117,7 @@ public sealed class UiDrawContext
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (obj != root && obj.GetComponent<Canvas>() != null) return;
-        var saved = (Node, Alpha, BlocksRaycasts, Clip, Rotation, Handler);
+        var saved = new Saved(Node, Alpha, BlocksRaycasts, Clip, Rotation, Handler);
         // Index loops here and below: a foreach over the read-only list would allocate its enumerator.
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -118,7 +128,7 @@ public sealed class UiDrawContext
         }
         Rotation += obj.LocalRotation;
         Handler = FirstHandler(obj) ?? Handler;
-        var clipDepth = clipStack.Count;
+        var clipDepth = clipCount;
         var (elements, children) = ListsAt(depth);
         for (var i = 0; i < components.Count; i++)
             if (components[i] is UIBehaviour b && b.Enabled && !b.IsDestroyed && b.State >= LifecycleState.Awake) elements.Add(b);
@@ -133,7 +143,7 @@ public sealed class UiDrawContext
         depth--;
         elements.Clear();
         children.Clear();
-        while (clipStack.Count > clipDepth) PopClip();
+        while (clipCount > clipDepth) PopClip();
         (Node, Alpha, BlocksRaycasts, Clip, Rotation, Handler) = saved;
     }
 
@@ -150,6 +160,10 @@ public sealed class UiDrawContext
         children.Clear();
         return (elements, children);
     }
+
+    // What an object's drawing changes and puts back; a struct of ours, as the framework's tuple
+    // of these six would be compiled at every start.
+    private readonly record struct Saved(UiNode Node, float Alpha, bool BlocksRaycasts, Rect? Clip, float Rotation, IPointerHandler? Handler);
 
     private static IPointerHandler? FirstHandler(SceneObject obj)
     {

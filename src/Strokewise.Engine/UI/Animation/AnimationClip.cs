@@ -65,8 +65,21 @@ public sealed class AnimationClip(string name)
     /// <summary>Seconds; the last key's time unless set.</summary>
     public float Length
     {
-        get => length ?? (curves.Count == 0 ? 0 : curves.Max(c => c.Keys.Count == 0 ? 0 : c.Keys[^1].Time));
+        get => length ?? LastKeyTime();
         set => length = value;
+    }
+
+    // A plain loop: the framework's Max over a float selector is compiled at run time.
+    private float LastKeyTime()
+    {
+        var last = 0f;
+        for (var i = 0; i < curves.Count; i++)
+        {
+            var keys = curves[i].Keys;
+            var end = keys.Count == 0 ? 0 : keys[^1].Time;
+            last = i == 0 ? end : MathF.Max(last, end);
+        }
+        return last;
     }
 
     /// <summary>Adds a curve; keys must be in time order.</summary>

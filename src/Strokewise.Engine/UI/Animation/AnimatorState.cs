@@ -20,7 +20,8 @@ public sealed class AnimatorState(string name, AnimationClip? clip)
 /// </summary>
 public sealed class AnimatorTransition
 {
-    private readonly List<(string Name, bool Value)> bools = [];
+    // Conditions as objects: the framework's list over a tuple holding a bool would be compiled at every start.
+    private readonly List<BoolCondition> bools = [];
 
     internal AnimatorTransition(string? from, string to)
     {
@@ -38,7 +39,7 @@ public sealed class AnimatorTransition
     /// <summary>Normalized time of the state at which it may be taken (1: when the clip ends); null for none.</summary>
     public float? ExitTime { get; private set; }
 
-    internal IReadOnlyList<(string Name, bool Value)> Bools => bools;
+    internal List<BoolCondition> Bools => bools;
 
     /// <summary>Requires the trigger.</summary>
     public AnimatorTransition OnTrigger(string trigger)
@@ -50,7 +51,7 @@ public sealed class AnimatorTransition
     /// <summary>Requires a bool parameter to have a value.</summary>
     public AnimatorTransition When(string parameter, bool value = true)
     {
-        bools.Add((parameter, value));
+        bools.Add(new BoolCondition(parameter, value));
         return this;
     }
 
@@ -61,6 +62,9 @@ public sealed class AnimatorTransition
         return this;
     }
 }
+
+/// <summary>A bool parameter a transition requires to have a value.</summary>
+internal sealed record BoolCondition(string Name, bool Value);
 
 /// <summary>The state an animator is in, as read at one moment.</summary>
 public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length)
