@@ -59,18 +59,13 @@ public class AdWindowTests(VirtualDisplay display)
         var scriptPath = Path.Combine(dir, "journey.txt");
         File.WriteAllText(scriptPath, script);
 
-        // The replays start as a returning player's game does, with the sounds made by an earlier
-        // start kept: a first start mixes the music on several workers while the boot waits for
-        // it, and a frame that long (three replays at once on a busy machine) is cut to the
-        // longest step the clock takes, after which the real-time clocks run ahead of the game's;
-        // a replay recorded at a fixed step then meets the start-up chain at other moments.
-        var kept = KeptContent(Path.Combine(dir, "first-start"), settings, x);
-
-        // One run per moment, all at once: each replays the session from the start and stops there.
-        var runs = moments.AsParallel().Select(m => (m.Name, Run: StrokewiseProcess.Run(
+        // One run per moment, one after another: each replays the session from the start and stops
+        // there. Not at once: each window takes the input focus as it opens, and a replay whose
+        // window loses it goes to the background (the SDK hears it) and leaves the recorded path.
+        var runs = moments.Select(m => (m.Name, Run: StrokewiseProcess.Run(
             ["--standins", settings, "--input", scriptPath, "--frames", m.Frame.ToString(), "--windowed", "540x960",
              "--screenshot", Path.Combine(dir, $"journey-{m.Name}.png"), "--dump", Path.Combine(dir, $"journey-{m.Name}.json"),
-             "--data-dir", WithKept(WithProgress(Path.Combine(dir, "window-" + m.Name), progress), kept)],
+             "--data-dir", WithProgress(Path.Combine(dir, "window-" + m.Name), progress)],
             new Dictionary<string, string> { ["DISPLAY"] = x }, timeoutSeconds: 180))).ToList();
         foreach (var (name, run) in runs)
         {
@@ -108,25 +103,6 @@ public class AdWindowTests(VirtualDisplay display)
         return Path.Combine(dataDir, "userInfo3.dat");
     }
 
-    // The content folder of a first start of the executable, run until the menu has been shown
-    // (its painted backdrop is kept then too), which makes and keeps the sounds and pictures.
-    private static string KeptContent(string dataDir, string settings, string display)
-    {
-        var run = StrokewiseProcess.Run(["--standins", settings, "--frames", "300", "--windowed", "540x960", "--data-dir", dataDir],
-            new Dictionary<string, string> { ["DISPLAY"] = display }, timeoutSeconds: 180);
-        Assert.True(run.ExitCode == 0, run.ToString());
-        var cache = Path.Combine(dataDir, "cache");
-        Assert.True(File.Exists(Path.Combine(cache, "MainMusic1.bin")), $"the first start kept no music in {cache}");
-        return cache;
-    }
-
-    private static string WithKept(string dataDir, string cache)
-    {
-        var into = Directory.CreateDirectory(Path.Combine(dataDir, "cache")).FullName;
-        foreach (var file in Directory.EnumerateFiles(cache)) File.Copy(file, Path.Combine(into, Path.GetFileName(file)));
-        return dataDir;
-    }
-
     private static string WithProgress(string dataDir, string progressFile)
     {
         Directory.CreateDirectory(dataDir);
@@ -157,7 +133,11 @@ public class AdWindowTests(VirtualDisplay display)
         var screen = player.Platform!.Screen;
         var moments = new List<(string, long)>();
         player.WaitForMenu();
+        // A second's slack before the first clicks, as before every later one: the window's first
+        // start does not reach the menu at the very frame the fixed step does.
+        player.Host.RunFrames(60);
         player.Click(GotIt);
+        player.Host.RunFrames(30);
         player.Click("MenuCanvas/PlayScreen/Play");
         for (var level = 1; level <= 3; level++)
         {
