@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
-using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Text;
 using Strokewise.Engine;
 
 namespace Strokewise.Services.Firebase;
@@ -19,27 +17,46 @@ internal sealed class RemoteConfigCache
     public Dictionary<string, string> Active { get; set; } = [];
     public bool FetchedActivated { get; set; } = true;
 
+    // Text that UTF-8 cannot hold (a lone surrogate) is refused, not replaced.
+    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// The cache in the file at <paramref name="path"/>. Read token by token on the engine's own
+    /// reader: the framework's document tree would cost every start that has the file several
+    /// milliseconds on first use. A map that is not an object reads as empty, a null value as an
+    /// empty text, a missing or null switch as activated; anything else amiss (a key met twice
+    /// among them) makes the file unreadable.
+    /// </summary>
     public static RemoteConfigCache Load(string? path)
     {
-        if (path == null || !File.Exists(path)) return new RemoteConfigCache();
-        return Read(path);
-    }
-
-    // Apart from Load, so that a start without the file does not load the JSON library.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static RemoteConfigCache Read(string path)
-    {
         var cache = new RemoteConfigCache();
+        if (path == null || !File.Exists(path)) return cache;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path))?.AsObject() ?? throw new JsonException("not an object");
-            if (root["fetchedAtUtc"]?.GetValue<string>() is { } at)
-                cache.FetchedAtUtc = StoredDate.ParseUtc(at);
-            cache.Fetched = ReadMap(root["fetched"]);
-            cache.Active = ReadMap(root["active"]);
-            cache.FetchedActivated = root["fetchedActivated"]?.GetValue<bool>() ?? true;
+            var reader = new JsonTextReader(Strict.GetBytes(File.ReadAllText(path)));
+            if (!reader.Read() || reader.TokenType != JsonTextToken.StartObject) throw new FormatException("not an object");
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            while (Next(ref reader) == JsonTextToken.PropertyName)
+            {
+                var key = reader.GetString()!;
+                if (!seen.Add(key)) throw new FormatException($"\"{key}\" is there twice");
+                Next(ref reader);
+                switch (key)
+                {
+                    case "fetchedAtUtc":
+                        if (reader.TokenType != JsonTextToken.Null) cache.FetchedAtUtc = StoredDate.ParseUtc(Text(ref reader, key));
+                        break;
+                    case "fetched": cache.Fetched = ReadMap(ref reader); break;
+                    case "active": cache.Active = ReadMap(ref reader); break;
+                    case "fetchedActivated":
+                        cache.FetchedActivated = reader.TokenType == JsonTextToken.Null || reader.GetBoolean();
+                        break;
+                    default: reader.Skip(); break;
+                }
+            }
+            if (reader.Read()) throw new FormatException("the file goes on after its object");
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             Log.Warn($"firebase: remote configuration cache {path} unreadable ({ex.Message}); starting without it");
             TrySetAside(path);
@@ -51,16 +68,9 @@ internal sealed class RemoteConfigCache
     public void Save(string? path)
     {
         if (path == null) return;
-        var root = new JsonObject
-        {
-            ["fetchedAtUtc"] = FetchedAtUtc?.ToString("O", CultureInfo.InvariantCulture),
-            ["fetched"] = WriteMap(Fetched),
-            ["active"] = WriteMap(Active),
-            ["fetchedActivated"] = FetchedActivated,
-        };
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonBytes.Of(root, indented: true));
+            AtomicFile.WriteAllBytes(path, Written());
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -68,19 +78,50 @@ internal sealed class RemoteConfigCache
         }
     }
 
-    private static Dictionary<string, string> ReadMap(JsonNode? node)
+    /// <summary>The file's bytes: two-space indented, the maps in their own order.</summary>
+    internal byte[] Written()
+    {
+        var w = new JsonTextWriter(indented: true);
+        w.WriteStartObject();
+        if (FetchedAtUtc is { } at) w.WriteString("fetchedAtUtc", at.ToString("O", CultureInfo.InvariantCulture));
+        else w.WriteNull("fetchedAtUtc");
+        WriteMap(w, "fetched", Fetched);
+        WriteMap(w, "active", Active);
+        w.WriteBoolean("fetchedActivated", FetchedActivated);
+        w.WriteEndObject();
+        return w.ToArray();
+    }
+
+    private static JsonTextToken Next(ref JsonTextReader reader) =>
+        reader.Read() ? reader.TokenType : throw new FormatException("the file ends early");
+
+    private static string Text(ref JsonTextReader reader, string key) =>
+        reader.TokenType == JsonTextToken.String ? reader.GetString()! : throw new FormatException($"\"{key}\" is not a text");
+
+    // An object of texts (a null one reads as empty); anything else reads as no values at all.
+    private static Dictionary<string, string> ReadMap(ref JsonTextReader reader)
     {
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (node is JsonObject obj)
-            foreach (var (k, v) in obj) map[k] = v?.GetValue<string>() ?? "";
+        if (reader.TokenType != JsonTextToken.StartObject)
+        {
+            reader.Skip();
+            return map;
+        }
+        while (Next(ref reader) == JsonTextToken.PropertyName)
+        {
+            var key = reader.GetString()!;
+            Next(ref reader);
+            var value = reader.TokenType == JsonTextToken.Null ? "" : Text(ref reader, key);
+            if (!map.TryAdd(key, value)) throw new FormatException($"\"{key}\" is there twice");
+        }
         return map;
     }
 
-    private static JsonObject WriteMap(Dictionary<string, string> map)
+    private static void WriteMap(JsonTextWriter w, string name, Dictionary<string, string> map)
     {
-        var obj = new JsonObject();
-        foreach (var (k, v) in map) obj[k] = v;
-        return obj;
+        w.WriteStartObject(name);
+        foreach (var (k, v) in map) w.WriteString(k, v);
+        w.WriteEndObject();
     }
 
     private static void TrySetAside(string path)

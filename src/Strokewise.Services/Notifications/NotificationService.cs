@@ -131,8 +131,6 @@ public sealed class NotificationService
         if (changed) Save();
     }
 
-    // A notification due while the game was not running was not shown then; showing it late at
-    // the next start would mislead, so it is recorded as missed and a repeating one moves on.
     // The waiting notifications in the order of their identifiers, which is the order they are shown and kept in.
     private List<ScheduledNotification> ById()
     {
@@ -141,6 +139,8 @@ public sealed class NotificationService
         return list;
     }
 
+    // A notification due while the game was not running was not shown then; showing it late at
+    // the next start would mislead, so it is recorded as missed and a repeating one moves on.
     private void SkipMissed()
     {
         var now = platform.Runtime.Clock.UtcNow;
