@@ -22,7 +22,11 @@ public sealed partial class Corvana
         }
     }
 
-    /// <summary>Calls <paramref name="YourAdBreakFuntion"/> every <see cref="AdBreakTimer"/> seconds of game time (or once).</summary>
+    /// <summary>
+    /// Calls <paramref name="YourAdBreakFuntion"/> every <see cref="AdBreakTimer"/> seconds of game time (or once).
+    /// A later call replaces the earlier ad break, function and timer both, so that one
+    /// <see cref="stopAdBreakLogic"/> always ends the only timer there is.
+    /// </summary>
     public void setAdBreakCallBack(Action? YourAdBreakFuntion, bool runOnlyOnce)
     {
         if (!EnableAdBreak)
@@ -31,6 +35,7 @@ public sealed partial class Corvana
             return;
         }
         adBreakCallBack = YourAdBreakFuntion;
+        StopRoutine(adBreakCoroutine);
         adBreakCoroutine = StartRoutine(AdBreakCoroutine(runOnlyOnce));
         log("AdBreak Started");
     }
@@ -38,7 +43,10 @@ public sealed partial class Corvana
     public IEnumerator AdBreakCoroutine(bool runOnlyOnce)
     {
         yield return Wait.Seconds(AdBreakTimer);
+        var self = adBreakCoroutine;
         adBreakCallBack?.Invoke();
+        // The game's function may have stopped this ad break or set a new one: then this timer ends here.
+        if (adBreakCoroutine != self || self?.IsRunning == false) yield break;
         if (!runOnlyOnce)
         {
             adBreakCoroutine = StartRoutine(AdBreakCoroutine(false));

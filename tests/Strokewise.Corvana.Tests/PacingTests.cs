@@ -81,7 +81,7 @@ public class PacingTests
     }
 
     [Fact]
-    public void Two_repeating_ad_breaks_interleave_both_calling_the_latest_function_and_stop_ends_only_the_last()
+    public void A_second_ad_break_replaces_the_first_timer_and_one_stop_ends_it()
     {
         using var sdk = Started();
         var f = sdk.Facade;
@@ -92,14 +92,40 @@ public class PacingTests
         f.setAdBreakCallBack(() => first++, false);
         sdk.Run(5);
         f.setAdBreakCallBack(() => second++, false);
-        sdk.Run(10.2);
+        sdk.Run(9.9);
+        Assert.Equal(0, first + second);
+        sdk.Run(0.2);
 
         Assert.Equal(0, first);
-        Assert.Equal(2, second);
+        Assert.Equal(1, second);
         f.stopAdBreakLogic();
-        sdk.Run(20);
-        Assert.Equal(4, second);
+        sdk.Run(40);
+        Assert.Equal(1, second);
         Assert.Equal(1, sdk.Logged("Corvana: AdBreak Coroutine Stopped."));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ad_break_function_may_stop_or_replace_its_own_ad_break(bool replace)
+    {
+        using var sdk = Started();
+        var f = sdk.Facade;
+        f.EnableAdBreak = true;
+        f.AdBreakTimer = 10;
+        var first = 0;
+        var second = 0;
+        f.setAdBreakCallBack(() =>
+        {
+            first++;
+            if (replace) f.setAdBreakCallBack(() => second++, false);
+            else f.stopAdBreakLogic();
+        }, false);
+        sdk.Run(35.1);
+
+        Assert.Equal(1, first);
+        Assert.Equal(replace ? 2 : 0, second);
+        Assert.Equal(replace ? 2 : 0, sdk.Logged("Corvana: AdBreak Timer Restarted."));
     }
 
     [Fact]
