@@ -19,6 +19,13 @@ public sealed partial class Corvana
             return;
         }
         log("The App is No Longer in Bckground");
+        // The player is back from the page a banner tap opened: the pause that tap set ends on
+        // the usual 15-second timer, and this very return still shows no resume ad.
+        if (isBannerClicked)
+        {
+            isBannerClicked = false;
+            enableOpenAdsWhichWereTemporarilyPaused();
+        }
         if (!AdsSDKInitialized || pauseOpenAds)
         {
             if (pauseOpenAds) log("Cannot Show Open Ads because they are Temporarily Disabled.");
@@ -38,11 +45,6 @@ public sealed partial class Corvana
         }
         if (entry.OpenAd.Network == 2)
         {
-            if (isBannerClicked)
-            {
-                isBannerClicked = false;
-                enableOpenAdsWhichWereTemporarilyPaused();
-            }
             OpenAdsManager.Instance?.checkForOpenAdsOnStateChanged(true);
             return;
         }

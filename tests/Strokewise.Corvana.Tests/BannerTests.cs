@@ -74,17 +74,46 @@ public class BannerTests
         Assert.Single(h.Screen.Views);
     }
 
-    [Fact]
-    public void A_banner_tap_pauses_app_open_ads_without_releasing_the_pause()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_banner_tap_pauses_app_open_ads_until_fifteen_seconds_after_the_player_came_back(int network)
     {
-        using var h = OnNetwork(1);
+        var config = AdsConfigs.Standard().With("BannerAds/SimpleBanner/Network", network).With("OpenAds/OpenAd/PreLoadOpenAd", false);
+        using var h = FormatsHost.Create(config);
+        Show(h);
+        h.Until(() => h.Screen.Views.Count == 1, 2);
+        h.Sdk.Wall.Advance(TimeSpan.FromMinutes(5));
+        h.Screen.Views[0].Click();
+        Assert.True(h.Facade.isBannerClicked);
+        Assert.True(h.Facade.pauseOpenAds);
+
+        // Tapping a banner takes the player away for a second; that return brings no resume ad.
+        h.Run(1.5);
+        Assert.Equal(1, h.Sdk.Logged("Corvana: Cannot Show Open Ads because they are Temporarily Disabled."));
+        Assert.False(h.Facade.isBannerClicked);
+        h.Run(13);
+        Assert.True(h.Facade.pauseOpenAds);
+        Assert.Empty(h.Journal("admob", "appOpen.load"));
+        h.Run(2);
+        Assert.False(h.Facade.pauseOpenAds);
+
+        h.Sdk.Host.Focus(false);
+        h.Sdk.Host.Focus(true);
+        h.Until(() => h.Journal("admob", "appOpen.show").Any(), 3);
+        Assert.Equal(Placeholders.Revive, h.Facade.Placeholder_OpenAd);
+    }
+
+    [Fact]
+    public void A_banner_tap_without_a_return_keeps_the_pause()
+    {
+        using var h = OnNetwork(1, StandinSettings.Default with { AdsTakeFocus = false });
         Show(h);
         h.Until(() => h.Screen.Views.Count == 1, 2);
         h.Screen.Views[0].Click();
+        h.Run(16);
 
         Assert.True(h.Facade.isBannerClicked);
-        Assert.True(h.Facade.pauseOpenAds);
-        h.Run(16);
         Assert.True(h.Facade.pauseOpenAds);
     }
 }
