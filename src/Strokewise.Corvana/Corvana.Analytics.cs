@@ -33,7 +33,11 @@ public sealed partial class Corvana
 
     public int getUserReviewValue() => Prefs.GetInt("userhasreviewed", 0);
 
-    /// <summary>Opens the rate-us flow at the configured level; true when it opened.</summary>
+    /// <summary>
+    /// Opens the rate-us flow at the configured level; true when something was shown: the game's
+    /// dialog, or with the dialog bypassed the store's review sheet (which needs the review ticket
+    /// prepared at initialisation, so none starts before <see cref="initCorvana"/> or once it is spent).
+    /// </summary>
     public bool ShowRateUsDialog(int currentGameLevel)
     {
         var review = GooglePlayReviewManager.Instance;
@@ -54,8 +58,9 @@ public sealed partial class Corvana
             return false;
         }
         log("Level Matched.Trying to Show Rating Dialog");
-        if (byPassCutomRateUsDialog) review.ShowRateUsDialog();
-        else RateUsDialog?.SetActive(true);
+        if (byPassCutomRateUsDialog) return review.ShowRateUsDialog();
+        if (RateUsDialog == null) return false;
+        RateUsDialog.SetActive(true);
         return true;
     }
 

@@ -54,10 +54,12 @@ public sealed class GooglePlayReviewManager : Component
             log(DisabledLine);
             return false;
         }
-        var facade = Corvana.Instance;
-        facade?.pauseOpenAdsTemporarily();
+        // Only a sheet that starts pauses app-open ads (and releases them on the usual timer): a
+        // request without a ticket shows nothing, so it leaves them as they were.
         if (_reviewManager != null && _playReviewInfo != null)
         {
+            var facade = Corvana.Instance;
+            facade?.pauseOpenAdsTemporarily();
             StartRoutine(Show());
             facade?.enableOpenAdsWhichWereTemporarilyPaused();
             return true;

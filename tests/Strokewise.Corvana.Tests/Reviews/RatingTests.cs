@@ -8,7 +8,7 @@ namespace Strokewise.Ads.Tests.Reviews;
 /// <summary>The rate-us gate, the two dialogs and the store's review sheet, one ticket a run.</summary>
 public class RatingTests
 {
-    private static AnalyticsHost Ready(bool review = true, int dialogType = 2, int reviewLevel = 5, bool bypass = false)
+    private static AnalyticsHost Ready(bool review = true, int dialogType = 2, int reviewLevel = 5, bool bypass = false, bool prepared = true)
     {
         var host = AnalyticsHost.Create();
         var manager = Review(host);
@@ -16,7 +16,7 @@ public class RatingTests
         manager.ReviewDialogType = dialogType;
         host.Facade.UserReviewLevelNo = reviewLevel;
         host.Facade.byPassCutomRateUsDialog = bypass;
-        manager.loadData();
+        if (prepared) manager.loadData();
         host.Run(1);
         host.Firebase.Events.Clear();
         return host;
@@ -142,10 +142,43 @@ public class RatingTests
         host.Run(0.1);
 
         Assert.Equal(["inAppReviewDialogShown"], Sent(host));
+        host.Run(16);
+        Assert.False(host.Facade.pauseOpenAds);
         Assert.False(review.ShowRateUsDialog());
         Assert.Equal(1, host.Sdk.Logged("inAppReviewDialog: Review Manager is Null or _playReviewInfo is Null because it has Failed or Shown once."));
         Assert.Equal(1, Launches(host));
         Assert.Single(host.Journal("review", "requestReviewFlow"));
+        host.Run(16);
+        Assert.False(host.Facade.pauseOpenAds);
+    }
+
+    [Fact]
+    public void A_bypassed_gate_without_a_review_ticket_answers_false_and_pauses_nothing()
+    {
+        using var host = Ready(bypass: true, prepared: false);
+
+        Assert.False(host.Facade.ShowRateUsDialog(5));
+        host.Run(0.1);
+        Assert.Equal(0, Launches(host));
+        Assert.False(host.Facade.pauseOpenAds);
+        Assert.Equal(0, host.Sdk.Logged("Corvana: Temporary OpenAds Paused Enabled"));
+    }
+
+    [Fact]
+    public void Before_initialisation_a_bypassed_gate_answers_false()
+    {
+        using var sdk = SdkHost.Create();
+        sdk.Host.Step();
+        var f = sdk.Facade;
+        Assert.False(f.AdsSDKInitialized);
+        sdk.Host.Runtime.MakeCurrent();
+        GooglePlayReviewManager.Instance!.EnableInAppReview = true;
+        f.UserReviewLevelNo = 3;
+        f.byPassCutomRateUsDialog = true;
+
+        Assert.False(f.ShowRateUsDialog(3));
+        Assert.Equal(1, sdk.Logged("Corvana: Level Matched.Trying to Show Rating Dialog"));
+        Assert.False(f.pauseOpenAds);
     }
 
     [Fact]
