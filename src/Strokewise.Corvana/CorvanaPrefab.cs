@@ -24,10 +24,12 @@ public static class CorvanaPrefab
 
     /// <summary>
     /// Builds the objects; <paramref name="settings"/> sets the facade's scene settings (scene
-    /// names, unit identifiers, switches) before its creation call.
+    /// names, unit identifiers, switches) before its creation call, and <paramref name="content"/>
+    /// is the app's reminder and rate-us texts (neutral defaults when left out).
     /// </summary>
-    public static Corvana Build(Action<Corvana> settings)
+    public static Corvana Build(Action<Corvana> settings, CorvanaContent? content = null)
     {
+        content ??= new CorvanaContent();
         var root = new SceneObject(Name);
         var services = Child(root, "ByteBrewHelperObj", active: false);
         services.AddComponent<ByteBrewHelper>();
@@ -45,15 +47,15 @@ public static class CorvanaPrefab
         Child(root, "GooglePlayReviewManager").AddComponent<GooglePlayReviewManager>();
         Child(root, "DailyNotification").AddComponent<DailyNotification>(n =>
         {
-            n.Hours = 24;
-            n.MessageText = "Today's figure is waiting: can you draw it in one stroke?";
+            n.Hours = content.ReminderHours;
+            n.MessageText = content.ReminderText;
         });
 
         DeveloperConsole.Build(root);
         // Each overlay is a canvas of its own, hidden until needed, so that none costs a frame while hidden.
         var backdrop = Overlay(root, "OpenAdBG", Backdrop);
         Ui.Label(backdrop.GetChild(0), "Text", "Loading…", Anchor.Center(800, 120), 48, Color.FromHex("#9FB3C8"));
-        var rateUs = RateUsDialogs.Build(root);
+        var rateUs = RateUsDialogs.Build(root, content);
         var noInternet = BuildNoInternetDialog(root);
         if (CorvanaServices.Current.Tracking != null) BuildTrackingDialog(root);
 

@@ -19,7 +19,7 @@ public sealed class DailyNotification : Component
     public string channelName = "DailyNotificationCH";
     public int NotificationID = 1234;
     public int Hours = 24;
-    public string MessageText = "";
+    public string MessageText = new CorvanaContent().ReminderText;
 
     protected override void Start()
     {

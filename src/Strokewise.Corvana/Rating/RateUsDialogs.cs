@@ -3,12 +3,11 @@ using Strokewise.Engine;
 namespace Strokewise.Ads.Rating;
 
 /// <summary>
-/// The rate-us dialogs of this game, drawn in code: the holder "RateUsDialog" (hidden) with the
-/// five-star dialog and the review prompt, each in a portrait and a landscape layout.
+/// The rate-us dialogs, drawn in code: the holder "RateUsDialog" (hidden) with the five-star
+/// dialog and the review prompt, each in a portrait and a landscape layout, with the app's texts.
 /// </summary>
 internal static class RateUsDialogs
 {
-    private const string Title = "Enjoying Strokewise?";
     private const string EmptyStar = "\u2606";
     private const string FullStar = "\u2605";
 
@@ -24,23 +23,23 @@ internal static class RateUsDialogs
     private static readonly Anchor Landscape = Anchor.Center(1500, 640);
 
     /// <summary>Builds the holder under <paramref name="root"/>: a canvas of its own over the game, hidden.</summary>
-    public static SceneObject Build(SceneObject root)
+    public static SceneObject Build(SceneObject root, CorvanaContent content)
     {
         var holder = new SceneObject("RateUsDialog", root);
         holder.AddComponent<Canvas>(c => c.SortingOrder = 9000);
         Ui.Panel(holder, "Panel", Anchor.Stretch(), Dim);
         var chooser = holder.AddComponent<RateUsOrientationManager>();
-        chooser.PortraitDialogType1 = StarDialog(holder, "PortraitDialogType1", Portrait, landscape: false);
-        chooser.LandscapeDialogType1 = StarDialog(holder, "LandscapeDialogType1", Landscape, landscape: true);
-        chooser.PortraitDialogType2 = ReviewPrompt(holder, "PortraitDialogType2", Portrait, landscape: false);
-        chooser.LandscapeDialogType2 = ReviewPrompt(holder, "LandscapeDialogType2", Landscape, landscape: true);
+        chooser.PortraitDialogType1 = StarDialog(holder, "PortraitDialogType1", Portrait, content, landscape: false);
+        chooser.LandscapeDialogType1 = StarDialog(holder, "LandscapeDialogType1", Landscape, content, landscape: true);
+        chooser.PortraitDialogType2 = ReviewPrompt(holder, "PortraitDialogType2", Portrait, content, landscape: false);
+        chooser.LandscapeDialogType2 = ReviewPrompt(holder, "LandscapeDialogType2", Landscape, content, landscape: true);
         holder.SetActive(false);
         return holder;
     }
 
-    private static SceneObject StarDialog(SceneObject holder, string name, Anchor anchor, bool landscape)
+    private static SceneObject StarDialog(SceneObject holder, string name, Anchor anchor, CorvanaContent content, bool landscape)
     {
-        var panel = Frame(holder, name, anchor, "Tap a star to rate the game.");
+        var panel = Frame(holder, name, anchor, content.RateUsTitle, content.RateUsStarsMessage);
         var manager = panel.AddComponent<RateUSManager>();
         manager.parentObj = holder;
         var filled = new SceneObject[5];
@@ -66,9 +65,9 @@ internal static class RateUsDialogs
         return panel;
     }
 
-    private static SceneObject ReviewPrompt(SceneObject holder, string name, Anchor anchor, bool landscape)
+    private static SceneObject ReviewPrompt(SceneObject holder, string name, Anchor anchor, CorvanaContent content, bool landscape)
     {
-        var panel = Frame(holder, name, anchor, "A quick review helps other puzzle fans find the game.");
+        var panel = Frame(holder, name, anchor, content.RateUsTitle, content.RateUsReviewMessage);
         var manager = panel.AddComponent<RateUSManagerType2>();
         manager.parentObj = holder;
         var stars = new SceneObject[5];
@@ -83,10 +82,10 @@ internal static class RateUsDialogs
         return panel;
     }
 
-    private static SceneObject Frame(SceneObject holder, string name, Anchor anchor, string message)
+    private static SceneObject Frame(SceneObject holder, string name, Anchor anchor, string title, string message)
     {
         var panel = Ui.Panel(holder, name, anchor, PanelColor, 36).SceneObject;
-        Ui.Label(panel, "Title", Title, Anchor.TopStretch(110, 50, 110, 110), 64, Ink);
+        Ui.Label(panel, "Title", title, Anchor.TopStretch(110, 50, 110, 110), 64, Ink);
         Ui.Label(panel, "Message", message, Anchor.TopStretch(120, 170, 70, 70), 42, Ink);
         return panel;
     }

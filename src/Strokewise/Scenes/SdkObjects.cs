@@ -16,10 +16,20 @@ internal static class SdkObjects
     /// <summary>The app's key with the audio-ad service (used once the configuration switches audio ads on).</summary>
     public const string OdeeoAppKey = "strokewise-odeeo";
 
-    /// <summary>"Corvana Prefab" with this game's settings, and the game's two remote-value hooks.</summary>
+    /// <summary>This game's reminder and rate-us texts in the SDK's objects.</summary>
+    public static readonly CorvanaContent Content = new()
+    {
+        ReminderHours = 24,
+        ReminderText = "Today's figure is waiting: can you draw it in one stroke?",
+        RateUsTitle = "Enjoying Strokewise?",
+        RateUsStarsMessage = "Tap a star to rate the game.",
+        RateUsReviewMessage = "A quick review helps other puzzle fans find the game.",
+    };
+
+    /// <summary>"Corvana Prefab" with this game's settings and texts, and the game's two remote-value hooks.</summary>
     public static void AddSdk()
     {
-        var facade = CorvanaPrefab.Build(Settings);
+        var facade = CorvanaPrefab.Build(Settings, Content);
         if (facade.SceneObject.Find("AudioAdManager")?.GetComponent<AudioAdManager>() is { } audio) audio.appKey = OdeeoAppKey;
         new SceneObject("SetFirebaseDefaults").AddComponent<SetFirebaseDefaults>();
         new SceneObject("ByteBrewRemoteConfig").AddComponent<ByteBrewRemoteConfig>(r => r.Default_Values.AdCounter = DefaultAdCounter);

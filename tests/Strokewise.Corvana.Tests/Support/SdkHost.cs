@@ -74,7 +74,7 @@ internal sealed class SdkHost : IDisposable
     /// </summary>
     public static SdkHost Create(JsonObject? config = null, string? dataDirectory = null, string? startScene = null,
         Action<SdkHost>? arrange = null, DateTime? wallStart = null, string? rawConfig = null, ITrackingPrompt? tracking = null,
-        Action<Corvana>? settings = null)
+        Action<Corvana>? settings = null, CorvanaContent? content = null)
     {
         var data = dataDirectory ?? Path.Combine(Path.GetTempPath(), "corvana-tests", Guid.NewGuid().ToString("N"));
         var resources = Path.Combine(data, "resources");
@@ -96,7 +96,7 @@ internal sealed class SdkHost : IDisposable
                     c.AdmobInterID = "admob-inter";
                     c.ApplovinOpenAdID = "max-open";
                     settings?.Invoke(c);
-                })),
+                }, content)),
                 new SceneDefinition(Menu, _ =>
                 {
                     new SceneObject("MenuMarker");

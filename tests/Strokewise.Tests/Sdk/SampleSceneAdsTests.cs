@@ -1,5 +1,6 @@
 using Strokewise.Ads;
 using Strokewise.Ads.Sample;
+using Strokewise.Engine;
 using Strokewise.Services.Platform;
 using Strokewise.Tests.EndToEnd;
 using Strokewise.Tests.Support;
@@ -68,6 +69,7 @@ public class SampleSceneAdsTests
         Assert.Equal(1, Logged(player, "Corvana: Level Matched.Trying to Show Rating Dialog"));
         player.Host.Runtime.MakeCurrent();
         Assert.True(Corvana.Instance!.RateUsDialog is { ActiveInHierarchy: true }, "the rate-us dialog did not open");
+        Assert.Equal("Enjoying Strokewise?", Corvana.Instance.RateUsDialog.Find("PortraitDialogType2/Title")?.GetComponent<Label>()?.Text);
         Assert.NotNull(player.Platform.Screen.Panel);
     }
 

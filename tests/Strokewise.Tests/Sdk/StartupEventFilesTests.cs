@@ -59,6 +59,8 @@ public class StartupEventFilesTests
         var notifications = Events(dataDir, "notifications").Where(l => l.Name != "permissionResult").ToList();
         Assert.Equal(["requestPermission", "registerChannel", "cancelAll", "schedule"], notifications.Select(l => l.Name));
         Assert.Equal((1234, "DailyNotification"), (notifications[3].Params.GetProperty("id").GetInt32(), notifications[3].Text("channel")));
+        // The game's own reminder, set through the SDK's setup.
+        Assert.Equal(("Today's figure is waiting: can you draw it in one stroke?", 24 * 3600), (notifications[3].Text("text"), notifications[3].Params.GetProperty("repeatSeconds").GetInt32()));
 
         Assert.Contains(Events(dataDir, "review"), l => l.Name == "requestReviewFlowDone" && l.Text("error") == "NoError");
     }
