@@ -5,6 +5,9 @@ public interface IWallClock
 {
     /// <summary>The current instant in UTC.</summary>
     DateTime UtcNow { get; }
+
+    /// <summary>The time zone local time is told in: the machine's, unless the clock says otherwise.</summary>
+    TimeZoneInfo LocalZone => TimeZoneInfo.Local;
 }
 
 /// <summary>The operating system's clock.</summary>
@@ -15,10 +18,15 @@ public sealed class SystemWallClock : IWallClock
 #pragma warning restore RS0030
 }
 
-/// <summary>A wall clock that starts at a fixed instant and moves only when told (tests, replays).</summary>
-public sealed class ManualWallClock(DateTime startUtc) : IWallClock
+/// <summary>
+/// A wall clock that starts at a fixed instant and moves only when told (tests, replays), with
+/// local time in <paramref name="localZone"/> (the machine's zone when none is given).
+/// </summary>
+public sealed class ManualWallClock(DateTime startUtc, TimeZoneInfo? localZone = null) : IWallClock
 {
     public DateTime UtcNow { get; private set; } = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
+
+    public TimeZoneInfo LocalZone { get; } = localZone ?? TimeZoneInfo.Local;
 
     /// <summary>Moves the clock forward (or back, with a negative span).</summary>
     public void Advance(TimeSpan span) => UtcNow += span;
@@ -75,8 +83,8 @@ public sealed class Clock(IWallClock wall)
     /// <summary>The wall clock in UTC.</summary>
     public DateTime UtcNow => wall.UtcNow;
 
-    /// <summary>The wall clock in the machine's time zone.</summary>
-    public DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(wall.UtcNow, TimeZoneInfo.Local);
+    /// <summary>The wall clock in the local time zone (the machine's, unless the wall clock names another).</summary>
+    public DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(wall.UtcNow, wall.LocalZone);
 
     /// <summary>The wall clock behind <see cref="UtcNow"/>.</summary>
     public IWallClock Wall => wall;

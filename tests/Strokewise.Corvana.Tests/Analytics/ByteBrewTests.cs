@@ -1,3 +1,4 @@
+using System.Globalization;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Tests.Support;
 using static Strokewise.Ads.Analytics.FirebaseManager;
@@ -30,6 +31,78 @@ public class ByteBrewTests
         Assert.Equal(["Started", "Failed"], host.Journal("bytebrew", "progressionEvent").Select(e => (string)AnalyticsHost.Param(e, "type")!));
         Assert.All(host.Journal("bytebrew", "progressionEvent"), e => Assert.Equal(("Classic", "9"), ((string)AnalyticsHost.Param(e, "environment")!, (string)AnalyticsHost.Param(e, "stage")!)));
         Assert.Contains("Corvana BB:: LevelFailed : Classic : 9 : 12.5Sec : 1INT : 2RV : OutOfTime", host.Sdk.Lines);
+    }
+
+    // An hour east of UTC, and, as in central Europe, an hour more from 02:00 on the last Sunday of March to 03:00 on the last Sunday of October.
+    private static readonly TimeZoneInfo SummerTimeZone = TimeZoneInfo.CreateCustomTimeZone("Test/SummerTime", TimeSpan.FromHours(1), "Summer time", "Winter time", "Summer time",
+    [
+        TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(new DateTime(2000, 1, 1), new DateTime(2099, 12, 31), TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
+    ]);
+
+    // "" is the invariant culture; German writes "12,5", Swedish writes its minus with the sign U+2212.
+    [Theory]
+    [InlineData(false, "de-DE")]
+    [InlineData(false, "sv-SE")]
+    [InlineData(true, "")]
+    [InlineData(true, "de-DE")]
+    public void Numbers_and_the_level_clock_read_the_same_in_every_zone_and_language(bool summerTimeZone, string culture)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            // The night the clocks go forward: from 01:30 winter time to 03:30 summer time is one hour.
+            var night = new DateTime(2026, 3, 29, 0, 30, 0, DateTimeKind.Utc);
+            using var host = AnalyticsHost.Create(wallStart: night, zone: summerTimeZone ? SummerTimeZone : TimeZoneInfo.Utc);
+            host.Hub.logMaxAdData(AdStatus.AdClick, FirebaseManager.AdFormats.Banner, Placeholders.Menu, "Init", new AdInfo("banner", "AB", 0.25, "BANNER"));
+            host.Sdk.Wall.Set(night);
+            host.Facade.logLevelProgression(LevelStatus.LevelStart, LevelType.Classic, 9, LevelFailReason.NotApplicable);
+            host.Sdk.Wall.Advance(TimeSpan.FromSeconds(3600.5));
+            host.Hub.logMaxAdData(AdStatus.AdPaid, FirebaseManager.AdFormats.Interestitial, Placeholders.GamePlay, "Pause", new AdInfo("u", "AB", 0.0125, "INTER"));
+            host.Hub.logAdmobData(AdStatus.AdPaid, FirebaseManager.AdFormats.RewardedVideo, Placeholders.GamePlay, "Hint", new AdmobAdValue(1234, "EUR"));
+            host.Facade.logLevelProgression(LevelStatus.LevelComplete, LevelType.Classic, 9, LevelFailReason.NotApplicable);
+
+            var click = host.ByteBrewEvents("AdClick").Single();
+            Assert.Equal(("-1", "0.25"), (Value(click, "LevelNo"), Value(click, "Revenue")));
+            Assert.Equal(["0.0125", "0.001234"], host.ByteBrewEvents("AdPaid").Select(p => Value(p, "Revenue")));
+            Assert.Equal("3600.5", Value(host.ByteBrewEvents("LevelComplete").Single(), "TimeTaken"));
+            Assert.Contains("Corvana BB:: LevelComplete : Classic : 9 : 3600.5Sec : 1INT : 1RV", host.Sdk.Lines);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
+    public void An_ad_report_from_a_networks_thread_leaves_the_client_to_the_main_thread()
+    {
+        using var host = AnalyticsHost.Create(online: false);
+        host.Run(1);
+        var hub = host.Hub;
+        var runtime = host.Sdk.Host.Runtime;
+        var ad = new AdInfo("u", "AB", 0.01, "INTER");
+        int Starts() => host.Journal("bytebrew", "initialize").Count();
+        var before = Starts();
+        var dropped = host.Sdk.Logged("Corvana: ByteBrew has issues cannot log Event.");
+
+        var network = new Thread(() =>
+        {
+            runtime.MakeCurrent();
+            hub.logMaxAdData(AdStatus.AdPaid, FirebaseManager.AdFormats.Interestitial, Placeholders.GamePlay, "Pause", ad);
+        });
+        network.Start();
+        network.Join();
+        host.Run(0.1);
+        Assert.Equal(before, Starts());
+        Assert.Equal(dropped + 1, host.Sdk.Logged("Corvana: ByteBrew has issues cannot log Event."));
+        Assert.Empty(host.ByteBrewEvents("AdPaid"));
+
+        hub.logMaxAdData(AdStatus.AdPaid, FirebaseManager.AdFormats.Interestitial, Placeholders.GamePlay, "Pause", ad);
+        host.Run(0.1);
+        Assert.Equal(before + 1, Starts());
     }
 
     [Theory]

@@ -42,11 +42,11 @@ internal sealed class AnalyticsHost : IDisposable
     }
 
     public static AnalyticsHost Create(Action<AnalyticsHost>? beforeStart = null, StandinSettings? settings = null, bool online = true,
-        string? dataDirectory = null, DateTime? wallStart = null, CorvanaContent? content = null)
+        string? dataDirectory = null, DateTime? wallStart = null, CorvanaContent? content = null, TimeZoneInfo? zone = null)
     {
         StandinPlatform? platform = null;
         // With the stand-ins in place the format modules load for real: every unit needs its name.
-        var sdk = SdkHost.Create(dataDirectory: dataDirectory, wallStart: wallStart, settings: NameUnits, content: content, arrange: s =>
+        var sdk = SdkHost.Create(dataDirectory: dataDirectory, wallStart: wallStart, settings: NameUnits, content: content, zone: zone, arrange: s =>
         {
             platform = StandinPlatform.Install(s.Host.Runtime, (settings ?? StandinSettings.Default) with { LatencyJitter = 0 }, dataDirectory, new EventJournal(null, () => 0));
             s.Consent.Hold = true;

@@ -74,13 +74,13 @@ internal sealed class SdkHost : IDisposable
     /// </summary>
     public static SdkHost Create(JsonObject? config = null, string? dataDirectory = null, string? startScene = null,
         Action<SdkHost>? arrange = null, DateTime? wallStart = null, string? rawConfig = null, ITrackingPrompt? tracking = null,
-        Action<Corvana>? settings = null, CorvanaContent? content = null)
+        Action<Corvana>? settings = null, CorvanaContent? content = null, TimeZoneInfo? zone = null)
     {
         var data = dataDirectory ?? Path.Combine(Path.GetTempPath(), "corvana-tests", Guid.NewGuid().ToString("N"));
         var resources = Path.Combine(data, "resources");
         Directory.CreateDirectory(resources);
         File.WriteAllText(Path.Combine(resources, "AdsConfig.json"), rawConfig ?? (config ?? AdsConfigs.Standard()).ToJsonString());
-        var fakes = new Fakes(new ManualWallClock(wallStart ?? Start));
+        var fakes = new Fakes(new ManualWallClock(wallStart ?? Start, zone));
         var game = new GameDefinition
         {
             NamedScenes = startScene == null ? [] : [new SceneDefinition("other", _ => new SceneObject("OtherMarker")), SampleScenes.Sample, SampleScenes.MainMenu],
