@@ -178,8 +178,8 @@ public sealed class PreferenceStore
 
     private void Fail(string reason)
     {
-        Log.Error($"{Kind} not saved: {reason}");
-        unsaved?.Failed(Kind, reason);
+        if (unsaved != null) unsaved.NotSaved(Kind, reason);
+        else Log.Error($"{Kind} not saved: {reason}");
     }
 
     private void Load()
