@@ -88,7 +88,7 @@ public sealed partial class Corvana
         {
             if (!saved)
             {
-                log($"{name} not sent: that it was sent could not be saved, and it must not go out twice");
+                log($"{name} not sent: the preferences that record it as sent could not be saved, and it must not go out twice");
                 continue;
             }
             FirebaseManager.SendToService(name, new("value", currentAdsLTV), new("Format", format));

@@ -177,9 +177,10 @@ public sealed class ConsentClient
         {
             if (!File.Exists(path)) return null;
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("consent", out var c)
-                && c.ValueKind is JsonValueKind.True or JsonValueKind.False) return c.GetBoolean();
-            problem = doc.RootElement.ValueKind == JsonValueKind.Object ? "no true or false \"consent\"" : $"its top level is {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object";
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) problem = $"its top level is {root.ValueKind.ToString().ToLowerInvariant()}, not an object";
+            else if (root.TryGetProperty("consent", out var c) && c.ValueKind is JsonValueKind.True or JsonValueKind.False) return c.GetBoolean();
+            else problem = "it has no true or false \"consent\"";
         }
         catch (JsonException e)
         {
