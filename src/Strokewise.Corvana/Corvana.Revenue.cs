@@ -39,13 +39,23 @@ public sealed partial class Corvana
             AdFormat = report.Format;
             userLevelLTV = previousOnedayAdRevenueCache + AdRevenueByFormat;
             Prefs.SetFloat("userLevelLTV", (float)userLevelLTV);
+            // Saved there, with the marks of the thresholds it crosses, before any event goes out.
             LogTcpaFirebaseAdRevenueEvent(previousOnedayAdRevenueCache, userLevelLTV, AdFormat);
             log(string.Create(CultureInfo.InvariantCulture, $"*** {previousOnedayAdRevenueCache} : {AdRevenueByFormat} : {userLevelLTV}"));
             previousOnedayAdRevenueCache = userLevelLTV;
         }
     }
 
-    /// <summary>Sends one event per revenue threshold crossed from <paramref name="previousAdsLTV"/> to <paramref name="currentAdsLTV"/>, lowest first.</summary>
+    /// <summary>The preference that records a threshold event as sent (1), so it goes out once per install.</summary>
+    public static string ThresholdSentKey(string eventName) => eventName + "_sent";
+
+    /// <summary>
+    /// Sends one event per revenue threshold crossed from <paramref name="previousAdsLTV"/> to
+    /// <paramref name="currentAdsLTV"/>, lowest first, and saves the preferences (the total with
+    /// them). An event is marked as sent and the mark saved before it goes out, so a kill at any
+    /// moment can lose an event in flight but never send one twice; one whose mark could not be
+    /// saved is not sent.
+    /// </summary>
     public void LogTcpaFirebaseAdRevenueEvent(double previousAdsLTV, double currentAdsLTV, string format)
     {
         var hub = FirebaseManager.Instance;
@@ -57,16 +67,32 @@ public sealed partial class Corvana
             (hub.LtvDay1Top20, "AdLTV_OneDay_Top20Percent"),
             (hub.LtvDay1Top10, "AdLTV_OneDay_Top10Percent"),
         ];
+        List<string>? due = null;
         foreach (var (t, name) in thresholds)
         {
             if (!(previousAdsLTV < t && t <= currentAdsLTV)) continue;
             thresholdEventName = name;
-            if (hub.FirebaseOkToUse)
+            if (!hub.FirebaseOkToUse)
             {
-                FirebaseManager.SendToService(name, new("value", currentAdsLTV), new("Format", format));
-                log(string.Create(CultureInfo.InvariantCulture, $"LTV Logged: {userLevelLTV}: With Event: : {name}"));
+                log("Firebase not Working.");
+                continue;
             }
-            else log("Firebase not Working.");
+            // A total lost since the event went out (a store kept aside, a save that failed) crosses again.
+            if (Prefs.GetInt(ThresholdSentKey(name)) == 1) continue;
+            Prefs.SetInt(ThresholdSentKey(name), 1);
+            (due ??= []).Add(name);
+        }
+        var saved = Prefs.Save();
+        if (due == null) return;
+        foreach (var name in due)
+        {
+            if (!saved)
+            {
+                log($"{name} not sent: the preferences that record it as sent could not be saved, and it must not go out twice");
+                continue;
+            }
+            FirebaseManager.SendToService(name, new("value", currentAdsLTV), new("Format", format));
+            log(string.Create(CultureInfo.InvariantCulture, $"LTV Logged: {userLevelLTV}: With Event: : {name}"));
         }
     }
 

@@ -1,4 +1,5 @@
 using Strokewise.Ads.Tests.Support;
+using Strokewise.Engine;
 using Strokewise.Testing;
 
 namespace Strokewise.Ads.Tests;
@@ -72,5 +73,60 @@ public class RevenueTests
 
         Assert.Equal(1, sdk.Logged("Corvana: Firebase not Working."));
         Assert.Equal(0.003f, sdk.Host.Runtime.Prefs.GetFloat("userLevelLTV"), 6);
+    }
+
+    private static string[] ThresholdEvents(SdkHost sdk) =>
+        [.. sdk.Analytics.Events.Where(e => e.Name.StartsWith("AdLTV_", StringComparison.Ordinal)).Select(e => e.Name)];
+
+    // What a run killed now would leave: the preference file as it is on the disk.
+    private static PreferenceStore OnDisk(SdkHost sdk) => new(sdk.Host.Runtime.Prefs.FilePath);
+
+    [Fact]
+    public void Each_booking_is_on_the_disk_at_once_with_the_thresholds_it_sent()
+    {
+        using var sdk = Ready(0f);
+        sdk.Facade.updateUserLevelLTV(0.003, "Interestitial");
+        sdk.Host.Step();
+        sdk.Facade.updateUserLevelLTV(0.002, "Banner");
+        sdk.Host.Step();
+
+        var disk = OnDisk(sdk);
+        Assert.Equal(0.005f, disk.GetFloat("userLevelLTV", -1), 6);
+        Assert.Equal(["AdLTV_OneDay_Top50Percent", "AdLTV_OneDay_Top40Percent"], ThresholdEvents(sdk));
+        Assert.Equal(1, disk.GetInt("AdLTV_OneDay_Top50Percent_sent"));
+        Assert.Equal(1, disk.GetInt("AdLTV_OneDay_Top40Percent_sent"));
+        Assert.False(disk.HasKey("AdLTV_OneDay_Top30Percent_sent"));
+    }
+
+    [Fact]
+    public void A_threshold_sent_before_is_not_sent_again_when_a_lost_total_crosses_it_again()
+    {
+        using var sdk = SdkHost.Create(arrange: s => s.Host.Runtime.Prefs.SetInt("AdLTV_OneDay_Top50Percent_sent", 1));
+        Assert.True(sdk.RunUntil(() => sdk.Hub.FirebaseOkToUse, 3));
+        sdk.Facade.updateUserLevelLTV(0.005, "Interestitial");
+        sdk.Host.Step();
+
+        Assert.Equal(["AdLTV_OneDay_Top40Percent"], ThresholdEvents(sdk));
+    }
+
+    [Fact]
+    public void A_threshold_whose_mark_cannot_be_saved_is_not_sent_and_the_loss_is_reported()
+    {
+        using var sdk = Ready(0f);
+        // Where the store writes its new file first: a folder there makes every save fail.
+        Directory.CreateDirectory(sdk.Host.Runtime.Prefs.FilePath + ".tmp");
+        sdk.Facade.updateUserLevelLTV(0.003, "Interestitial");
+        sdk.Host.Step();
+
+        Assert.Empty(ThresholdEvents(sdk));
+        Assert.Equal(1, sdk.Logged("Corvana: AdLTV_OneDay_Top50Percent not sent: "));
+        Assert.Contains(sdk.Host.Runtime.Unsaved.Lines, l => l.StartsWith("preferences not saved: ", StringComparison.Ordinal));
+        Assert.Equal(0.003, sdk.Facade.userLevelLTV, 9);
+
+        // Nor later in the run, once saves work again.
+        Directory.Delete(sdk.Host.Runtime.Prefs.FilePath + ".tmp");
+        sdk.Facade.updateUserLevelLTV(0.001, "Interestitial");
+        sdk.Host.Step();
+        Assert.Equal(["AdLTV_OneDay_Top40Percent"], ThresholdEvents(sdk));
     }
 }

@@ -34,4 +34,36 @@ public class PlatformLogFileTests
         Assert.Single(seen, l => l.StartsWith("platform log: cannot write", StringComparison.Ordinal));
         Assert.Contains("two", seen);
     }
+
+    [Fact]
+    public void A_full_disk_costs_one_warning_and_the_log_goes_on()
+    {
+        var runtime = NewRuntime(out var dir);
+        Directory.CreateDirectory(Path.Combine(dir, "logs"));
+        // Every write to it fails as on a full disk, and so does every flush.
+        File.CreateSymbolicLink(Path.Combine(dir, "logs", "platform.log"), "/dev/full");
+        var seen = new List<string>();
+        runtime.Logger.AddSink(l => seen.Add(l.Text));
+        PlatformLogFile.Attach(runtime);
+
+        Log.Info("one");
+        Log.Info("two");
+
+        Assert.Single(seen, l => l.StartsWith("platform log: cannot write", StringComparison.Ordinal));
+        Assert.Contains("two", seen);
+    }
+
+    [Fact]
+    public void A_last_line_an_earlier_run_left_unfinished_is_ended_before_the_next_line()
+    {
+        var runtime = NewRuntime(out var dir);
+        Directory.CreateDirectory(Path.Combine(dir, "logs"));
+        var file = Path.Combine(dir, "logs", "platform.log");
+        File.WriteAllText(file, "earlier\nhalf a li");
+        PlatformLogFile.Attach(runtime);
+
+        Log.Info("this run");
+
+        Assert.Equal(["earlier", "half a li", "this run"], File.ReadAllLines(file));
+    }
 }

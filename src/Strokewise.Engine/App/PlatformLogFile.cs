@@ -4,8 +4,9 @@ namespace Strokewise.Engine;
 
 /// <summary>
 /// The platform log as a file: every line of a runtime's log appended to <c>logs/platform.log</c>
-/// in its data directory, one line per entry. A file that cannot be opened or written costs one
-/// warning on the other sinks and is then left alone; the game goes on.
+/// in its data directory, one line per entry. A file that cannot be opened or written (a full
+/// disk) costs one warning on the other sinks and is then left alone; the game goes on. A last
+/// line an earlier run left unfinished is ended before this run's lines.
 /// </summary>
 public sealed class PlatformLogFile
 {
@@ -40,7 +41,7 @@ public sealed class PlatformLogFile
                 if (writer == null)
                 {
                     Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                    writer = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                    writer = new StreamWriter(LineFile.OpenForAppend(Path, TornLine.End), new UTF8Encoding(false)) { AutoFlush = true };
                 }
                 var text = line.Text.Replace("\r", "", StringComparison.Ordinal).Replace('\n', ' ');
                 writer.WriteLine(line.Level == LogLevel.Info ? text : $"{line.Level}: {text}");
@@ -48,7 +49,7 @@ public sealed class PlatformLogFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 failed = true;
-                writer?.Dispose();
+                LineFile.Close(writer);
                 writer = null;
                 problem = $"platform log: cannot write {Path} ({e.Message}); the log goes on without the file";
             }

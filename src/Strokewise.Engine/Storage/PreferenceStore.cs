@@ -136,19 +136,22 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes the store to its file (atomically); a failure is logged, not thrown.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes the store to its file (atomically); a failure is logged, not thrown. Answers whether
+    /// what the store holds is now on the disk (always, for a store in memory only).
+    /// </summary>
+    public bool Save()
     {
-        if (path == null) return;
-        lock (gate) SaveLocked(path);
+        if (path == null) return true;
+        lock (gate) return SaveLocked(path);
     }
 
-    private void SaveLocked(string path)
+    private bool SaveLocked(string path)
     {
         if (heldBack != null)
         {
             Fail($"{path} could not be read when the game started ({heldBack}) and is not saved over");
-            return;
+            return false;
         }
         var keys = new string[values.Count];
         values.Keys.CopyTo(keys, 0);
@@ -157,24 +160,26 @@ public sealed class PreferenceStore
         if (bytes.Length > MaxFileBytes)
         {
             Fail($"they take {bytes.Length} bytes, more than the {MaxFileBytes} of {path}");
-            return;
+            return false;
         }
         try
         {
             AtomicFile.WriteAllBytes(path, bytes);
             dirty = false;
             unsaved?.Saved(Kind);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Fail($"{path}: {ex.Message}");
+            return false;
         }
     }
 
     private void Fail(string reason)
     {
-        Log.Error($"{Kind} not saved: {reason}");
-        unsaved?.Failed(Kind, reason);
+        if (unsaved != null) unsaved.NotSaved(Kind, reason);
+        else Log.Error($"{Kind} not saved: {reason}");
     }
 
     private void Load()
@@ -343,5 +348,6 @@ public static class Prefs
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
-    public static void Save() => S.Save();
+    /// <summary>Saves the store; whether it reached the disk.</summary>
+    public static bool Save() => S.Save();
 }

@@ -14,6 +14,13 @@ public sealed class UnsavedData
         lock (failures) failures[what] = reason;
     }
 
+    /// <summary>The latest save of <paramref name="what"/> did not reach the disk: an error line in the log, and a line at the end of the run.</summary>
+    public void NotSaved(string what, string reason)
+    {
+        Log.Error($"{what} not saved: {reason}");
+        Failed(what, reason);
+    }
+
     /// <summary>The latest save of <paramref name="what"/> reached the disk.</summary>
     public void Saved(string what)
     {

@@ -40,9 +40,16 @@ public sealed class ConsentClient
     /// <summary>Seconds an information update or a form load takes.</summary>
     public const double LatencySeconds = 0.3;
 
+    // What a failed write of the answer is reported as at the end of the run.
+    private const string Kind = "consent answer";
+
     private readonly StandinPlatform platform;
+    private readonly Lock gate = new();
     private bool updated;
     private bool formShowing;
+
+    // The answer given in this run: it holds for the run even when its file could not be written.
+    private bool? givenAnswer;
 
     internal ConsentClient(StandinPlatform platform) => this.platform = platform;
 
@@ -125,6 +132,8 @@ public sealed class ConsentClient
     public void Reset()
     {
         Record("reset");
+        lock (gate) givenAnswer = null;
+        platform.Runtime.Unsaved.Saved(Kind);
         try
         {
             File.Delete(Path.Combine(platform.DataDirectory, AnswerFile));
@@ -155,31 +164,63 @@ public sealed class ConsentClient
 
     private void Record(string name, params EventParam[] parameters) => platform.Record(Service, name, parameters);
 
+    // The answer of this run, else the one kept in the file. A file that holds no answer (not
+    // JSON, or not an object with a true or false "consent") is kept aside and the player asked
+    // again; one that cannot be opened is left as it is.
     private bool? ReadAnswer()
     {
+        lock (gate)
+            if (givenAnswer is { } given) return given;
         var path = Path.Combine(platform.DataDirectory, AnswerFile);
+        string problem;
         try
         {
             if (!File.Exists(path)) return null;
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            return doc.RootElement.TryGetProperty("consent", out var c) && c.ValueKind is JsonValueKind.True or JsonValueKind.False ? c.GetBoolean() : null;
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) problem = $"its top level is {root.ValueKind.ToString().ToLowerInvariant()}, not an object";
+            else if (root.TryGetProperty("consent", out var c) && c.ValueKind is JsonValueKind.True or JsonValueKind.False) return c.GetBoolean();
+            else problem = "it has no true or false \"consent\"";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
+        {
+            problem = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"consent: cannot read {AnswerFile} ({e.Message}); asking again");
             return null;
         }
+        KeepAside(path, problem);
+        return null;
     }
 
-    private void WriteAnswer(bool consent)
+    private static void KeepAside(string path, string problem)
     {
         try
         {
-            AtomicFile.WriteAllBytes(Path.Combine(platform.DataDirectory, AnswerFile), JsonBytes.Of(new JsonObject { ["consent"] = consent }));
+            var aside = AtomicFile.KeepAside(path);
+            Log.Error($"consent: {path} is damaged ({problem}); kept as {aside}, asking again");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"consent: cannot keep the answer in {AnswerFile} ({e.Message})");
+            Log.Error($"consent: {path} is damaged ({problem}) and could not be moved aside ({e.Message}); asking again");
+        }
+    }
+
+    // The answer holds for the run from memory; a file that cannot be written ends the run as lost data does.
+    private void WriteAnswer(bool consent)
+    {
+        lock (gate) givenAnswer = consent;
+        var path = Path.Combine(platform.DataDirectory, AnswerFile);
+        try
+        {
+            AtomicFile.WriteAllBytes(path, JsonBytes.Of(new JsonObject { ["consent"] = consent }));
+            platform.Runtime.Unsaved.Saved(Kind);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            platform.Runtime.Unsaved.NotSaved(Kind, $"{path}: {e.Message}");
         }
     }
 }

@@ -10,8 +10,10 @@ public readonly record struct EventParam(string Name, object? Value);
 /// Where every stand-in writes its calls and events: one JSON line per entry in
 /// <c>events/&lt;service&gt;.jsonl</c> under the data directory, as
 /// <c>{"t": seconds since start, "service", "name", "params": {...}}</c>, parameters in order.
-/// Safe from any thread. A folder or file that cannot be written costs one log line per service
-/// and never stops the game; the recent entries stay readable in memory for tests and the console.
+/// Safe from any thread. A folder or file that cannot be opened costs one log line per service; a
+/// write that fails (a full disk) costs one log line and stops the files of every service. Neither
+/// stops the game; the recent entries stay readable in memory for tests and the console. A last
+/// line an earlier run left unfinished is cut off before this run appends.
 /// </summary>
 public sealed class EventJournal
 {
@@ -21,6 +23,7 @@ public sealed class EventJournal
     private readonly Lock gate = new();
     private readonly Dictionary<string, StreamWriter?> writers = [];
     private readonly List<JournalEntry> recent = [];
+    private bool stopped;
 
     /// <param name="dataDirectory">The data directory, or null to keep entries in memory only.</param>
     /// <param name="seconds">Seconds since start for the "t" field.</param>
@@ -58,9 +61,8 @@ public sealed class EventJournal
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
-                    Log.Warn($"events: cannot write {service}.jsonl ({ex.Message}); its events are kept in memory only");
-                    writer.Dispose();
-                    writers[service] = null;
+                    Log.Warn($"events: cannot write {service}.jsonl ({ex.Message}); from now on events are kept in memory only");
+                    Stop();
                 }
             }
         }
@@ -72,9 +74,17 @@ public sealed class EventJournal
     {
         lock (gate)
         {
-            foreach (var w in writers.Values) w?.Dispose();
+            foreach (var w in writers.Values) LineFile.Close(w);
             writers.Clear();
         }
+    }
+
+    // Under the gate: every file closed, and none opened again.
+    private void Stop()
+    {
+        stopped = true;
+        foreach (var w in writers.Values) LineFile.Close(w);
+        writers.Clear();
     }
 
     /// <summary>The JSON line written for an entry.</summary>
@@ -148,12 +158,12 @@ public sealed class EventJournal
 
     private StreamWriter? WriterFor(string service)
     {
-        if (folder == null) return null;
+        if (folder == null || stopped) return null;
         if (writers.TryGetValue(service, out var w)) return w;
         try
         {
             Directory.CreateDirectory(folder);
-            w = new StreamWriter(new FileStream(Path.Combine(folder, service + ".jsonl"), FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+            w = new StreamWriter(LineFile.OpenForAppend(Path.Combine(folder, service + ".jsonl"), TornLine.Cut), new UTF8Encoding(false));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -97,11 +97,7 @@ public sealed class PlayerData : Component
         }
     }
 
-    private static void Failed(string reason)
-    {
-        Log.Error($"{Kind} not saved: {reason}");
-        Runtime.Current.Unsaved.Failed(Kind, reason);
-    }
+    private static void Failed(string reason) => Runtime.Current.Unsaved.NotSaved(Kind, reason);
 
     public int GetTotalLevelCrossed() => TotalLevelCrossed.Values.Sum(CountFinished);
 

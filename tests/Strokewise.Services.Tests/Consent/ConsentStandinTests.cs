@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Strokewise.Services.Consent;
 using Strokewise.Services.Platform;
 using Strokewise.Services.Tests.Platform;
@@ -84,5 +85,49 @@ public class ConsentStandinTests
         t.Platform.Tracking.RequestAuthorization(s => status = s);
         t.Click("Panel/Box/Ask App Not to Track");
         Assert.Equal(TrackingAuthorization.Denied, status);
+    }
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("1")]
+    [InlineData("\"x\"")]
+    [InlineData("null")]
+    [InlineData("{\"consent\": \"yes\"}")]
+    [InlineData("{\"consent\": tru")]
+    public void A_damaged_answer_file_is_kept_aside_and_the_player_asked_again(string content)
+    {
+        var settings = StandinSettings.Default with { Consent = ConsentMode.Ask };
+        using var t = new StandinHost(settings);
+        var answerFile = Path.Combine(t.DataDir, ConsentClient.AnswerFile);
+        File.WriteAllText(answerFile, content);
+
+        Assert.Equal(["info ok", "form ok"], Consent(t, () => true));
+        Assert.Contains("formShown", t.Names("consent"));
+        Assert.True(t.Platform.Consent.CanRequestAds());
+        Assert.Equal(content, File.ReadAllText(answerFile + ".damaged"));
+        Assert.True(t.Host.Runtime.Logger.Contains($"consent: {answerFile} is damaged ("));
+        Assert.True(JsonDocument.Parse(File.ReadAllText(answerFile)).RootElement.GetProperty("consent").GetBoolean());
+    }
+
+    [Fact]
+    public void An_answer_that_cannot_be_kept_holds_for_the_run_and_is_reported_lost()
+    {
+        var settings = StandinSettings.Default with { Consent = ConsentMode.Ask };
+        using var t = new StandinHost(settings);
+        var answerFile = Path.Combine(t.DataDir, ConsentClient.AnswerFile);
+        Directory.CreateDirectory(answerFile + ".tmp"); // where the answer is written first
+
+        Assert.Equal(["info ok", "form ok"], Consent(t, () => true));
+        Assert.True(t.Platform.Consent.CanRequestAds());
+        Assert.True(t.Platform.Consent.RememberedAnswer);
+        Assert.False(File.Exists(answerFile));
+        Assert.Contains(t.Host.Runtime.Unsaved.Lines, l => l.StartsWith($"consent answer not saved: {answerFile}: ", StringComparison.Ordinal));
+
+        // Once the answer is written after all, nothing is lost.
+        Directory.Delete(answerFile + ".tmp");
+        t.Platform.Consent.Reset();
+        Assert.Equal(["info ok", "form ok"], Consent(t, () => false));
+        Assert.False(t.Platform.Consent.CanRequestAds());
+        Assert.Empty(t.Host.Runtime.Unsaved.Lines);
     }
 }

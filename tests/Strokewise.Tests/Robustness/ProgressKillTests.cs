@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Strokewise.Puzzle;
 using Strokewise.Tests.Progress;
@@ -10,7 +9,6 @@ namespace Strokewise.Tests.Robustness;
 public class ProgressKillTests(ITestOutputHelper output)
 {
     private const int Kills = 8;
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
     [Fact]
     public void A_game_killed_at_random_moments_of_saving_keeps_its_last_saved_progress()
@@ -40,36 +38,9 @@ public class ProgressKillTests(ITestOutputHelper output)
     }
 
     /// <summary>Starts the writer, lets it save for a while after its first save, kills it and returns the last state it reported.</summary>
-    private static int KillWhileSaving(string dataDir, int millisecondsAfterFirstSave)
-    {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "exec", typeof(ProgressWriterProgram).Assembly.Location, "progress-writer", dataDir }) info.ArgumentList.Add(a);
-        using var writer = Process.Start(info) ?? throw new InvalidOperationException("the writer did not start");
-        var lines = new List<string>();
-        var firstSave = new ManualResetEventSlim();
-        writer.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (lines) lines.Add(e.Data);
-            firstSave.Set();
-        };
-        writer.BeginOutputReadLine();
-        try
-        {
-            Assert.True(firstSave.Wait(StartTimeout), "the writer saved nothing");
-            Thread.Sleep(millisecondsAfterFirstSave);
-        }
-        finally
-        {
-            writer.Kill();
-            writer.WaitForExit();
-        }
-        lock (lines) return lines.Where(l => l.StartsWith("saved ", StringComparison.Ordinal)).Select(l => int.Parse(l[6..], CultureInfo.InvariantCulture)).Last();
-    }
+    private static int KillWhileSaving(string dataDir, int millisecondsAfterFirstSave) =>
+        KilledWriter.Run("progress-writer", dataDir, millisecondsAfterFirstSave)
+            .Where(l => l.StartsWith("saved ", StringComparison.Ordinal)).Select(l => int.Parse(l[6..], CultureInfo.InvariantCulture)).Last();
 
     private static int DecodedState(string dataDir)
     {

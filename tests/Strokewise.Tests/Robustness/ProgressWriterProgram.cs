@@ -6,13 +6,21 @@ namespace Strokewise.Tests.Robustness;
 /// <summary>
 /// Entry point when the test assembly is run as a program. "progress-writer DIR" plays a headless
 /// game on data directory DIR whose progress store saves state after state, as fast as it can,
-/// until it is killed, and prints "saved N" once state N is on the disk.
+/// until it is killed, and prints "saved N" once state N is on the disk. "revenue-writer DIR"
+/// runs the game with its ad SDK on the stand-ins and books paid revenue frame after frame (see
+/// <see cref="RevenueWriter"/>).
 /// </summary>
 internal static class ProgressWriterProgram
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => args switch
     {
-        if (args is not ["progress-writer", var dataDir]) return 2;
+        ["progress-writer", var dataDir] => WriteProgress(dataDir),
+        ["revenue-writer", var dataDir] => RevenueWriter.Run(dataDir),
+        _ => 2,
+    };
+
+    private static int WriteProgress(string dataDir)
+    {
         var resumed = File.Exists(dataDir + PlayerData.FileName);
         using var game = ProgressGame.Start(dataDir);
         var store = game.Store;

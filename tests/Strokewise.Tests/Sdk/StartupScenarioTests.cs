@@ -224,10 +224,14 @@ public class StartupScenarioTests
 /// <summary>What one scenario's run left: the platform log, the event files and the trace file.</summary>
 internal sealed record StartupRun(string DataDir, IReadOnlyList<string> Log, IReadOnlyDictionary<string, string[]> Events, bool MenuShown, bool NoInternetDialogUp, int Starts)
 {
-    /// <summary>Plays the scenario's starts (two for a second start) and reads what the last one left.</summary>
-    public static StartupRun Play(string scenario, double seconds)
+    /// <summary>
+    /// Plays the scenario's starts (two for a second start) and reads what the last one left;
+    /// <paramref name="prepare"/> sets up the data directory first.
+    /// </summary>
+    public static StartupRun Play(string scenario, double seconds, Action<string>? prepare = null)
     {
         var data = StrokewiseProcess.TempDir();
+        prepare?.Invoke(data);
         var starts = Before(scenario) is { } before ? new[] { before, scenario } : [scenario];
         var menu = false;
         var dialog = false;
