@@ -4,9 +4,9 @@ using System.Xml.Linq;
 namespace Strokewise.Tests.Architecture;
 
 /// <summary>
-/// The project references hold the layers: the game over the SDK (once it has a project of its
-/// own) over the services over the engine; the level algorithms stand apart, used by the game and
-/// the tools; the window host is for the executable, the bench and its own tests.
+/// The project references hold the layers: the game over the SDK over the services over the
+/// engine; the level algorithms stand apart, used by the game and the tools; the window host is
+/// for the executable, the bench and its own tests.
 /// </summary>
 public partial class ProjectLayerTests
 {
