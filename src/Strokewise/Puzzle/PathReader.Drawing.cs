@@ -13,6 +13,9 @@ public sealed partial class PathReader
     // The press being held began on a control, so that neither the press nor its release touches the stroke.
     private bool pressOwnedByControl;
 
+    // The press being held reached the board: only then is the pointer a pen.
+    private bool penDown;
+
     // The node whose refusal was shown last, while the pen stays on it.
     private Vector3? refusedNode;
 
@@ -26,6 +29,7 @@ public sealed partial class PathReader
             var p = PointerWorld();
             // A click whose release falls in its own frame is over already: the next release is the board's.
             pressOwnedByControl = Runtime.Current.PointerOverUi && Input.PointerHeld;
+            penDown = !Runtime.Current.PointerOverUi && Input.PointerHeld;
             if (Runtime.Current.PointerOverUi) return;
             OnPressWhileRestored(p);
             if (checkIfColliderCollider(p)) return;
@@ -34,6 +38,7 @@ public sealed partial class PathReader
         }
         else if (Input.PointerUp)
         {
+            penDown = false;
             if (pressOwnedByControl)
             {
                 pressOwnedByControl = false;
