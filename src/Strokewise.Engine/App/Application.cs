@@ -106,7 +106,7 @@ public sealed class AppServices
     /// <summary>A desktop has no vibration motor: the view shakes briefly and a line is logged.</summary>
     public void Vibrate()
     {
-        Log.Info("vibrate");
+        Log.Info("vibrate: the view shakes (a desktop has no vibration motor)");
         ShakeUntil = runtime.Clock.RealTime + 0.25;
     }
 
