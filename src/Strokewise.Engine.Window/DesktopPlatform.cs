@@ -15,24 +15,48 @@ public sealed class DesktopPlatform : IPlatform
     /// <summary>The program links are handed to.</summary>
     public string Opener { get; init; } = "xdg-open";
 
+    /// <summary>How long an opener that has started is given to say it found no program; one still running by then counts as opened.</summary>
+    public TimeSpan Patience { get; init; } = TimeSpan.FromSeconds(20);
+
     public bool OpenUrl(string url)
+    {
+        using var process = Start(url);
+        return process != null;
+    }
+
+    /// <summary>Opened once the opener ends well or is still running after <see cref="Patience"/>; not when it ends with a failure.</summary>
+    public void OpenUrl(string url, Action<bool> opened)
+    {
+        var process = Start(url);
+        if (process == null)
+        {
+            opened(false);
+            return;
+        }
+        Task.Run(() =>
+        {
+            using (process)
+                opened(!process.WaitForExit(Patience) || process.ExitCode == 0);
+        });
+    }
+
+    private Process? Start(string url)
     {
         if (!IsOpenable(url))
         {
             Log.Warn($"refusing to open link with an unsupported address: {url}");
-            return false;
+            return null;
         }
         var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
         start.ArgumentList.Add(url);
         try
         {
-            using var process = Process.Start(start);
-            return process != null;
+            return Process.Start(start);
         }
         catch (Win32Exception ex)
         {
             Log.Warn($"could not start {Opener}: {ex.Message}");
-            return false;
+            return null;
         }
     }
 

@@ -16,6 +16,8 @@ internal sealed class DeviceInput
         s.PointerPosition = Raylib.GetMousePosition() * scale;
         s.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         s.PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // Only the latest position is known: the press may have come before a move of this frame.
+        s.PointerPressPosition = null;
         s.PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         s.Scroll = Raylib.GetMouseWheelMove();
 

@@ -1,6 +1,6 @@
 namespace Strokewise.Engine.Window;
 
-/// <summary>How large a first window may be on a monitor: within its work area, keeping the window's shape.</summary>
+/// <summary>How large a window may be on a monitor: within its work area, keeping the window's shape.</summary>
 public static class WindowFit
 {
     /// <summary>
@@ -24,5 +24,19 @@ public static class WindowFit
         var areaHeight = Math.Max(160, monitorHeight - ReservedHeight);
         var scale = Math.Min(1.0, Math.Min(areaWidth / (double)width, areaHeight / (double)height));
         return ((int)Math.Floor(width * scale), (int)Math.Floor(height * scale));
+    }
+
+    /// <summary>
+    /// The first window on a <paramref name="monitorWidth"/> × <paramref name="monitorHeight"/>
+    /// monitor: the largest 9:16 portrait size that fits its work area; 540 × 960 when the monitor
+    /// is unknown (0).
+    /// </summary>
+    public static (int Width, int Height) FirstWindow(int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return (540, 960);
+        var areaWidth = Math.Max(160, monitorWidth - 2 * SideMargin);
+        var areaHeight = Math.Max(160, monitorHeight - ReservedHeight);
+        var height = Math.Min(areaHeight, areaWidth * 16 / 9);
+        return (height * 9 / 16, height);
     }
 }

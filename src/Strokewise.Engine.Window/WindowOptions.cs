@@ -15,6 +15,12 @@ public sealed class WindowOptions
     /// <summary>Shrink the window, keeping its shape, until it fits the monitor's work area (for a size nobody asked for exactly).</summary>
     public bool FitToScreen { get; set; }
 
+    /// <summary>
+    /// With <see cref="FitToScreen"/>: the size to open at on a monitor of the given width and
+    /// height (0 when unknown), chosen once the monitor is known; null keeps <see cref="Width"/> × <see cref="Height"/>.
+    /// </summary>
+    public Func<int, int, (int Width, int Height)>? SizeForMonitor { get; set; }
+
     /// <summary>Wait for the display's refresh before presenting a frame.</summary>
     public bool VSync { get; set; } = true;
 

@@ -50,17 +50,18 @@ public sealed class WindowSession : IDisposable, IScreenCapture
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY) with OpenGL?");
         Raylib.SetWindowMinSize(160, 160);
-        if (options.FitToScreen) FitToMonitor(options.Width, options.Height);
+        if (options.FitToScreen) FitToMonitor(options.Width, options.Height, options.SizeForMonitor);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         Raylib.SetExitKey(KeyboardKey.Null);
         return new WindowSession();
     }
 
-    private static void FitToMonitor(int width, int height)
+    private static void FitToMonitor(int width, int height, Func<int, int, (int Width, int Height)>? sizeFor)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var (w, h) = WindowFit.ToWorkArea(width, height, mw, mh);
+        var wanted = sizeFor?.Invoke(mw, mh) ?? (width, height);
+        var (w, h) = WindowFit.ToWorkArea(wanted.Width, wanted.Height, mw, mh);
         if ((w, h) == (width, height)) return;
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));

@@ -53,7 +53,8 @@ public static class LevelSuite
         return report;
     }
 
-    private static LevelCheck CheckFile(string path)
+    /// <summary>Every rule the level file at <paramref name="path"/> breaks; a missing or unreadable file is a problem too.</summary>
+    public static LevelCheck CheckFile(string path)
     {
         string problem;
         try

@@ -29,7 +29,7 @@ internal static class Launcher
             options = LauncherOptions.Parse(args, Environment.GetEnvironmentVariable);
             if (options.Help)
             {
-                stdout.Write(LauncherOptions.Usage);
+                stdout.WriteLine(LauncherOptions.Usage);
                 return 0;
             }
             game = GameScenes.Create();

@@ -32,21 +32,28 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
         Runtime? ran = null;
         var dumped = true;
         var screenshot = options.ScreenshotPath == null ? null : PrepareOutput(options.ScreenshotPath);
-        // Without --windowed: the size the player left the window at, or the portrait default, fitted to the screen.
+        // Without --windowed: the size the player left the window at on this screen, or the
+        // largest portrait window the screen holds, fitted to it.
         var prefs = WindowSizePreference.ReadAhead(options.DataDirectory);
         var chosen = options.WindowSize is { } asked ? (asked.Width, asked.Height) : WindowSizePreference.Read(prefs) ?? (540, 960);
+        (int Width, int Height)? screen = null;
         var window = new WindowOptions
         {
             Width = chosen.Width,
             Height = chosen.Height,
             FitToScreen = options.WindowSize == null,
+            SizeForMonitor = (w, h) =>
+            {
+                screen = (w, h);
+                return WindowSizePreference.Choose(prefs, w, h);
+            },
             Title = "Strokewise",
             MaxFrames = options.Frames,
             ScreenshotPath = screenshot,
             BeforeFrame = (_, snapshot, runtime) => BeforeFrame(stops, snapshot, runtime),
             AfterRun = runtime =>
             {
-                if (options.WindowSize == null) WindowSizePreference.Write(runtime);
+                if (options.WindowSize == null) WindowSizePreference.Write(runtime, screen);
                 ran = runtime;
                 dumped = Dump(runtime);
                 errors = [.. runtime.Errors];

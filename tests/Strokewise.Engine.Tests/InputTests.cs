@@ -43,6 +43,44 @@ public class InputTests
         Assert.Equal(["down held @10", "held @20", "up @20", "@20"], reader.Frames);
     }
 
+    [Fact]
+    public void A_press_is_placed_where_the_source_saw_it_else_at_the_last_frames_position_then_this_ones()
+    {
+        var state = new InputState();
+        var s = new InputSnapshot { PointerPosition = new Vector2(10, 10) };
+        state.Apply(s);
+        // A device that reports only the latest position: the press and a move came in one frame.
+        s.PointerPosition = new Vector2(60, 10);
+        s.PointerWentDown = s.PointerHeld = true;
+        state.Apply(s);
+        Assert.Equal((new Vector2(10, 10), new Vector2(60, 10)), state.PressPoints);
+
+        // A source that knows the point of the press: that point only, even after a move in the same frame.
+        s.ClearEdges();
+        s.PointerWentDown = true;
+        s.PointerPressPosition = new Vector2(70, 10);
+        s.PointerPosition = new Vector2(90, 10);
+        state.Apply(s);
+        Assert.Equal((new Vector2(70, 10), new Vector2(70, 10)), state.PressPoints);
+    }
+
+    [Fact]
+    public void A_scripted_press_and_move_in_one_frame_keep_the_point_of_the_press()
+    {
+        var state = new InputState();
+        var s = new InputSnapshot();
+        var player = new InputScriptPlayer(InputScript.Parse("1 move 5 5\n2 down 10 20\n2 move 80 20", "quick.txt"));
+        using var host = TestGame.Host(_ => { });
+        player.Apply(s, host.Runtime);
+        state.Apply(s);
+        host.Step();
+        player.Apply(s, host.Runtime);
+        state.Apply(s);
+        Assert.True(state.PointerDown);
+        Assert.Equal(new Vector2(80, 20), state.PointerPosition);
+        Assert.Equal((new Vector2(10, 20), new Vector2(10, 20)), state.PressPoints);
+    }
+
     [Theory]
     [InlineData(Key.Escape, null, false, "Back")]
     [InlineData(Key.Z, Key.LeftControl, false, "Undo")]

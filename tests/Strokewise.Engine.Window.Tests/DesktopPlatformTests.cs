@@ -22,4 +22,16 @@ public class DesktopPlatformTests
         var platform = new DesktopPlatform { Opener = "/nonexistent/strokewise-opener" };
         Assert.False(platform.OpenUrl("https://example.com/"));
     }
+
+    [Theory]
+    [InlineData("/bin/true", true)]
+    [InlineData("/bin/false", false)] // started, then found nothing to open the link with
+    [InlineData("/nonexistent/strokewise-opener", false)]
+    public async Task How_the_opener_ends_says_whether_the_link_opened(string opener, bool opened)
+    {
+        var platform = new DesktopPlatform { Opener = opener };
+        var said = new TaskCompletionSource<bool>();
+        platform.OpenUrl("https://example.com/", said.SetResult);
+        Assert.Equal(opened, await said.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+    }
 }

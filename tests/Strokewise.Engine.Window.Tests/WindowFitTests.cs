@@ -14,4 +14,21 @@ public class WindowFitTests
         Assert.True(fh <= Math.Max(h, mh - WindowFit.ReservedHeight));
         Assert.InRange(fw / (double)fh, w / (double)h - 0.01, w / (double)h + 0.01);
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 553, 984)]
+    [InlineData(1366, 768, 378, 672)]
+    [InlineData(2560, 1440, 756, 1344)]
+    [InlineData(1280, 1024, 522, 928)]
+    [InlineData(1080, 1920, 1026, 1824)] // a portrait screen: its work area's height limits
+    [InlineData(800, 1800, 767, 1365)] // a narrow one: its width limits
+    [InlineData(0, 0, 540, 960)] // monitor unknown
+    public void The_first_window_is_the_largest_portrait_window_the_work_area_holds(int mw, int mh, int ew, int eh)
+    {
+        var (w, h) = WindowFit.FirstWindow(mw, mh);
+        Assert.Equal((ew, eh), (w, h));
+        if (mw == 0) return;
+        Assert.True(w <= mw - 2 * WindowFit.SideMargin && h <= mh - WindowFit.ReservedHeight);
+        Assert.InRange(w / (double)h, 9 / 16.0 - 0.01, 9 / 16.0 + 0.01);
+    }
 }

@@ -18,7 +18,19 @@ internal static class Commands
         return Path.Combine("src", "Strokewise", "Resources");
     }
 
-    public static int Validate(string dir)
+    /// <summary>Checks one level file (a file), or every level under a resource folder (anything else).</summary>
+    public static int Validate(string path) => File.Exists(path) ? ValidateFile(path) : ValidateSet(path);
+
+    private static int ValidateFile(string file)
+    {
+        var check = LevelSuite.CheckFile(file);
+        foreach (var problem in check.Problems) Console.WriteLine($"{file}: {problem}");
+        if (!check.Valid) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{file}: valid, {check.Records!.Count} ways, a stroke of {check.Solved!.Stroke!.Steps.Count} traversals wins it"));
+        return 0;
+    }
+
+    private static int ValidateSet(string dir)
     {
         var clock = Stopwatch.StartNew();
         var report = LevelSuite.ValidateAll(dir);

@@ -53,6 +53,7 @@ static int Usage(string? problem)
     if (problem != null) Console.Error.WriteLine($"Strokewise.LevelTool: {problem}");
     Console.Error.WriteLine("""
         usage: Strokewise.LevelTool validate [DIR]                 check and measure every level under DIR (default: src/Strokewise/Resources)
+               Strokewise.LevelTool validate FILE                  check one level file by the same rules
                Strokewise.LevelTool solve FILE                     print a winning stroke of one level, or why there is none
                Strokewise.LevelTool generate --seed N --out DIR    write the whole level set to DIR/Package_w/level_l.json
                Strokewise.LevelTool repair [DIR] --seed N          rebuild, in place, only the levels under DIR that break a rule

@@ -9,6 +9,12 @@ public interface IPlatform
     /// <summary>Opens a link with the desktop's opener; false when none could be started.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>
+    /// Opens a link and tells <paramref name="opened"/> whether it was, on any thread and maybe
+    /// later: an opener that started may still find no program for the link.
+    /// </summary>
+    void OpenUrl(string url, Action<bool> opened) => opened(OpenUrl(url));
+
     /// <summary>Whether the operating system reports a usable network.</summary>
     bool IsNetworkAvailable();
 }
@@ -95,18 +101,30 @@ public sealed class AppServices
         QuitRequested = true;
     }
 
-    /// <summary>Opens a link in the desktop's browser.</summary>
-    public void OpenURL(string url)
+    /// <summary>
+    /// Opens a link in the desktop's browser. When no program could open it, a line is logged and
+    /// <paramref name="notOpened"/> runs on the frame thread, at the start of a later frame.
+    /// </summary>
+    public void OpenURL(string url, Action? notOpened = null)
     {
         openedUrls.Add(url);
         Log.Info($"open url: {url}");
-        if (!platform.OpenUrl(url)) Log.Warn($"no program could open {url}");
+        var rt = runtime;
+        platform.OpenUrl(url, opened =>
+        {
+            if (opened) return;
+            rt.Post(() =>
+            {
+                Log.Warn($"no program could open {url}");
+                notOpened?.Invoke();
+            });
+        });
     }
 
     /// <summary>A desktop has no vibration motor: the view shakes briefly and a line is logged.</summary>
     public void Vibrate()
     {
-        Log.Info("vibrate");
+        Log.Info("vibrate: the view shakes (a desktop has no vibration motor)");
         ShakeUntil = runtime.Clock.RealTime + 0.25;
     }
 
@@ -154,7 +172,7 @@ public static class Application
     public static void Quit() => S.Quit();
 
     /// <inheritdoc cref="AppServices.OpenURL"/>
-    public static void OpenURL(string url) => S.OpenURL(url);
+    public static void OpenURL(string url, Action? notOpened = null) => S.OpenURL(url, notOpened);
 
     /// <inheritdoc cref="AppServices.Vibrate"/>
     public static void Vibrate() => S.Vibrate();

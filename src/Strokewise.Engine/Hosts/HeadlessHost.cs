@@ -87,6 +87,7 @@ public sealed class HeadlessHost : IDisposable
     public void PointerDown(Vector2 screen)
     {
         input.PointerPosition = screen;
+        input.PointerPressPosition = screen;
         input.PointerHeld = true;
         input.PointerWentDown = true;
     }

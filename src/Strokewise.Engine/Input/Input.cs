@@ -38,6 +38,12 @@ public sealed class InputSnapshot
     /// <summary>The button went down during the frame (even if it also went up).</summary>
     public bool PointerWentDown { get; set; }
 
+    /// <summary>
+    /// Where the button went down, when the source knows it (a script, a test); null when it
+    /// reports only the latest position, as a mouse read once a frame does.
+    /// </summary>
+    public Vector2? PointerPressPosition { get; set; }
+
     /// <summary>The button went up during the frame.</summary>
     public bool PointerWentUp { get; set; }
 
@@ -57,6 +63,7 @@ public sealed class InputSnapshot
     public void ClearEdges()
     {
         PointerWentDown = false;
+        PointerPressPosition = null;
         PointerWentUp = false;
         KeysPressed.Clear();
         Text = "";
@@ -76,7 +83,23 @@ public sealed class InputState
     private ulong keysPressed;
     private ulong keysHeld;
 
+    private Vector2? pressPosition;
+
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The pointer position of the frame before this one.</summary>
+    public Vector2 PreviousPointerPosition { get; private set; }
+
+    /// <summary>
+    /// Where a press of this frame began, most likely first. When the source knew the press
+    /// point, both are that point. Otherwise a press and a move may have come within one frame
+    /// and only the position after the move is known: the first is the previous frame's position
+    /// (where the pointer was when the button went down, unless it also moved before the press),
+    /// the second this frame's.
+    /// </summary>
+    public (Vector2 First, Vector2 Second) PressPoints =>
+        pressPosition is { } p ? (p, p) : (PreviousPointerPosition, PointerPosition);
+
     public bool PointerDown { get; private set; }
     public bool PointerUp { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -100,8 +123,10 @@ public sealed class InputState
 
     internal void Apply(InputSnapshot s)
     {
+        PreviousPointerPosition = PointerPosition;
         PointerPosition = s.PointerPosition;
         PointerDown = s.PointerWentDown;
+        pressPosition = s.PointerWentDown ? s.PointerPressPosition : null;
         PointerUp = s.PointerWentUp;
         PointerHeld = s.PointerHeld;
         Text = s.Text;
@@ -141,6 +166,9 @@ public static class Input
 
     /// <summary>The primary pointer went down this frame.</summary>
     public static bool PointerDown => S.PointerDown;
+
+    /// <summary>Where this frame's press began, most likely first (see <see cref="InputState.PressPoints"/>).</summary>
+    public static (Vector2 First, Vector2 Second) PressPoints => S.PressPoints;
 
     /// <summary>The primary pointer went up this frame.</summary>
     public static bool PointerUp => S.PointerUp;

@@ -37,6 +37,7 @@ public sealed class InputScriptPlayer(InputScript script)
             case InputScriptVerb.Down:
                 held = true;
                 snapshot.PointerWentDown = true;
+                snapshot.PointerPressPosition = pointer;
                 break;
             case InputScriptVerb.Up:
                 held = false;

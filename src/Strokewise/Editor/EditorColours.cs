@@ -14,6 +14,9 @@ public static class EditorColours
     /// <summary>A dot no segment uses.</summary>
     public static readonly Color Unused = new(1f, 1f, 1f, 1f);
 
+    /// <summary>A dot outside the area levels may use: shown, dimmed, and refused.</summary>
+    public static readonly Color OutOfArea = Color.FromHex("#4A5666");
+
     public static readonly Color Background = Color.FromHex("#17202B");
     public static readonly Color Bar = Color.FromHex("#1F2A37");
     public static readonly Color Segment = Color.FromHex("#3DDC97");

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Levels;
+using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Editor;
 
@@ -24,13 +25,21 @@ public sealed partial class LevelCreator
         }
         var dotObject = found[0].SceneObject;
         from = GridNumberOf(dotObject);
-        if (lastTos.Count > 0 && from != lastTos[^1])
+        if ((lastTos.Count > 0 && from != lastTos[^1]) || RefusedOutOfArea(from))
         {
             from = -1;
             return;
         }
         startingObj = dotObject;
         StartLine(dotObject.Position);
+    }
+
+    /// <summary>Whether dot <paramref name="grid"/> lies outside the area levels may use; if so the author is told.</summary>
+    private static bool RefusedOutOfArea(int grid)
+    {
+        if (BoardGeometry.InUsableArea(grid)) return false;
+        Toast.Notify(OutOfAreaMessage, ToastTime);
+        return true;
     }
 
     public void StartLine(Vector3 posC)
@@ -60,7 +69,7 @@ public sealed partial class LevelCreator
         if (found.Count == 0) return;
         var toObject = found[0].SceneObject;
         to = GridNumberOf(toObject);
-        if (to == from) return;
+        if (to == from || RefusedOutOfArea(to)) return;
         if (WayMerge.IsAgainstOneWay(ways, from, to)) return;
         lastTos.Add(to);
         var begin = startingObj!.GetComponent<SpriteRenderer>()!;

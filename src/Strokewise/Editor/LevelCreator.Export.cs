@@ -11,6 +11,7 @@ public sealed partial class LevelCreator
     public const string DoneMessage = "Done";
     public const string NothingToExportMessage = "Nothing to export: draw the solution first";
     public const string NumbersMissingMessage = "Type the package and level numbers first";
+    public const string OutOfAreaMessage = "That dot is outside the area levels may use";
 
     public void ExportLevel()
     {
@@ -38,6 +39,14 @@ public sealed partial class LevelCreator
             return;
         }
         var text = LevelFile.Write(merged);
+        // The level tool's rules, so that no file the game or the tool would refuse is written.
+        var check = LevelValidator.Check(text);
+        if (!check.Valid)
+        {
+            foreach (var problem in check.Problems) Log.Warn("level editor: not exported: " + problem);
+            Toast.Notify("Can not export: " + check.Problems[0], ToastTime);
+            return;
+        }
 
         Prefs.SetInt(PackageKey, packageNumber);
         Prefs.SetInt(LevelKey, levelNumber);

@@ -64,6 +64,7 @@ public sealed partial class LevelCreator : Component
             number.Position = new Vector3(pos.X, pos.Y, -1);
             number.GetComponent<TextRenderer>()!.Text = n.ToString(CultureInfo.InvariantCulture);
             formObjects.Add(dotObject);
+            if (!BoardGeometry.InUsableArea(n)) Paint(dotObject.GetComponent<SpriteRenderer>()!, EditorColours.OutOfArea);
         }
         packageInput!.Text = Prefs.GetInt(PackageKey, 1).ToString(CultureInfo.InvariantCulture);
         levelInput!.Text = Prefs.GetInt(LevelKey, 1).ToString(CultureInfo.InvariantCulture);

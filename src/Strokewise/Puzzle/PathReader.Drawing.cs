@@ -13,6 +13,9 @@ public sealed partial class PathReader
     // The press being held began on a control, so that neither the press nor its release touches the stroke.
     private bool pressOwnedByControl;
 
+    // The press being held reached the board: only then is the pointer a pen.
+    private bool penDown;
+
     // The node whose refusal was shown last, while the pen stays on it.
     private Vector3? refusedNode;
 
@@ -23,9 +26,10 @@ public sealed partial class PathReader
     {
         if (Input.PointerDown)
         {
-            var p = PointerWorld();
+            var p = PressWorld();
             // A click whose release falls in its own frame is over already: the next release is the board's.
             pressOwnedByControl = Runtime.Current.PointerOverUi && Input.PointerHeld;
+            penDown = !Runtime.Current.PointerOverUi && Input.PointerHeld;
             if (Runtime.Current.PointerOverUi) return;
             OnPressWhileRestored(p);
             if (checkIfColliderCollider(p)) return;
@@ -34,6 +38,7 @@ public sealed partial class PathReader
         }
         else if (Input.PointerUp)
         {
+            penDown = false;
             if (pressOwnedByControl)
             {
                 pressOwnedByControl = false;
@@ -182,6 +187,19 @@ public sealed partial class PathReader
     private static WaysUI? WayOf(SceneObject dot) => dot.Parent?.GetComponent<WaysUI>();
 
     private static Vector3 MarkerPosition() => GameManager.instance?.dotAnimation?.Position ?? Vector3.Zero;
+
+    // Where this frame's press began on the board: the first of the press points that lies on a
+    // dot, else the pointer as it is now. A press and a quick move can fall in one frame.
+    private static Vector3 PressWorld()
+    {
+        var camera = Camera.Main;
+        if (camera == null) return Vector3.Zero;
+        var (first, second) = Input.PressPoints;
+        var p = camera.ScreenToWorldPoint(first);
+        if (first != second && Physics2D.OverlapCircleAll(new Vector2(p.X, p.Y), QueryRadius).Count == 0)
+            p = camera.ScreenToWorldPoint(second);
+        return new Vector3(p.X, p.Y, 0);
+    }
 
     private static Vector3 PointerWorld()
     {

@@ -23,11 +23,14 @@ public sealed partial class PathReader
     /// <summary>Whether the board shows a stroke brought back by undo that the pen may continue.</summary>
     public bool IsRestoredStroke => restored;
 
+    /// <summary>The pointer is held after a press that reached the board (one held on a control is no pen).</summary>
+    public bool PenDown => penDown && Input.PointerHeld;
+
     /// <summary>Undo for the screen's controls: see the class summary.</summary>
     public void UndoStep()
     {
         if (GameManager.instance?.uIControllerForGame?.IsGameOver == true || stroke == null || stroke.Steps.Count == 0) return;
-        if (Input.PointerHeld && !restored)
+        if (PenDown && !restored)
         {
             if (!isStarted) return;
             stroke.Steps.RemoveAt(stroke.Steps.Count - 1);

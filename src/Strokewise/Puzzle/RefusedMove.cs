@@ -14,8 +14,6 @@ public sealed class RefusedMove : Component
 {
     public const float Duration = 0.35f;
 
-    public static readonly Color Colour = Color.FromHex("#FF5C5C");
-
     public LineRenderer? line;
 
     private RoutineHandle? running;
@@ -44,7 +42,7 @@ public sealed class RefusedMove : Component
             var shift = across * (MathF.Sin(k * MathF.PI * 6) * 0.06f * (1 - k));
             line.SetPosition(0, from + new Vector3(shift, 0));
             line.SetPosition(1, to + new Vector3(shift, 0));
-            line.StartColor = line.EndColor = Colour with { A = 0.9f * (1 - k) };
+            line.StartColor = line.EndColor = WayColours.Current.Refused with { A = 0.9f * (1 - k) };
             yield return null;
         }
         line.SceneObject.SetActive(false);

@@ -5,7 +5,7 @@ namespace Strokewise.Puzzle;
 
 /// <summary>
 /// Picks one of the scene's themes at random when the game scene is created, or, when the player
-/// asked for colour-blind colours, always the theme made for them.
+/// asked for colour-blind colours, always the theme made for them, with the board's colour-blind palette.
 /// </summary>
 public sealed class ThemeChanger : Component
 {
@@ -43,6 +43,7 @@ public sealed class ThemeChanger : Component
 
     protected override void Awake()
     {
+        WayColours.Current = ColourBlind ? WayColours.ColourBlind : WayColours.Standard;
         if (themes.Count == 0) return;
         if (ColourBlind && colourBlindTheme >= 0 && colourBlindTheme < themes.Count)
         {

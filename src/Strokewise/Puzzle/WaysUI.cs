@@ -31,7 +31,7 @@ public sealed class WaysUI : Component
         line = GetComponent<LineRenderer>()!;
         dot1 = SceneObject.GetChild(0);
         dot2 = SceneObject.GetChild(1);
-        SetColour(way.pathTag > 1 ? WayColours.MultiPass : WayColours.Grey);
+        SetColour(way.pathTag > 1 ? Palette.MultiPass : Palette.Grey);
         line.PositionCount = 2;
         var grid = GridManager.GetGridManger();
         dot1.Position = grid.GetPosForGrid(way.startingGridPosition);
@@ -110,7 +110,7 @@ public sealed class WaysUI : Component
     }
 
     /// <summary>The traversal state of this way, with the colour it rests at once a pending failure flash is over.</summary>
-    internal WayState Capture() => new(connectTime, isConnected, isColour_Changed ? WayColours.Grey : line.StartColor);
+    internal WayState Capture() => new(connectTime, isConnected, isColour_Changed ? Palette.Grey : line.StartColor);
 
     /// <summary>Puts back a captured state; a failure flash still running is dropped.</summary>
     internal void Restore(WayState state)
@@ -139,12 +139,12 @@ public sealed class WaysUI : Component
         PassesChanged?.Invoke();
         if (way.pathTag < 2)
         {
-            SetColour(WayColours.Grey);
+            SetColour(Palette.Grey);
         }
         else if (wasComplete)
         {
             // Back from the completed colour to the multi-pass colour at the opacity of the traversals still counted.
-            SetColour(WayColours.MultiPass with { A = WayColours.MultiPass.A + WayColours.AlphaStep * connectTime });
+            SetColour(Palette.MultiPass with { A = Palette.MultiPass.A + WayColours.AlphaStep * connectTime });
         }
         else if (hadTraversal)
         {
@@ -183,7 +183,10 @@ public sealed class WaysUI : Component
         if (isColour_Changed && !CheckForWins()) StartRoutine(disable_Warning_Lines());
     }
 
-    /// <summary>Red for half a second with a vibration and the fail sound; green instead once the level is won.</summary>
+    /// <summary>
+    /// Red for half a second with a vibration and the fail sound; green instead once the level is
+    /// won (the colour-blind palette's colours and widths when the player asked for them).
+    /// </summary>
     public IEnumerator disable_Warning_Lines()
     {
         if (GameManager.instance?.uIControllerForGame?.IsGameOver == true)
@@ -193,23 +196,27 @@ public sealed class WaysUI : Component
         }
         Application.Vibrate();
         Sound.PlayEffect(Sound.Others.Fail, 1f);
-        SetColour(WayColours.RedFlash);
+        SetColour(Palette.Flash, Palette.FlashWidth);
         yield return Wait.Seconds(0.5);
-        SetColour(WayColours.Grey);
+        SetColour(Palette.Grey);
         isColour_Changed = false;
         Log.Info("connect missed.");
     }
 
-    public void show_Green_Lines() => SetColour(WayColours.Won);
+    public void show_Green_Lines() => SetColour(Palette.Won, Palette.WonWidth);
 
     /// <summary>Leaves the level for the menu.</summary>
     public static void LoadSceneAagin() => Runtime.Current.Scenes.LoadScene(SceneIndex.Menu);
 
-    private void SetColour(Color c)
+    // A colour, and the width that goes with the state it shows (a share of the usual width).
+    private void SetColour(Color c, float width = 1f)
     {
         line.StartColor = c;
         line.EndColor = c;
+        line.Width = BoardStyle.WayWidth * width;
     }
+
+    private static WayPalette Palette => WayColours.Current;
 
     private static PathReader? Board => GameManager.instance?.pathReader;
 

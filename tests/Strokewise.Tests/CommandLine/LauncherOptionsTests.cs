@@ -53,6 +53,8 @@ public class LauncherOptionsTests
         string[] options = ["--data-dir", "--scene", "--world", "--level", "--offline", "--windowed", "--frames",
             "--screenshot", "--headless", "--input", "--dump", "--standins", "--help"];
         Assert.All(options, o => Assert.Contains(o, output, StringComparison.Ordinal));
+        // The shell's prompt comes on a line of its own after it.
+        Assert.EndsWith("\n", output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -33,4 +33,23 @@ public class LevelToolTests
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Equal($"{file}: record 1: {expected}", run.Stderr.Trim());
     }
+
+    [Fact]
+    public void Validate_with_a_file_checks_that_level_alone()
+    {
+        var good = Path.Combine(dir, "good.json");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Resources", "Package_1", "level_1.json"), good);
+        var bad = Path.Combine(dir, "bad.json");
+        // A dot on the first row, above the usable area, and a stored solution that skips a step.
+        File.WriteAllText(bad, """{"startingGridPosition":3,"endGridPositon":25,"solutionPosition":2,"pathTag":1,"direction":1,"solutions":""}""");
+
+        var ok = StrokewiseProcess.RunLevelTool(["validate", good]);
+        Assert.True(ok.ExitCode == 0, ok.ToString());
+        Assert.Equal($"{good}: valid, 3 ways, a stroke of 3 traversals wins it", ok.Stdout.Trim());
+
+        var refused = StrokewiseProcess.RunLevelTool(["validate", bad]);
+        Assert.True(refused.ExitCode == 1, refused.ToString());
+        Assert.Contains($"{bad}: dot 3 is outside the usable area", refused.Stdout, StringComparison.Ordinal);
+        Assert.DoesNotContain("/245 valid", refused.Stdout, StringComparison.Ordinal);
+    }
 }

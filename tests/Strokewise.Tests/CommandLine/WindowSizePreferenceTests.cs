@@ -20,4 +20,22 @@ public class WindowSizePreferenceTests
         Assert.Equal(read ? (450, 800) : null, WindowSizePreference.Read(WindowSizePreference.ReadAhead(dir)));
         Assert.Equal(prefs, File.ReadAllText(path));
     }
+
+    [Theory]
+    [InlineData("450x800", "1280x1024", 1280, 1024, 450, 800)] // this screen: kept
+    [InlineData("378x672", "1366x768", 1920, 1080, 553, 984)] // another screen: a first window there
+    [InlineData("378x672", null, 1920, 1080, 553, 984)] // no screen kept
+    [InlineData("378x672", "garbled", 1920, 1080, 553, 984)]
+    [InlineData("378x672", "1366x768", 0, 0, 378, 672)] // the screen is unknown: kept
+    [InlineData(null, null, 1366, 768, 378, 672)] // nothing kept
+    public void A_kept_size_opens_again_only_on_the_screen_it_was_left_on(string? size, string? screen, int sw, int sh, int ew, int eh)
+    {
+        var dir = StrokewiseProcess.TempDir();
+        var store = new Engine.PreferenceStore(Path.Combine(dir, "prefs.json"));
+        if (size != null) store.SetString(WindowSizePreference.Key, size);
+        if (screen != null) store.SetString(WindowSizePreference.ScreenKey, screen);
+        store.Save();
+
+        Assert.Equal((ew, eh), WindowSizePreference.Choose(WindowSizePreference.ReadAhead(dir), sw, sh));
+    }
 }

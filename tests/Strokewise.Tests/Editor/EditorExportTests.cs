@@ -96,9 +96,10 @@ public sealed class EditorExportTests : IDisposable
         Assert.Equal((1, 1), (editor.Creator.packageNumber, editor.Creator.levelNumber));
     }
 
-    public enum Refusal { NothingDrawn, EmptyField, NoExportFolder, PackageFolderIsAFile }
+    public enum Refusal { NothingDrawn, EmptyField, NoExportFolder, PackageFolderIsAFile, BreaksALevelRule }
 
     [Theory]
+    [InlineData(Refusal.BreaksALevelRule, "Can not export: dot 24 lies inside way")]
     [InlineData(Refusal.NothingDrawn, LevelCreator.NothingToExportMessage)]
     [InlineData(Refusal.EmptyField, LevelCreator.NumbersMissingMessage)]
     [InlineData(Refusal.NoExportFolder, "No level folder: set STROKEWISE_LEVEL_EXPORT_DIR")]
@@ -108,6 +109,10 @@ public sealed class EditorExportTests : IDisposable
         if (refusal != Refusal.NothingDrawn) editor.Stroke(23, 25);
         switch (refusal)
         {
+            case Refusal.BreaksALevelRule:
+                // 23-25 runs straight through dot 24: the level tool's rules refuse the figure.
+                editor.Stroke(25, 24);
+                break;
             case Refusal.EmptyField:
                 editor.TypeInto(editor.LevelField, "");
                 break;
@@ -134,5 +139,20 @@ public sealed class EditorExportTests : IDisposable
         editor.Export();
 
         Assert.True(File.Exists(editor.ExportedPath(8, 1)));
+    }
+
+    [Fact]
+    public void Dots_outside_the_usable_area_are_dimmed_and_no_segment_starts_or_ends_on_them()
+    {
+        Assert.Equal(EditorColours.OutOfArea, editor.DotColour(3));
+        Assert.Equal(EditorColours.Unused, editor.DotColour(23));
+
+        editor.Drag(3, 23);
+        editor.Drag(23, 13);
+        editor.Drag(23, 25);
+
+        Assert.Equal([(23, 25)], editor.Creator.ways.Select(w => (w.startingGridPosition, w.endGridPositon)));
+        Assert.Equal([LevelCreator.OutOfAreaMessage], editor.Toasts.Distinct());
+        Assert.Equal(EditorColours.OutOfArea, editor.DotColour(13));
     }
 }

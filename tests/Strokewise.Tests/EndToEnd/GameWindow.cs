@@ -89,7 +89,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Click(Vector2 at) => x.Click(Window, at);
 
-    public void Drag(IReadOnlyList<Vector2> stops) => x.Drag(Window, stops);
+    public void Drag(IReadOnlyList<Vector2> stops, float jumpAtPress = 0) => x.Drag(Window, stops, jumpAtPress);
 
     public void Key(string key) => x.Key(Window, RestingPoint, key);
 

@@ -83,7 +83,7 @@ public class WindowJourneyTests(VirtualDisplay display, ITestOutputHelper output
         output.WriteLine($"the journey took {clock.Elapsed.TotalSeconds:F1} s");
     }
 
-    private const string NoBanners = """{ "networks": { "max": { "banner": { "fill": 0 } }, "admob": { "banner": { "fill": 0 } } } }""";
+    internal const string NoBanners = """{ "networks": { "max": { "banner": { "fill": 0 } }, "admob": { "banner": { "fill": 0 } } } }""";
 
     // The middle of the star's box: filled (gold) for a finished level, the tile's colour inside an outline otherwise.
     private static double Gold(WindowPicture p, Spot star) => p.Share(star.Rect, c => c.Near(star.Colour, 16), 0.35f);

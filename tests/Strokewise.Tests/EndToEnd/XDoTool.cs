@@ -38,15 +38,26 @@ internal sealed class XDoTool(string display)
     public void Click(string window, Vector2 at) =>
         Xdo([.. MoveTo(window, at), "sleep", Hold, "mousedown", "1", "sleep", Hold, "mouseup", "1", "sleep", Hold]);
 
-    /// <summary>Presses at the first point, drags through the others in small steps, resting on each, and releases.</summary>
-    public void Drag(string window, IReadOnlyList<Vector2> stops)
+    /// <summary>
+    /// Presses at the first point, drags through the others in small steps, resting on each, and
+    /// releases. With <paramref name="jumpAtPress"/> the pointer moves that many pixels towards the
+    /// second point at the same instant as the press, so that both reach the game in one frame.
+    /// </summary>
+    public void Drag(string window, IReadOnlyList<Vector2> stops, float jumpAtPress = 0)
     {
-        List<string> cmd = [.. MoveTo(window, stops[0]), "sleep", Hold, "mousedown", "1", "sleep", Hold];
-        for (var i = 1; i < stops.Count; i++)
+        List<string> cmd = [.. MoveTo(window, stops[0]), "sleep", Hold, "mousedown", "1"];
+        var from = stops[0];
+        if (jumpAtPress > 0)
         {
-            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(stops[i - 1], stops[i]) / StepPixels));
+            from += Vector2.Normalize(stops[1] - stops[0]) * jumpAtPress;
+            cmd.AddRange(MoveTo(window, from));
+        }
+        cmd.AddRange(["sleep", Hold]);
+        for (var i = 1; i < stops.Count; i++, from = stops[i - 1])
+        {
+            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, stops[i]) / StepPixels));
             for (var s = 1; s <= steps; s++)
-                cmd.AddRange([.. MoveTo(window, Vector2.Lerp(stops[i - 1], stops[i], (float)s / steps)), "sleep", "0.02"]);
+                cmd.AddRange([.. MoveTo(window, Vector2.Lerp(from, stops[i], (float)s / steps)), "sleep", "0.02"]);
             cmd.AddRange(["sleep", Hold]);
         }
         cmd.AddRange(["mouseup", "1", "sleep", Hold]);

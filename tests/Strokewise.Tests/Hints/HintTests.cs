@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strokewise.Engine;
 using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
 using Strokewise.Tests.GameScreen;
@@ -79,20 +80,31 @@ public class HintTests
     }
 
     [Fact]
-    public void A_node_visited_twice_cycles_through_its_numbers()
+    public void A_node_visited_twice_shows_both_its_numbers_at_once_on_a_badge_wide_enough()
     {
         using var game = Play();
         game.Click(HintButton);
         RingsUntilDone(game);
         var label = Label(game, 25);
 
-        var shown = new List<string> { label.tm.Text };
+        var shown = new HashSet<string>();
         for (var frame = 0; frame < 150; frame++)
         {
             game.Host.Step();
-            if (label.tm.Text != shown[^1]) shown.Add(label.tm.Text);
+            shown.Add(label.tm.Text);
         }
-        Assert.Equal(["4", "2", "4", "2"], shown.Take(4));
+        Assert.Equal(["2·4"], shown);
+        var badge = label.SceneObject.Find(HintTemplates.BadgeName)!.GetComponent<SpriteRenderer>()!;
+        Assert.True(badge.Enabled);
+        Assert.True(badge.Size.X > HintTemplates.BadgeDiameter * 1.3f, $"the badge is {badge.Size.X} wide for \"{label.tm.Text}\"");
+        Assert.Equal("1", Label(game, 23).tm.Text);
+        Assert.Equal(HintTemplates.BadgeDiameter, Label(game, 23).SceneObject.Find(HintTemplates.BadgeName)!.GetComponent<SpriteRenderer>()!.Size.X);
+
+        // A second hint adds 4 again (and 5, 6 elsewhere): the node still shows each number once.
+        game.Click(HintButton);
+        RingsUntilDone(game);
+        game.Host.Step();
+        Assert.Equal("2·4", label.tm.Text);
     }
 
     [Fact]

@@ -176,6 +176,28 @@ public class MenuControlsTests
         Assert.Equal([url], menu.Host.Runtime.App.OpenedUrls);
     }
 
+    private sealed class NoBrowser : IPlatform
+    {
+        public bool OpenUrl(string url) => false;
+
+        public bool IsNetworkAvailable() => true;
+    }
+
+    [Theory]
+    [InlineData("MoreGames", "No browser could open the store page")]
+    [InlineData("Privacy", "No browser could open the privacy policy")]
+    public void A_link_no_browser_could_open_says_so_on_screen(string button, string message)
+    {
+        using var menu = MenuHost.Open(platform: new NoBrowser());
+        menu.PastLoading();
+        menu.Click("MenuCanvas/PlayScreen/Links/" + button);
+        menu.Host.RunFrames(30);
+
+        Assert.True(menu.Shown("GameMaster/ShellCanvas/Toast/Background"), "no toast is up");
+        Assert.Equal(message, menu.Host.Find("GameMaster/ShellCanvas/Toast/Background/Message")!.GetComponent<Label>()!.Text);
+        Assert.True(menu.Host.Runtime.Logger.Contains("no program could open"));
+    }
+
     [Fact]
     public void The_splash_loads_the_menu_behind_it_and_reveals_it()
     {

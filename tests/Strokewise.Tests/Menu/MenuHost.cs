@@ -35,7 +35,7 @@ internal sealed class MenuHost : IDisposable
     /// </summary>
     public static MenuHost Open(string? dataDir = null, Dictionary<int, int[]>? finished = null, bool tutorialSeen = true,
         Action<PlayerData.PlayerDataObj>? progress = null, string scene = "menu", IScreenCapture? capture = null,
-        UIMODE mode = UIMODE.OPENPLAYSCREEN, int world = 1, int unlockThreshold = 0)
+        UIMODE mode = UIMODE.OPENPLAYSCREEN, int world = 1, int unlockThreshold = 0, IPlatform? platform = null)
     {
         dataDir ??= StrokewiseProcess.TempDir();
         if (finished != null || progress != null) WriteProgress(dataDir, finished ?? [], progress);
@@ -52,6 +52,7 @@ internal sealed class MenuHost : IDisposable
             DataDirectory = dataDir,
             WallClock = new ManualWallClock(Start),
             ScreenCapture = capture,
+            Platform = platform ?? new HeadlessPlatform(),
         });
         if (tutorialSeen) host.Runtime.Prefs.SetInt(UIController.TutorialShownKey, 1);
         host.Step();

@@ -30,7 +30,7 @@ internal static class ControlClickScript
     }
 
     /// <summary>Presses at the first dot, moves through the others a short step a frame, lifts; returns the lift's frame.</summary>
-    private static long Stroke(List<string> lines, long frame, int[] dots)
+    internal static long Stroke(List<string> lines, long frame, int[] dots)
     {
         lines.Add(Line($"{frame} down {World(At(dots[0]))} world"));
         for (var i = 1; i < dots.Length; i++)

@@ -1,3 +1,4 @@
+using Strokewise.Engine;
 using Strokewise.Puzzle;
 
 namespace Strokewise.Tests.Puzzle;
@@ -37,5 +38,26 @@ public class RefusedMoveTests
         game.DragThrough(25, 45, 43);
         Assert.Equal(0, game.Host.FindComponent<RefusedMove>()!.Shown);
         Assert.Empty(game.Sounds("Refuse"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_refusal_takes_the_colour_of_the_palette_the_player_chose(bool colourBlind)
+    {
+        using var game = GameSceneHost.Play(1, 1);
+        ThemeChanger.ColourBlind = colourBlind;
+        game.Host.PressKey(Key.R);
+        game.Host.Step();
+        var refusal = game.Host.FindComponent<RefusedMove>()!;
+        game.Press(23);
+        game.DragThrough(45);
+        game.Host.Step();
+
+        Assert.Equal(1, refusal.Shown);
+        var shown = refusal.line!.StartColor;
+        var expected = (colourBlind ? WayColours.ColourBlind : WayColours.Standard).Refused;
+        Assert.Equal((expected.R, expected.G, expected.B), (shown.R, shown.G, shown.B));
+        Assert.Equal(colourBlind, shown.B < 0.1f);
     }
 }

@@ -91,7 +91,7 @@ public class StrokeTests
         Assert.False(game.Board.isStarted);
         Assert.False(game.Host.Find("Board/LinePath")!.ActiveSelf);
         Assert.Equal([1f], game.Sounds("Fail").Select(s => s.Volume));
-        Assert.True(game.Logged("vibrate"));
+        Assert.Contains(game.Host.Runtime.Logger.Recent, l => l.Text == "vibrate: the view shakes (a desktop has no vibration motor)");
         ColourAssert.Shows(WayColours.Grey, game.Way(23, 25));
 
         game.Host.RunSeconds(0.4);

@@ -186,6 +186,42 @@ public class UndoAndControlsTests
         Assert.False(game.Shown("GameCanvas/WonUi"));
     }
 
+    [Theory]
+    [InlineData(Key.Z, true)]
+    [InlineData(Key.Backspace, false)]
+    public void Undo_by_key_while_the_button_is_held_on_a_control_brings_the_lifted_stroke_back(Key key, bool ctrl)
+    {
+        // The shipped triangle 116, 112, 34: a stroke 116, 112, 34 is lifted, then the button goes
+        // down on the Undo control and stays there while the key is pressed.
+        using var game = GameScreenHost.Play(1, 1);
+        var host = game.Host;
+        var undo = host.Find("GameCanvas/Controls/Undo")!.GetComponent<UIRect>()!.ScreenRect;
+        var f = host.Runtime.Clock.FrameCount;
+        var script = string.Join('\n',
+            $"{f + 2} down 1.33333 -1.43333 world",
+            $"{f + 3} move -1.33333 -1.43333 world",
+            $"{f + 4} move 0 2.3 world",
+            $"{f + 5} up",
+            FormattableString.Invariant($"{f + 12} down {undo.Center.X} {undo.Center.Y}"),
+            $"{f + 13} key {(ctrl ? "z ctrl" : "backspace")}");
+        var player = new InputScriptPlayer(InputScript.Parse(script, "held-on-undo.txt"));
+        host.BeforeFrame = (_, snapshot, runtime) => player.Apply(snapshot, runtime);
+        var board = GameManager.instance!.pathReader!;
+        while (host.Runtime.Clock.FrameCount < f + 5) host.Step();
+        Assert.Equal(2, board.StrokeLength);
+        Assert.False(board.isStarted);
+
+        while (host.Runtime.Clock.FrameCount < f + 14) host.Step();
+        Assert.True(host.Runtime.Input.PointerHeld, $"the button was let go before the {key} key");
+        Assert.True(board.IsRestoredStroke);
+        Assert.Equal(1, board.StrokeLength);
+        Assert.True(board.isStarted);
+        Assert.Equal([1, 0, 0], board.insentiaited_WaysUI.Select(w => w.connectTime));
+        var marker = GameManager.instance!.dotAnimation!.Position;
+        Assert.True(Vector2.Distance(new Vector2(marker.X, marker.Y), new Vector2(-1.33333f, -1.43333f)) < 1e-3f, $"the pen rests at {marker}");
+        Assert.False(board.PenDown);
+    }
+
     [Fact]
     public void Restart_by_key_or_button_loads_the_level_afresh_with_its_own_registry()
     {

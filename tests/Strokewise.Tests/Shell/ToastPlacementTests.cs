@@ -23,6 +23,17 @@ public class ToastPlacementTests
             var r = b.RectTransform.ScreenRect;
             Assert.True(toast.Intersect(r).Width * toast.Intersect(r).Height == 0, $"the toast {toast} covers {b.SceneObject.Path} {r}");
         }
+        // Nor a title or any other text shown.
+        var texts = host.Runtime.Scenes.AllRoots()
+            .Where(r => r.Name != "GameMaster")
+            .SelectMany(r => r.GetComponentsInChildren<Label>())
+            .Where(l => l.IsActiveAndEnabled && l.Text.Length > 0)
+            .ToList();
+        foreach (var l in texts)
+        {
+            var r = l.RectTransform.ScreenRect;
+            Assert.True(toast.Intersect(r).Width * toast.Intersect(r).Height == 0, $"the toast {toast} covers the text \"{l.Text}\" of {l.SceneObject.Path} {r}");
+        }
     }
 
     [Theory]

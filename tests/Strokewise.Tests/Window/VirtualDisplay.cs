@@ -32,11 +32,11 @@ public sealed class VirtualDisplay : IDisposable
     private Process? keeper;
 
     public VirtualDisplay()
-        : this(useDisplayEnv: true)
+        : this(useDisplayEnv: true, Screen)
     {
     }
 
-    private VirtualDisplay(bool useDisplayEnv)
+    private VirtualDisplay(bool useDisplayEnv, string screen)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (useDisplayEnv && !string.IsNullOrEmpty(existing))
@@ -50,11 +50,11 @@ public sealed class VirtualDisplay : IDisposable
             Problem = "no DISPLAY is set and Xvfb is not on PATH (install the xvfb package, or run .ci/run)";
             return;
         }
-        (keeper, ServerProcessId, Display, Problem) = Start(server);
+        (keeper, ServerProcessId, Display, Problem) = Start(server, screen);
     }
 
-    /// <summary>A new virtual display of its own, whatever DISPLAY says.</summary>
-    public static VirtualDisplay StartVirtual() => new(useDisplayEnv: false);
+    /// <summary>A new virtual display of its own, whatever DISPLAY says, with a screen of <paramref name="screen"/> ("WxHxDepth").</summary>
+    public static VirtualDisplay StartVirtual(string screen = Screen) => new(useDisplayEnv: false, screen);
 
     /// <summary>The display to use (":N"), or null when there is none.</summary>
     public string? Display { get; }
@@ -97,7 +97,7 @@ public sealed class VirtualDisplay : IDisposable
         keeper = null;
     }
 
-    private static (Process? Keeper, int? Server, string? Display, string? Problem) Start(string server)
+    private static (Process? Keeper, int? Server, string? Display, string? Problem) Start(string server, string screen)
     {
         var start = new ProcessStartInfo("/bin/sh")
         {
@@ -106,7 +106,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-c", Keeper, "sh", server, "-screen", "0", Screen, "-nolisten", "tcp", "-noreset" })
+        foreach (var a in new[] { "-c", Keeper, "sh", server, "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(a);
         Process process;
         try

@@ -47,35 +47,58 @@ public class WindowTests(VirtualDisplay display)
     }
 
     [SkippableFact]
-    public void The_first_window_fits_the_screen_and_the_next_start_opens_at_the_size_the_player_left()
+    public void The_first_window_fits_the_screen_and_the_next_start_on_that_screen_opens_at_the_size_the_player_left()
     {
         var dir = StrokewiseProcess.TempDir();
-        var shot = Path.Combine(dir, "shot.png");
         var prefs = Path.Combine(dir, "data", "prefs.json");
-        (int, int) Run()
-        {
-            var run = RunInWindow(dir, "--scene", "menu", "--frames", "5", "--screenshot", shot);
-            Assert.True(run.ExitCode == 0, run.ToString());
-            var image = PngImage.Load(shot);
-            return (image.Width, image.Height);
-        }
+        (int, int) Run() => OpenedSize(display.Require(), dir);
 
-        // The virtual screen is 1280x1024: the 540x960 portrait window does not fit its work area.
-        var first = Engine.Window.WindowFit.ToWorkArea(540, 960, 1280, 1024);
+        // The virtual screen is 1280x1024: the first window is the largest portrait one its work area holds.
+        var first = Engine.Window.WindowFit.FirstWindow(1280, 1024);
         Assert.True(first.Height < 960);
         Assert.Equal(first, Run());
-        Assert.Equal($"{first.Width}x{first.Height}", new PreferenceStore(prefs).GetString("window_size"));
+        var kept = new PreferenceStore(prefs);
+        Assert.Equal($"{first.Width}x{first.Height}", kept.GetString("window_size"));
+        Assert.Equal("1280x1024", kept.GetString("window_screen"));
 
-        void Leave(string size)
+        void Leave(string size, string? screen)
         {
             var store = new PreferenceStore(prefs);
             store.SetString("window_size", size);
+            if (screen == null) store.DeleteKey("window_screen");
+            else store.SetString("window_screen", screen);
             store.Save();
         }
-        Leave("450x800");
+        Leave("450x800", "1280x1024");
         Assert.Equal((450, 800), Run());
-        Leave("1000x1800");
+        Leave("1000x1800", "1280x1024");
         Assert.Equal(Engine.Window.WindowFit.ToWorkArea(1000, 1800, 1280, 1024), Run());
+        // Left on a smaller screen, or on a screen not kept: not carried here as a strip.
+        Leave("378x672", "1366x768");
+        Assert.Equal(first, Run());
+        Leave("378x672", null);
+        Assert.Equal(first, Run());
+    }
+
+    [SkippableFact]
+    public void On_a_large_screen_the_first_window_is_the_largest_portrait_window_that_fits()
+    {
+        using var large = VirtualDisplay.StartVirtual("1920x1080x24");
+        var dir = StrokewiseProcess.TempDir();
+        var size = OpenedSize(large.Require(), dir);
+        Assert.Equal(Engine.Window.WindowFit.FirstWindow(1920, 1080), size);
+        Assert.True(size.Height > 960, $"the first window on a 1920x1080 screen is {size}");
+    }
+
+    // Opens the menu in a window of the size the game chooses, on display x; the size of its last frame.
+    private static (int Width, int Height) OpenedSize(string x, string dir)
+    {
+        var shot = Path.Combine(dir, "shot.png");
+        var run = StrokewiseProcess.Run(["--scene", "menu", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")],
+            new Dictionary<string, string> { ["DISPLAY"] = x });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        return (image.Width, image.Height);
     }
 
     [SkippableFact]

@@ -1,10 +1,18 @@
+using System.Globalization;
 using Strokewise.Engine;
 
 namespace Strokewise.Puzzle.Hints;
 
-/// <summary>The visit numbers of one node, shown one after another, each for <see cref="duration"/> seconds.</summary>
+/// <summary>
+/// The visit numbers of one node. A node the solution visits more than once shows all its
+/// numbers at once, smallest first ("2·6"), so that none has to be waited for; <see cref="index"/>
+/// is the entry added last.
+/// </summary>
 public sealed class TextM : Component
 {
+    /// <summary>What stands between the numbers of a node visited more than once.</summary>
+    public const string Separator = "·";
+
     public TextRenderer tm = null!;
     public List<string> texts = [];
     public int index;
@@ -18,27 +26,25 @@ public sealed class TextM : Component
         tm ??= Renderer();
         duration = 0.8f;
         startTime = Time.GameTime;
+        if (texts.Count > 0) Show();
     }
 
-    protected override void Update()
-    {
-        if (Time.GameTime - startTime > duration) ShowNext();
-    }
-
-    /// <summary>Appends a visit number and shows the next entry at once.</summary>
+    /// <summary>Appends a visit number and shows it at once beside the earlier ones.</summary>
     public void addString(string str)
     {
         texts.Add(str);
-        ShowNext();
+        index = texts.Count - 1;
+        startTime = Time.GameTime;
+        Show();
     }
 
-    private void ShowNext()
+    private void Show()
     {
-        startTime = Time.GameTime;
-        if (texts.Count == 0) return;
-        index = index + 1 < texts.Count ? index + 1 : 0;
         tm ??= Renderer();
-        tm.Text = texts[index];
+        var numbers = texts.Distinct(StringComparer.Ordinal)
+            .OrderBy(t => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : int.MaxValue)
+            .ThenBy(t => t, StringComparer.Ordinal);
+        tm.Text = string.Join(Separator, numbers);
     }
 
     private TextRenderer Renderer() => SceneObject.GetComponentInChildren<TextRenderer>(includeInactive: true)!;

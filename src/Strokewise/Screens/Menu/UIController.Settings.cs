@@ -79,10 +79,18 @@ public sealed partial class UIController
 
     public void PrivacyPolicy() => OpenLink(privacyPolicyUrl, "privacy policy");
 
+    // The player is told on screen when the page cannot be shown: no address, or no browser.
     private static void OpenLink(string url, string what)
     {
-        if (url.Length == 0) Log.Warn($"no address set for the {what}");
-        else Application.OpenURL(url);
+        if (url.Length == 0)
+        {
+            Log.Warn($"no address set for the {what}");
+            Toast.Notify($"The {what} cannot be opened here");
+        }
+        else
+        {
+            Application.OpenURL(url, () => Toast.Notify($"No browser could open the {what}"));
+        }
     }
 
     private static void SetIcon(Button? button, Texture2D? icon)

@@ -10,7 +10,8 @@ internal static class ShellPresentation
 
     /// <summary>
     /// A banner near the top edge, below the bars and back buttons of every screen, so that it never
-    /// covers a control: "Toast" with the child "Background" holding the label "Message".
+    /// covers a control, or at the very top where a screen's title stands below the bars' place:
+    /// "Toast" with the child "Background" holding the label "Message".
     /// </summary>
     public static Toast AddToast(SceneObject canvas)
     {
@@ -33,6 +34,7 @@ internal static class ShellPresentation
             t.backgroundTransform = background.RectTransform;
             t.messageTransform = message.RectTransform;
             t.animator = animator;
+            t.places = [240, 40];
         });
     }
 

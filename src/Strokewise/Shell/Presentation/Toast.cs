@@ -29,6 +29,13 @@ public sealed class Toast : Component
     public bool isShowing;
     public readonly Queue<AToast> queue = new();
 
+    /// <summary>
+    /// Where the banner's top edge may stand, in canvas units below the top of the screen, in
+    /// order: each message takes the first place where it covers no text or control of the
+    /// screen under it (a title, a bar), else the first place.
+    /// </summary>
+    public float[] places = [];
+
     public static Toast? instance => Instance.Value;
 
     /// <summary>Shows <paramref name="msg"/> on the running game's toast (queued behind others), or logs it when there is none.</summary>
@@ -58,6 +65,7 @@ public sealed class Toast : Component
 
     public void Show(AToast toast)
     {
+        Place();
         SetMessage(toast.msg);
         SetEnabled(true);
         animator?.SetBool("show", true);
@@ -89,6 +97,44 @@ public sealed class Toast : Component
         SetEnabled(false);
         isShowing = false;
         ShowOldestToast();
+    }
+
+    private void Place()
+    {
+        var rect = GetComponent<UIRect>();
+        if (rect == null || places.Length == 0) return;
+        var now = rect.ScreenRect;
+        if (now.Height <= 0 || rect.SizeDelta.Y <= 0) return;
+        var scale = now.Height / rect.SizeDelta.Y;
+        var taken = Taken();
+        var chosen = places[0];
+        foreach (var top in places)
+        {
+            var there = now with { Y = now.Y + (top + rect.AnchoredPosition.Y) * scale };
+            if (taken.TrueForAll(r => there.Intersect(r).Width * there.Intersect(r).Height <= 0))
+            {
+                chosen = top;
+                break;
+            }
+        }
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = -chosen };
+    }
+
+    // The screen rectangles of the texts and controls shown outside the toast's own canvas.
+    private List<Rect> Taken()
+    {
+        var own = SceneObject;
+        while (own.Parent != null) own = own.Parent;
+        var taken = new List<Rect>();
+        foreach (var root in Runtime.Current.Scenes.AllRoots())
+        {
+            if (root == own) continue;
+            foreach (var label in root.GetComponentsInChildren<Label>())
+                if (label.IsActiveAndEnabled && label.Text.Length > 0) taken.Add(label.RectTransform.ScreenRect);
+            foreach (var control in root.GetComponentsInChildren<Selectable>())
+                if (control.IsActiveAndEnabled) taken.Add(control.RectTransform.ScreenRect);
+        }
+        return taken;
     }
 
     /// <summary>Shows or hides every direct child; the toast's own object stays active so its steps keep running.</summary>
