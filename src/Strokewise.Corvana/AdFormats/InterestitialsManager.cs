@@ -254,12 +254,19 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
 
+    // No ad was seen: the pacing clock stays and no double ad follows, but the game, which waits
+    // for the close callback to open its panels, goes on as after a close.
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
-        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        var facade = Facade;
+        facade?.enableOpenAdsWhichWereTemporarilyPaused();
         if (unit == MainUnit) MaxAdAvailable = false;
         else if (unit == SecondUnit) DoubleAdAvailable = false;
         ScheduleRetry();
+        if (facade != null) facade.AdShowingAtTheMoment = false;
+        var callback = InterAdClosedCallBack;
+        InterAdClosedCallBack = null;
+        callback?.Invoke();
     }
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
@@ -325,10 +332,14 @@ public sealed class InterestitialsManager : Component
             log("AdmobInterHandleAdClicked event received");
             ReportAdmob(AdStatus.AdClick);
         };
+        // As a close, without moving the pacing clock: the game's callback runs in the next frame.
         ad.OnAdFullScreenContentFailed += error =>
         {
             log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
-            Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+            var facade = Facade!;
+            facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.AdShowingAtTheMoment = false;
+            interAdClosed = true;
         };
         // May arrive on the network's own thread: flags and forwards only.
         ad.OnAdPaid += value =>
