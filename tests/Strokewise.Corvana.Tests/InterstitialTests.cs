@@ -125,13 +125,30 @@ public class InterstitialTests
         Assert.Equal(paced, h.Facade.lastAdShownTime);
         Assert.Null(h.Screen.CurrentCreative);
         Assert.DoesNotContain(h.Journal("max", "interstitial.show"), e => Equals(e.Params[0].Value, FormatsHost.MaxInter2));
-        if (network == 1)
-        {
-            h.Run(inters.retryDelay + 0.1);
-            Assert.True(h.Journal(name, "interstitial.load").Count() > loads, "no new load after the failed show");
-        }
+        if (network == 1) h.Run(inters.retryDelay + 0.1);
+        Assert.True(h.Journal(name, "interstitial.load").Count() > loads, "no new load after the failed show");
         h.Run(1);
         Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void After_a_failed_admob_show_a_new_admob_interstitial_is_loaded_for_the_next_request()
+    {
+        var failing = StandinSettings.Default.WithFormat(StandinSettings.Networks.AdMob, StandinSettings.Formats.Interstitial, f => f with { ShowFailure = 1 });
+        var config = AdsConfigs.Standard().With("GamePlay/Inter/Network", 2);
+        using var h = FormatsHost.Create(config, failing);
+        var inters = Inters(h);
+        h.Until(() => inters.AdmobInterestitialAd != null);
+        PastPacing(h);
+
+        for (var show = 1; show <= 2; show++)
+        {
+            h.Until(() => inters.isInterestitialReadyToShow(Placeholders.GamePlay, false), 5);
+            Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", null));
+            h.Run(0.1);
+            Assert.Equal(show, h.Journal("admob", "interstitial.failedToShow").Count());
+        }
+        Assert.Equal(0, h.Sdk.Logged("Corvana: Admob Inter Ad Failed to Show."));
     }
 
     [Fact]

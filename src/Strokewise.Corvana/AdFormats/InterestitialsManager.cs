@@ -332,12 +332,15 @@ public sealed class InterestitialsManager : Component
             log("AdmobInterHandleAdClicked event received");
             ReportAdmob(AdStatus.AdClick);
         };
-        // As a close, without moving the pacing clock: the game's callback runs in the next frame.
+        // As a close, without moving the pacing clock: the held ad is used up, so a new one is
+        // requested, and the game's callback runs in the next frame.
         ad.OnAdFullScreenContentFailed += error =>
         {
             log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
             var facade = Facade!;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            AdmobAdAvailable = false;
+            loadInterestitials();
             facade.AdShowingAtTheMoment = false;
             interAdClosed = true;
         };

@@ -11,6 +11,7 @@ public class ShowFailureJourneyTests
 {
     [Theory]
     [InlineData(StandinSettings.Networks.Max, 1)]
+    [InlineData(StandinSettings.Networks.AdMob, 2)]
     public void The_pause_and_win_panels_open_after_an_interstitial_that_fails_to_display(string network, int placementNetwork)
     {
         var failing = StandinSettings.Default.WithFormat(network, StandinSettings.Formats.Interstitial, f => f with { ShowFailure = 1 });
