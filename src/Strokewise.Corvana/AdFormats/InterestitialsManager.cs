@@ -176,13 +176,13 @@ public sealed class InterestitialsManager : Component
             log("Inters Cannot be Shown Due to Session Number. " + inter.StartFromSession + "/" + facade.getSessionNumber());
             return false;
         }
-        if (InterestitialAdClosedEvent != null) InterAdClosedCallBack = InterestitialAdClosedEvent;
         if (showDoubleAd || inter.Network == 3)
         {
             showDoubleAd = false;
             if (Max?.Interstitials.IsReady(SecondUnit) == true)
             {
                 log("Showing D Ad or Showing MID 3");
+                Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
                 return true;
@@ -199,6 +199,7 @@ public sealed class InterestitialsManager : Component
         {
             if (AdmobInterestitialAd is { } ad && ad.CanShowAd())
             {
+                Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
                 ad.Show();
                 return true;
@@ -210,6 +211,7 @@ public sealed class InterestitialsManager : Component
         }
         if (Max?.Interstitials.IsReady(MainUnit) == true)
         {
+            Keep(InterestitialAdClosedEvent);
             facade.pauseOpenAdsTemporarily();
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
             return true;
@@ -218,6 +220,13 @@ public sealed class InterestitialsManager : Component
         ReportMax(AdStatus.AdFailedToShow, null);
         loadInterestitials();
         return false;
+    }
+
+    // Only a show that starts keeps its callback: a refused call's would run at some later,
+    // unrelated close. A show without one leaves the stored callback in place.
+    private void Keep(Action? callback)
+    {
+        if (callback != null) InterAdClosedCallBack = callback;
     }
 
     private void OnMaxLoaded(string unit, NetworkAdInfo info)
