@@ -29,6 +29,10 @@ public sealed class AdmobRVInter : Component
     public Action? rvCompletedCallBack;
     public Action? rvFailedCallBack;
 
+    // The failure callbacks of refused calls, due in the next frame; a view in flight keeps its own.
+    private Action? refusedCallBacks;
+    private int views;
+
     private static Corvana? Facade => Corvana.Instance;
 
     protected override void Awake() => instance.Claim(this);
@@ -44,6 +48,11 @@ public sealed class AdmobRVInter : Component
         {
             adFailed = false;
             rvFailedCallBack?.Invoke();
+        }
+        if (refusedCallBacks is { } refused)
+        {
+            refusedCallBacks = null;
+            refused();
         }
         if (invokeLoadCall)
         {
@@ -87,21 +96,28 @@ public sealed class AdmobRVInter : Component
         }
     }
 
-    /// <summary>Shows the held ad; true when it started. Both callbacks are stored whatever the outcome.</summary>
+    /// <summary>
+    /// Shows the held ad; true when it started. Only a show that starts keeps its callbacks; a
+    /// refused call's failure callback runs in the next frame, and its reward callback never.
+    /// </summary>
     public bool showAdmobRVInter(Placeholders placeHolderName, Action? rewardedAdCompleted, Action? rewardedFailedCallback)
     {
-        rvCompletedCallBack = rewardedAdCompleted;
-        rvFailedCallBack = rewardedFailedCallback;
         if (_rewardedInterstitialAd is { } ad && isRewardedIntertitialAvailable())
         {
+            rvCompletedCallBack = rewardedAdCompleted;
+            rvFailedCallBack = rewardedFailedCallback;
+            // A reward reported after an earlier view closed must not count for this one, nor
+            // one that lands while a later view is up.
+            adRewarded = false;
+            var view = ++views;
             ad.Show(reward =>
             {
-                if (reward != null) adRewarded = true;
+                if (reward != null && view == views) adRewarded = true;
             });
             return true;
         }
         log("Admob RV Inter Failed to Show. Either it is Null of is not Able to Show. Trying to Load Again.");
-        adFailed = true;
+        refusedCallBacks += rewardedFailedCallback;
         invokeLoadCall = true;
         Report(AdStatus.AdFailedToShow);
         return false;

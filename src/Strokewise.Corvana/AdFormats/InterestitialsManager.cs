@@ -176,13 +176,13 @@ public sealed class InterestitialsManager : Component
             log("Inters Cannot be Shown Due to Session Number. " + inter.StartFromSession + "/" + facade.getSessionNumber());
             return false;
         }
-        if (InterestitialAdClosedEvent != null) InterAdClosedCallBack = InterestitialAdClosedEvent;
         if (showDoubleAd || inter.Network == 3)
         {
             showDoubleAd = false;
             if (Max?.Interstitials.IsReady(SecondUnit) == true)
             {
                 log("Showing D Ad or Showing MID 3");
+                Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
                 return true;
@@ -199,6 +199,7 @@ public sealed class InterestitialsManager : Component
         {
             if (AdmobInterestitialAd is { } ad && ad.CanShowAd())
             {
+                Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
                 ad.Show();
                 return true;
@@ -210,6 +211,7 @@ public sealed class InterestitialsManager : Component
         }
         if (Max?.Interstitials.IsReady(MainUnit) == true)
         {
+            Keep(InterestitialAdClosedEvent);
             facade.pauseOpenAdsTemporarily();
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
             return true;
@@ -218,6 +220,13 @@ public sealed class InterestitialsManager : Component
         ReportMax(AdStatus.AdFailedToShow, null);
         loadInterestitials();
         return false;
+    }
+
+    // Only a show that starts keeps its callback: a refused call's would run at some later,
+    // unrelated close. A show without one leaves the stored callback in place.
+    private void Keep(Action? callback)
+    {
+        if (callback != null) InterAdClosedCallBack = callback;
     }
 
     private void OnMaxLoaded(string unit, NetworkAdInfo info)
@@ -254,12 +263,19 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
 
+    // No ad was seen: the pacing clock stays and no double ad follows, but the game, which waits
+    // for the close callback to open its panels, goes on as after a close.
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
-        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        var facade = Facade;
+        facade?.enableOpenAdsWhichWereTemporarilyPaused();
         if (unit == MainUnit) MaxAdAvailable = false;
         else if (unit == SecondUnit) DoubleAdAvailable = false;
         ScheduleRetry();
+        if (facade != null) facade.AdShowingAtTheMoment = false;
+        var callback = InterAdClosedCallBack;
+        InterAdClosedCallBack = null;
+        callback?.Invoke();
     }
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
@@ -325,10 +341,17 @@ public sealed class InterestitialsManager : Component
             log("AdmobInterHandleAdClicked event received");
             ReportAdmob(AdStatus.AdClick);
         };
+        // As a close, without moving the pacing clock: the held ad is used up, so a new one is
+        // requested, and the game's callback runs in the next frame.
         ad.OnAdFullScreenContentFailed += error =>
         {
             log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
-            Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+            var facade = Facade!;
+            facade.enableOpenAdsWhichWereTemporarilyPaused();
+            AdmobAdAvailable = false;
+            loadInterestitials();
+            facade.AdShowingAtTheMoment = false;
+            interAdClosed = true;
         };
         // May arrive on the network's own thread: flags and forwards only.
         ad.OnAdPaid += value =>

@@ -29,6 +29,7 @@ public sealed class RVManager : Component
     public RewardedAd? rewardedVideoAd;
 
     private bool maxCallbacksAdded;
+    private int views;
 
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
@@ -168,8 +169,12 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
-            StartView(rewardedAdCompleted);
-            ad.Show(_ => rewardedVideoAdisCompleted = true);
+            var view = StartView(rewardedAdCompleted);
+            // A late reward of this view that lands during a later one is not that view's.
+            ad.Show(_ =>
+            {
+                if (view == views) rewardedVideoAdisCompleted = true;
+            });
             return true;
         }
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
@@ -186,11 +191,12 @@ public sealed class RVManager : Component
     }
 
     // A reward reported after an earlier view closed must not count for this one.
-    private void StartView(Action? completed)
+    private int StartView(Action? completed)
     {
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdClosed = false;
         rewardedVideoAdCallbackAction = completed;
+        return ++views;
     }
 
     private void OnMaxLoaded(string unit, NetworkAdInfo info) =>

@@ -143,10 +143,19 @@ public static class StandinSettingsFile
                 "showFailure" => format with { ShowFailure = Number(value, key, 0, 1) },
                 "revenue" => format with { Revenue = Number(value, key, 0, 1000) },
                 "durationSeconds" => format with { DurationSeconds = Seconds(value, key) },
-                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, revenue, durationSeconds"),
+                "rewardAfterCloseSeconds" => format with { RewardAfterCloseSeconds = RewardDelay(value, key, path) },
+                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, revenue, durationSeconds, rewardAfterCloseSeconds"),
             };
         }
         return format;
+    }
+
+    // Only a format that reports a reward can report it late; "path" ends with the format's name.
+    private static double? RewardDelay(JsonElement e, string key, string path)
+    {
+        if (!StandinSettings.Formats.HasReward(path[(path.LastIndexOf('.') + 1)..]))
+            throw new StandinSettingsException(key, $"{key}: only the formats with a reward (rewarded, rewardedInterstitial, audio) report one");
+        return e.ValueKind == JsonValueKind.Null ? null : Seconds(e, key);
     }
 
     private static UpdateBehaviour UpdateOf(JsonElement e, string path)
