@@ -28,6 +28,9 @@ public sealed class ConsentClient
     /// <summary>The file in the data directory that keeps the player's answer.</summary>
     public const string AnswerFile = "consent.json";
 
+    /// <summary>The longest answer file read; the answer takes a few bytes.</summary>
+    public const int MaxAnswerBytes = 1024 * 1024;
+
     /// <summary>The information update failed.</summary>
     public static readonly FormError InfoUpdateFailed = new(1, "Error making request: consent information could not be updated.");
 
@@ -161,12 +164,17 @@ public sealed class ConsentClient
         try
         {
             if (!File.Exists(path)) return null;
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, MaxAnswerBytes));
             return doc.RootElement.TryGetProperty("consent", out var c) && c.ValueKind is JsonValueKind.True or JsonValueKind.False ? c.GetBoolean() : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             Log.Warn($"consent: cannot read {AnswerFile} ({e.Message}); asking again");
+            return null;
+        }
+        catch (FileTooLargeException e)
+        {
+            Log.Warn($"consent: cannot read {AnswerFile} ({e.Message}); {AtomicFile.TryKeepAside(path)}, asking again");
             return null;
         }
     }
