@@ -77,6 +77,11 @@ public static class StandinSettingsFile
         {
             throw new StandinSettingsException("", NotJson(json, e));
         }
+        catch (ArgumentException)
+        {
+            // A character no encoding holds (a lone surrogate, as a UTF-16 file can carry one).
+            throw new StandinSettingsException("", "not valid JSON: the text holds a lone surrogate, which is no character");
+        }
         using (doc)
         {
             var root = doc.RootElement;
@@ -189,7 +194,7 @@ public static class StandinSettingsFile
         {
             var name = NameOf(p, path);
             var key = path.Length == 0 ? name : path + "." + name;
-            if (!seen.Add(name)) throw new StandinSettingsException(key, $"{key}: given twice");
+            if (!seen.Add(name)) throw new StandinSettingsException(key, $"{ShownKey(key)}: given twice");
             list.Add((key, p.Value));
         }
         return list;
@@ -209,7 +214,7 @@ public static class StandinSettingsFile
             while (end < raw.Length && raw[end] != '"') end += raw[end] == '\\' ? 2 : 1;
             var written = raw[1..Math.Min(end, raw.Length)];
             var key = path.Length == 0 ? written : path + "." + written;
-            throw new StandinSettingsException(key, $"{key}: a key must be a text without a lone surrogate");
+            throw new StandinSettingsException(key, $"{ShownKey(key)}: a key must be a text without a lone surrogate");
         }
     }
 
@@ -250,16 +255,15 @@ public static class StandinSettingsFile
     }
 
     private static StandinSettingsException Unknown(string key, string known) =>
-        new(key, $"{key}: unknown key; the keys here are: {known}");
+        new(key, $"{ShownKey(key)}: unknown key; the keys here are: {known}");
 
     private static StandinSettingsException Bad(string key, string expected, JsonElement value) =>
-        new(key, $"{key}: must be {expected}, not {Shown(value)}");
+        new(key, $"{ShownKey(key)}: must be {expected}, not {Shown(value)}");
 
-    private static string Shown(JsonElement value)
-    {
-        var raw = value.GetRawText();
-        return raw.Length > 60 ? raw[..57] + "..." : raw;
-    }
+    // Messages are one line of a readable length, whatever the file holds: the exception's key keeps the whole path.
+    private static string Shown(JsonElement value) => OneLine(value.GetRawText(), 60);
+
+    private static string ShownKey(string key) => OneLine(key, 100);
 
     private static void RequireObject(JsonElement e, string key)
     {
