@@ -44,6 +44,7 @@ public sealed class InputScriptException(string source, int line, string problem
 /// <c>FRAME up [X Y [screen|world]]</c>, <c>FRAME key NAME [ctrl]</c>, <c>FRAME type TEXT</c>,
 /// <c>FRAME focus on|off</c> (the window gains or loses focus), <c>FRAME pause on|off</c> (it is
 /// minimised or restored), <c>FRAME quit</c>. Frames start at 1 and never decrease; "#" starts a comment line.
+/// Words (events, keys, on and off, screen and world) may be written in any case.
 /// </summary>
 public sealed class InputScript
 {
