@@ -28,6 +28,9 @@ public sealed class ConsentClient
     /// <summary>The file in the data directory that keeps the player's answer.</summary>
     public const string AnswerFile = "consent.json";
 
+    /// <summary>The longest answer file read; the answer takes a few bytes.</summary>
+    public const int MaxAnswerBytes = 1024 * 1024;
+
     /// <summary>The information update failed.</summary>
     public static readonly FormError InfoUpdateFailed = new(1, "Error making request: consent information could not be updated.");
 
@@ -176,13 +179,17 @@ public sealed class ConsentClient
         try
         {
             if (!File.Exists(path)) return null;
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, MaxAnswerBytes));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) problem = $"its top level is {root.ValueKind.ToString().ToLowerInvariant()}, not an object";
             else if (root.TryGetProperty("consent", out var c) && c.ValueKind is JsonValueKind.True or JsonValueKind.False) return c.GetBoolean();
             else problem = "it has no true or false \"consent\"";
         }
         catch (JsonException e)
+        {
+            problem = e.Message;
+        }
+        catch (FileTooLargeException e)
         {
             problem = e.Message;
         }
