@@ -231,14 +231,18 @@ public sealed partial class Corvana
         LogTimeDifference("StartOpenAdLogic Start");
         var hub = FirebaseManager.Instance;
         var openAds = OpenAdsManager.Instance;
-        if (hub.canCallStartUpScene)
+        var handingOver = hub.canCallStartUpScene;
+        if (handingOver)
         {
+            hub.ApplyShippedSettingsAtHandOver(this);
             if (openAds != null) openAds.StartOpenAdLogic = true;
             hub.canCallStartUpScene = false;
             log("CanCallStartupScene.");
         }
         else log("Cannot Call StartOpenAdLogic because of the check.: " + msg);
         LogTimeDifference("StartOpenAdLogic End");
+        // Attribution starts here at the latest, with what the analytics service's state allows.
+        if (handingOver) hub.StartAttribution(hub.FirebaseOkToUse);
     }
 
     /// <summary>Initialises the facade's ad operations; a second call does nothing.</summary>

@@ -73,15 +73,61 @@ public class RemoteConfigTests
         Assert.Equal(used ? 1 : 0, sdk.Logged("From Place: Remote AdCong Load Start"));
     }
 
-    [Fact]
-    public void A_remote_placement_document_that_is_not_json_ends_the_remote_step_and_the_timer_hands_over()
+    [Theory]
+    [InlineData("{ not json, and clearly longer than fifty characters in all }")]
+    [InlineData("""{"Configs":{"Config":{"SDK_adTimerInter":true}},"Default":{"Name":"remote, of the wrong type"}}""")]
+    public void A_remote_placement_document_that_cannot_be_used_leaves_the_shipped_settings_and_the_remote_step_goes_on(string remote)
     {
-        using var sdk = SdkHost.Create(arrange: s => s.Analytics.Remote["AdsConfig"] = "{ not json, and clearly longer than fifty characters in all }");
+        var shipped = AdsConfigs.Standard().With("Configs/Config/SDK_adTimerInter", 45);
+        using var sdk = SdkHost.Create(shipped, arrange: s => s.Analytics.Remote["AdsConfig"] = remote);
         Assert.True(sdk.RunUntil(() => sdk.Logged("OpenAdsManager: StartOpenAdLogic Started.") == 1, 6));
 
-        Assert.Equal(1, sdk.Logged("Firebase Not initialized timely, overriding Firebase."));
-        Assert.Equal(0, sdk.Logged("FirebaseFetchData RM :Complete:"));
+        Assert.Equal(1, sdk.Logged("Corvana: Remote Placeholder Json Refused, Keeping the Current One: "));
+        Assert.Equal(1, sdk.Logged("FirebaseFetchData RM :Complete: EnableLogs:True TestMode:False MoreBanner: True QC: False AdTimer: 45S"));
+        Assert.Equal(0, sdk.Logged("Exception"));
+        var f = sdk.Facade;
+        Assert.Equal(45, f.adTimerInter);
+        Assert.False(f.EnableQualityControl);
+        Assert.Equal(7f, f.maxWaitToShowOpenAd);
         Assert.True(sdk.RunUntil(() => sdk.MenuShown, 5));
+        sdk.Run(5);
+        Assert.Equal(1, sdk.Logged("Cannot Call StartOpenAdLogic because of the check.: Call from Timer Logic"));
+    }
+
+    public static TheoryData<string> RemoteStepsThatNeverRun => ["fetch never answers", "dependencies missing", "dependency check never answers"];
+
+    [Theory]
+    [MemberData(nameof(RemoteStepsThatNeverRun))]
+    public void Without_the_remote_step_the_hand_over_applies_the_shipped_settings_and_starts_attribution(string why)
+    {
+        var shipped = AdsConfigs.Standard().With("Configs/Config/SDK_adTimerInter", 45).With("Configs/Config/SDKEnableQualityControl", false);
+        using var sdk = SdkHost.Create(shipped, arrange: s =>
+        {
+            switch (why)
+            {
+                case "fetch never answers": s.Analytics.HoldFetch = true; break;
+                case "dependencies missing": s.Analytics.DependencyStatus = "missing"; break;
+                default: s.Analytics.HoldDependencies = true; break;
+            }
+        });
+        Assert.True(sdk.RunUntil(() => sdk.Logged("OpenAdsManager: StartOpenAdLogic Started.") == 1, 6));
+
+        var f = sdk.Facade;
+        Assert.Equal(1, sdk.Logged("Corvana: Remote settings did not arrive before the hand-over; the shipped configuration's settings apply."));
+        Assert.Equal(45, f.adTimerInter);
+        Assert.False(f.EnableQualityControl);
+        Assert.Equal(7f, f.maxWaitToShowOpenAd);
+        Assert.Equal(0, sdk.Logged("FirebaseFetchData RM :Complete:"));
+        // The gap counts as elapsed at the hand-over, as after the remote step.
+        sdk.Wall.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.True(f.canShowInterBecauseOfTimeCheck);
+
+        var appsFlyer = sdk.Host.FindComponent<Corvana_AppsFlyer>()!;
+        Assert.True(appsFlyer.AppsFlyerInit_Sent);
+        Assert.Equal(1, sdk.Logged("From Place: initAppsFlyer End"));
+        Assert.Equal(why == "fetch never answers", sdk.Hub.FirebaseOkToUse);
+        sdk.Run(6);
+        Assert.Equal(1, sdk.Logged("From Place: initAppsFlyer End"));
     }
 
     [Fact]

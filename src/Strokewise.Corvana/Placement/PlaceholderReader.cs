@@ -57,8 +57,9 @@ public sealed class PlaceholderReader
     }
 
     /// <summary>
-    /// Makes a remote text the document in force. Too short a text is refused; one that parses to
-    /// nothing brings the shipped document back; one that is not JSON throws and changes nothing.
+    /// Makes a remote text the document in force. Too short a text is refused, and so is one that
+    /// is not JSON or has a value of the wrong type (one log line, nothing changes); one that parses
+    /// to nothing brings the shipped document back.
     /// </summary>
     public void setRemoteJson(string jsonStrVal)
     {
@@ -68,7 +69,18 @@ public sealed class PlaceholderReader
             Corvana.Instance?.log("Failed to Read Placeholder Json from Remote");
             return;
         }
-        _root = Parse(jsonStrVal);
+        Root? parsed;
+        try
+        {
+            parsed = Parse(jsonStrVal);
+        }
+        catch (Exception e) when (e is JsonTextException or ArgumentException)
+        {
+            // Not JSON, or a value of the wrong type anywhere: refused whole, the document in force stays.
+            Corvana.Instance?.log("Remote Placeholder Json Refused, Keeping the Current One: " + e.Message);
+            return;
+        }
+        _root = parsed;
         if (_root != null)
         {
             TraverseRoot(_root);

@@ -35,7 +35,13 @@ internal sealed class FakeAnalytics : IAnalyticsService
     public Dictionary<string, object> Defaults { get; } = [];
     public List<(string Name, IReadOnlyList<KeyValuePair<string, object>> Params)> Events { get; } = [];
 
-    public void CheckAndFixDependencies(Action<string> onStatus) => onStatus(DependencyStatus);
+    /// <summary>The dependency check never answers.</summary>
+    public bool HoldDependencies { get; set; }
+
+    public void CheckAndFixDependencies(Action<string> onStatus)
+    {
+        if (!HoldDependencies) onStatus(DependencyStatus);
+    }
 
     public void SetDefaults(IReadOnlyDictionary<string, object> defaults, Action onDone)
     {
