@@ -130,6 +130,53 @@ public class RemoteConfigTests
         Assert.Equal(1, sdk.Logged("From Place: initAppsFlyer End"));
     }
 
+    [Theory]
+    [InlineData("SDKmaxWaitToShowOpenAd", int.MaxValue, 30)]
+    [InlineData("SDKmaxWaitToShowOpenAd", 0, 1)]
+    [InlineData("SDKmaxWaitToShowOpenAd", 30, 30)]
+    [InlineData("SDK_adTimerInter", -5, 0)]
+    [InlineData("SDK_adTimerInter", 86_401, 86_400)]
+    [InlineData("SDK_adTimerInter", 86_400, 86_400)]
+    [InlineData("SDKAdBreakTimer", int.MinValue, 0)]
+    [InlineData("SDKAdBreakTimer", int.MaxValue, 86_400)]
+    [InlineData("SDKAdBreakTimer", 0, 0)]
+    public void Remote_timings_are_kept_within_their_ranges_with_one_line_per_clamp(string key, int remote, int applied)
+    {
+        var doc = AdsConfigs.Standard().With("Configs/Config/" + key, remote).ToJsonString();
+        using var sdk = SdkHost.Create(arrange: s => s.Analytics.Remote["AdsConfig"] = doc);
+        Assert.True(sdk.RunUntil(() => sdk.Logged("FirebaseFetchData RM :Complete:") == 1, 3));
+
+        var f = sdk.Facade;
+        var value = key switch
+        {
+            "SDKmaxWaitToShowOpenAd" => f.maxWaitToShowOpenAd,
+            "SDK_adTimerInter" => f.adTimerInter,
+            _ => f.AdBreakTimer,
+        };
+        Assert.Equal(applied, value);
+        var line = $"Corvana: {key} {remote.ToString(System.Globalization.CultureInfo.InvariantCulture)} is out of range";
+        Assert.Equal(remote == applied ? 0 : 1, sdk.Logged(line));
+    }
+
+    [Fact]
+    public void A_huge_remote_launch_wait_with_an_app_open_network_that_never_starts_still_reveals_the_menu()
+    {
+        var doc = AdsConfigs.Standard().With("Configs/Config/SDKmaxWaitToShowOpenAd", int.MaxValue).ToJsonString();
+        string data;
+        using (var first = SdkHost.Create(arrange: s => s.Analytics.Remote["AdsConfig"] = doc))
+        {
+            Assert.True(first.RunUntil(() => first.MenuShown, 10));
+            data = first.DataDirectory;
+        }
+        using var second = SdkHost.Create(dataDirectory: data, arrange: s =>
+        {
+            s.Analytics.Remote["AdsConfig"] = doc;
+            s.Networks.AdmobNetwork.HoldStart = true;
+        });
+        Assert.True(second.RunUntil(() => second.MenuShown, 32));
+        Assert.Equal(1, second.Logged("Corvana: User Session No is 2"));
+    }
+
     [Fact]
     public void The_summary_line_lists_the_applied_settings_and_the_check_is_stored_for_the_next_start()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.OpenAds;
@@ -160,9 +161,9 @@ public sealed class PlaceholderReader
             facade.EnableLogs = c.SDKEnableLogs;
             facade.DoubleBannerAds = c.SDKDoubleBannerAds;
             facade.EnableQualityControl = c.SDKEnableQualityControl;
-            facade.adTimerInter = c.SDK_adTimerInter;
+            facade.adTimerInter = Clamped(nameof(c.SDK_adTimerInter), c.SDK_adTimerInter, PacingRange);
             facade.enableFirebaseLogs = c.SDKEnableFirebaseLogs;
-            facade.maxWaitToShowOpenAd = c.SDKmaxWaitToShowOpenAd;
+            facade.maxWaitToShowOpenAd = Clamped(nameof(c.SDKmaxWaitToShowOpenAd), c.SDKmaxWaitToShowOpenAd, LaunchWaitRange);
             facade.UserReviewLevelNo = c.UserReviewLevelNo;
         }
         if (review != null) review.ReviewDialogType = c.ReviewDialogType;
@@ -180,7 +181,7 @@ public sealed class PlaceholderReader
         if (facade != null)
         {
             facade.EnableAdBreak = c.SDKEnableAdBreak;
-            facade.AdBreakTimer = c.SDKAdBreakTimer;
+            facade.AdBreakTimer = Clamped(nameof(c.SDKAdBreakTimer), c.SDKAdBreakTimer, PacingRange);
             facade.byPassCutomRateUsDialog = c.byPassCutomRateUsDialog;
         }
         var banners = AdmobBanners.Instance;
@@ -188,6 +189,21 @@ public sealed class PlaceholderReader
         var openAds = OpenAdsManager.Instance;
         if (openAds != null) openAds.preLoadOpenAd = (getPlceHolderObj(OpenAdPlaceHolder)?.OpenAd ?? AdType.Defaults).PreLoadOpenAd;
         if (facade != null) facade.EnableForceUpdate = c.SDKEnableForceUpdate;
+    }
+
+    /// <summary>Seconds the launch-ad wait may hold the player on the splash.</summary>
+    internal static readonly (int Min, int Max) LaunchWaitRange = (1, 30);
+
+    /// <summary>Seconds the maker's pacing values (the gap between full-screen ads, the ad-break period) may take: up to a day.</summary>
+    internal static readonly (int Min, int Max) PacingRange = (0, 86_400);
+
+    // A value outside its range is brought to the nearer end, with one line.
+    private static int Clamped(string key, int value, (int Min, int Max) range)
+    {
+        if (value >= range.Min && value <= range.Max) return value;
+        var used = Math.Clamp(value, range.Min, range.Max);
+        Corvana.Instance?.log(string.Create(CultureInfo.InvariantCulture, $"{key} {value} is out of range {range.Min}..{range.Max}; {used} is used."));
+        return used;
     }
 
     // The reader's own diagnostics are silent.
