@@ -94,7 +94,7 @@ public class RemoteConfigTests
         Assert.Equal(1, sdk.Logged("Cannot Call StartOpenAdLogic because of the check.: Call from Timer Logic"));
     }
 
-    public static TheoryData<string> RemoteStepsThatNeverRun => ["fetch never answers", "dependencies missing", "dependency check never answers"];
+    public static TheoryData<string> RemoteStepsThatNeverRun => ["fetch never answers", "activation fails", "dependencies missing", "dependency check never answers"];
 
     [Theory]
     [MemberData(nameof(RemoteStepsThatNeverRun))]
@@ -106,6 +106,7 @@ public class RemoteConfigTests
             switch (why)
             {
                 case "fetch never answers": s.Analytics.HoldFetch = true; break;
+                case "activation fails": s.Analytics.Activates = false; break;
                 case "dependencies missing": s.Analytics.DependencyStatus = "missing"; break;
                 default: s.Analytics.HoldDependencies = true; break;
             }
@@ -125,7 +126,7 @@ public class RemoteConfigTests
         var appsFlyer = sdk.Host.FindComponent<Corvana_AppsFlyer>()!;
         Assert.True(appsFlyer.AppsFlyerInit_Sent);
         Assert.Equal(1, sdk.Logged("From Place: initAppsFlyer End"));
-        Assert.Equal(why == "fetch never answers", sdk.Hub.FirebaseOkToUse);
+        Assert.Equal(why is "fetch never answers" or "activation fails", sdk.Hub.FirebaseOkToUse);
         sdk.Run(6);
         Assert.Equal(1, sdk.Logged("From Place: initAppsFlyer End"));
     }

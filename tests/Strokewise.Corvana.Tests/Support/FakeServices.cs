@@ -55,7 +55,10 @@ internal sealed class FakeAnalytics : IAnalyticsService
         else onDone(true);
     }
 
-    public void Activate(Action<bool> onDone) => onDone(true);
+    /// <summary>What the activation answers.</summary>
+    public bool Activates { get; set; } = true;
+
+    public void Activate(Action<bool> onDone) => onDone(Activates);
 
     public string? GetValue(string key) =>
         Remote.TryGetValue(key, out var v) ? v : Defaults.TryGetValue(key, out var d) ? Convert.ToString(d, System.Globalization.CultureInfo.InvariantCulture) : null;

@@ -82,7 +82,7 @@ public class StartupScenarioTests
             "analytics-dependencies-unavailable", P(Begin, "Can Request Ads", "EnableByteBrewAndAppsFlyer", Analytics, HandOver, "initAppsFlyer", "initAppsFlyer End", Networks, Menu, HandOver),
             ["Could not resolve all Firebase dependencies: unavailable", ShippedSettings, HandedOver, "scene loaded: menu", Fallback, Refused],
             ["Firebase is ready", "FirebaseFetchData RM :Complete"],
-            ["firebase:checkDependencies", "max:initialize", "appsflyer:start"]
+            ["firebase:checkDependencies", "max:initialize", "appsflyer:start", "!appsflyer:updateServerUninstallToken"]
         },
         {
             "remote-settings-after-2s", P(Begin, "Can Request Ads", "EnableByteBrewAndAppsFlyer", Analytics, Fetched, RemoteDocument, Settings, Networks, Menu, HandOver),
@@ -94,7 +94,7 @@ public class StartupScenarioTests
             "remote-fetch-never-answers", P(Begin, "Can Request Ads", "EnableByteBrewAndAppsFlyer", Analytics, "Dependancy Checked", "ContinueWithOnMainThread", HandOver, "initAppsFlyer", "initAppsFlyer End", Networks, Menu),
             [Fallback, ShippedSettings, HandedOver, "scene loaded: menu"],
             ["FetchComplete", "FirebaseFetchData RM :Complete", "Cannot Call StartOpenAdLogic"],
-            ["firebase:fetch", "max:initialize", "appsflyer:start"]
+            ["firebase:fetch", "max:initialize", "appsflyer:start", "appsflyer:updateServerUninstallToken"]
         },
         {
             "offline-check-off", P(Begin, "EnableByteBrewAndAppsFlyer", "OnConsentInfoUpdated", Analytics, Fetched, RemoteDocument, Settings, Networks, Menu, HandOver),
