@@ -102,9 +102,9 @@ public sealed class InputState
         Text = s.Text;
         Scroll = s.Scroll;
         keysPressed.Clear();
-        keysPressed.UnionWith(s.KeysPressed);
+        foreach (var key in s.KeysPressed) keysPressed.Add(key);
         keysHeld.Clear();
-        keysHeld.UnionWith(s.KeysHeld);
+        foreach (var key in s.KeysHeld) keysHeld.Add(key);
         actions.Clear();
         if (TextCaptured) return;
         var ctrl = KeyHeld(Key.LeftControl) || KeyHeld(Key.RightControl);
