@@ -129,15 +129,8 @@ public sealed class EventJournal
         }
     }
 
-    // The parameters come as an array nearly always: looped over as one, since a loop through the
-    // list interface over this struct would be compiled at every start.
     private static void WriteParams(JsonTextWriter json, IEnumerable<EventParam> parameters)
     {
-        if (parameters is EventParam[] array)
-        {
-            foreach (var p in array) WriteParam(json, p);
-            return;
-        }
         foreach (var p in parameters) WriteParam(json, p);
     }
 
