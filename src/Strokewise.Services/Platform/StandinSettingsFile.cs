@@ -91,7 +91,8 @@ public static class StandinSettingsFile
                     "latencyJitter" => s with { LatencyJitter = Number(value, key, 0, 1) },
                     "adsTakeFocus" => s with { AdsTakeFocus = Bool(value, key) },
                     "offline" => s with { Offline = Bool(value, key) },
-                    _ => throw Unknown(key, "seed, consent, trackingAuthorization, firebaseDependencies, remoteConfig, remoteFetchSeconds, remoteFetch, byteBrewConfig, byteBrewFetchSeconds, byteBrewFetch, update, networks, autoCloseSeconds, callbacksOnServiceThreads, adsTakeFocus, latencyJitter"),
+                    "networkLoss" => s with { NetworkLoss = value.ValueKind == JsonValueKind.Null ? null : NetworkLossOf(value, key) },
+                    _ => throw Unknown(key, "seed, consent, trackingAuthorization, firebaseDependencies, remoteConfig, remoteFetchSeconds, remoteFetch, byteBrewConfig, byteBrewFetchSeconds, byteBrewFetch, update, networks, autoCloseSeconds, callbacksOnServiceThreads, adsTakeFocus, latencyJitter, offline, networkLoss"),
                 };
             }
             return s;
@@ -141,12 +142,30 @@ public static class StandinSettingsFile
                 "errorCode" => format with { ErrorCode = Int(value, key, int.MinValue, int.MaxValue) },
                 "errorMessage" => format with { ErrorMessage = Text(value, key, allowEmpty: true) },
                 "showFailure" => format with { ShowFailure = Number(value, key, 0, 1) },
+                "showNoAnswer" => format with { ShowNoAnswer = Number(value, key, 0, 1) },
                 "revenue" => format with { Revenue = Number(value, key, 0, 1000) },
                 "durationSeconds" => format with { DurationSeconds = Seconds(value, key) },
-                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, revenue, durationSeconds"),
+                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, showNoAnswer, revenue, durationSeconds"),
             };
         }
         return format;
+    }
+
+    private static NetworkLoss NetworkLossOf(JsonElement e, string path)
+    {
+        RequireObject(e, path);
+        var loss = new NetworkLoss();
+        foreach (var (key, value) in Properties(e, path))
+        {
+            loss = key[(path.Length + 1)..] switch
+            {
+                "atSeconds" => loss with { AtSeconds = value.ValueKind == JsonValueKind.Null ? null : Seconds(value, key) },
+                "onShow" => loss with { OnShow = Bool(value, key) },
+                "forSeconds" => loss with { ForSeconds = value.ValueKind == JsonValueKind.Null ? null : Seconds(value, key) },
+                _ => throw Unknown(key, "atSeconds, onShow, forSeconds"),
+            };
+        }
+        return loss;
     }
 
     private static UpdateBehaviour UpdateOf(JsonElement e, string path)

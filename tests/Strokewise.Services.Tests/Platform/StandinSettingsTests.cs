@@ -17,6 +17,7 @@ public class StandinSettingsTests
               "networks": { "max": { "startSeconds": 2, "interstitial": { "fill": 0.25, "errorCode": 204 } } },
               "autoCloseSeconds": 4,
               "callbacksOnServiceThreads": true,
+              "networkLoss": { "onShow": true, "forSeconds": 60 },
             }
             """);
         Assert.Equal(42, s.Seed);
@@ -33,6 +34,8 @@ public class StandinSettingsTests
         Assert.Equal(StandinSettings.Default.Network("admob"), s.Network("admob"));
         Assert.Equal(4, s.AutoCloseSeconds);
         Assert.True(s.CallbacksOnServiceThreads);
+        Assert.Equal(new NetworkLoss { OnShow = true, ForSeconds = 60 }, s.NetworkLoss);
+        Assert.Null(StandinSettings.Default.NetworkLoss);
         Assert.Equal(StandinSettings.Default.RemoteFetch, s.RemoteFetch);
     }
 
@@ -72,6 +75,10 @@ public class StandinSettingsTests
     [InlineData("""{"networks": {"admob": {"banner": {"errorCode": "3"}}}}""", "networks.admob.banner.errorCode")]
     [InlineData("""{"networks": {"max": {"startSeconds": null}}}""", "networks.max.startSeconds")]
     [InlineData("""{"autoCloseSeconds": "soon"}""", "autoCloseSeconds")]
+    [InlineData("""{"networks": {"max": {"rewarded": {"showNoAnswer": 2}}}}""", "networks.max.rewarded.showNoAnswer")]
+    [InlineData("""{"networkLoss": {"onShow": 1}}""", "networkLoss.onShow")]
+    [InlineData("""{"networkLoss": {"after": 3}}""", "networkLoss.after")]
+    [InlineData("""{"networkLoss": true}""", "networkLoss")]
     [InlineData("""{"callbacksOnServiceThreads": 1}""", "callbacksOnServiceThreads")]
     [InlineData("""{"trackingAuthorization": -1}""", "trackingAuthorization")]
     [InlineData("""{"seed": 1, "seed": 2}""", "seed")]
