@@ -33,6 +33,9 @@ public sealed class InterestitialsManager : Component
     public Placeholder? interTemp;
 
     private bool maxCallbacksAdded;
+    private ShowWatch? showWatch;
+
+    private ShowWatch Watch => showWatch ??= new(this, "Inter");
 
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
@@ -185,6 +188,7 @@ public sealed class InterestitialsManager : Component
                 log("Showing D Ad or Showing MID 3");
                 facade.pauseOpenAdsTemporarily();
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
+                WatchMax(SecondUnit);
                 return true;
             }
             log("Double Ad is Not Loaded.");
@@ -201,6 +205,7 @@ public sealed class InterestitialsManager : Component
             {
                 facade.pauseOpenAdsTemporarily();
                 ad.Show();
+                Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
                 return true;
             }
             log("Admob Inter Ad Failed to Show.");
@@ -212,6 +217,7 @@ public sealed class InterestitialsManager : Component
         {
             facade.pauseOpenAdsTemporarily();
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
+            WatchMax(MainUnit);
             return true;
         }
         log("Max Inter Ad Failed to Show.");
@@ -250,12 +256,21 @@ public sealed class InterestitialsManager : Component
         ScheduleRetry();
     }
 
-    private void OnMaxDisplayed(string unit, NetworkAdInfo info) => log("InterHandleAdOpening event received");
+    private void OnMaxDisplayed(string unit, NetworkAdInfo info)
+    {
+        Watch.Answered();
+        log("InterHandleAdOpening event received");
+    }
+
+    // A MAX show that neither opens nor fails in time is failed as the network would fail it.
+    private void WatchMax(string unit) =>
+        Watch.Start(() => OnMaxDisplayFailed(unit, new AdError(-1, ShowWatch.NoAnswer), new NetworkAdInfo(unit, "", 0, "INTER")));
 
     private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
 
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
+        Watch.Answered();
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
         if (unit == MainUnit) MaxAdAvailable = false;
         else if (unit == SecondUnit) DoubleAdAvailable = false;
@@ -264,6 +279,7 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
     {
+        Watch.Answered();
         var facade = Facade!;
         log("InterHandleAdClosed event received");
         facade.lastAdShownTime = Time.UtcNow;
@@ -307,9 +323,14 @@ public sealed class InterestitialsManager : Component
 
     private void AttachAdmobHandlers(InterstitialAd ad)
     {
-        ad.OnAdFullScreenContentOpened += () => log("AdmobInterHandleAdOpening event received");
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            Watch.Answered();
+            log("AdmobInterHandleAdOpening event received");
+        };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            Watch.Answered();
             var facade = Facade!;
             AdmobAdAvailable = false;
             log("AdmobInterHandleAdClosed event received");
@@ -325,11 +346,7 @@ public sealed class InterestitialsManager : Component
             log("AdmobInterHandleAdClicked event received");
             ReportAdmob(AdStatus.AdClick);
         };
-        ad.OnAdFullScreenContentFailed += error =>
-        {
-            log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
-            Facade?.enableOpenAdsWhichWereTemporarilyPaused();
-        };
+        ad.OnAdFullScreenContentFailed += OnAdmobFailedToShow;
         // May arrive on the network's own thread: flags and forwards only.
         ad.OnAdPaid += value =>
         {
@@ -340,6 +357,13 @@ public sealed class InterestitialsManager : Component
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.Interestitial);
         };
+    }
+
+    private void OnAdmobFailedToShow(AdError error)
+    {
+        Watch.Answered();
+        log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
+        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
     }
 
     // True when the request went out (a unit is set).

@@ -29,6 +29,9 @@ public sealed class RVManager : Component
     public RewardedAd? rewardedVideoAd;
 
     private bool maxCallbacksAdded;
+    private ShowWatch? showWatch;
+
+    private ShowWatch Watch => showWatch ??= new(this, "RV");
 
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
@@ -42,6 +45,7 @@ public sealed class RVManager : Component
         var ads = max.Rewarded;
         ads.Loaded += OnMaxLoaded;
         ads.LoadFailed += OnMaxLoadFailed;
+        ads.Displayed += OnMaxDisplayed;
         ads.Hidden += OnMaxHidden;
         ads.DisplayFailed += OnMaxDisplayFailed;
         ads.ReceivedReward += OnMaxReward;
@@ -56,6 +60,7 @@ public sealed class RVManager : Component
         var ads = max.Rewarded;
         ads.Loaded -= OnMaxLoaded;
         ads.LoadFailed -= OnMaxLoadFailed;
+        ads.Displayed -= OnMaxDisplayed;
         ads.Hidden -= OnMaxHidden;
         ads.DisplayFailed -= OnMaxDisplayFailed;
         ads.ReceivedReward -= OnMaxReward;
@@ -170,6 +175,7 @@ public sealed class RVManager : Component
             facade.pauseOpenAdsTemporarily();
             StartView(rewardedAdCompleted);
             ad.Show(_ => rewardedVideoAdisCompleted = true);
+            Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
             return true;
         }
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
@@ -177,6 +183,8 @@ public sealed class RVManager : Component
             facade.pauseOpenAdsTemporarily();
             StartView(rewardedAdCompleted);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
+            var unit = MaxUnit;
+            Watch.Start(() => OnMaxDisplayFailed(unit, new AdError(-1, ShowWatch.NoAnswer), new NetworkAdInfo(unit, "", 0, "REWARDED")));
             return true;
         }
         rewardedFailedCallback?.Invoke();
@@ -204,8 +212,12 @@ public sealed class RVManager : Component
         StartRoutine(ReloadAfter(retryDelay));
     }
 
+    // A show that opened needs no watching.
+    private void OnMaxDisplayed(string unit, NetworkAdInfo info) => Watch.Answered();
+
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
+        Watch.Answered();
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
         log("OnRewardedAdFailedToDisplayEvent");
     }
@@ -214,6 +226,7 @@ public sealed class RVManager : Component
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
     {
+        Watch.Answered();
         var facade = Facade!;
         log("HandleRewardedVideoAdClosed event received");
         facade.lastAdShownTime = Time.UtcNow;
@@ -244,9 +257,14 @@ public sealed class RVManager : Component
 
     private void AttachAdmobHandlers(RewardedAd ad)
     {
-        ad.OnAdFullScreenContentOpened += () => log("HandleRewardedAdOpening event received for RV");
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            Watch.Answered();
+            log("HandleRewardedAdOpening event received for RV");
+        };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            Watch.Answered();
             var facade = Facade!;
             log("HandleRewardedVideoAdClosed event received");
             facade.lastAdShownTime = Time.UtcNow;
@@ -261,7 +279,7 @@ public sealed class RVManager : Component
             log("HandleRewardedVideoAdClicked event received");
             ReportAdmob(AdStatus.AdClick);
         };
-        ad.OnAdFullScreenContentFailed += error => log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
+        ad.OnAdFullScreenContentFailed += OnAdmobFailedToShow;
         // May arrive on the network's own thread: flags and forwards only.
         ad.OnAdPaid += value =>
         {
@@ -273,6 +291,12 @@ public sealed class RVManager : Component
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedVideo);
         };
+    }
+
+    private void OnAdmobFailedToShow(AdError error)
+    {
+        Watch.Answered();
+        log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
     }
 
     private IEnumerator ReloadAfter(double seconds)
