@@ -100,6 +100,57 @@ public class InterstitialTests
         Assert.Equal(1, closed);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_show_that_fails_to_display_runs_the_callback_once_and_leaves_the_pacing_clock(int network)
+    {
+        var name = network == 2 ? StandinSettings.Networks.AdMob : StandinSettings.Networks.Max;
+        var failing = StandinSettings.Default.WithFormat(name, StandinSettings.Formats.Interstitial, f => f with { ShowFailure = 1 });
+        // On MAX the placement asks for double ads, and none may follow a failed show.
+        var config = AdsConfigs.Standard().With("GamePlay/Inter/Network", network).With("GamePlay/Inter/DoubleAds", network == 1);
+        using var h = FormatsHost.Create(config, failing);
+        var inters = Inters(h);
+        h.Until(() => inters.isInterestitialReadyToShow(Placeholders.GamePlay, false) && (network == 2 || inters.DoubleAdAvailable));
+        PastPacing(h);
+        var paced = h.Facade.lastAdShownTime;
+        var loads = h.Journal(name, "interstitial.load").Count();
+
+        var closed = 0;
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "LevelComplete", () => closed++));
+        h.Run(0.2);
+
+        Assert.Equal(1, closed);
+        Assert.False(h.Facade.AdShowingAtTheMoment);
+        Assert.Equal(paced, h.Facade.lastAdShownTime);
+        Assert.Null(h.Screen.CurrentCreative);
+        Assert.DoesNotContain(h.Journal("max", "interstitial.show"), e => Equals(e.Params[0].Value, FormatsHost.MaxInter2));
+        if (network == 1) h.Run(inters.retryDelay + 0.1);
+        Assert.True(h.Journal(name, "interstitial.load").Count() > loads, "no new load after the failed show");
+        h.Run(1);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void After_a_failed_admob_show_a_new_admob_interstitial_is_loaded_for_the_next_request()
+    {
+        var failing = StandinSettings.Default.WithFormat(StandinSettings.Networks.AdMob, StandinSettings.Formats.Interstitial, f => f with { ShowFailure = 1 });
+        var config = AdsConfigs.Standard().With("GamePlay/Inter/Network", 2);
+        using var h = FormatsHost.Create(config, failing);
+        var inters = Inters(h);
+        h.Until(() => inters.AdmobInterestitialAd != null);
+        PastPacing(h);
+
+        for (var show = 1; show <= 2; show++)
+        {
+            h.Until(() => inters.isInterestitialReadyToShow(Placeholders.GamePlay, false), 5);
+            Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", null));
+            h.Run(0.1);
+            Assert.Equal(show, h.Journal("admob", "interstitial.failedToShow").Count());
+        }
+        Assert.Equal(0, h.Sdk.Logged("Corvana: Admob Inter Ad Failed to Show."));
+    }
+
     [Fact]
     public void The_impression_event_carries_six_parameters_in_order_with_their_types()
     {

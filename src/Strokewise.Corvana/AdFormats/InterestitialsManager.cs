@@ -268,13 +268,20 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
 
+    // No ad was seen: the pacing clock stays and no double ad follows, but the game, which waits
+    // for the close callback to open its panels, goes on as after a close.
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
         Watch.Answered();
-        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        var facade = Facade;
+        facade?.enableOpenAdsWhichWereTemporarilyPaused();
         if (unit == MainUnit) MaxAdAvailable = false;
         else if (unit == SecondUnit) DoubleAdAvailable = false;
         ScheduleRetry();
+        if (facade != null) facade.AdShowingAtTheMoment = false;
+        var callback = InterAdClosedCallBack;
+        InterAdClosedCallBack = null;
+        callback?.Invoke();
     }
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
@@ -359,11 +366,18 @@ public sealed class InterestitialsManager : Component
         };
     }
 
+    // As a close, without moving the pacing clock: the held ad is used up, so a new one is
+    // requested, and the game's callback runs in the next frame.
     private void OnAdmobFailedToShow(AdError error)
     {
         Watch.Answered();
         log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
-        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        var facade = Facade!;
+        facade.enableOpenAdsWhichWereTemporarilyPaused();
+        AdmobAdAvailable = false;
+        loadInterestitials();
+        facade.AdShowingAtTheMoment = false;
+        interAdClosed = true;
     }
 
     // True when the request went out (a unit is set).
