@@ -457,6 +457,8 @@ public sealed class OpenAdsManager : Component
         Watch.Answered();
         log("Failed to present the ad (reason: {0}) " + error);
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        // The banners hidden for the ad come back, as after a MAX ad that failed to show.
+        if (Facade is { } f) RestoreBanners(f);
         Facade?.OpenAdBG?.SetActive(false);
         if (OnSplash) RevealMainMenu();
         isShowingOpenAd = false;

@@ -20,7 +20,7 @@ internal sealed class AdInvariants(HeadlessPlayer player, string context)
 
     private readonly HashSet<Creative> seen = [];
     private Creative? current;
-    private (HashSet<string> Banners, string Scene, double Due)? bannerCheck;
+    private (HashSet<string> Banners, string Scene, double Due, Creative Ad)? bannerCheck;
     private HashSet<string> bannersAtOpen = [];
     private string sceneAtOpen = "";
 
@@ -48,27 +48,40 @@ internal sealed class AdInvariants(HeadlessPlayer player, string context)
                 sceneAtOpen = player.Scene;
             }
         }
-        if (current is { IsClosed: true })
+        if (current is { IsClosed: true } closed)
         {
             current = null;
             // Only the banners that went while the ad was up were hidden for it.
             bannersAtOpen.ExceptWith(ShownBanners());
-            bannerCheck = (bannersAtOpen, sceneAtOpen, Now + BannerReturnSeconds);
+            bannerCheck = (bannersAtOpen, sceneAtOpen, Now + BannerReturnSeconds, closed);
         }
         if (bannerCheck is { } check && Now >= check.Due)
         {
             bannerCheck = null;
             // A scene the player left meanwhile may have its own banners; the start-up ad's splash always hands its banner to the menu.
-            if (Screen.CurrentCreative == null && (player.Scene == check.Scene || check.Scene == "splash"))
+            // Without a network no banner can load, so none is owed.
+            if (Screen.CurrentCreative == null && player.Platform!.Online && (player.Scene == check.Scene || check.Scene == "title"))
             {
                 var missing = check.Banners.Except(ShownBanners()).ToList();
-                Assert.True(missing.Count == 0, $"{context}: {string.Join(", ", missing)} did not come back {BannerReturnSeconds} s after the full-screen ad");
+                Assert.True(missing.Count == 0, $"{context}: {string.Join(", ", missing)} did not come back {BannerReturnSeconds} s after the full-screen ad ({check.Ad.Content}, closed at {check.Due - BannerReturnSeconds:F1} s)");
             }
         }
     }
 
-    private HashSet<string> ShownBanners() =>
+    /// <summary>The banners shown now, to hold against <see cref="CheckBannersBack"/> once an ask is over.</summary>
+    public HashSet<string> ShownBanners() =>
         [.. Screen.Views.Where(v => v.Object != null && !v.Content.IsIcon).Select(v => v.Content.Format + " of " + v.Content.Network)];
+
+    /// <summary>
+    /// The banners that were up before an ask are up once it is over, whether or not an ad came on
+    /// screen (a show that failed may have hidden them too). Nothing is owed without a network.
+    /// </summary>
+    public void CheckBannersBack(HashSet<string> before)
+    {
+        if (!player.Platform!.Online) return;
+        var missing = before.Except(ShownBanners()).ToList();
+        Assert.True(missing.Count == 0, $"{context}: {string.Join(", ", missing)} did not come back after the ask");
+    }
 
     /// <summary>
     /// The end of the run: every paid full-screen impression reached the three services once each with its value.

@@ -273,13 +273,20 @@ public class FailureMatrixTests
 
         private void Tailing()
         {
+            var banners = bannersAtAsk;
             var end = Now + Tail;
             while (Now < end)
             {
                 if (Screen.CurrentCreative is { } c) Hand(c);
                 player.Host.Step();
             }
+            if (banners != null) invariants.CheckBannersBack(banners);
         }
+
+        // The banners up when the player asked for the cell's ad.
+        private HashSet<string>? bannersAtAsk;
+
+        private void Asking() => bannersAtAsk = invariants.ShownBanners();
 
         // Whether the cell's one view was complete (a rewarded one watched to its end, any other seen), if there was one.
         private bool CompleteView => invariants.Creatives.Count > 0 && invariants.Creatives[^1].IsComplete;
@@ -309,6 +316,7 @@ public class FailureMatrixTests
             }
             var views = invariants.Creatives.Count;
             Watch(pause);
+            Asking();
             player.Host.PressBack();
             Assert.True(UntilTheGameGoesOn(() => player.Shown(pause), ShowAnswerWait + Slack), $"{Context()}: the pause panel did not open");
             Expect(1, Risen(pause), "the pause panel's openings");
@@ -342,6 +350,7 @@ public class FailureMatrixTests
                 }
                 return false;
             });
+            Asking();
             player.Click(pause + "/Card/SkipLevel");
             var goneOn = UntilTheGameGoesOn(() => stages > 0 || player.Shown(notice) || (invariants.Creatives.Count > 0 && player.Shown(pause) && player.ScreenClear),
                 ShowAnswerWait + Slack);
@@ -362,6 +371,7 @@ public class FailureMatrixTests
             var script = player.Host.Runtime.Scenes.FindObjectOfType<CV_SampleScript>()!;
             script.placeholders_DropDown!.Value = Array.IndexOf(SampleScenes.DropDownOptions, "GamePlay");
             player.Host.RunSeconds(3);
+            Asking();
             player.Click(canvas + "RewardedInter");
             int Completed() => Logged("Corvana: Rewarded Inter Complete..User Shal be rewarded.");
             int Failed() => Logged("Corvana: Rewarded Inter NOT Complete..User closed rewarded Ad before complete.") + Logged("Corvana: Rewarded Inter Failed to Show.");
@@ -391,6 +401,7 @@ public class FailureMatrixTests
             player.Host.RunSeconds(17);
             // Away for a few seconds, past the 30-second rule since the start.
             player.Wall.Advance(TimeSpan.FromSeconds(40));
+            Asking();
             player.Host.Focus(false);
             player.Host.RunSeconds(3);
             player.Host.Focus(true);
