@@ -186,6 +186,36 @@ public class InterstitialTests
         Assert.Equal(1, h.Sdk.Logged("Corvana: Inters Cannot be Shown Due to Session Number. 5/1"));
     }
 
+    [Theory]
+    [InlineData("pacing")]
+    [InlineData("no ready ad")]
+    [InlineData("second ad not loaded")]
+    public void A_refused_show_drops_its_callback_and_the_next_close_does_not_run_it(string refusal)
+    {
+        var noAdmobFill = StandinSettings.Default.WithFormat(StandinSettings.Networks.AdMob, StandinSettings.Formats.Interstitial, f => f with { Fill = 0 });
+        var config = AdsConfigs.Standard().With("GamePlay/Inter/Network", refusal switch { "no ready ad" => 2, "second ad not loaded" => 3, _ => 1 });
+        using var h = FormatsHost.Create(config, refusal == "no ready ad" ? noAdmobFill : null);
+        var inters = Inters(h);
+        h.Until(() => inters.MaxAdAvailable && (refusal != "second ad not loaded" || inters.DoubleAdAvailable));
+        if (refusal == "no ready ad") PastPacing(h);
+        // The second unit's ad is on screen, so the double path finds none ready.
+        if (refusal == "second ad not loaded") Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", null));
+
+        var refused = 0;
+        Assert.False(h.Facade.ShowInterestitial(Placeholders.GamePlay, "LevelComplete", () => refused++));
+        Assert.Null(inters.InterAdClosedCallBack);
+
+        if (refusal != "second ad not loaded")
+        {
+            PastPacing(h);
+            Assert.True(h.Facade.ShowInterestitial(Placeholders.Menu, "Pause", null));
+        }
+        h.Run(0.1);
+        h.Screen.CloseCreative();
+        h.Run(0.2);
+        Assert.Equal(0, refused);
+    }
+
     [Fact]
     public void Paid_reports_on_the_networks_own_threads_set_only_flags_and_forward()
     {

@@ -56,6 +56,26 @@ public class RewardedInterstitialTests
     }
 
     [Fact]
+    public void A_show_refused_while_a_view_is_up_fails_once_and_leaves_that_views_callbacks_alone()
+    {
+        using var h = FormatsHost.Create(Enabled);
+        var module = Module(h);
+        h.Until(module.isRewardedIntertitialAvailable);
+        int firstRewarded = 0, firstFailed = 0, secondRewarded = 0, secondFailed = 0;
+
+        h.Facade.showRVInter(Placeholders.GamePlay, "Hint", () => firstRewarded++, () => firstFailed++);
+        h.Run(0.2);
+        h.Facade.showRVInter(Placeholders.GamePlay, "SkipLevel", () => secondRewarded++, () => secondFailed++);
+        h.Step();
+        Assert.Equal((0, 0, 0, 1), (firstRewarded, firstFailed, secondRewarded, secondFailed));
+
+        h.Until(() => h.Screen.CurrentCreative?.IsComplete == true, 10);
+        h.Screen.CloseCreative();
+        h.Run(0.5);
+        Assert.Equal((1, 0, 0, 1), (firstRewarded, firstFailed, secondRewarded, secondFailed));
+    }
+
+    [Fact]
     public void A_paid_event_of_2500_micros_logs_the_value_0()
     {
         var cheap = StandinSettings.Default.WithFormat(StandinSettings.Networks.AdMob, StandinSettings.Formats.RewardedInterstitial, f => f with { Revenue = 0.0025 });

@@ -31,6 +31,9 @@ public sealed class AdmobRVInter : Component
 
     private ShowWatch? showWatch;
 
+    // The failure callbacks of refused calls, due in the next frame; a view in flight keeps its own.
+    private Action? refusedCallBacks;
+
     private static Corvana? Facade => Corvana.Instance;
 
     private ShowWatch Watch => showWatch ??= new(this, "RV Inter");
@@ -48,6 +51,11 @@ public sealed class AdmobRVInter : Component
         {
             adFailed = false;
             rvFailedCallBack?.Invoke();
+        }
+        if (refusedCallBacks is { } refused)
+        {
+            refusedCallBacks = null;
+            refused();
         }
         if (invokeLoadCall)
         {
@@ -91,13 +99,16 @@ public sealed class AdmobRVInter : Component
         }
     }
 
-    /// <summary>Shows the held ad; true when it started. Both callbacks are stored whatever the outcome.</summary>
+    /// <summary>
+    /// Shows the held ad; true when it started. Only a show that starts keeps its callbacks; a
+    /// refused call's failure callback runs in the next frame, and its reward callback never.
+    /// </summary>
     public bool showAdmobRVInter(Placeholders placeHolderName, Action? rewardedAdCompleted, Action? rewardedFailedCallback)
     {
-        rvCompletedCallBack = rewardedAdCompleted;
-        rvFailedCallBack = rewardedFailedCallback;
         if (_rewardedInterstitialAd is { } ad && isRewardedIntertitialAvailable())
         {
+            rvCompletedCallBack = rewardedAdCompleted;
+            rvFailedCallBack = rewardedFailedCallback;
             ad.Show(reward =>
             {
                 if (reward != null) adRewarded = true;
@@ -106,7 +117,7 @@ public sealed class AdmobRVInter : Component
             return true;
         }
         log("Admob RV Inter Failed to Show. Either it is Null of is not Able to Show. Trying to Load Again.");
-        adFailed = true;
+        refusedCallBacks += rewardedFailedCallback;
         invokeLoadCall = true;
         Report(AdStatus.AdFailedToShow);
         return false;

@@ -179,13 +179,13 @@ public sealed class InterestitialsManager : Component
             log("Inters Cannot be Shown Due to Session Number. " + inter.StartFromSession + "/" + facade.getSessionNumber());
             return false;
         }
-        if (InterestitialAdClosedEvent != null) InterAdClosedCallBack = InterestitialAdClosedEvent;
         if (showDoubleAd || inter.Network == 3)
         {
             showDoubleAd = false;
             if (Max?.Interstitials.IsReady(SecondUnit) == true)
             {
                 log("Showing D Ad or Showing MID 3");
+                Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
                 WatchMax(SecondUnit);
@@ -203,6 +203,7 @@ public sealed class InterestitialsManager : Component
         {
             if (AdmobInterestitialAd is { } ad && ad.CanShowAd())
             {
+                Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
                 ad.Show();
                 Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
@@ -215,6 +216,7 @@ public sealed class InterestitialsManager : Component
         }
         if (Max?.Interstitials.IsReady(MainUnit) == true)
         {
+            Keep(InterestitialAdClosedEvent);
             facade.pauseOpenAdsTemporarily();
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
             WatchMax(MainUnit);
@@ -224,6 +226,13 @@ public sealed class InterestitialsManager : Component
         ReportMax(AdStatus.AdFailedToShow, null);
         loadInterestitials();
         return false;
+    }
+
+    // Only a show that starts keeps its callback: a refused call's would run at some later,
+    // unrelated close. A show without one leaves the stored callback in place.
+    private void Keep(Action? callback)
+    {
+        if (callback != null) InterAdClosedCallBack = callback;
     }
 
     private void OnMaxLoaded(string unit, NetworkAdInfo info)
