@@ -31,6 +31,9 @@ public sealed class RVManager : Component
     private bool maxCallbacksAdded;
     private ShowWatch? showWatch;
 
+    // The game's failure callback of the view in flight: it runs if the video cannot be shown after all.
+    private Action? viewFailedCallback;
+
     private ShowWatch Watch => showWatch ??= new(this, "RV");
 
     private static Corvana? Facade => Corvana.Instance;
@@ -149,7 +152,7 @@ public sealed class RVManager : Component
     /// <summary>
     /// Shows a rewarded video for the facade's current placement; true when one started.
     /// <paramref name="rewardedAdCompleted"/> runs after a completed view only;
-    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started.
+    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started, and once when the started one fails to show.
     /// </summary>
     public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
     {
@@ -173,7 +176,7 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
-            StartView(rewardedAdCompleted);
+            StartView(rewardedAdCompleted, rewardedFailedCallback);
             ad.Show(_ => rewardedVideoAdisCompleted = true);
             Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
             return true;
@@ -181,7 +184,7 @@ public sealed class RVManager : Component
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
         {
             facade.pauseOpenAdsTemporarily();
-            StartView(rewardedAdCompleted);
+            StartView(rewardedAdCompleted, rewardedFailedCallback);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
             var unit = MaxUnit;
             Watch.Start(() => OnMaxDisplayFailed(unit, new AdError(-1, ShowWatch.NoAnswer), new NetworkAdInfo(unit, "", 0, "REWARDED")));
@@ -194,11 +197,27 @@ public sealed class RVManager : Component
     }
 
     // A reward reported after an earlier view closed must not count for this one.
-    private void StartView(Action? completed)
+    private void StartView(Action? completed, Action? failed)
     {
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdClosed = false;
         rewardedVideoAdCallbackAction = completed;
+        viewFailedCallback = failed;
+    }
+
+    // A video that fails to show is one that could not be started: the game hears of it once,
+    // through its failure callback (the reward callback is dropped), and a new video is requested.
+    private void ViewFailed()
+    {
+        var facade = Facade;
+        facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        if (facade != null) facade.AdShowingAtTheMoment = false;
+        rewardedVideoAdCallbackAction = null;
+        rewardedVideoAdisCompleted = false;
+        var failed = viewFailedCallback;
+        viewFailedCallback = null;
+        loadRewardedVideoAds();
+        failed?.Invoke();
     }
 
     private void OnMaxLoaded(string unit, NetworkAdInfo info) =>
@@ -218,8 +237,8 @@ public sealed class RVManager : Component
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
         Watch.Answered();
-        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
         log("OnRewardedAdFailedToDisplayEvent");
+        ViewFailed();
     }
 
     private void OnMaxReward(string unit, Reward reward, NetworkAdInfo info) => rewardedVideoAdisCompleted = true;
@@ -227,6 +246,7 @@ public sealed class RVManager : Component
     private void OnMaxHidden(string unit, NetworkAdInfo info)
     {
         Watch.Answered();
+        viewFailedCallback = null;
         var facade = Facade!;
         log("HandleRewardedVideoAdClosed event received");
         facade.lastAdShownTime = Time.UtcNow;
@@ -265,6 +285,7 @@ public sealed class RVManager : Component
         ad.OnAdFullScreenContentClosed += () =>
         {
             Watch.Answered();
+            viewFailedCallback = null;
             var facade = Facade!;
             log("HandleRewardedVideoAdClosed event received");
             facade.lastAdShownTime = Time.UtcNow;
@@ -297,6 +318,7 @@ public sealed class RVManager : Component
     {
         Watch.Answered();
         log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
+        ViewFailed();
     }
 
     private IEnumerator ReloadAfter(double seconds)
