@@ -76,6 +76,27 @@ public class RewardedInterstitialTests
     }
 
     [Fact]
+    public void A_reward_reported_after_its_view_closed_does_not_pay_for_the_next_view_closed_early()
+    {
+        var late = StandinSettings.Default.WithFormat(StandinSettings.Networks.AdMob, StandinSettings.Formats.RewardedInterstitial, f => f with { RewardAfterCloseSeconds = 0.5 });
+        using var h = FormatsHost.Create(Enabled, late);
+        var module = Module(h);
+        h.Until(module.isRewardedIntertitialAvailable);
+        h.Facade.showRVInter(Placeholders.GamePlay, "Hint", null, null);
+        h.Until(() => h.Screen.CurrentCreative?.IsComplete == true, 10);
+        h.Screen.CloseCreative();
+        h.Until(() => h.Journal("admob", "rewardedInterstitial.userEarnedReward").Any(), 1);
+        h.Until(module.isRewardedIntertitialAvailable, 10);
+
+        int rewarded = 0, failed = 0;
+        h.Facade.showRVInter(Placeholders.GamePlay, "Hint", () => rewarded++, () => failed++);
+        h.Run(0.2);
+        h.Screen.CloseCreative();
+        h.Run(0.5);
+        Assert.Equal((0, 1), (rewarded, failed));
+    }
+
+    [Fact]
     public void A_paid_event_of_2500_micros_logs_the_value_0()
     {
         var cheap = StandinSettings.Default.WithFormat(StandinSettings.Networks.AdMob, StandinSettings.Formats.RewardedInterstitial, f => f with { Revenue = 0.0025 });

@@ -71,6 +71,29 @@ public class RewardedTests
         Assert.Equal(0, granted);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_reward_the_network_reports_after_the_close_does_not_pay_for_the_next_view_closed_early(int network)
+    {
+        var name = network == 2 ? StandinSettings.Networks.AdMob : StandinSettings.Networks.Max;
+        var late = StandinSettings.Default.WithFormat(name, StandinSettings.Formats.Rewarded, f => f with { RewardAfterCloseSeconds = 0.5 });
+        using var h = OnNetwork(network, late);
+        var videos = Videos(h);
+        h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "Hint", null, null);
+        h.Run(0.2);
+        WatchAndClose(h);
+        h.Run(1);
+        h.Until(() => videos.isRewardedVideoAdAvailable(Placeholders.GamePlay, false));
+
+        var granted = 0;
+        h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", () => granted++, null);
+        h.Run(0.2);
+        h.Screen.CloseCreative();
+        h.Run(0.5);
+        Assert.Equal(0, granted);
+    }
+
     [Fact]
     public void With_no_video_ready_the_failure_callback_runs_before_the_answer_and_a_load_is_sent()
     {

@@ -109,6 +109,8 @@ public sealed class AdmobRVInter : Component
         {
             rvCompletedCallBack = rewardedAdCompleted;
             rvFailedCallBack = rewardedFailedCallback;
+            // A reward reported after an earlier view closed must not count for this one.
+            adRewarded = false;
             ad.Show(reward =>
             {
                 if (reward != null) adRewarded = true;

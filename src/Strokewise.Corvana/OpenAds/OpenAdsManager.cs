@@ -177,7 +177,7 @@ public sealed class OpenAdsManager : Component
             events.Displayed = _ => OnAdmobOpened();
             events.DisplayFailed = OnAdmobFailedToShow;
             events.Hidden = _ => OnAdmobClosed();
-            events.RevenuePaid = info => Report(FirebaseManager.AdStatus.AdPaid, info);
+            events.RevenuePaid = OnAdmobPaid;
             events.ImpressionRecorded = _ => Log.Info("App open ad recorded an impression.");
             events.Clicked = info =>
             {
@@ -530,6 +530,14 @@ public sealed class OpenAdsManager : Component
                 new("ad_platform", "AppLovin"), new("ad_source", info.NetworkName), new("ad_unit_name", info.AdUnitIdentifier),
                 new("ad_format", info.AdFormat), new("value", info.Revenue), new("currency", "USD"));
         }
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(info, FirebaseManager.AdFormats.OpenAd);
+        Report(FirebaseManager.AdStatus.AdPaid, info);
+    }
+
+    // May arrive on the network's own thread: it forwards only.
+    private static void OnAdmobPaid(AdInfo info)
+    {
+        Corvana_AppsFlyer.Instance?.trackAdmobRevenue(AdmobAdValue.FromUsd(info.Revenue), FirebaseManager.AdFormats.OpenAd);
         Report(FirebaseManager.AdStatus.AdPaid, info);
     }
 

@@ -98,16 +98,22 @@ public abstract class AdMobFullscreenAd
             AdMob.Record(Format + ".clicked", new EventParam("adUnitId", AdUnitId));
             AdMob.Raise(() => OnAdClicked?.Invoke());
         };
-        creative.Completed += () =>
+        var rewardAfterClose = rewarded ? AdMob.Loader.Format(Format).RewardAfterCloseSeconds : null;
+        void Reward()
         {
             var reward = new Reward("coins", 1);
             AdMob.Record(Format + ".userEarnedReward", new EventParam("adUnitId", AdUnitId), new EventParam("type", reward.Type), new EventParam("amount", reward.Amount));
             if (onReward != null) AdMob.Raise(() => onReward(reward));
+        }
+        creative.Completed += () =>
+        {
+            if (rewardAfterClose == null) Reward();
         };
         creative.Closed += watched =>
         {
             AdMob.Record(Format + ".closed", new EventParam("adUnitId", AdUnitId), new EventParam("watchedToEnd", watched));
             AdMob.Raise(() => OnAdFullScreenContentClosed?.Invoke());
+            if (watched && rewardAfterClose is { } late) AdMob.Platform.Timers.After(late, Reward);
         };
     }
 }
@@ -126,7 +132,7 @@ public class RewardedAd : AdMobFullscreenAd
 {
     internal RewardedAd(AdMobClient admob, string adUnitId, string format, string title = "Rewarded video") : base(admob, adUnitId, format, title) { }
 
-    /// <summary>Shows the ad; <paramref name="onUserEarnedReward"/> runs (before the close) after a complete view.</summary>
+    /// <summary>Shows the ad; <paramref name="onUserEarnedReward"/> runs after a complete view (before the close, unless the settings report it after).</summary>
     public void Show(Action<Reward>? onUserEarnedReward) => ShowCreative(onUserEarnedReward);
 }
 

@@ -69,7 +69,7 @@ public sealed class MaxFullscreenAds
     /// <summary>The impression was paid; <see cref="AdInfo.Revenue"/> holds its revenue. May come on the network's own thread.</summary>
     public event Action<string, AdInfo>? RevenuePaid;
 
-    /// <summary>Rewarded videos only: the player watched to the end (raised before <see cref="Hidden"/>).</summary>
+    /// <summary>Rewarded videos only: the player watched to the end (raised before <see cref="Hidden"/>, unless the settings report it after).</summary>
     public event Action<string, Reward, AdInfo>? ReceivedReward;
 
     /// <summary>Requests an ad for the unit.</summary>
@@ -145,17 +145,23 @@ public sealed class MaxFullscreenAds
             max.Record(format + ".clicked", MaxClient.InfoParams(info));
             Raise(() => Clicked?.Invoke(adUnitId, info));
         };
-        creative.Completed += () =>
+        var rewardAfterClose = IsRewarded ? max.Loader.Format(format).RewardAfterCloseSeconds : null;
+        void Reward()
         {
             var reward = new Reward("coins", 1);
             max.Record(format + ".receivedReward", [new("label", reward.Type), new("amount", reward.Amount), .. MaxClient.InfoParams(info)]);
             Raise(() => ReceivedReward?.Invoke(adUnitId, reward, info));
+        }
+        creative.Completed += () =>
+        {
+            if (rewardAfterClose == null) Reward();
         };
         creative.Closed += watched =>
         {
             units[adUnitId] = UnitState.Idle;
             max.Record(format + ".hidden", [.. MaxClient.InfoParams(info), new("watchedToEnd", watched)]);
             Raise(() => Hidden?.Invoke(adUnitId, info));
+            if (watched && rewardAfterClose is { } late) max.Platform.Timers.After(late, Reward);
         };
     }
 

@@ -225,13 +225,16 @@ public sealed class OdeeoClient
         p.Playing = false;
         if (p.Slot != null) platform.Screen.RemoveAdView(p.Slot);
         p.Slot = null;
-        if (p.Rewarded)
+        void Reward()
         {
             Record("reward", new EventParam("placementId", placementId), new EventParam("amount", 1.0));
             Raise(() => p.Events.OnReward(1f));
         }
+        var rewardAfterClose = loader.Format(StandinSettings.Formats.Audio).RewardAfterCloseSeconds;
+        if (p.Rewarded && rewardAfterClose == null) Reward();
         Record("close", new EventParam("placementId", placementId), new EventParam("reason", nameof(CloseReason.AdCompleted)));
         Raise(() => p.Events.OnClose(CloseReason.AdCompleted));
+        if (p.Rewarded && rewardAfterClose is { } late) platform.Timers.After(late, Reward);
         var impression = new OdeeoImpression(sessionId, p.Rewarded ? "RewardedAudioIconAd" : "AudioIconAd", placementId, "US",
             loader.Revenue(StandinSettings.Formats.Audio), $"tx-{platform.Random.Next(100000, 999999)}", p.Tag);
         Record("impression", new EventParam("sessionId", impression.SessionId), new EventParam("placementType", impression.PlacementType),

@@ -67,6 +67,13 @@ public sealed record AdFormatSettings
 
     /// <summary>Seconds a creative plays: rewarded ones grant at its end, audio ads end after it.</summary>
     public double DurationSeconds { get; init; } = 5;
+
+    /// <summary>
+    /// Formats with a reward: null, the reward of a complete view is reported as the view
+    /// completes, before the close; or it is reported that many seconds after the close (0: in
+    /// the next frame), as networks sometimes do.
+    /// </summary>
+    public double? RewardAfterCloseSeconds { get; init; }
 }
 
 /// <summary>
@@ -129,6 +136,9 @@ public sealed record StandinSettings
         public const string MRec = "mrec";
         public const string Native = "native";
         public const string Audio = "audio";
+
+        /// <summary>Whether a format reports a reward (audio on its rewarded placements).</summary>
+        public static bool HasReward(string format) => format is Rewarded or RewardedInterstitial or Audio;
     }
 
     /// <summary>Names of the networks.</summary>

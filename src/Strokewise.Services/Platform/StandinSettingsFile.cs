@@ -145,7 +145,8 @@ public static class StandinSettingsFile
                 "showNoAnswer" => format with { ShowNoAnswer = Number(value, key, 0, 1) },
                 "revenue" => format with { Revenue = Number(value, key, 0, 1000) },
                 "durationSeconds" => format with { DurationSeconds = Seconds(value, key) },
-                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, showNoAnswer, revenue, durationSeconds"),
+                "rewardAfterCloseSeconds" => format with { RewardAfterCloseSeconds = RewardDelay(value, key, path) },
+                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, showNoAnswer, revenue, durationSeconds, rewardAfterCloseSeconds"),
             };
         }
         return format;
@@ -166,6 +167,14 @@ public static class StandinSettingsFile
             };
         }
         return loss;
+    }
+
+    // Only a format that reports a reward can report it late; "path" ends with the format's name.
+    private static double? RewardDelay(JsonElement e, string key, string path)
+    {
+        if (!StandinSettings.Formats.HasReward(path[(path.LastIndexOf('.') + 1)..]))
+            throw new StandinSettingsException(key, $"{key}: only the formats with a reward (rewarded, rewardedInterstitial, audio) report one");
+        return e.ValueKind == JsonValueKind.Null ? null : Seconds(e, key);
     }
 
     private static UpdateBehaviour UpdateOf(JsonElement e, string path)

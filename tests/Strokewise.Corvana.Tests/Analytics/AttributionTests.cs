@@ -34,6 +34,30 @@ public class AttributionTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_paid_app_open_impression_of_either_network_is_ad_revenue_and_an_ad_view(int network)
+    {
+        using var host = AnalyticsHost.Create();
+        host.Facade.LogAFExtraEvents = true;
+        var networks = host.Sdk.Networks;
+        (network == 1 ? networks.MaxNetwork : networks.AdmobNetwork).Pay();
+
+        var revenue = Assert.Single(host.Journal("appsflyer", "logAdRevenue"));
+        if (network == 1)
+        {
+            Assert.Equal(("FakeNetwork", "ApplovinMax", 0.001, "USD"), Revenue(revenue));
+            Assert.Equal([new("ad_unit", "unit"), new("ad_type", "APPOPEN")], Extra(revenue));
+        }
+        else
+        {
+            Assert.Equal(("Admob", "GoogleAdMob", (double)(1000f / 1000000f), "USD"), Revenue(revenue));
+            Assert.Equal([new("ad_type", "OpenAd")], Extra(revenue));
+        }
+        Assert.Equal([new("ad_type", "OpenAd")], Assert.Single(host.AppsFlyerEvents("af_ad_view")));
+    }
+
+    [Theory]
     [InlineData(LevelStatus.LevelComplete, true, true)]
     [InlineData(LevelStatus.LevelComplete, false, false)]
     [InlineData(LevelStatus.LevelStart, true, false)]

@@ -117,6 +117,9 @@ internal sealed class FakeNetwork : IAppOpenNetwork
     /// <summary>The player closes the ad on screen.</summary>
     public void Close() => AppOpenEvents.Hidden?.Invoke(Info("unit"));
 
+    /// <summary>The network reports the ad on screen as a paid impression.</summary>
+    public void Pay() => AppOpenEvents.RevenuePaid?.Invoke(Info("unit"));
+
     public void ShowMediationDebugger() { }
 
     public void SetCreativeDebuggerEnabled(bool enabled) { }

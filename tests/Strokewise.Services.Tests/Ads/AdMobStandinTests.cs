@@ -69,6 +69,27 @@ public class AdMobStandinTests
         Assert.Equal(1, closed);
     }
 
+    [Theory]
+    [InlineData("rewarded", 10.5)]
+    [InlineData("rewardedInterstitial", 8.5)]
+    public void With_the_reward_after_the_close_the_handler_runs_that_long_after_the_closed_event(string format, double watched)
+    {
+        using var t = Started(StandinSettings.Default.WithFormat("admob", format, f => f with { RewardAfterCloseSeconds = 0.5 }));
+        RewardedAd? ad = null;
+        if (format == "rewarded") t.Platform.AdMob.LoadRewarded("rv", new AdRequest(), (a, _) => ad = a);
+        else t.Platform.AdMob.LoadRewardedInterstitial("ri", new AdRequest(), (a, _) => ad = a);
+        t.Until(() => ad != null);
+        var events = new List<string>();
+        ad!.OnAdFullScreenContentClosed += () => events.Add("closed");
+        ad.Show(_ => events.Add("reward"));
+        t.Seconds(watched);
+        t.Click("Creative/Close");
+        t.Seconds(0.4);
+        Assert.Equal(["closed"], events);
+        t.Seconds(0.2);
+        Assert.Equal(["closed", "reward"], events);
+    }
+
     [Fact]
     public void A_load_before_start_up_fails_and_an_offline_load_reports_a_network_error()
     {

@@ -103,6 +103,27 @@ public class MaxStandinTests
         Assert.Equal(granted ? ["reward", "hidden"] : ["hidden"], events);
     }
 
+    [Theory]
+    [InlineData(10.5, true)]
+    [InlineData(3.0, false)]
+    public void With_the_reward_after_the_close_a_complete_view_reports_it_that_long_after_the_hidden_event(double watched, bool granted)
+    {
+        using var t = Started(StandinSettings.Default.WithFormat("max", "rewarded", f => f with { RewardAfterCloseSeconds = 0.5 }));
+        var events = new List<string>();
+        var ads = t.Platform.Max.Rewarded;
+        ads.ReceivedReward += (_, _, _) => events.Add("reward");
+        ads.Hidden += (_, _) => events.Add("hidden");
+        ads.Load("rv");
+        t.Until(() => ads.IsReady("rv"));
+        ads.Show("rv");
+        t.Seconds(watched);
+        t.Host.PressBack();
+        t.Seconds(0.4);
+        Assert.Equal(["hidden"], events);
+        t.Seconds(0.2);
+        Assert.Equal(granted ? ["hidden", "reward"] : ["hidden"], events);
+    }
+
     [Fact]
     public void A_show_failure_from_the_settings_raises_display_failed_and_shows_nothing()
     {

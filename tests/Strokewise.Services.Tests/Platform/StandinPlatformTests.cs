@@ -129,6 +129,26 @@ public class StandinPlatformTests
         Assert.Null(t.Platform.Screen.Root.Find("AudioIcon:icon"));
     }
 
+    [Theory]
+    [InlineData(null, new[] { "reward", "close" })]
+    [InlineData(0.5, new[] { "close", "reward" })]
+    public void A_rewarded_audio_ad_reports_its_reward_before_its_close_or_after_it_as_the_settings_say(double? afterClose, string[] order)
+    {
+        using var t = new StandinHost(StandinSettings.Default.WithFormat("odeeo", "audio", f => f with { RewardAfterCloseSeconds = afterClose }));
+        var odeeo = t.Platform.Odeeo;
+        var events = new List<string>();
+        var e = odeeo.Events("icon");
+        e.Reward += _ => events.Add("reward");
+        e.Close += _ => events.Add("close");
+        odeeo.Initialize("key");
+        t.Until(() => odeeo.IsInitialized);
+        odeeo.CreateAudioIconAd("icon", rewarded: true);
+        t.Until(() => odeeo.IsAdAvailable("icon"));
+        odeeo.ShowAd("icon");
+        t.Seconds(16);
+        Assert.Equal(order, events);
+    }
+
     [Fact]
     public void A_native_holder_draws_its_ad_in_its_own_element_and_reports_clicks()
     {

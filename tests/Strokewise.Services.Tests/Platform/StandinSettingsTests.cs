@@ -14,7 +14,7 @@ public class StandinSettingsTests
               "seed": 42,
               "consent": "ask",
               "remoteConfig": { "AdCounter": 3, "AdsConfig": { "Configs": {} }, "Name": "x", "On": true },
-              "networks": { "max": { "startSeconds": 2, "interstitial": { "fill": 0.25, "errorCode": 204 } } },
+              "networks": { "max": { "startSeconds": 2, "interstitial": { "fill": 0.25, "errorCode": 204 } }, "admob": { "rewardedInterstitial": { "rewardAfterCloseSeconds": 0.5 } } },
               "autoCloseSeconds": 4,
               "callbacksOnServiceThreads": true,
               "networkLoss": { "onShow": true, "forSeconds": 60 },
@@ -31,7 +31,8 @@ public class StandinSettingsTests
         Assert.Equal(0.25, max.Format("interstitial").Fill);
         Assert.Equal(StandinSettings.Default.Network("max").Format("interstitial").LoadSeconds, max.Format("interstitial").LoadSeconds);
         Assert.Equal(StandinSettings.Default.Network("max").Format("rewarded"), max.Format("rewarded"));
-        Assert.Equal(StandinSettings.Default.Network("admob"), s.Network("admob"));
+        Assert.Equal(0.5, s.Network("admob").Format("rewardedInterstitial").RewardAfterCloseSeconds);
+        Assert.Null(s.Network("admob").Format("rewarded").RewardAfterCloseSeconds);
         Assert.Equal(4, s.AutoCloseSeconds);
         Assert.True(s.CallbacksOnServiceThreads);
         Assert.Equal(new NetworkLoss { OnShow = true, ForSeconds = 60 }, s.NetworkLoss);
@@ -74,6 +75,8 @@ public class StandinSettingsTests
     [InlineData("""{"networks": {"admob": {"banner": {"fill": 1.5}}}}""", "networks.admob.banner.fill")]
     [InlineData("""{"networks": {"admob": {"banner": {"errorCode": "3"}}}}""", "networks.admob.banner.errorCode")]
     [InlineData("""{"networks": {"max": {"startSeconds": null}}}""", "networks.max.startSeconds")]
+    [InlineData("""{"networks": {"max": {"interstitial": {"rewardAfterCloseSeconds": 1}}}}""", "networks.max.interstitial.rewardAfterCloseSeconds")]
+    [InlineData("""{"networks": {"admob": {"rewarded": {"rewardAfterCloseSeconds": -1}}}}""", "networks.admob.rewarded.rewardAfterCloseSeconds")]
     [InlineData("""{"autoCloseSeconds": "soon"}""", "autoCloseSeconds")]
     [InlineData("""{"networks": {"max": {"rewarded": {"showNoAnswer": 2}}}}""", "networks.max.rewarded.showNoAnswer")]
     [InlineData("""{"networkLoss": {"onShow": 1}}""", "networkLoss.onShow")]
