@@ -158,8 +158,9 @@ public class FailureMatrixTests
             return s with { LatencyJitter = 0, RemoteConfig = s.RemoteConfig.SetItem("AdsConfig", AdsConfig().ToJsonString()) };
         }
 
+        // The reward of a complete view comes half a second after its close.
         private StandinSettings RewardAfterClose(StandinSettings s) =>
-            throw new NotImplementedException("the reward after the close");
+            s.WithFormat(network, FormatOnNetwork, f => f with { RewardAfterCloseSeconds = 0.5 });
 
         // The shipped placement document with this cell's format on this cell's network.
         private JsonObject AdsConfig()
