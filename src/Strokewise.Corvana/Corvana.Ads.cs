@@ -26,6 +26,8 @@ public sealed partial class Corvana
             if (entry == null)
             {
                 log("Banners Json Object is Null. Check JSON");
+                // Asked before the first frame loaded the configuration: shown once the start has made it possible.
+                bannerAwaitingStart = PlaceholderReader.Instance.Document == null;
                 return;
             }
             var banner = entry.SimpleBanner;

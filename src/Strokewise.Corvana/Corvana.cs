@@ -154,6 +154,7 @@ public sealed partial class Corvana : Component
             updateUserLevelLTVOnMainThread();
         }
         RevealMenuWhenStuck();
+        ShowBannerAwaitingStart();
     }
 
     /// <summary>Writes "Corvana: " and <paramref name="msg"/> to the platform log while logs are on.</summary>

@@ -1,3 +1,4 @@
+using Strokewise.Ads.Startup;
 using Strokewise.Ads.Tests.Support;
 
 namespace Strokewise.Ads.Tests;
@@ -155,6 +156,28 @@ public class StartupChainTests
         Assert.Equal(1, sdk.Logged("Corvana: User Session No is 2"));
         Assert.True(sdk.Networks.AdmobNetwork.Started);
         Assert.Equal(0, sdk.Networks.AdmobNetwork.Loads);
+    }
+
+    [Fact]
+    public void Init_sdk_on_the_splash_before_the_facades_first_frame_stays_initialised_and_its_banner_waits_for_max()
+    {
+        using var sdk = SdkHost.Create(
+            arrange: s => new Engine.SceneObject("initSDK").AddComponent<initSDK>(),
+            settings: c => c.EnableBannerOnInit = true);
+        sdk.Host.Step();
+        Assert.True(sdk.Facade.AdsSDKInitialized);
+        Assert.Equal(1, sdk.Logged("Corvana: Banners Json Object is Null. Check JSON"));
+        Assert.Equal(0, sdk.Logged("Showing Banner"));
+
+        Assert.True(sdk.RunUntil(() => sdk.OpenAds.MaxSDKInitted, 5));
+        sdk.Host.Step();
+        Assert.Equal(1, sdk.Logged("Corvana: Showing Banner: Size Banner"));
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 10));
+        Assert.True(sdk.Facade.SDKInitCallSent);
+        sdk.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", null);
+        Assert.Equal(0, sdk.Logged("SDK is not Initialized"));
+        Assert.False(sdk.Host.Runtime.App.QuitRequested);
+        Assert.Equal(1, sdk.Logged("SDK VERSION: Corvana_4.7"));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Strokewise.Services.Platform;
 /// property here (<see cref="Max"/>, <see cref="AdMob"/>, ...); clients are made on first use.
 /// All calls into the clients are made on the main thread; their callbacks come back on the main
 /// thread, or, for the few the switch <see cref="StandinSettings.CallbacksOnServiceThreads"/>
-/// covers, on a thread of the service's own.
+/// covers, on a thread of the service's own (which a headless run lets finish before each frame).
 /// </summary>
 public sealed partial class StandinPlatform : IDisposable
 {
@@ -35,6 +35,7 @@ public sealed partial class StandinPlatform : IDisposable
         Screen = new StandinScreen(this);
         mainThread = Environment.CurrentManagedThreadId;
         runtime.FrameStarting += OnFrameStarting;
+        runtime.SettleBeforeFrame += WaitForServiceThreads;
     }
 
     /// <summary>
@@ -179,12 +180,22 @@ public sealed partial class StandinPlatform : IDisposable
         }
     }
 
-    /// <summary>Blocks until every service thread has run what was queued so far.</summary>
+    /// <summary>
+    /// Blocks until every service thread has run what was queued, what those callbacks queued in
+    /// turn included. The headless host does this before each frame, so a callback handed to a
+    /// service thread in one frame has its answer posted for the next, whatever the machine's speed.
+    /// </summary>
     public void WaitForServiceThreads()
     {
-        List<ServiceThread> all;
-        lock (threadGate) all = [.. threads.Values];
-        foreach (var t in all) t.WaitIdle();
+        bool waited;
+        do
+        {
+            List<ServiceThread> all;
+            lock (threadGate) all = [.. threads.Values];
+            waited = false;
+            foreach (var t in all) waited |= t.WaitIdle();
+        }
+        while (waited);
     }
 
     /// <summary>Stops the service threads and closes the journal.</summary>
@@ -193,6 +204,7 @@ public sealed partial class StandinPlatform : IDisposable
         if (disposed) return;
         disposed = true;
         Runtime.FrameStarting -= OnFrameStarting;
+        Runtime.SettleBeforeFrame -= WaitForServiceThreads;
         notifications?.Close();
         List<ServiceThread> all;
         lock (threadGate)

@@ -35,7 +35,13 @@ internal sealed class FakeAnalytics : IAnalyticsService
     public Dictionary<string, object> Defaults { get; } = [];
     public List<(string Name, IReadOnlyList<KeyValuePair<string, object>> Params)> Events { get; } = [];
 
-    public void CheckAndFixDependencies(Action<string> onStatus) => onStatus(DependencyStatus);
+    /// <summary>The dependency check never answers.</summary>
+    public bool HoldDependencies { get; set; }
+
+    public void CheckAndFixDependencies(Action<string> onStatus)
+    {
+        if (!HoldDependencies) onStatus(DependencyStatus);
+    }
 
     public void SetDefaults(IReadOnlyDictionary<string, object> defaults, Action onDone)
     {
@@ -49,7 +55,10 @@ internal sealed class FakeAnalytics : IAnalyticsService
         else onDone(true);
     }
 
-    public void Activate(Action<bool> onDone) => onDone(true);
+    /// <summary>What the activation answers.</summary>
+    public bool Activates { get; set; } = true;
+
+    public void Activate(Action<bool> onDone) => onDone(Activates);
 
     public string? GetValue(string key) =>
         Remote.TryGetValue(key, out var v) ? v : Defaults.TryGetValue(key, out var d) ? Convert.ToString(d, System.Globalization.CultureInfo.InvariantCulture) : null;
