@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Tests.GameScreen;
+using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.EndToEnd;
 
@@ -28,7 +29,18 @@ internal sealed class JourneyLayout
 {
     private const string Menu = "MenuCanvas/";
     private const string LevelTiles = Menu + "LevelScreen/Scroll/Content/";
-    private static readonly string[] MenuRun = ["--scene", "menu", "--frames", "600"];
+    // The journeys run without banners (none fills), and so do the runs that read their layout:
+    // a run started in a scene shows its banner as one from the splash does.
+    private static readonly string NoBanners = WriteNoBanners();
+    private static readonly string[] MenuRun = ["--scene", "menu", "--frames", "600", "--standins", NoBanners];
+
+    private static string WriteNoBanners()
+    {
+        var path = Path.Combine(StrokewiseProcess.TempDir(), "no-banners.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, """{ "networks": { "max": { "banner": { "fill": 0 } }, "admob": { "banner": { "fill": 0 } } } }""");
+        return path;
+    }
 
     private JourneyLayout()
     {
@@ -80,5 +92,5 @@ internal sealed class JourneyLayout
     }
 
     private static string[] Game(int level) =>
-        ["--scene", "game", "--world", "1", "--level", level.ToString(CultureInfo.InvariantCulture), "--frames", "5"];
+        ["--scene", "game", "--world", "1", "--level", level.ToString(CultureInfo.InvariantCulture), "--frames", "5", "--standins", NoBanners];
 }
