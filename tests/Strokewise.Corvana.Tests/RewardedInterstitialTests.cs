@@ -75,22 +75,26 @@ public class RewardedInterstitialTests
         Assert.Equal((1, 0, 0, 1), (firstRewarded, firstFailed, secondRewarded, secondFailed));
     }
 
-    [Fact]
-    public void A_reward_reported_after_its_view_closed_does_not_pay_for_the_next_view_closed_early()
+    // Half a second after the close the next view has not started yet; five seconds after, it is on screen.
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(5)]
+    public void A_reward_reported_after_its_view_closed_does_not_pay_for_the_next_view_closed_early(double rewardAfterClose)
     {
-        var late = StandinSettings.Default.WithFormat(StandinSettings.Networks.AdMob, StandinSettings.Formats.RewardedInterstitial, f => f with { RewardAfterCloseSeconds = 0.5 });
+        var late = StandinSettings.Default.WithFormat(StandinSettings.Networks.AdMob, StandinSettings.Formats.RewardedInterstitial, f => f with { RewardAfterCloseSeconds = rewardAfterClose });
         using var h = FormatsHost.Create(Enabled, late);
         var module = Module(h);
         h.Until(module.isRewardedIntertitialAvailable);
         h.Facade.showRVInter(Placeholders.GamePlay, "Hint", null, null);
         h.Until(() => h.Screen.CurrentCreative?.IsComplete == true, 10);
         h.Screen.CloseCreative();
-        h.Until(() => h.Journal("admob", "rewardedInterstitial.userEarnedReward").Any(), 1);
         h.Until(module.isRewardedIntertitialAvailable, 10);
 
         int rewarded = 0, failed = 0;
         h.Facade.showRVInter(Placeholders.GamePlay, "Hint", () => rewarded++, () => failed++);
         h.Run(0.2);
+        h.Until(() => h.Journal("admob", "rewardedInterstitial.userEarnedReward").Any(), 6);
+        Assert.NotNull(h.Screen.CurrentCreative);
         h.Screen.CloseCreative();
         h.Run(0.5);
         Assert.Equal((0, 1), (rewarded, failed));

@@ -71,24 +71,28 @@ public class RewardedTests
         Assert.Equal(0, granted);
     }
 
+    // Half a second after the close the next view has not started yet; on AdMob, three seconds
+    // after, it is on screen (MAX's reward event names no view, so only the first case holds there).
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void A_reward_the_network_reports_after_the_close_does_not_pay_for_the_next_view_closed_early(int network)
+    [InlineData(1, 0.5)]
+    [InlineData(2, 0.5)]
+    [InlineData(2, 3)]
+    public void A_reward_the_network_reports_after_the_close_does_not_pay_for_the_next_view_closed_early(int network, double rewardAfterClose)
     {
         var name = network == 2 ? StandinSettings.Networks.AdMob : StandinSettings.Networks.Max;
-        var late = StandinSettings.Default.WithFormat(name, StandinSettings.Formats.Rewarded, f => f with { RewardAfterCloseSeconds = 0.5 });
+        var late = StandinSettings.Default.WithFormat(name, StandinSettings.Formats.Rewarded, f => f with { RewardAfterCloseSeconds = rewardAfterClose });
         using var h = OnNetwork(network, late);
         var videos = Videos(h);
         h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "Hint", null, null);
         h.Run(0.2);
         WatchAndClose(h);
-        h.Run(1);
         h.Until(() => videos.isRewardedVideoAdAvailable(Placeholders.GamePlay, false));
 
         var granted = 0;
         h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", () => granted++, null);
         h.Run(0.2);
+        h.Until(() => h.Journal(name, network == 2 ? "rewarded.userEarnedReward" : "rewarded.receivedReward").Any(), 4);
+        Assert.NotNull(h.Screen.CurrentCreative);
         h.Screen.CloseCreative();
         h.Run(0.5);
         Assert.Equal(0, granted);

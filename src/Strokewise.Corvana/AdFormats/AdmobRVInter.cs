@@ -33,6 +33,7 @@ public sealed class AdmobRVInter : Component
 
     // The failure callbacks of refused calls, due in the next frame; a view in flight keeps its own.
     private Action? refusedCallBacks;
+    private int views;
 
     private static Corvana? Facade => Corvana.Instance;
 
@@ -109,11 +110,13 @@ public sealed class AdmobRVInter : Component
         {
             rvCompletedCallBack = rewardedAdCompleted;
             rvFailedCallBack = rewardedFailedCallback;
-            // A reward reported after an earlier view closed must not count for this one.
+            // A reward reported after an earlier view closed must not count for this one, nor
+            // one that lands while a later view is up.
             adRewarded = false;
+            var view = ++views;
             ad.Show(reward =>
             {
-                if (reward != null) adRewarded = true;
+                if (reward != null && view == views) adRewarded = true;
             });
             Watch.Start(() => OnFailedToOpen(ShowWatch.NoAnswer));
             return true;

@@ -29,6 +29,7 @@ public sealed class RVManager : Component
     public RewardedAd? rewardedVideoAd;
 
     private bool maxCallbacksAdded;
+    private int views;
     private ShowWatch? showWatch;
 
     // The game's failure callback of the view in flight: it runs if the video cannot be shown after all.
@@ -176,8 +177,12 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
-            StartView(rewardedAdCompleted, rewardedFailedCallback);
-            ad.Show(_ => rewardedVideoAdisCompleted = true);
+            var view = StartView(rewardedAdCompleted, rewardedFailedCallback);
+            // A late reward of this view that lands during a later one is not that view's.
+            ad.Show(_ =>
+            {
+                if (view == views) rewardedVideoAdisCompleted = true;
+            });
             Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
             return true;
         }
@@ -197,12 +202,13 @@ public sealed class RVManager : Component
     }
 
     // A reward reported after an earlier view closed must not count for this one.
-    private void StartView(Action? completed, Action? failed)
+    private int StartView(Action? completed, Action? failed)
     {
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdClosed = false;
         rewardedVideoAdCallbackAction = completed;
         viewFailedCallback = failed;
+        return ++views;
     }
 
     // A video that fails to show is one that could not be started: the game hears of it once,
