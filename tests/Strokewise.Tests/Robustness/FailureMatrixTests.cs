@@ -184,6 +184,8 @@ public class FailureMatrixTests
                 case FullScreenAd.RewardedInterstitial:
                     doc["RVInters"]!["RVInter"]!["Enabled"] = true;
                     doc["RVInters"]!["RVInter"]!["Network"] = NetworkNumber;
+                    // The sample scene asks at its first placement, which serves the MAX video in its place.
+                    doc["Default"]!["RV"]!["Enabled"] = true;
                     break;
                 case FullScreenAd.AppOpenAtLaunch:
                     openAd["Network"] = NetworkNumber;
@@ -369,8 +371,6 @@ public class FailureMatrixTests
             const string canvas = "SampleCanvas/";
             player.WaitUntil(() => Logged("Corvana: OpenAdsManager: Max SDK Initted.") == 1, $"{Context()}: the networks did not start");
             player.Click(canvas + "Init");
-            var script = player.Host.Runtime.Scenes.FindObjectOfType<CV_SampleScript>()!;
-            script.placeholders_DropDown!.Value = Array.IndexOf(SampleScenes.DropDownOptions, "GamePlay");
             player.Host.RunSeconds(3);
             Asking();
             player.Click(canvas + "RewardedInter");
