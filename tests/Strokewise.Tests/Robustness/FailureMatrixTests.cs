@@ -84,17 +84,20 @@ public class FailureMatrixTests
 
     private sealed class Cell : IDisposable
     {
+        // The start-up trace line of the menu's reveal (its time stamp in front varies).
+        private const string MenuSet = "From Place: Main Menu Set";
+
         private readonly FullScreenAd format;
         private readonly string network;
         private readonly AdFailure failure;
         private readonly HeadlessPlayer player;
         private readonly AdInvariants invariants;
         private readonly string context;
-        private Func<string> Context { get; }
+        // How often each thing came on screen since it was first watched.
         private readonly Dictionary<string, int> risen = [];
         private readonly Dictionary<string, bool> was = [];
         private readonly List<(string Path, Func<bool> Shown)> watched = [];
-        private const string MenuSet = "From Place: Main Menu Set";
+        // Every log line's count, and the last lines for a failure's message.
         private readonly ConcurrentDictionary<string, int> lines = new(StringComparer.Ordinal);
         private readonly ConcurrentQueue<string> recent = new();
         private double creativeSeconds;
@@ -105,7 +108,6 @@ public class FailureMatrixTests
             this.network = network;
             this.failure = failure;
             context = $"{format} on {network}, {failure}";
-            Context = () => context + "\n  last lines:\n    " + string.Join("\n    ", recent);
             var data = StrokewiseProcess.TempDir();
             player = HeadlessPlayer.StartWithStandins(data, Settings(), logFiles: true,
                 startScene: format == FullScreenAd.RewardedInterstitial ? SampleScenes.SampleName : null);
@@ -116,10 +118,13 @@ public class FailureMatrixTests
                 var text = l.Text.EndsWith(MenuSet, StringComparison.Ordinal) ? MenuSet : l.Text;
                 lines.AddOrUpdate(text, 1, (_, n) => n + 1);
                 recent.Enqueue(l.Text);
-                while (recent.Count > 400) recent.TryDequeue(out _);
+                while (recent.Count > 80) recent.TryDequeue(out _);
             }, withEarlierLines: true);
             player.Host.BeforeFrame = (_, _, _) => EveryFrame();
         }
+
+        // The cell and the last log lines, for a failure's message.
+        private string Context() => context + "\n  last lines:\n    " + string.Join("\n    ", recent);
 
         private int NetworkNumber => network == StandinSettings.Networks.Max ? 1 : 2;
 
