@@ -296,6 +296,9 @@ public class FailureMatrixTests
 
         private void Asking() => bannersAtAsk = invariants.ShownBanners();
 
+        // The creatives the cell's ask brings on screen: none when the ad did not load, was refused, or never displayed.
+        private int ViewsOnScreen => failure is AdFailure.LoadFails or AdFailure.ShowRefused or AdFailure.DisplayFails or AdFailure.CallbackNeverComes ? 0 : 1;
+
         // Whether the cell's one view was complete (a rewarded one watched to its end, any other seen), if there was one.
         private bool CompleteView => invariants.Creatives.Count > 0 && invariants.Creatives[^1].IsComplete;
 
@@ -329,7 +332,7 @@ public class FailureMatrixTests
             Assert.True(UntilTheGameGoesOn(() => player.Shown(pause), ShowAnswerWait + Slack), $"{Context()}: the pause panel did not open");
             Expect(1, Risen(pause), "the pause panel's openings");
             var shown = invariants.Creatives.Count - views;
-            Expect(failure is AdFailure.LoadFails or AdFailure.ShowRefused or AdFailure.DisplayFails or AdFailure.CallbackNeverComes ? 0 : 1, shown, "creatives shown");
+            Expect(ViewsOnScreen, shown, "creatives shown");
             // Play resumes, and the panel does not come back by itself.
             player.Host.PressBack();
             Tailing();
@@ -396,7 +399,7 @@ public class FailureMatrixTests
             Assert.True(goneOn, $"{Context()}: the menu did not open");
             Tailing();
             Expect(1, Logged(MenuSet), "menu reveals");
-            Expect(failure is AdFailure.LoadFails or AdFailure.ShowRefused or AdFailure.DisplayFails or AdFailure.CallbackNeverComes ? 0 : 1, invariants.Creatives.Count, "creatives shown");
+            Expect(ViewsOnScreen, invariants.Creatives.Count, "creatives shown");
         }
 
         private void ResumeAd()
@@ -415,7 +418,7 @@ public class FailureMatrixTests
                 ShowAnswerWait + Slack);
             Assert.True(goneOn, $"{Context()}: play did not resume after the return");
             Tailing();
-            Expect(failure is AdFailure.LoadFails or AdFailure.ShowRefused or AdFailure.DisplayFails or AdFailure.CallbackNeverComes ? 0 : 1, invariants.Creatives.Count, "creatives shown");
+            Expect(ViewsOnScreen, invariants.Creatives.Count, "creatives shown");
             Assert.True(player.Shown("MenuCanvas/PlayScreen/Play"));
         }
 
