@@ -28,6 +28,9 @@ public sealed class RVManager : Component
     public double retryDelay;
     public RewardedAd? rewardedVideoAd;
 
+    /// <summary>The game's callback for the current view when it closes without the reward, if it gave one.</summary>
+    public Action? rewardedVideoClosedEarlyAction;
+
     private bool maxCallbacksAdded;
 
     private static Corvana? Facade => Corvana.Instance;
@@ -72,11 +75,13 @@ public sealed class RVManager : Component
             rewardedVideoAdisCompleted = false;
             var callback = rewardedVideoAdCallbackAction;
             rewardedVideoAdCallbackAction = null;
+            rewardedVideoClosedEarlyAction = null;
             callback();
             return;
         }
         rewardedVideoAdClosed = false;
         log("Rewarded Video Ad is not completed or callback is Null.");
+        if (!rewardedVideoAdisCompleted) ClosedEarly();
     }
 
     /// <summary>Requests a rewarded video from every configured network.</summary>
@@ -144,9 +149,10 @@ public sealed class RVManager : Component
     /// <summary>
     /// Shows a rewarded video for the facade's current placement; true when one started.
     /// <paramref name="rewardedAdCompleted"/> runs after a completed view only;
-    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started.
+    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started;
+    /// <paramref name="rewardedClosedEarly"/> when the started video closes without the reward.
     /// </summary>
-    public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
+    public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback, Action? rewardedClosedEarly = null)
     {
         var facade = Facade!;
         if (!facade.AdsSDKInitialized)
@@ -168,14 +174,14 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
-            StartView(rewardedAdCompleted);
+            StartView(rewardedAdCompleted, rewardedClosedEarly);
             ad.Show(_ => rewardedVideoAdisCompleted = true);
             return true;
         }
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
         {
             facade.pauseOpenAdsTemporarily();
-            StartView(rewardedAdCompleted);
+            StartView(rewardedAdCompleted, rewardedClosedEarly);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
             return true;
         }
@@ -186,11 +192,20 @@ public sealed class RVManager : Component
     }
 
     // A reward reported after an earlier view closed must not count for this one.
-    private void StartView(Action? completed)
+    private void StartView(Action? completed, Action? closedEarly)
     {
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdClosed = false;
         rewardedVideoAdCallbackAction = completed;
+        rewardedVideoClosedEarlyAction = closedEarly;
+    }
+
+    // The view closed without its reward: the game may tell the player why nothing came.
+    private void ClosedEarly()
+    {
+        var closedEarly = rewardedVideoClosedEarlyAction;
+        rewardedVideoClosedEarlyAction = null;
+        closedEarly?.Invoke();
     }
 
     private void OnMaxLoaded(string unit, NetworkAdInfo info) =>
@@ -224,8 +239,10 @@ public sealed class RVManager : Component
             rewardedVideoAdisCompleted = false;
             var callback = rewardedVideoAdCallbackAction;
             rewardedVideoAdCallbackAction = null;
+            rewardedVideoClosedEarlyAction = null;
             callback();
         }
+        else if (!rewardedVideoAdisCompleted) ClosedEarly();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
 
