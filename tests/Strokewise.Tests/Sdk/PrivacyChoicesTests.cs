@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Screens.Menu;
 using Strokewise.Services.Consent;
 using Strokewise.Services.Platform;
 using Strokewise.Tests.EndToEnd;
@@ -88,5 +89,19 @@ public class PrivacyChoicesTests
         admobClient.LoadInterstitial("strokewise/admob/inter", new Services.AdMob.AdRequest(), (_, _) => { });
         Assert.Contains("npa=1", Journal(player, "admob").Last(l => l.Contains("\"interstitial.load\"", StringComparison.Ordinal)), StringComparison.Ordinal);
         Assert.False(player.Platform!.Consent.CanRequestAds());
+    }
+
+    [Theory]
+    [InlineData(ConsentMode.NotRequired, UIController.NoPrivacyChoices)]
+    [InlineData(ConsentMode.FormError, UIController.PrivacyChoicesUnavailable)]
+    public void Where_there_is_nothing_to_choose_or_the_form_fails_the_entry_says_so(ConsentMode mode, string message)
+    {
+        using var player = HeadlessPlayer.StartWithStandins(StrokewiseProcess.TempDir(), StandinSettings.Default with { Consent = mode });
+        player.WaitForMenu();
+        player.Click("MenuCanvas/TutorialScreen/Card/GotIt");
+
+        player.Click(Entry);
+        player.WaitUntil(() => player.Text("GameMaster/ShellCanvas/Toast/Background/Message") == message, "the entry said nothing");
+        Assert.Null(player.Platform!.Screen.Panel);
     }
 }
