@@ -176,7 +176,7 @@ public sealed class AdmobRVInter : Component
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
-            var ours = Watch.Ended();
+            var ours = Watch.Closed();
             if (ours) Facade?.enableOpenAdsWhichWereTemporarilyPaused();
             log("Rewarded interstitial ad full screen content closed.");
             // A view counted failed had its one callback and its reload then.
@@ -195,7 +195,7 @@ public sealed class AdmobRVInter : Component
 
     private void OnFailedToOpen(string error)
     {
-        var ours = Watch.Ended();
+        var ours = Watch.Failed();
         if (ours)
         {
             CurrentlyTheAdIsBeingLoaded = false;

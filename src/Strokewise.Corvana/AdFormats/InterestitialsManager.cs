@@ -291,7 +291,7 @@ public sealed class InterestitialsManager : Component
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
         // A show counted failed already had its callback.
-        if (!Watch.Ended()) return;
+        if (!Watch.Failed()) return;
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
         if (unit == MainUnit) MaxAdAvailable = false;
@@ -305,7 +305,7 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
     {
-        var ours = Watch.Ended();
+        var ours = Watch.Closed();
         var facade = Facade!;
         log("InterHandleAdClosed event received");
         facade.lastAdShownTime = Time.UtcNow;
@@ -364,7 +364,7 @@ public sealed class InterestitialsManager : Component
         ad.OnAdFullScreenContentClosed += () =>
         {
             var facade = Facade!;
-            if (!Watch.Ended())
+            if (!Watch.Closed())
             {
                 // A show counted failed: its callback ran then, and the request in flight is a newer ad's.
                 log("AdmobInterHandleAdClosed event received");
@@ -403,7 +403,7 @@ public sealed class InterestitialsManager : Component
     // requested, and the game's callback runs in the next frame.
     private void OnAdmobFailedToShow(AdError error)
     {
-        var ours = Watch.Ended();
+        var ours = Watch.Failed();
         log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
         if (!ours) return;
         var facade = Facade!;

@@ -251,7 +251,7 @@ public sealed class RVManager : Component
 
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
-        var ours = Watch.Ended();
+        var ours = Watch.Failed();
         log("OnRewardedAdFailedToDisplayEvent");
         // A show counted failed already had its failure callback.
         if (ours) ViewFailed();
@@ -265,7 +265,7 @@ public sealed class RVManager : Component
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
     {
-        var ours = Watch.Ended();
+        var ours = Watch.Closed();
         var facade = Facade!;
         log("HandleRewardedVideoAdClosed event received");
         facade.lastAdShownTime = Time.UtcNow;
@@ -306,7 +306,7 @@ public sealed class RVManager : Component
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
-            var ours = Watch.Ended();
+            var ours = Watch.Closed();
             var facade = Facade!;
             log("HandleRewardedVideoAdClosed event received");
             facade.lastAdShownTime = Time.UtcNow;
@@ -340,7 +340,7 @@ public sealed class RVManager : Component
 
     private void OnAdmobFailedToShow(AdError error)
     {
-        var ours = Watch.Ended();
+        var ours = Watch.Failed();
         log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
         if (ours) ViewFailed();
     }

@@ -309,7 +309,12 @@ public sealed class OpenAdsManager : Component
             HideBanners(facade);
             facade.pauseOpenAdsTemporarily();
             Networks.Max.ShowAppOpenAd(facade.ApplovinOpenAdID);
-            Watch.Start(() => OnMaxDisplayFailed(ShowWatch.NoAnswer));
+            var unit = facade.ApplovinOpenAdID;
+            Watch.Start(() =>
+            {
+                Networks.Max.DestroyAppOpenAd(unit);
+                OnMaxDisplayFailed(ShowWatch.NoAnswer);
+            });
             facade.OpenAdBG?.SetActive(true);
         }
         else
@@ -457,7 +462,7 @@ public sealed class OpenAdsManager : Component
 
     private void OnAdmobClosed()
     {
-        var ours = Watch.Ended();
+        var ours = Watch.Closed();
         var f = Facade;
         if (f == null) return;
         log("Closed app open ad");
@@ -485,7 +490,7 @@ public sealed class OpenAdsManager : Component
 
     private void OnAdmobFailedToShow(string error)
     {
-        var ours = Watch.Ended();
+        var ours = Watch.Failed();
         log("Failed to present the ad (reason: {0}) " + error);
         if (!ours) return;
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
@@ -523,7 +528,7 @@ public sealed class OpenAdsManager : Component
 
     private void OnMaxDisplayFailed(string error)
     {
-        var ours = Watch.Ended();
+        var ours = Watch.Failed();
         log("Failed to present the ad (reason: {0}) " + error);
         if (!ours) return;
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
@@ -535,7 +540,7 @@ public sealed class OpenAdsManager : Component
 
     private void OnMaxHidden(AdInfo info)
     {
-        var ours = Watch.Ended();
+        var ours = Watch.Closed();
         var f = Facade;
         if (f == null) return;
         log("Closed app open ad");
