@@ -142,6 +142,7 @@ public sealed class InterestitialsManager : Component
                 return;
             }
             log("AdmobInterHandleFailedToReceiveAd event received with message: " + error?.Message);
+            LogLoadFailure(AdmobName, "interstitial", Facade?.AdmobInterID, error);
             AdmobAdAvailable = false;
         });
     }
@@ -261,6 +262,7 @@ public sealed class InterestitialsManager : Component
     private void OnMaxLoadFailed(string unit, AdError error)
     {
         log("InterHandleFailedToReceiveAd event received with message: " + error.Message);
+        LogLoadFailure(MaxName, "interstitial", unit, error);
         if (unit == MainUnit)
         {
             MaxAdAvailable = false;
