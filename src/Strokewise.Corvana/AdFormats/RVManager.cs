@@ -40,6 +40,9 @@ public sealed class RVManager : Component
 
     private ShowWatch Watch => showWatch ??= new(this, "RV");
 
+    /// <summary>Whether a rewarded video is handed to the network or on screen.</summary>
+    internal bool FullScreenUp => showWatch?.Up == true;
+
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
     private static string MaxUnit => Facade?.ApplovoinRewardedVideoUnitID ?? "";
@@ -188,9 +191,15 @@ public sealed class RVManager : Component
             // A late reward of this view that lands during a later one is not that view's.
             ad.Show(_ =>
             {
-                if (view == views) rewardedVideoAdisCompleted = true;
+                if (view == views && !Watch.Late) rewardedVideoAdisCompleted = true;
             });
-            Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
+            Watch.Start(() =>
+            {
+                // Given up: freed, so that it cannot come on screen later.
+                if (rewardedVideoAd == ad) rewardedVideoAd = null;
+                ad.Destroy();
+                OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer));
+            });
             return true;
         }
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
@@ -256,26 +265,33 @@ public sealed class RVManager : Component
     }
 
     // A show that opened needs no watching.
-    private void OnMaxDisplayed(string unit, NetworkAdInfo info) => Watch.Answered();
+    private void OnMaxDisplayed(string unit, NetworkAdInfo info) => Watch.Opened();
 
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
-        Watch.Answered();
+        var ours = Watch.Failed();
         log("OnRewardedAdFailedToDisplayEvent");
-        ViewFailed();
+        // A show counted failed already had its failure callback.
+        if (ours) ViewFailed();
     }
 
-    private void OnMaxReward(string unit, Reward reward, NetworkAdInfo info) => rewardedVideoAdisCompleted = true;
+    // The reward of a view counted failed pays nothing.
+    private void OnMaxReward(string unit, Reward reward, NetworkAdInfo info)
+    {
+        if (!Watch.Late) rewardedVideoAdisCompleted = true;
+    }
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
     {
-        Watch.Answered();
-        viewFailedCallback = null;
+        var ours = Watch.Closed();
         var facade = Facade!;
         log("HandleRewardedVideoAdClosed event received");
         facade.lastAdShownTime = Time.UtcNow;
-        loadRewardedVideoAds();
         facade.AdShowingAtTheMoment = false;
+        // A view counted failed had its failure callback and its new request then.
+        if (!ours) return;
+        loadRewardedVideoAds();
+        viewFailedCallback = null;
         if (rewardedVideoAdCallbackAction != null && rewardedVideoAdisCompleted)
         {
             rewardedVideoAdisCompleted = false;
@@ -305,18 +321,20 @@ public sealed class RVManager : Component
     {
         ad.OnAdFullScreenContentOpened += () =>
         {
-            Watch.Answered();
+            Watch.Opened();
             log("HandleRewardedAdOpening event received for RV");
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
-            Watch.Answered();
-            viewFailedCallback = null;
+            var ours = Watch.Closed();
             var facade = Facade!;
             log("HandleRewardedVideoAdClosed event received");
             facade.lastAdShownTime = Time.UtcNow;
-            loadRewardedVideoAds();
             facade.AdShowingAtTheMoment = false;
+            // A view counted failed had its failure callback and its new request then; its close pays nothing.
+            if (!ours) return;
+            loadRewardedVideoAds();
+            viewFailedCallback = null;
             rewardedVideoAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
         };
@@ -342,9 +360,9 @@ public sealed class RVManager : Component
 
     private void OnAdmobFailedToShow(AdError error)
     {
-        Watch.Answered();
+        var ours = Watch.Failed();
         log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
-        ViewFailed();
+        if (ours) ViewFailed();
     }
 
     private IEnumerator ReloadAfter(double seconds)
