@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using static Strokewise.Look.Palette;
 using static Strokewise.Screens.Game.GameScreenStyle;
 
 namespace Strokewise.Screens.Game;
@@ -21,7 +22,7 @@ internal static class HelpScreen
         Rule(card, 1, icon =>
         {
             Line(icon, Way, -14);
-            Ui.Label(icon, "Arrow", "\u2192", Anchor.Center(90, 60, 0, 36), 60, Accent);
+            Ui.Label(icon, "Arrow", "\u2192", Anchor.Center(90, 60, 0, 36), 60, Gold);
         });
         Rule(card, 2, icon =>
         {
