@@ -238,6 +238,11 @@ public sealed class ConsentClient
         {
             problem = e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // A name or text whose escapes are no UTF-16 (a lone surrogate) is found only as it is read.
+            problem = e.Message;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"consent: cannot read {AnswerFile} ({e.Message}); asking again");
