@@ -2,11 +2,8 @@ using System.Collections;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Placement;
 using Strokewise.Engine;
-using Strokewise.Services.AdMob;
-using Strokewise.Services.Ads;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
-using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
 
 namespace Strokewise.Ads.AdFormats;
 
@@ -26,7 +23,7 @@ public sealed class RVManager : Component
     public bool rewardedVideoAdClosed;
     public int retryAttempt;
     public double retryDelay;
-    public RewardedAd? rewardedVideoAd;
+    public IRewardedAd? rewardedVideoAd;
 
     private bool maxCallbacksAdded;
     private int views;
@@ -102,7 +99,7 @@ public sealed class RVManager : Component
         rewardedVideoAd?.Destroy();
         rewardedVideoAd = null;
         if (!HasUnit(Facade?.AdmobRVideoID, "AdMob rewarded videos")) return;
-        AdMob?.LoadRewarded(Facade!.AdmobRVideoID, new AdRequest(), (ad, error) =>
+        AdMob?.LoadRewarded(Facade!.AdmobRVideoID, (ad, error) =>
         {
             log("Loading RewardedVideoAd");
             if (ad == null || error != null)
@@ -199,10 +196,10 @@ public sealed class RVManager : Component
         return ++views;
     }
 
-    private void OnMaxLoaded(string unit, NetworkAdInfo info) =>
+    private void OnMaxLoaded(string unit, AdInfo info) =>
         log("HandleRewardedVideoAdLoaded event received with Network:" + info.NetworkName);
 
-    private void OnMaxLoadFailed(string unit, AdError error)
+    private void OnMaxLoadFailed(string unit, AdFailure error)
     {
         log("HandleRewardedAdFailedToLoad event received");
         retryAttempt++;
@@ -210,15 +207,15 @@ public sealed class RVManager : Component
         StartRoutine(ReloadAfter(retryDelay));
     }
 
-    private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
+    private void OnMaxDisplayFailed(string unit, AdFailure error, AdInfo info)
     {
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
         log("OnRewardedAdFailedToDisplayEvent");
     }
 
-    private void OnMaxReward(string unit, Reward reward, NetworkAdInfo info) => rewardedVideoAdisCompleted = true;
+    private void OnMaxReward(string unit, AdReward reward, AdInfo info) => rewardedVideoAdisCompleted = true;
 
-    private void OnMaxHidden(string unit, NetworkAdInfo info)
+    private void OnMaxHidden(string unit, AdInfo info)
     {
         var facade = Facade!;
         log("HandleRewardedVideoAdClosed event received");
@@ -235,20 +232,20 @@ public sealed class RVManager : Component
         facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
 
-    private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
+    private void OnMaxClicked(string unit, AdInfo info) => ReportMax(AdStatus.AdClick, info);
 
     // May arrive on the network's own thread: flags and forwards only.
-    private void OnMaxRevenuePaid(string unit, NetworkAdInfo info)
+    private void OnMaxRevenuePaid(string unit, AdInfo info)
     {
         var facade = Facade!;
         SendImpression(info);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = true;
-        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), FirebaseManager.AdFormats.RewardedVideo);
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(info, FirebaseManager.AdFormats.RewardedVideo);
         ReportMax(AdStatus.AdPaid, info);
     }
 
-    private void AttachAdmobHandlers(RewardedAd ad)
+    private void AttachAdmobHandlers(IRewardedAd ad)
     {
         ad.OnAdFullScreenContentOpened += () => log("HandleRewardedAdOpening event received for RV");
         ad.OnAdFullScreenContentClosed += () =>
@@ -275,7 +272,7 @@ public sealed class RVManager : Component
             log("Admob Ad Paid.");
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = true;
-            var paid = ToSdk(value);
+            var paid = value;
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedVideo);
         };
@@ -287,11 +284,11 @@ public sealed class RVManager : Component
         loadRewardedVideoAds();
     }
 
-    private static void ReportMax(AdStatus status, NetworkAdInfo? info)
+    private static void ReportMax(AdStatus status, AdInfo? info)
     {
         var f = Facade;
         if (f == null) return;
-        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.RewardedVideo, f.Placeholder_RV, f.RV_subPlaceholder, info == null ? null : ToSdk(info));
+        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.RewardedVideo, f.Placeholder_RV, f.RV_subPlaceholder, info);
     }
 
     private static void ReportAdmob(AdStatus status, AdmobAdValue? value = null)
