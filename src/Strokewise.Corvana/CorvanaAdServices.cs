@@ -126,6 +126,8 @@ public sealed class AdViewRequest
 /// <summary>One banner view of a network that hands out ad objects; <see cref="OnAdPaid"/> may come on the network's own thread.</summary>
 public interface IBannerView
 {
+    string AdUnitId { get; }
+
     AdViewSize Size { get; }
 
     event Action? OnBannerAdLoaded;
@@ -165,6 +167,9 @@ public interface IObjectAdNetwork : IAdInspection
 public interface INativeAdSlot : IAdInspection
 {
     SceneObject SceneObject { get; }
+
+    /// <summary>The ad unit the slot loads.</summary>
+    string AdUnitId { get; }
 
     event Action? AdLoaded;
     event Action<AdFailure>? AdFailedToLoad;

@@ -139,6 +139,7 @@ public sealed class AdmobBanners : Component
         {
             simpleBannerFailed = true;
             log("BannerHandleFailedToReceiveAd event received with message: " + e.Message);
+            LogLoadFailure(AdmobName, "banner", view.AdUnitId, e);
         };
         Action opened = () =>
         {
@@ -175,7 +176,11 @@ public sealed class AdmobBanners : Component
             }
             else facade.BigbannerBeingShown = true;
         };
-        Action<AdFailure> failed = e => log("BigBannerHandleFailedToReceiveAd event received with message: " + e.Message);
+        Action<AdFailure> failed = e =>
+        {
+            log("BigBannerHandleFailedToReceiveAd event received with message: " + e.Message);
+            LogLoadFailure(AdmobName, "medium rectangle", view.AdUnitId, e);
+        };
         Action opened = () =>
         {
             var facade = Facade!;

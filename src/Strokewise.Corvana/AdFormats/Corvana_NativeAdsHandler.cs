@@ -1,5 +1,6 @@
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
+using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
 using Formats = Strokewise.Ads.Analytics.FirebaseManager.AdFormats;
 
@@ -53,7 +54,11 @@ public sealed class Corvana_NativeAdsHandler : Component
 
     private static void OnLoaded() => log("Native Ad Loaded.");
 
-    private static void OnFailed(AdFailure error) => log("Native Ad Failed to Load.");
+    private void OnFailed(AdFailure error)
+    {
+        log("Native Ad Failed to Load.");
+        LogLoadFailure(AdmobName, "native ad", nativeAdHolder?.AdUnitId, error);
+    }
 
     private static void OnClicked()
     {

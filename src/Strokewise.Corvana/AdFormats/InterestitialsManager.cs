@@ -136,6 +136,7 @@ public sealed class InterestitialsManager : Component
                 return;
             }
             log("AdmobInterHandleFailedToReceiveAd event received with message: " + error?.Message);
+            LogLoadFailure(AdmobName, "interstitial", Facade?.AdmobInterID, error);
             AdmobAdAvailable = false;
         });
     }
@@ -249,6 +250,7 @@ public sealed class InterestitialsManager : Component
     private void OnMaxLoadFailed(string unit, AdFailure error)
     {
         log("InterHandleFailedToReceiveAd event received with message: " + error.Message);
+        LogLoadFailure(MaxName, "interstitial", unit, error);
         if (unit == MainUnit)
         {
             MaxAdAvailable = false;

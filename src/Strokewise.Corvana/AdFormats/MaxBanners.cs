@@ -158,6 +158,7 @@ public sealed class MaxBanners : Component
     private void OnBannerLoadFailed(string unit, AdFailure error)
     {
         log("BannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        LogLoadFailure(MaxName, "banner", unit, error);
         Facade!.bannerBeingShown = false;
         simpleBannerRequested = false;
     }
@@ -183,6 +184,7 @@ public sealed class MaxBanners : Component
     private void OnBigLoadFailed(string unit, AdFailure error)
     {
         log("BigBannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        LogLoadFailure(MaxName, "medium rectangle", unit, error);
         Facade!.BigbannerBeingShown = false;
     }
 

@@ -314,6 +314,8 @@ internal sealed class StandinAdmobFormats(AdMobClient admob) : IObjectAdNetwork
             view.OnAdPaid += v => OnAdPaid?.Invoke(StandinAdTypes.Value(v));
         }
 
+        public string AdUnitId => view.AdUnitId;
+
         public AdViewSize Size => StandinAdTypes.Size(view.Size);
 
         public event Action? OnBannerAdLoaded;

@@ -141,6 +141,8 @@ internal sealed class StandinNativeAdSlot : INativeAdSlot
 
     public SceneObject SceneObject => holder.SceneObject;
 
+    public string AdUnitId => holder.AdUnitId;
+
     public event Action? AdLoaded;
     public event Action<AdFailure>? AdFailedToLoad;
     public event Action? AdClicked;
