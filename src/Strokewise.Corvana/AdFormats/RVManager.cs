@@ -25,6 +25,9 @@ public sealed class RVManager : Component
     public double retryDelay;
     public IRewardedAd? rewardedVideoAd;
 
+    /// <summary>The game's callback for the current view when it closes without the reward, if it gave one.</summary>
+    public Action? rewardedVideoClosedEarlyAction;
+
     private bool maxCallbacksAdded;
     private int views;
     private ShowWatch? showWatch;
@@ -78,11 +81,13 @@ public sealed class RVManager : Component
             rewardedVideoAdisCompleted = false;
             var callback = rewardedVideoAdCallbackAction;
             rewardedVideoAdCallbackAction = null;
+            rewardedVideoClosedEarlyAction = null;
             callback();
             return;
         }
         rewardedVideoAdClosed = false;
         log("Rewarded Video Ad is not completed or callback is Null.");
+        if (!rewardedVideoAdisCompleted) ClosedEarly();
     }
 
     /// <summary>Requests a rewarded video from every configured network.</summary>
@@ -151,9 +156,10 @@ public sealed class RVManager : Component
     /// <summary>
     /// Shows a rewarded video for the facade's current placement; true when one started.
     /// <paramref name="rewardedAdCompleted"/> runs after a completed view only;
-    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started, and once when the started one fails to show.
+    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started, and once when the started one fails to show;
+    /// <paramref name="rewardedClosedEarly"/> when the started video closes without the reward.
     /// </summary>
-    public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
+    public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback, Action? rewardedClosedEarly = null)
     {
         var facade = Facade!;
         if (!facade.AdsSDKInitialized)
@@ -175,7 +181,7 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
-            var view = StartView(rewardedAdCompleted, rewardedFailedCallback);
+            var view = StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             // A late reward of this view that lands during a later one is not that view's.
             ad.Show(_ =>
             {
@@ -187,7 +193,7 @@ public sealed class RVManager : Component
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
         {
             facade.pauseOpenAdsTemporarily();
-            StartView(rewardedAdCompleted, rewardedFailedCallback);
+            StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
             var unit = MaxUnit;
             Watch.Start(() => OnMaxDisplayFailed(unit, new AdFailure(-1, ShowWatch.NoAnswer), new AdInfo(unit, "", 0, "REWARDED")));
@@ -200,12 +206,13 @@ public sealed class RVManager : Component
     }
 
     // A reward reported after an earlier view closed must not count for this one.
-    private int StartView(Action? completed, Action? failed)
+    private int StartView(Action? completed, Action? failed, Action? closedEarly)
     {
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdClosed = false;
         rewardedVideoAdCallbackAction = completed;
         viewFailedCallback = failed;
+        rewardedVideoClosedEarlyAction = closedEarly;
         return ++views;
     }
 
@@ -217,11 +224,20 @@ public sealed class RVManager : Component
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
         if (facade != null) facade.AdShowingAtTheMoment = false;
         rewardedVideoAdCallbackAction = null;
+        rewardedVideoClosedEarlyAction = null;
         rewardedVideoAdisCompleted = false;
         var failed = viewFailedCallback;
         viewFailedCallback = null;
         loadRewardedVideoAds();
         failed?.Invoke();
+    }
+
+    // The view closed without its reward: the game may tell the player why nothing came.
+    private void ClosedEarly()
+    {
+        var closedEarly = rewardedVideoClosedEarlyAction;
+        rewardedVideoClosedEarlyAction = null;
+        closedEarly?.Invoke();
     }
 
     private void OnMaxLoaded(string unit, AdInfo info) =>
@@ -262,8 +278,10 @@ public sealed class RVManager : Component
             rewardedVideoAdisCompleted = false;
             var callback = rewardedVideoAdCallbackAction;
             rewardedVideoAdCallbackAction = null;
+            rewardedVideoClosedEarlyAction = null;
             callback();
         }
+        else if (!rewardedVideoAdisCompleted) ClosedEarly();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
 

@@ -146,11 +146,12 @@ public sealed class OpenAdsManager : Component
         loadIntersAndRVs();
     }
 
-    // The start-up ad when the session rule allows it (and this run began on the splash), else the menu in a second.
+    // The start-up ad when the session rule allows it (and this run began on the splash, still there), else the menu in a second.
     private void StartUpAdOrMenu()
     {
         var splash = Facade is { SplashRun: true };
-        if (splash && FirebaseManager.Instance.shouldShowOpenAdsOnStartUpBasedOnSessionNumber()) LoadOpenAds(true);
+        // A start-up that went on only once the player consented from the menu shows no launch ad there.
+        if (splash && !mainMenuSet && FirebaseManager.Instance.shouldShowOpenAdsOnStartUpBasedOnSessionNumber()) LoadOpenAds(true);
         else if (!mainMenuSet && CR_DelayedLoadMenu == null) CR_DelayedLoadMenu = StartRoutine(DelayedLoadMenu());
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Engine;
 using Strokewise.Services.AdMob;
@@ -21,6 +22,19 @@ internal static class StandinAdTypes
     public static AdViewSize Size(AdSize s) => new(s.Width, s.Height, s.IsAnchoredAdaptive);
 }
 
+/// <summary>
+/// The inspector's book of each network client: one per client, shared by the adapters of its
+/// formats and of its app-open ads, however often the SDK is connected to it.
+/// </summary>
+internal static class StandinLedgers
+{
+    private static readonly ConditionalWeakTable<object, AdUnitLedger> ledgers = new();
+
+    public static AdUnitLedger Of(MaxClient max) => ledgers.GetValue(max, _ => new AdUnitLedger(MaxClient.Service, () => max.IsInitialized));
+
+    public static AdUnitLedger Of(AdMobClient admob) => ledgers.GetValue(admob, _ => new AdUnitLedger(AdMobClient.Service, () => admob.IsInitialized));
+}
+
 /// <summary>MAX's formats over its stand-in, each unit's state kept for the inspector.</summary>
 internal sealed class StandinMaxFormats : IUnitAdNetwork
 {
@@ -28,7 +42,7 @@ internal sealed class StandinMaxFormats : IUnitAdNetwork
 
     public StandinMaxFormats(MaxClient max)
     {
-        ledger = new AdUnitLedger(MaxClient.Service, () => max.IsInitialized);
+        ledger = StandinLedgers.Of(max);
         Interstitials = new FullScreen(max.Interstitials, "interstitial", ledger);
         Rewarded = new FullScreen(max.Rewarded, "rewarded", ledger);
         Banners = new Views(max.Banners, "banner", ledger);
@@ -169,7 +183,7 @@ internal sealed class StandinMaxFormats : IUnitAdNetwork
 /// <summary>AdMob's formats over its stand-in: each loaded ad and banner view wrapped, each unit's state kept for the inspector.</summary>
 internal sealed class StandinAdmobFormats(AdMobClient admob) : IObjectAdNetwork
 {
-    private readonly AdUnitLedger ledger = new(AdMobClient.Service, () => admob.IsInitialized);
+    private readonly AdUnitLedger ledger = StandinLedgers.Of(admob);
 
     public string NetworkName => ledger.NetworkName;
     public bool IsInitialised => ledger.IsInitialised;

@@ -48,6 +48,10 @@ public static class StandinConnection
             client.LoadAndShowConsentFormIfRequired(e => onDone(e?.Message));
 
         public bool CanRequestAds() => client.CanRequestAds();
+
+        public bool PrivacyOptionsRequired => client.PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required;
+
+        public void ShowPrivacyOptionsForm(Action<string?> onDone) => client.ShowPrivacyOptionsForm(e => onDone(e?.Message));
     }
 
     private sealed class StandinNetworks(StandinPlatform platform) : IAdNetworks
@@ -107,7 +111,7 @@ public static class StandinConnection
             admob.Initialize(_ => onStarted());
         }
 
-        public void SetHasUserConsent(bool consent) { }
+        public void SetHasUserConsent(bool consent) => admob.SetHasUserConsent(consent);
 
         public void SetUserId(string userId) { }
 
