@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Engine;
 using Strokewise.Services.AdMob;
@@ -20,6 +21,20 @@ internal static class StandinAdTypes
     public static AdSize Size(AdViewSize s) => new(s.Width, s.Height, s.IsAnchoredAdaptive);
 
     public static AdViewSize Size(AdSize s) => new(s.Width, s.Height, s.IsAnchoredAdaptive);
+
+    /// <summary>The adapter an AdMob response names as the one that filled it; "AdMob" when it names none.</summary>
+    public static string FilledBy(string responseInfo)
+    {
+        try
+        {
+            using var response = JsonDocument.Parse(responseInfo);
+            return response.RootElement.TryGetProperty("Adapter", out var adapter) && adapter.GetString() is { Length: > 0 } name ? name : "AdMob";
+        }
+        catch (JsonException)
+        {
+            return "AdMob";
+        }
+    }
 }
 
 /// <summary>
@@ -229,7 +244,7 @@ internal sealed class StandinAdmobFormats(AdMobClient admob) : IObjectAdNetwork
     {
         if (ad != null && error == null)
         {
-            ledger.Filled(format, unit, ad.ResponseInfo);
+            ledger.Filled(format, unit, StandinAdTypes.FilledBy(ad.ResponseInfo));
             return wrap(ad);
         }
         ledger.LoadFailed(format, unit, error == null ? new AdFailure(0, "") : StandinAdTypes.Failure(error));
