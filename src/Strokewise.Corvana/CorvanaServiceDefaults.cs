@@ -59,6 +59,8 @@ internal sealed class NoAdNetworks : IAdNetworks
 
         public void ShowAppOpenAd(string adUnitId) => AppOpenEvents.DisplayFailed?.Invoke("No ad loaded");
 
+        public void DestroyAppOpenAd(string adUnitId) { }
+
         public void ShowMediationDebugger() { }
 
         public void SetCreativeDebuggerEnabled(bool enabled) { }

@@ -146,6 +146,9 @@ public interface IAppOpenNetwork
     /// <summary>Shows the loaded app-open ad of the unit.</summary>
     void ShowAppOpenAd(string adUnitId);
 
+    /// <summary>Frees the loaded app-open ad of the unit, where the network can: a show of it that has not answered yet never comes on screen.</summary>
+    void DestroyAppOpenAd(string adUnitId);
+
     /// <summary>Opens the network's debugging panel.</summary>
     void ShowMediationDebugger();
 

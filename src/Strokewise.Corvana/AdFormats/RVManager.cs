@@ -37,6 +37,9 @@ public sealed class RVManager : Component
 
     private ShowWatch Watch => showWatch ??= new(this, "RV");
 
+    /// <summary>Whether a rewarded video is handed to the network or on screen.</summary>
+    internal bool FullScreenUp => showWatch?.Up == true;
+
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
     private static string MaxUnit => Facade?.ApplovoinRewardedVideoUnitID ?? "";
@@ -185,9 +188,15 @@ public sealed class RVManager : Component
             // A late reward of this view that lands during a later one is not that view's.
             ad.Show(_ =>
             {
-                if (view == views) rewardedVideoAdisCompleted = true;
+                if (view == views && !Watch.Late) rewardedVideoAdisCompleted = true;
             });
-            Watch.Start(() => OnAdmobFailedToShow(new AdFailure(0, ShowWatch.NoAnswer)));
+            Watch.Start(() =>
+            {
+                // Given up: freed, so that it cannot come on screen later.
+                if (rewardedVideoAd == ad) rewardedVideoAd = null;
+                ad.Destroy();
+                OnAdmobFailedToShow(new AdFailure(0, ShowWatch.NoAnswer));
+            });
             return true;
         }
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
@@ -253,26 +262,33 @@ public sealed class RVManager : Component
     }
 
     // A show that opened needs no watching.
-    private void OnMaxDisplayed(string unit, AdInfo info) => Watch.Answered();
+    private void OnMaxDisplayed(string unit, AdInfo info) => Watch.Opened();
 
     private void OnMaxDisplayFailed(string unit, AdFailure error, AdInfo info)
     {
-        Watch.Answered();
+        var ours = Watch.Failed();
         log("OnRewardedAdFailedToDisplayEvent");
-        ViewFailed();
+        // A show counted failed already had its failure callback.
+        if (ours) ViewFailed();
     }
 
-    private void OnMaxReward(string unit, AdReward reward, AdInfo info) => rewardedVideoAdisCompleted = true;
+    // The reward of a view counted failed pays nothing.
+    private void OnMaxReward(string unit, AdReward reward, AdInfo info)
+    {
+        if (!Watch.Late) rewardedVideoAdisCompleted = true;
+    }
 
     private void OnMaxHidden(string unit, AdInfo info)
     {
-        Watch.Answered();
-        viewFailedCallback = null;
+        var ours = Watch.Closed();
         var facade = Facade!;
         log("HandleRewardedVideoAdClosed event received");
         facade.lastAdShownTime = Time.UtcNow;
-        loadRewardedVideoAds();
         facade.AdShowingAtTheMoment = false;
+        // A view counted failed had its failure callback and its new request then.
+        if (!ours) return;
+        loadRewardedVideoAds();
+        viewFailedCallback = null;
         if (rewardedVideoAdCallbackAction != null && rewardedVideoAdisCompleted)
         {
             rewardedVideoAdisCompleted = false;
@@ -302,18 +318,20 @@ public sealed class RVManager : Component
     {
         ad.OnAdFullScreenContentOpened += () =>
         {
-            Watch.Answered();
+            Watch.Opened();
             log("HandleRewardedAdOpening event received for RV");
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
-            Watch.Answered();
-            viewFailedCallback = null;
+            var ours = Watch.Closed();
             var facade = Facade!;
             log("HandleRewardedVideoAdClosed event received");
             facade.lastAdShownTime = Time.UtcNow;
-            loadRewardedVideoAds();
             facade.AdShowingAtTheMoment = false;
+            // A view counted failed had its failure callback and its new request then; its close pays nothing.
+            if (!ours) return;
+            loadRewardedVideoAds();
+            viewFailedCallback = null;
             rewardedVideoAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
         };
@@ -339,9 +357,9 @@ public sealed class RVManager : Component
 
     private void OnAdmobFailedToShow(AdFailure error)
     {
-        Watch.Answered();
+        var ours = Watch.Failed();
         log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
-        ViewFailed();
+        if (ours) ViewFailed();
     }
 
     private IEnumerator ReloadAfter(double seconds)

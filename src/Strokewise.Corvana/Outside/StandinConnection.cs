@@ -122,6 +122,9 @@ public static class StandinConnection
 
         public void ShowAppOpenAd(string adUnitId) => max.AppOpen.Show(adUnitId);
 
+        // MAX frees no shown ad: a late one comes on screen, and the SDK ignores it.
+        public void DestroyAppOpenAd(string adUnitId) { }
+
         public void ShowMediationDebugger() => max.ShowMediationDebugger();
 
         public void SetCreativeDebuggerEnabled(bool enabled) => max.SetCreativeDebuggerEnabled(enabled);
@@ -187,6 +190,12 @@ public static class StandinConnection
         public bool IsAppOpenAdReady(string adUnitId) => held?.CanShowAd() == true;
 
         public void ShowAppOpenAd(string adUnitId) => held?.Show();
+
+        public void DestroyAppOpenAd(string adUnitId)
+        {
+            held?.Destroy();
+            held = null;
+        }
 
         public void ShowMediationDebugger() => admob.OpenAdInspector();
 

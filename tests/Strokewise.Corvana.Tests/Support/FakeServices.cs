@@ -146,6 +146,8 @@ internal sealed class FakeNetwork : IAppOpenNetwork
     /// <summary>The network reports the ad on screen as a paid impression.</summary>
     public void Pay() => AppOpenEvents.RevenuePaid?.Invoke(Info("unit"));
 
+    public void DestroyAppOpenAd(string adUnitId) => ready = false;
+
     public void ShowMediationDebugger() { }
 
     public void SetCreativeDebuggerEnabled(bool enabled) { }
