@@ -426,7 +426,7 @@ public sealed class OpenAdsManager : Component
     }
 
     // AdMob load result.
-    public void openAdLoadCallback(AdInfo? ad, AdLoadError? error)
+    public void openAdLoadCallback(AdInfo? ad, AdFailure? error)
     {
         if (ad == null)
         {
@@ -510,7 +510,7 @@ public sealed class OpenAdsManager : Component
         Loaded();
     }
 
-    private void OnMaxLoadFailed(AdLoadError error)
+    private void OnMaxLoadFailed(AdFailure error)
     {
         log("Failed to load the open ad. (reason: {0}) " + error.Message);
         AdNetworkClients.LogLoadFailure(AdNetworkClients.MaxName, "app-open ad", Facade?.ApplovinOpenAdID, error.Code, error.Message);
