@@ -5,7 +5,7 @@ namespace Strokewise.Engine.Tests;
 /// <summary>Pointer edges and the named key actions, as game code reads them in its updates.</summary>
 public class InputTests
 {
-    private sealed class Reader : Component
+    internal sealed class Reader : Component
     {
         public List<string> Frames { get; } = [];
 
@@ -108,7 +108,7 @@ public class InputTests
         Assert.Equal([action + "@0", "@0"], reader.Frames);
     }
 
-    private sealed class KeyReader : Component
+    internal sealed class KeyReader : Component
     {
         public List<string> Frames { get; } = [];
 

@@ -71,6 +71,7 @@ public sealed partial class StandinPlatform : IDisposable
         var p = new StandinPlatform(runtime, settings, dataDirectory ?? runtime.App.PersistentDataPath, journal);
         Installed.Value = p;
         if (settings.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
+        if (settings.NetworkLoss?.AtSeconds is { } at) p.Timers.After(at, p.LoseNetwork);
         return p;
     }
 
@@ -94,6 +95,29 @@ public sealed partial class StandinPlatform : IDisposable
 
     /// <summary>Whether the device has a network (false under <c>--offline</c>).</summary>
     public bool Online => Runtime.App.InternetReachability != NetworkReachability.NotReachable;
+
+    /// <summary>
+    /// The device loses its network (as the settings' <see cref="NetworkLoss"/> asks), and gets it
+    /// back after the loss's seconds when it gives them. A loss while already offline changes nothing.
+    /// </summary>
+    internal void LoseNetwork()
+    {
+        var app = Runtime.App;
+        if (!Online) return;
+        var before = app.ReachabilityOverride;
+        app.ReachabilityOverride = NetworkReachability.NotReachable;
+        Record(NetworkService, "lost");
+        if (Settings.NetworkLoss?.ForSeconds is not { } seconds) return;
+        Timers.After(seconds, () =>
+        {
+            if (app.ReachabilityOverride != NetworkReachability.NotReachable) return;
+            app.ReachabilityOverride = before;
+            Record(NetworkService, "restored");
+        });
+    }
+
+    /// <summary>The journal's name for the device's network.</summary>
+    public const string NetworkService = "network";
 
     /// <summary>Whether the caller runs on the runtime's main thread.</summary>
     public bool OnMainThread => Environment.CurrentManagedThreadId == mainThread;
