@@ -78,6 +78,7 @@ public sealed class AdmobRVInter : Component
             if (ad == null || error != null)
             {
                 log("rewarded interstitial ad failed to load an ad with error : " + error);
+                LogLoadFailure(AdmobName, "rewarded interstitial", Facade?.AdmobRVInterID, error);
                 CurrentlyTheAdIsBeingLoaded = false;
                 return;
             }

@@ -139,6 +139,7 @@ public sealed class InterestitialsManager : Component
                 return;
             }
             log("AdmobInterHandleFailedToReceiveAd event received with message: " + error?.Message);
+            LogLoadFailure(AdmobName, "interstitial", Facade?.AdmobInterID, error);
             AdmobAdAvailable = false;
         });
     }
@@ -252,6 +253,7 @@ public sealed class InterestitialsManager : Component
     private void OnMaxLoadFailed(string unit, AdError error)
     {
         log("InterHandleFailedToReceiveAd event received with message: " + error.Message);
+        LogLoadFailure(MaxName, "interstitial", unit, error);
         if (unit == MainUnit)
         {
             MaxAdAvailable = false;

@@ -116,6 +116,7 @@ public sealed class RVManager : Component
             if (ad == null || error != null)
             {
                 log("HandleRewardedAdFailedToLoad event received with message: " + error?.Message);
+                LogLoadFailure(AdmobName, "rewarded video", Facade?.AdmobRVideoID, error);
                 return;
             }
             rewardedVideoAd = ad;
@@ -232,6 +233,7 @@ public sealed class RVManager : Component
     private void OnMaxLoadFailed(string unit, AdError error)
     {
         log("HandleRewardedAdFailedToLoad event received");
+        LogLoadFailure(MaxName, "rewarded video", unit, error);
         retryAttempt++;
         retryDelay = RetryDelay(retryAttempt);
         StartRoutine(ReloadAfter(retryDelay));

@@ -395,11 +395,12 @@ public sealed class OpenAdsManager : Component
     }
 
     // AdMob load result.
-    public void openAdLoadCallback(AdInfo? ad, string? error)
+    public void openAdLoadCallback(AdInfo? ad, AdLoadError? error)
     {
         if (ad == null)
         {
-            log("Failed to load the open ad. (reason: {0}) " + error);
+            log("Failed to load the open ad. (reason: {0}) " + error?.Message);
+            AdNetworkClients.LogLoadFailure(AdNetworkClients.AdmobName, "app-open ad", Facade?.AdmobOpenAdID, error?.Code, error?.Message);
             Facade?.OpenAdBG?.SetActive(false);
             if (OnSplash) RevealMainMenu();
             return;
@@ -471,9 +472,10 @@ public sealed class OpenAdsManager : Component
         Loaded();
     }
 
-    private void OnMaxLoadFailed(string error)
+    private void OnMaxLoadFailed(AdLoadError error)
     {
-        log("Failed to load the open ad. (reason: {0}) " + error);
+        log("Failed to load the open ad. (reason: {0}) " + error.Message);
+        AdNetworkClients.LogLoadFailure(AdNetworkClients.MaxName, "app-open ad", Facade?.ApplovinOpenAdID, error.Code, error.Message);
         Facade?.OpenAdBG?.SetActive(false);
         if (OnSplash) RevealMainMenu();
         Corvana.LogTimeDifference("Max Open Ads Load Failed");

@@ -280,7 +280,7 @@ public class AdSoakTests(ITestOutputHelper output)
 
         private void CheckTheEnd()
         {
-            var log = File.ReadAllLines(Path.Combine(data, "logs", "platform.log"));
+            var log = PlatformLogFile.ReadMessages(Path.Combine(data, "logs", "platform.log"));
             Assert.Equal(1, log.Count(l => l.EndsWith("From Place: Main Menu Set", StringComparison.Ordinal)));
             Assert.Equal(ToldOf(), Corvana.Instance!.userLevelLTV, 1e-4);
 
