@@ -51,6 +51,15 @@ public interface IConsentService
 
     /// <summary>Whether ads may be requested under the consent given.</summary>
     bool CanRequestAds();
+
+    /// <summary>Whether the app must offer the player the privacy-options form (known after the information update).</summary>
+    bool PrivacyOptionsRequired { get; }
+
+    /// <summary>
+    /// Shows the form again so that the player can change the answer; <paramref name="onDone"/>
+    /// gets an error message (also where there is nothing to choose), or null. May answer on any thread.
+    /// </summary>
+    void ShowPrivacyOptionsForm(Action<string?> onDone);
 }
 
 /// <summary>The analytics service with its remote configuration.</summary>
@@ -89,7 +98,7 @@ public interface IAppOpenNetwork
     /// <summary>Starts the network; <paramref name="onStarted"/> runs once it has (on the main thread).</summary>
     void Initialize(Action onStarted);
 
-    /// <summary>Tells the network that the user has given consent.</summary>
+    /// <summary>Tells the network whether the user has given consent; its later requests follow it.</summary>
     void SetHasUserConsent(bool consent);
 
     /// <summary>Sets the user identifier the network reports.</summary>
@@ -103,6 +112,9 @@ public interface IAppOpenNetwork
 
     /// <summary>Shows the loaded app-open ad of the unit.</summary>
     void ShowAppOpenAd(string adUnitId);
+
+    /// <summary>Frees the loaded app-open ad of the unit, where the network can: a show of it that has not answered yet never comes on screen.</summary>
+    void DestroyAppOpenAd(string adUnitId);
 
     /// <summary>Opens the network's debugging panel.</summary>
     void ShowMediationDebugger();

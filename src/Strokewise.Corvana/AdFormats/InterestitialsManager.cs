@@ -37,6 +37,9 @@ public sealed class InterestitialsManager : Component
 
     private ShowWatch Watch => showWatch ??= new(this, "Inter");
 
+    /// <summary>Whether an interstitial is handed to the network or on screen.</summary>
+    internal bool FullScreenUp => showWatch?.Up == true;
+
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
     private static string MainUnit => Facade?.ApplovoinInterestitialUnitID ?? "";
@@ -207,7 +210,13 @@ public sealed class InterestitialsManager : Component
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
                 ad.Show();
-                Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
+                Watch.Start(() =>
+                {
+                    // Given up: freed, so that it cannot come on screen later.
+                    if (AdmobInterestitialAd == ad) AdmobInterestitialAd = null;
+                    ad.Destroy();
+                    OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer));
+                });
                 return true;
             }
             log("Admob Inter Ad Failed to Show.");
@@ -269,7 +278,7 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxDisplayed(string unit, NetworkAdInfo info)
     {
-        Watch.Answered();
+        Watch.Opened();
         log("InterHandleAdOpening event received");
     }
 
@@ -283,7 +292,8 @@ public sealed class InterestitialsManager : Component
     // for the close callback to open its panels, goes on as after a close.
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
-        Watch.Answered();
+        // A show counted failed already had its callback.
+        if (!Watch.Failed()) return;
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
         if (unit == MainUnit) MaxAdAvailable = false;
@@ -297,11 +307,18 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
     {
-        Watch.Answered();
+        var ours = Watch.Closed();
         var facade = Facade!;
         log("InterHandleAdClosed event received");
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = false;
+        if (!ours)
+        {
+            // The late ad of a show counted failed: it was seen, but its callback ran at the
+            // failure, and no double ad follows an ad the game no longer waited for.
+            loadInterestitials();
+            return;
+        }
         var callback = InterAdClosedCallBack;
         InterAdClosedCallBack = null;
         callback?.Invoke();
@@ -343,13 +360,20 @@ public sealed class InterestitialsManager : Component
     {
         ad.OnAdFullScreenContentOpened += () =>
         {
-            Watch.Answered();
+            Watch.Opened();
             log("AdmobInterHandleAdOpening event received");
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
-            Watch.Answered();
             var facade = Facade!;
+            if (!Watch.Closed())
+            {
+                // A show counted failed: its callback ran then, and the request in flight is a newer ad's.
+                log("AdmobInterHandleAdClosed event received");
+                facade.lastAdShownTime = Time.UtcNow;
+                facade.AdShowingAtTheMoment = false;
+                return;
+            }
             AdmobAdAvailable = false;
             log("AdmobInterHandleAdClosed event received");
             facade.lastAdShownTime = Time.UtcNow;
@@ -381,8 +405,9 @@ public sealed class InterestitialsManager : Component
     // requested, and the game's callback runs in the next frame.
     private void OnAdmobFailedToShow(AdError error)
     {
-        Watch.Answered();
+        var ours = Watch.Failed();
         log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
+        if (!ours) return;
         var facade = Facade!;
         facade.enableOpenAdsWhichWereTemporarilyPaused();
         AdmobAdAvailable = false;

@@ -29,6 +29,10 @@ public static class StandinConnection
             client.LoadAndShowConsentFormIfRequired(e => onDone(e?.Message));
 
         public bool CanRequestAds() => client.CanRequestAds();
+
+        public bool PrivacyOptionsRequired => client.PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required;
+
+        public void ShowPrivacyOptionsForm(Action<string?> onDone) => client.ShowPrivacyOptionsForm(e => onDone(e?.Message));
     }
 
     private sealed class StandinNetworks(StandinPlatform platform) : IAdNetworks
@@ -69,6 +73,9 @@ public static class StandinConnection
 
         public void ShowAppOpenAd(string adUnitId) => max.AppOpen.Show(adUnitId);
 
+        // MAX frees no shown ad: a late one comes on screen, and the SDK ignores it.
+        public void DestroyAppOpenAd(string adUnitId) { }
+
         public void ShowMediationDebugger() => max.ShowMediationDebugger();
 
         public void SetCreativeDebuggerEnabled(bool enabled) => max.SetCreativeDebuggerEnabled(enabled);
@@ -88,7 +95,7 @@ public static class StandinConnection
             admob.Initialize(_ => onStarted());
         }
 
-        public void SetHasUserConsent(bool consent) { }
+        public void SetHasUserConsent(bool consent) => admob.SetHasUserConsent(consent);
 
         public void SetUserId(string userId) { }
 
@@ -114,6 +121,12 @@ public static class StandinConnection
         public bool IsAppOpenAdReady(string adUnitId) => held?.CanShowAd() == true;
 
         public void ShowAppOpenAd(string adUnitId) => held?.Show();
+
+        public void DestroyAppOpenAd(string adUnitId)
+        {
+            held?.Destroy();
+            held = null;
+        }
 
         public void ShowMediationDebugger() => admob.OpenAdInspector();
 
