@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Strokewise.Engine;
 using Strokewise.Services.Platform;
 
@@ -272,7 +271,12 @@ public sealed class ConsentClient
         var path = Path.Combine(platform.DataDirectory, AnswerFile);
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonBytes.Of(new JsonObject { ["consent"] = consent }));
+            AtomicFile.WriteAllBytes(path, JsonFile.Bytes(w =>
+            {
+                w.WriteStartObject();
+                w.WriteBoolean("consent", consent);
+                w.WriteEndObject();
+            }, indented: false));
             platform.Runtime.Unsaved.Saved(Kind);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
