@@ -153,6 +153,7 @@ public sealed partial class Corvana : Component
             logLTV = false;
             updateUserLevelLTVOnMainThread();
         }
+        ShowHeldBanners();
         RevealMenuWhenStuck();
     }
 

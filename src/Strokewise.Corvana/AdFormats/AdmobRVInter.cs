@@ -110,6 +110,7 @@ public sealed class AdmobRVInter : Component
             // one that lands while a later view is up.
             adRewarded = false;
             var view = ++views;
+            Facade?.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedInterestitial);
             ad.Show(reward =>
             {
                 if (reward != null && view == views) adRewarded = true;
@@ -161,6 +162,7 @@ public sealed class AdmobRVInter : Component
         ad.OnAdFullScreenContentClosed += () =>
         {
             Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+            Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
             log("Rewarded interstitial ad full screen content closed.");
             if (adRewarded)
             {
@@ -175,6 +177,7 @@ public sealed class AdmobRVInter : Component
         {
             CurrentlyTheAdIsBeingLoaded = false;
             adFailed = true;
+            Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
             log("Rewarded interstitial ad failed to open full screen content with error : " + error);
             invokeLoadCall = true;
         };

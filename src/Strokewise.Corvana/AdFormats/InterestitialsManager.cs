@@ -184,6 +184,7 @@ public sealed class InterestitialsManager : Component
                 log("Showing D Ad or Showing MID 3");
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
                 return true;
             }
@@ -201,6 +202,7 @@ public sealed class InterestitialsManager : Component
             {
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 ad.Show();
                 return true;
             }
@@ -213,6 +215,7 @@ public sealed class InterestitialsManager : Component
         {
             Keep(InterestitialAdClosedEvent);
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
             return true;
         }
@@ -269,6 +272,7 @@ public sealed class InterestitialsManager : Component
     {
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        facade?.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         if (unit == MainUnit) MaxAdAvailable = false;
         else if (unit == SecondUnit) DoubleAdAvailable = false;
         ScheduleRetry();
@@ -288,6 +292,7 @@ public sealed class InterestitialsManager : Component
         InterAdClosedCallBack = null;
         callback?.Invoke();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         if (unit == MainUnit)
         {
             MaxAdAvailable = false;
@@ -334,6 +339,7 @@ public sealed class InterestitialsManager : Component
             facade.AdShowingAtTheMoment = false;
             interAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         };
         ad.OnAdImpressionRecorded += () => log("AdmobInterHandleAdRecorded event received");
         ad.OnAdClicked += () =>
@@ -348,6 +354,7 @@ public sealed class InterestitialsManager : Component
             log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
             var facade = Facade!;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
             AdmobAdAvailable = false;
             loadInterestitials();
             facade.AdShowingAtTheMoment = false;

@@ -169,6 +169,7 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
             var view = StartView(rewardedAdCompleted);
             // A late reward of this view that lands during a later one is not that view's.
             ad.Show(_ =>
@@ -180,6 +181,7 @@ public sealed class RVManager : Component
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
         {
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
             StartView(rewardedAdCompleted);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
             return true;
@@ -213,6 +215,7 @@ public sealed class RVManager : Component
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
         log("OnRewardedAdFailedToDisplayEvent");
     }
 
@@ -233,6 +236,7 @@ public sealed class RVManager : Component
             callback();
         }
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
     }
 
     private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
@@ -260,6 +264,7 @@ public sealed class RVManager : Component
             facade.AdShowingAtTheMoment = false;
             rewardedVideoAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
         };
         ad.OnAdImpressionRecorded += () => log("HandleRewardedVideoAdImpressionRecorded event received");
         ad.OnAdClicked += () =>
@@ -267,7 +272,11 @@ public sealed class RVManager : Component
             log("HandleRewardedVideoAdClicked event received");
             ReportAdmob(AdStatus.AdClick);
         };
-        ad.OnAdFullScreenContentFailed += error => log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
+        ad.OnAdFullScreenContentFailed += error =>
+        {
+            log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
+            Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
+        };
         // May arrive on the network's own thread: flags and forwards only.
         ad.OnAdPaid += value =>
         {

@@ -270,6 +270,7 @@ public sealed class OpenAdsManager : Component
                 facade.OpenAdBG?.SetActive(true);
                 HideBanners(facade);
                 facade.pauseOpenAdsTemporarily();
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.OpenAd);
                 Networks.Admob.ShowAppOpenAd(facade.AdmobOpenAdID);
             }
             else
@@ -290,6 +291,7 @@ public sealed class OpenAdsManager : Component
             Report(FirebaseManager.AdStatus.AdRequest, null);
             HideBanners(facade);
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.OpenAd);
             Networks.Max.ShowAppOpenAd(facade.ApplovinOpenAdID);
             facade.OpenAdBG?.SetActive(true);
         }
@@ -431,6 +433,7 @@ public sealed class OpenAdsManager : Component
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
         f.enableOpenAdsWhichWereTemporarilyPaused();
+        f.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         f.lastAdShownTime = Time.UtcNow;
         RestoreBanners(f);
         if (OnSplash)
@@ -449,6 +452,7 @@ public sealed class OpenAdsManager : Component
     {
         log("Failed to present the ad (reason: {0}) " + error);
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         Facade?.OpenAdBG?.SetActive(false);
         if (OnSplash) RevealMainMenu();
         isShowingOpenAd = false;
@@ -481,6 +485,7 @@ public sealed class OpenAdsManager : Component
     {
         log("Failed to present the ad (reason: {0}) " + error);
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         isShowingOpenAd = false;
         if (Facade is { } f) RestoreBanners(f);
         if (OnSplash) RevealMainMenu();
@@ -495,6 +500,7 @@ public sealed class OpenAdsManager : Component
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
         f.enableOpenAdsWhichWereTemporarilyPaused();
+        f.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         if (OnSplash)
         {
             RevealMainMenu();
