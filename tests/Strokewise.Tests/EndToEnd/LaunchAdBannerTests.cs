@@ -14,7 +14,7 @@ public class LaunchAdBannerTests
     /// <summary>The shipped placement document with a MAX menu banner from the first start and an AdMob launch ad from the second.</summary>
     public static string AdsConfig()
     {
-        var doc = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "AdsConfig.json")))!.AsObject();
+        var doc = PlacementFixtures.Shipped();
         var banner = doc["BannerAds"]!["SimpleBanner"]!;
         banner["Enabled"] = true;
         banner["Network"] = 1;
@@ -28,8 +28,7 @@ public class LaunchAdBannerTests
         return doc.ToJsonString();
     }
 
-    public static StandinSettings Settings() =>
-        StandinSettings.Default with { Seed = 22, RemoteConfig = StandinSettings.Default.RemoteConfig.SetItem("AdsConfig", AdsConfig()) };
+    public static StandinSettings Settings() => (StandinSettings.Default with { Seed = 22 }).WithAdsConfig(JsonNode.Parse(AdsConfig())!);
 
     [Fact]
     public void On_a_second_start_no_banner_is_drawn_or_paid_under_the_launch_ad_and_it_comes_when_the_ad_closes()
