@@ -14,7 +14,7 @@ internal static class AllBenchmarks
         summary.AddRange(ProcessBenchmark.MenuRevealed(data, Math.Min(rounds, 5)));
         summary.Add(LevelBenchmark.Load(level, data, rounds, loadsPerRound: 200));
         summary.Add(SaveBenchmark.Run(data, rounds, savesPerRound: 50));
-        summary.Add(ProcessBenchmark.PeakMemoryDefaultStart(data, Math.Min(rounds, 5)));
+        summary.AddRange(ProcessBenchmark.PeakMemoryDefaultStart(data, Math.Min(rounds, 5)));
         summary.Add(ProcessBenchmark.PeakMemory(level, data, Math.Min(rounds, 5)));
         summary.Add(LevelBenchmark.ValidateAll(rounds));
         Console.WriteLine($"Summary: medians of {rounds} alternated rounds; a ratio is the median of the per-round ratios");
@@ -28,7 +28,7 @@ internal static class AllBenchmarks
         using var data = new BenchDirectory("bench");
         var summary = new Summary();
         summary.AddRange(ProcessBenchmark.StartUp(data, rounds));
-        summary.Add(ProcessBenchmark.PeakMemoryDefaultStart(data, Math.Min(rounds, 5)));
+        summary.AddRange(ProcessBenchmark.PeakMemoryDefaultStart(data, Math.Min(rounds, 5)));
         Console.WriteLine($"Summary: medians of {rounds} alternated rounds; a ratio is the median of the per-round ratios");
         Console.WriteLine(summary);
         return 0;

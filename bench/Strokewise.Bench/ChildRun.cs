@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -13,14 +12,6 @@ namespace Strokewise.Bench;
 internal sealed partial record ChildRun(double Milliseconds, double CpuMilliseconds, long PeakKilobytes)
 {
     private static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(2);
-
-    public static string Beside(string program) => Path.Combine(AppContext.BaseDirectory, program);
-
-    /// <summary>The game as built, in its own output folder (its code compiled ahead of time there).</summary>
-    public static string Game() => Path.Combine(
-        typeof(ChildRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameOutput").Value
-            ?? throw new InvalidOperationException("the benchmark was built without the game's output folder"),
-        "Strokewise");
 
     /// <summary>Whether runs can be held to one processor (by <c>taskset</c>).</summary>
     public static bool CanPin { get; } = File.Exists("/usr/bin/taskset");

@@ -6,53 +6,67 @@ using Strokewise.Services.Platform;
 namespace Strokewise.Bench;
 
 /// <summary>
-/// The real game executable against a bare raylib program opening the same window, run alternately
-/// as child processes: start-up to the first presented frame (processor time, and wall time on all
-/// processors and on one), and peak resident memory.
+/// The game as it ships (a native executable) against the bare raylib window compiled the same
+/// way, the bare window written in C (the floor) and the game's ReadyToRun build, run one after
+/// another in every round as child processes: start-up to the first presented frame (processor
+/// time, and wall time on all processors and on one), and peak resident memory.
 /// </summary>
 internal static class ProcessBenchmark
 {
-    private static readonly string Game = ChildRun.Game();
-    private static readonly string Bare = ChildRun.Beside("Strokewise.Bench.BareWindow");
+    private static readonly StartUpProgram[] Compared =
+        [StartUpPrograms.Game, StartUpPrograms.BareWindow, StartUpPrograms.CWindow, StartUpPrograms.ReadyToRunGame];
 
     /// <summary>
     /// Process start to exit with one frame (<c>--frames 1</c>): start-up, the first frame drawn and
-    /// presented, and an orderly exit, for the game's first scene and for the bare window; then the
+    /// presented, and an orderly exit, for the game's first scene and for each baseline; then the
     /// same held to one processor, where work moved to other threads no longer hides.
     /// </summary>
     public static IEnumerable<Figure> StartUp(BenchDirectory data, int rounds)
     {
-        string[] gameArgs = ["--data-dir", data.Sub("startup"), "--frames", "1"];
-        string[] bareArgs = ["--frames", "1"];
-        var (game, bare) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs), () => ChildRun.Of(Bare, bareArgs));
-        Console.WriteLine($"Start-up to the first presented frame and exit, {rounds} alternated runs each");
-        Print(game, bare, ("wall ms", r => r.Milliseconds), ("cpu ms", r => r.CpuMilliseconds));
+        var runs = Alternate(rounds, "--frames", "1", data.Sub("startup"), oneCore: false);
+        Console.WriteLine($"Start-up to the first presented frame and exit, {rounds} rounds of each program in turn");
+        Print(runs, ("wall ms", r => r.Milliseconds), ("cpu ms", r => r.CpuMilliseconds));
         List<Figure> figures =
         [
-            Figure.FromRounds("start-up, processor time", [.. game.Select(r => r.CpuMilliseconds)], "bare raylib window", [.. bare.Select(r => r.CpuMilliseconds)], "ms", goal: 1.5),
-            Figure.FromRounds("start-up, wall time", [.. game.Select(r => r.Milliseconds)], "bare raylib window", [.. bare.Select(r => r.Milliseconds)], "ms"),
+            .. Against(runs, "start-up, processor time", r => r.CpuMilliseconds, "ms", goal: 1.10),
+            .. Against(runs, "start-up, wall time", r => r.Milliseconds, "ms", goal: 1.10),
         ];
         if (!ChildRun.CanPin)
         {
             Console.WriteLine("taskset is missing: no runs on one processor");
             return figures;
         }
-        var (game1, bare1) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs, oneCore: true), () => ChildRun.Of(Bare, bareArgs, oneCore: true));
-        Console.WriteLine($"The same on processor 0 alone (taskset -c 0), {rounds} alternated runs each");
-        Print(game1, bare1, ("wall ms", r => r.Milliseconds), ("cpu ms", r => r.CpuMilliseconds));
-        figures.Add(Figure.FromRounds("start-up, wall time on one core", [.. game1.Select(r => r.Milliseconds)], "bare raylib window", [.. bare1.Select(r => r.Milliseconds)], "ms", goal: 1.5));
+        var pinned = Alternate(rounds, "--frames", "1", data.Sub("startup"), oneCore: true);
+        Console.WriteLine($"The same on processor 0 alone (taskset -c 0), {rounds} rounds");
+        Print(pinned, ("wall ms", r => r.Milliseconds), ("cpu ms", r => r.CpuMilliseconds));
+        figures.AddRange(Against(pinned, "start-up, processor time on one core", r => r.CpuMilliseconds, "ms", goal: 1.10));
+        figures.AddRange(Against(pinned, "start-up, wall time on one core", r => r.Milliseconds, "ms", goal: 1.10));
         return figures;
     }
 
-    /// <summary>Peak resident memory of the default start (the title, then the menu) over 600 frames, and of the bare window.</summary>
-    public static Figure PeakMemoryDefaultStart(BenchDirectory data, int rounds)
+    /// <summary>Peak resident memory of the default start (the title, then the menu) over 600 frames, and of each baseline.</summary>
+    public static IEnumerable<Figure> PeakMemoryDefaultStart(BenchDirectory data, int rounds)
     {
         const string frames = "600";
-        string[] gameArgs = ["--data-dir", data.Sub("default-start"), "--frames", frames];
-        var (game, bare) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs), () => ChildRun.Of(Bare, ["--frames", frames]));
-        Console.WriteLine($"Peak resident memory (VmHWM) over {frames} frames of the default start, {rounds} alternated runs each");
-        Print(game, bare, ("MiB", r => r.PeakKilobytes / 1024.0));
-        return Figure.FromRounds("peak memory, default start", [.. game.Select(r => r.PeakKilobytes / 1024.0)], "bare raylib window", [.. bare.Select(r => r.PeakKilobytes / 1024.0)], "MiB", goal: 1.3);
+        var runs = Alternate(rounds, "--frames", frames, data.Sub("default-start"), oneCore: false);
+        Console.WriteLine($"Peak resident memory (VmHWM) over {frames} frames of the default start, {rounds} rounds");
+        Print(runs, ("MiB", r => r.PeakKilobytes / 1024.0));
+        return Against(runs, "peak memory, default start", r => r.PeakKilobytes / 1024.0, "MiB", goal: 1.10);
+    }
+
+    // The native game against the C window (the floor, with the goal), against the native bare
+    // window and against its ReadyToRun build; and the native bare window against the floor.
+    private static Figure[] Against(ChildRun[][] runs, string name, Func<ChildRun, double> value, string unit, double goal)
+    {
+        double[] Of(int program) => [.. runs[program].Select(value)];
+        var (game, bare, c, r2r) = (Of(0), Of(1), Of(2), Of(3));
+        return
+        [
+            Figure.FromRounds(name, game, Compared[2].Name, c, unit, goal),
+            Figure.FromRounds(name, game, Compared[1].Name, bare, unit),
+            Figure.FromRounds(name, game, Compared[3].Name, r2r, unit),
+            Figure.FromRounds(name + " (" + Compared[1].Name + ")", bare, Compared[2].Name, c, unit),
+        ];
     }
 
     /// <summary>
@@ -77,7 +91,7 @@ internal static class ProcessBenchmark
             var dir = data.Sub($"menu-{r + 1}");
             Directory.CreateDirectory(dir);
             File.WriteAllText(Path.Combine(dir, "standins.json"), "{ \"latencyJitter\": 0 }");
-            var seen = ChildRun.UntilLines(Game, markers, "--data-dir", dir, "--frames", "330");
+            var seen = ChildRun.UntilLines(StartUpPrograms.Game.Path, markers, "--data-dir", dir, "--frames", "330");
             if (r >= 0) (fromStart[r], fromFacade[r]) = (seen[1], seen[1] - seen[0]);
             Console.Error.Write($"\rrun {r + 2}/{rounds + 1}");
         }
@@ -93,7 +107,7 @@ internal static class ProcessBenchmark
         ];
     }
 
-    /// <summary>Peak resident memory over 120 frames: the game scene on <paramref name="level"/>, and the bare window.</summary>
+    /// <summary>Peak resident memory over 120 frames: the game scene on <paramref name="level"/>, and the C window.</summary>
     public static Figure PeakMemory(LargestLevel level, BenchDirectory data, int rounds)
     {
         const string frames = "120";
@@ -103,44 +117,50 @@ internal static class ProcessBenchmark
             "--world", level.World.ToString(CultureInfo.InvariantCulture), "--level", level.Level.ToString(CultureInfo.InvariantCulture),
             "--frames", frames,
         ];
-        var (game, bare) = Alternate(rounds, () => ChildRun.Of(Game, gameArgs), () => ChildRun.Of(Bare, ["--frames", frames]));
-        Console.WriteLine($"Peak resident memory (VmHWM) over {frames} frames, game scene {level.Name}, {rounds} alternated runs each");
-        Print(game, bare, ("MiB", r => r.PeakKilobytes / 1024.0));
-        return Figure.FromRounds("peak memory, game scene", [.. game.Select(r => r.PeakKilobytes / 1024.0)], "bare raylib window", [.. bare.Select(r => r.PeakKilobytes / 1024.0)], "MiB");
-    }
-
-    /// <summary>One untimed run of each (which also fills the game's data folder), then <paramref name="rounds"/> of each, the first of a pair swapping every round.</summary>
-    private static (ChildRun[] Game, ChildRun[] Bare) Alternate(int rounds, Func<ChildRun> game, Func<ChildRun> bare)
-    {
-        game();
-        bare();
-        var (g, b) = (new ChildRun[rounds], new ChildRun[rounds]);
+        var game = new ChildRun[rounds];
+        var floor = new ChildRun[rounds];
         for (var r = 0; r < rounds; r++)
         {
-            if (r % 2 == 0)
-            {
-                g[r] = game();
-                b[r] = bare();
-            }
-            else
-            {
-                b[r] = bare();
-                g[r] = game();
-            }
-            Console.Error.Write($"\rrun {r + 1}/{rounds}");
+            game[r] = ChildRun.Of(StartUpPrograms.Game.Path, gameArgs);
+            floor[r] = ChildRun.Of(StartUpPrograms.CWindow.Path, ["--frames", frames]);
         }
-        Console.Error.WriteLine();
-        return (g, b);
+        Console.WriteLine($"Peak resident memory (VmHWM) over {frames} frames, game scene {level.Name}, {rounds} rounds");
+        return Figure.FromRounds("peak memory, game scene", [.. game.Select(r => r.PeakKilobytes / 1024.0)], StartUpPrograms.CWindow.Name, [.. floor.Select(r => r.PeakKilobytes / 1024.0)], "MiB");
     }
 
-    private static void Print(ChildRun[] game, ChildRun[] bare, params (string Unit, Func<ChildRun, double> Value)[] measures)
+    /// <summary>
+    /// One untimed run of each program (which also fills the game's data folder), then
+    /// <paramref name="rounds"/> rounds of each in turn, the first of a round moving on every round.
+    /// The games get <paramref name="dataDir"/> as their data folder.
+    /// </summary>
+    private static ChildRun[][] Alternate(int rounds, string framesOption, string frames, string dataDir, bool oneCore)
+    {
+        string[] Args(StartUpProgram p) => p.Name.EndsWith("game", StringComparison.Ordinal)
+            ? ["--data-dir", dataDir + "-" + p.Name.Replace(' ', '-'), framesOption, frames]
+            : [framesOption, frames];
+        foreach (var p in Compared) ChildRun.Of(p.Path, Args(p), oneCore);
+        var runs = Compared.Select(_ => new ChildRun[rounds]).ToArray();
+        for (var r = 0; r < rounds; r++)
+        {
+            for (var k = 0; k < Compared.Length; k++)
+            {
+                var i = (k + r) % Compared.Length;
+                runs[i][r] = ChildRun.Of(Compared[i].Path, Args(Compared[i]), oneCore);
+            }
+            Console.Error.Write($"\rround {r + 1}/{rounds}");
+        }
+        Console.Error.WriteLine();
+        return runs;
+    }
+
+    private static void Print(ChildRun[][] runs, params (string Unit, Func<ChildRun, double> Value)[] measures)
     {
         var table = new ResultTable(2, "program", "figure", "median", "min", "max");
         foreach (var (unit, value) in measures)
-            foreach (var (name, runs) in new[] { ("strokewise", game), ("bare window", bare) })
+            for (var p = 0; p < Compared.Length; p++)
             {
-                var values = runs.Select(value).ToArray();
-                table.Add(name, unit, ResultTable.Number(Rounds.Median(values), "0.0"), ResultTable.Number(values.Min(), "0.0"), ResultTable.Number(values.Max(), "0.0"));
+                var values = runs[p].Select(value).ToArray();
+                table.Add(Compared[p].Name, unit, ResultTable.Number(Rounds.Median(values), "0.0"), ResultTable.Number(values.Min(), "0.0"), ResultTable.Number(values.Max(), "0.0"));
             }
         Console.WriteLine(table);
     }

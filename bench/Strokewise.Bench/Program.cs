@@ -6,7 +6,9 @@ const string usage = """
       all [--rounds N] [--frames N]            every figure (game frame, start-up, level load, save, memory, level check) as ratios
       frame [--rounds N] [--frames N]          frame cost of the window and headless loops
       game [--rounds N] [--frames N]           the game scene's frame on the largest level, in the window and headless
-      startup [--rounds N]                     start-up (processor time, wall time, wall time on one core) and peak memory as ratios
+      startup [--rounds N]                     start-up (processor time, wall time, on one core too) and peak memory of the
+                                               native game against the native and C bare windows and the ReadyToRun game
+                                               (bench/publish-programs builds them first)
       ads [--rounds N] [--frames N]            game frame with a banner, and with a full-screen creative, against none
       headless [--rounds N] [--frames N]       the game scene's headless step, with and without the SDK's objects
       menu [--rounds N]                        process start to the menu revealed by the SDK's start-up chain

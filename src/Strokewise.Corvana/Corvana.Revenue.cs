@@ -14,17 +14,15 @@ public sealed partial class Corvana
     public bool logLTV;
     public string thresholdEventName = "";
 
-    // Reports that arrived since the last frame, from any thread; the frame adds up all of them. A
-    // class of ours as the element: the framework's queue of (double, string) tuples would be
-    // compiled at every start.
-    private readonly ConcurrentQueue<RevenueReport> pendingRevenue = new();
+    // Reports that arrived since the last frame, from any thread; the frame adds up all of them.
+    private readonly ConcurrentQueue<(double Value, string Format)> pendingRevenue = new();
 
     private void LoadRevenueTotal() => previousOnedayAdRevenueCache = Prefs.GetFloat("userLevelLTV", 0f);
 
     /// <summary>Adds the revenue of one paid ad event; safe from any thread, booked in the next frame.</summary>
     public void updateUserLevelLTV(double value, string format)
     {
-        pendingRevenue.Enqueue(new RevenueReport(value, format));
+        pendingRevenue.Enqueue((value, format));
         AdRevenueByFormat = value;
         AdFormat = format;
         logLTV = true;
@@ -95,6 +93,4 @@ public sealed partial class Corvana
             log(string.Create(CultureInfo.InvariantCulture, $"LTV Logged: {userLevelLTV}: With Event: : {name}"));
         }
     }
-
-    private sealed record RevenueReport(double Value, string Format);
 }

@@ -23,8 +23,16 @@ public sealed partial class Corvana
     /// <summary>Game time of the facade's first frame.</summary>
     internal double FirstFrameGameTime { get; private set; }
 
+    /// <summary>
+    /// A banner was asked for before the first frame loaded the configuration (initCorvana ran
+    /// first): it is shown once the configuration is in force and its network has started.
+    /// </summary>
+    private bool bannerAwaitingStart;
+
     private void RunFirstFrame()
     {
+        // initCorvana may already have run (its object enabled before this first frame): it stays done.
+        var initialisedEarlier = runOnce;
         LogTimeDifference("SDK START");
         PlaceholderReader.Instance.getfromFile();
         log("Start Method Called.");
@@ -38,12 +46,12 @@ public sealed partial class Corvana
         RegisterSceneLoaded();
         AdShowingAtTheMoment = false;
         DoubleBannerAds = false;
-        EnableNoInternetCheck = true;
+        EnableNoInternetCheck = StoredNoInternetCheck();
         EnableQualityControl = true;
         lastAdShownTime = Time.UtcNow;
         adTimerInter = 0;
         enableFirebaseLogs = true;
-        AdsSDKInitialized = false;
+        AdsSDKInitialized = initialisedEarlier;
         BigbannerBeingShown = false;
         UserReviewLevelNo = 3;
         bannerCalledBeforeInit = false;
@@ -55,7 +63,7 @@ public sealed partial class Corvana
         OpenAdCheck_BannerBeingShown = false;
         OpenAdCheck_BigBannerBeingShown = false;
         EnableForceUpdate = true;
-        SDKInitCallSent = false;
+        SDKInitCallSent = initialisedEarlier;
         StartRoutine(startSDK());
     }
 
@@ -122,9 +130,65 @@ public sealed partial class Corvana
             LogTimeDifference("Consent Form Null");
             return;
         }
-        if (!Services.Consent.CanRequestAds()) return;
+        if (!Services.Consent.CanRequestAds())
+        {
+            // The chain stops here until the player consents in the privacy options; the menu comes now.
+            ConsentStoppedChain = true;
+            return;
+        }
         LogTimeDifference("Can Request Ads");
         StartFirebaseInitializations();
+    }
+
+    /// <summary>The consent answer allowed no ads, so the start-up stopped before the analytics service.</summary>
+    internal bool ConsentStoppedChain { get; private set; }
+
+    /// <summary>Whether the app must offer the player the privacy-options form (a settings entry).</summary>
+    public bool isPrivacyOptionsRequired() => Services.Consent.PrivacyOptionsRequired;
+
+    /// <summary>
+    /// Shows the consent service's privacy-options form, so that the player can change the answer.
+    /// The new answer reaches both networks before their next request; a consent given where the
+    /// start-up had stopped lets it go on from there. <paramref name="onDone"/> gets an error
+    /// message, or null, on the main thread.
+    /// </summary>
+    public void ShowPrivacyOptionsForm(Action<string?>? onDone)
+    {
+        log("Showing Privacy Options Form.");
+        Services.Consent.ShowPrivacyOptionsForm(MainThread.Continue<string?>(error => OnPrivacyOptionsForm(error, onDone)));
+    }
+
+    private void OnPrivacyOptionsForm(string? error, Action<string?>? onDone)
+    {
+        if (error != null)
+        {
+            log("Privacy Options Form Error " + error);
+            onDone?.Invoke(error);
+            return;
+        }
+        var consent = Services.Consent.CanRequestAds();
+        log("Privacy Options Form Answered, ads " + (consent ? "allowed" : "not allowed") + ".");
+        Services.Networks.Max.SetHasUserConsent(consent);
+        Services.Networks.Admob.SetHasUserConsent(consent);
+        if (consent && ConsentStoppedChain)
+        {
+            ConsentStoppedChain = false;
+            LogTimeDifference("Can Request Ads");
+            StartFirebaseInitializations();
+            StartRoutine(ShowBannerOnceTheNetworksStart());
+        }
+        onDone?.Invoke(null);
+    }
+
+    // The banner the menu asked for while no network had started failed; it comes once one has.
+    private IEnumerator ShowBannerOnceTheNetworksStart()
+    {
+        var openAds = OpenAdsManager.Instance;
+        if (openAds == null) yield break;
+        var reader = PlaceholderReader.Instance;
+        var admob = reader.getPlceHolderObj(reader.SimpleBannerPlaceHolder)?.SimpleBanner.Network == 2;
+        yield return Wait.Until(() => admob ? openAds.AdmobSDKInitted : openAds.MaxSDKInitted);
+        if (AdsSDKInitialized && !bannerHideCallSent) ShowStoredBanner();
     }
 
     /// <summary>The tracking-authorisation answer; any status but 100 starts the services.</summary>
@@ -223,14 +287,18 @@ public sealed partial class Corvana
         LogTimeDifference("StartOpenAdLogic Start");
         var hub = FirebaseManager.Instance;
         var openAds = OpenAdsManager.Instance;
-        if (hub.canCallStartUpScene)
+        var handingOver = hub.canCallStartUpScene;
+        if (handingOver)
         {
+            hub.ApplyShippedSettingsAtHandOver(this);
             if (openAds != null) openAds.StartOpenAdLogic = true;
             hub.canCallStartUpScene = false;
             log("CanCallStartupScene.");
         }
         else log("Cannot Call StartOpenAdLogic because of the check.: " + msg);
         LogTimeDifference("StartOpenAdLogic End");
+        // Attribution starts here at the latest, with what the analytics service's state allows.
+        if (handingOver) hub.StartAttribution(hub.FirebaseOkToUse);
     }
 
     /// <summary>Initialises the facade's ad operations; a second call does nothing.</summary>
@@ -271,8 +339,20 @@ public sealed partial class Corvana
             bannerCalledBeforeInit = false;
             SDKInitSuccessCallback?.Invoke();
         }
-        EnableNoInternetCheck = Prefs.GetInt("EnableNoInternetCheck", 0) == 1;
+        EnableNoInternetCheck = StoredNoInternetCheck();
         log("Internet Check Value is " + TF(EnableNoInternetCheck));
+    }
+
+    // The check as the last applied configuration stored it; off when none was stored.
+    private static bool StoredNoInternetCheck() => Prefs.GetInt("EnableNoInternetCheck", 0) == 1;
+
+    private void ShowBannerAwaitingStart()
+    {
+        if (!bannerAwaitingStart || OpenAdsManager.Instance is not { } openAds) return;
+        var entry = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.SimpleBannerPlaceHolder);
+        if (entry == null || !(entry.SimpleBanner.Network == 2 ? openAds.AdmobSDKInitted : openAds.MaxSDKInitted)) return;
+        bannerAwaitingStart = false;
+        ShowStoredBanner();
     }
 
     /// <summary>Shows the banner of the stored banner request, at the modules' current size and positions.</summary>

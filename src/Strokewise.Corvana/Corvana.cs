@@ -13,8 +13,7 @@ namespace Strokewise.Ads;
 public sealed partial class Corvana : Component
 {
     private static readonly RuntimeLocal<Corvana?> _Instance = new(() => null);
-    // A class, not a nullable date: the per-runtime holder over a framework struct would be compiled at every start.
-    private static readonly RuntimeLocal<CallTime?> _lastCallTime = new(() => null);
+    private static readonly RuntimeLocal<DateTime?> _lastCallTime = new(() => null);
 
     /// <summary>The facade of the process (found in the loaded scenes on first use), or null when there is none.</summary>
     public static Corvana? Instance
@@ -155,6 +154,7 @@ public sealed partial class Corvana : Component
         }
         ShowHeldBanners();
         RevealMenuWhenStuck();
+        ShowBannerAwaitingStart();
     }
 
     /// <summary>Writes "Corvana: " and <paramref name="msg"/> to the platform log while logs are on.</summary>
@@ -183,18 +183,16 @@ public sealed partial class Corvana : Component
         var now = Time.LocalNow;
         var last = _lastCallTime.Value;
         var shown = now.ToString(CultureInfo.InvariantCulture);
-        if (last is not { At: var previous })
+        if (last is not { } previous)
             Log.Info("CURRENT TIME:{currentTime}  **TimeDifference** First call, no previous time to compare.");
         else
         {
             var seconds = (float)(now - previous).TotalSeconds;
             Log.Info(string.Format(CultureInfo.InvariantCulture, "CURRENT TIME:{0}  **TimeDifference** {1} seconds From Place: {2}", shown, seconds, CallingFromPlace));
         }
-        _lastCallTime.Value = new CallTime(now);
+        _lastCallTime.Value = now;
         StartupTraceFile.Current?.Place(CallingFromPlace);
     }
-
-    private sealed record CallTime(DateTime At);
 
     private static string TF(bool b) => b ? "True" : "False";
 

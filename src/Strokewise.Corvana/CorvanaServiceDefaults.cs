@@ -9,6 +9,10 @@ internal sealed class ImmediateConsent : IConsentService
     public void LoadAndShowConsentFormIfRequired(Action<string?> onDone) => onDone(null);
 
     public bool CanRequestAds() => true;
+
+    public bool PrivacyOptionsRequired => false;
+
+    public void ShowPrivacyOptionsForm(Action<string?> onDone) => onDone("Privacy options form is not required.");
 }
 
 /// <summary>An analytics service that answers at once and serves only its defaults.</summary>
@@ -49,7 +53,7 @@ internal sealed class NoAdNetworks : IAdNetworks
 
         public void SetUserId(string userId) { }
 
-        public void LoadAppOpenAd(string adUnitId) => AppOpenEvents.LoadFailed?.Invoke("No Fill");
+        public void LoadAppOpenAd(string adUnitId) => AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(204, "No Fill"));
 
         public bool IsAppOpenAdReady(string adUnitId) => false;
 

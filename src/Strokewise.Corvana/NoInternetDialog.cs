@@ -19,7 +19,8 @@ public sealed class NoInternetDialog : Component
     public void retry()
     {
         var facade = Corvana.Instance;
-        if (Application.InternetReachability != NetworkReachability.NotReachable)
+        // A check switched off while the dialog was up (a configuration applied since) holds no one.
+        if (Application.InternetReachability != NetworkReachability.NotReachable || facade is { EnableNoInternetCheck: false })
         {
             Layout?.SetActive(false);
             facade?.disableNoInternetDialog();

@@ -44,10 +44,7 @@ public sealed class StartupTraceFile
         new("main menu reveal", ChainTrack, ["StartOpenAdLogic End"], ["Main Menu Set"], BeforeMenuOnly: true),
     ];
 
-    // Places in a plain array of a class of this assembly: the framework's list of (string, double)
-    // tuples, and its enumerator, would be compiled at every start.
-    private TracePlace[] places = new TracePlace[32];
-    private int count;
+    private readonly List<(string Place, double Seconds)> places = new(32);
     private readonly Lock gate = new();
     private bool failed;
 
@@ -74,13 +71,12 @@ public sealed class StartupTraceFile
         string? problem = null;
         lock (gate)
         {
-            if (failed || count >= MaxPlaces) return;
-            if (count == places.Length) Array.Resize(ref places, Math.Min(2 * count, MaxPlaces));
-            places[count++] = new TracePlace(place, Time.RealtimeSinceStartup);
+            if (failed || places.Count >= MaxPlaces) return;
+            places.Add((place, Time.RealtimeSinceStartup));
             try
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                File.WriteAllText(Path, ToJson(places, count), new UTF8Encoding(false));
+                File.WriteAllText(Path, ToJson(places), new UTF8Encoding(false));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -94,13 +90,6 @@ public sealed class StartupTraceFile
     /// <summary>The Trace Event Format document of <paramref name="trace"/> (places with their seconds).</summary>
     public static string ToJson(IReadOnlyList<(string Place, double Seconds)> trace)
     {
-        var copy = new TracePlace[trace.Count];
-        for (var i = 0; i < copy.Length; i++) copy[i] = new TracePlace(trace[i].Place, trace[i].Seconds);
-        return ToJson(copy, copy.Length);
-    }
-
-    private static string ToJson(TracePlace[] trace, int count)
-    {
         var w = new JsonTextWriter(indented: true);
         w.WriteStartObject();
         w.WriteString("displayTimeUnit", "ms");
@@ -110,18 +99,18 @@ public sealed class StartupTraceFile
         Meta(w, "thread_name", PlacesTrack, "trace places");
         Meta(w, "thread_name", WaitsTrack, "waits");
         Meta(w, "thread_name", LoadsTrack, "ad loads");
-        var end = count > 0 ? trace[count - 1].Seconds : 0;
-        var menu = IndexOf(trace, count, "Main Menu Set", 0);
-        foreach (var step in Steps) WriteSpans(w, step, trace, count, menu, end);
-        WriteFallbacks(w, trace, count, end);
-        for (var i = 0; i < count; i++)
+        var end = trace.Count > 0 ? trace[^1].Seconds : 0;
+        var menu = IndexOf(trace, "Main Menu Set");
+        foreach (var step in Steps) WriteSpans(w, step, trace, menu, end);
+        WriteFallbacks(w, trace, end);
+        foreach (var (place, seconds) in trace)
         {
             w.WriteStartObject();
-            w.WriteString("name", trace[i].Place);
+            w.WriteString("name", place);
             w.WriteString("cat", "place");
             w.WriteString("ph", "i");
             w.WriteString("s", "t");
-            w.WriteNumber("ts", Micros(trace[i].Seconds));
+            w.WriteNumber("ts", Micros(seconds));
             w.WriteNumber("pid", 1);
             w.WriteNumber("tid", PlacesTrack);
             w.WriteEndObject();
@@ -131,15 +120,15 @@ public sealed class StartupTraceFile
         return w.ToString();
     }
 
-    private static void WriteSpans(JsonTextWriter w, Span step, TracePlace[] trace, int count, int menu, double end)
+    private static void WriteSpans(JsonTextWriter w, Span step, IReadOnlyList<(string Place, double Seconds)> trace, int menu, double end)
     {
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < trace.Count; i++)
         {
             if (!step.From.Contains(trace[i].Place)) continue;
             if (step.BeforeMenuOnly && menu >= 0 && i > menu) break;
             var j = i + 1;
-            while (j < count && !step.To.Contains(trace[j].Place)) j++;
-            if (j < count) Complete(w, step.Name, step.Track, trace[i].Seconds, trace[j].Seconds, open: false);
+            while (j < trace.Count && !step.To.Contains(trace[j].Place)) j++;
+            if (j < trace.Count) Complete(w, step.Name, step.Track, trace[i].Seconds, trace[j].Seconds, open: false);
             else Complete(w, step.Name, step.Track, trace[i].Seconds, end, open: true);
             if (step.BeforeMenuOnly) break;
             // A span's end place can also start the next one; skip the places it covered.
@@ -148,12 +137,11 @@ public sealed class StartupTraceFile
     }
 
     // The fallback always waits its five seconds (nothing cancels it).
-    private static void WriteFallbacks(JsonTextWriter w, TracePlace[] trace, int count, double end)
+    private static void WriteFallbacks(JsonTextWriter w, IReadOnlyList<(string Place, double Seconds)> trace, double end)
     {
-        for (var i = 0; i < count; i++)
+        foreach (var (place, seconds) in trace)
         {
-            if (trace[i].Place != "startFirebaseBackupCoroutine") continue;
-            var seconds = trace[i].Seconds;
+            if (place != "startFirebaseBackupCoroutine") continue;
             var until = seconds + FallbackSeconds;
             Complete(w, "5-second fallback", WaitsTrack, seconds, Math.Min(until, end), open: until > end);
         }
@@ -193,17 +181,15 @@ public sealed class StartupTraceFile
 
     private static long Micros(double seconds) => (long)Math.Round(seconds * 1_000_000, MidpointRounding.AwayFromZero);
 
-    private static int IndexOf(TracePlace[] trace, int count, string place, int from)
+    private static int IndexOf(IReadOnlyList<(string Place, double Seconds)> trace, string place)
     {
-        for (var i = from; i < count; i++)
+        for (var i = 0; i < trace.Count; i++)
             if (trace[i].Place == place) return i;
         return -1;
     }
 
-    private sealed record TracePlace(string Place, double Seconds);
-
     private sealed record Span(string Name, int Track, string[] From, string[] To, bool BeforeMenuOnly = false);
 
     /// <inheritdoc/>
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{count} places in {Path}");
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{places.Count} places in {Path}");
 }

@@ -23,35 +23,23 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 /// <summary>Nested clip rectangles: each one clips to its own rectangle inside all outer ones.</summary>
 internal sealed class ClipStack
 {
-    // A plain array with a count: the framework's stack over this struct would be compiled at every start.
-    private PixelRect[] stack = new PixelRect[8];
+    private readonly Stack<PixelRect> stack = new();
 
     /// <summary>The clip in force, or null when nothing clips.</summary>
-    public PixelRect? Current => Depth > 0 ? stack[Depth - 1] : null;
+    public PixelRect? Current => stack.TryPeek(out var top) ? top : null;
 
-    public int Depth { get; private set; }
+    public int Depth => stack.Count;
 
     /// <summary>Enters a clip and returns the rectangle now in force.</summary>
     public PixelRect Push(PixelRect rect)
     {
-        var effective = Depth > 0 ? stack[Depth - 1].Intersect(rect) : rect;
-        if (Depth == stack.Length)
-        {
-            var grown = new PixelRect[stack.Length * 2];
-            Array.Copy(stack, grown, Depth);
-            stack = grown;
-        }
-        stack[Depth++] = effective;
+        var effective = stack.TryPeek(out var outer) ? outer.Intersect(rect) : rect;
+        stack.Push(effective);
         return effective;
     }
 
     /// <summary>Leaves the innermost clip; false when there was none (an unmatched end).</summary>
-    public bool Pop()
-    {
-        if (Depth == 0) return false;
-        Depth--;
-        return true;
-    }
+    public bool Pop() => stack.TryPop(out _);
 
-    public void Reset() => Depth = 0;
+    public void Reset() => stack.Clear();
 }

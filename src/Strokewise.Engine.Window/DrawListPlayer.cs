@@ -15,11 +15,9 @@ public sealed class DrawListPlayer : IDisposable
     private readonly FontSet fonts;
     private readonly TextureCache textures = new();
     private readonly TextCache texts = new();
-    // Null until the first rounded shape: an empty array of a struct would be compiled at every start.
-    private Vector2[]? outerPoints, innerPoints;
+    private Vector2[] outerPoints = [], innerPoints = [];
     private readonly ClipStack clips = new();
-    // As numbers: the framework's set over the enum would be compiled at every start.
-    private readonly List<int> unknownKinds = [];
+    private readonly HashSet<DrawKind> unknownKinds = [];
     private Font measureFont;
     private float measureSize;
     private float measureSpacing;
@@ -67,8 +65,7 @@ public sealed class DrawListPlayer : IDisposable
             case DrawKind.ClipBegin: BeginClip(c); break;
             case DrawKind.ClipEnd: EndClip(); break;
             default:
-                if (unknownKinds.Contains((int)c.Kind)) break;
-                unknownKinds.Add((int)c.Kind);
+                if (!unknownKinds.Add(c.Kind)) break;
                 Log.Warn($"window host cannot draw {c.Kind} commands yet: skipped");
                 break;
         }
@@ -134,10 +131,10 @@ public sealed class DrawListPlayer : IDisposable
     private static void DrawTriangle(in DrawCommand c) => SmoothShapes.ConvexPolygon([c.A, c.B, c.C], ToRay(c.Color));
 
     // The outline points of a rounded shape, in a buffer kept for the next ones.
-    private static Span<Vector2> Outline(ref Vector2[]? buffer, int perCorner)
+    private static Span<Vector2> Outline(ref Vector2[] buffer, int perCorner)
     {
         var count = Geometry.RoundedRectPoints(perCorner);
-        if (buffer == null || buffer.Length < count) buffer = new Vector2[count];
+        if (buffer.Length < count) buffer = new Vector2[count];
         return buffer.AsSpan(0, count);
     }
 

@@ -10,11 +10,9 @@ namespace Strokewise.Engine.Window;
 internal sealed class FontSet : IDisposable
 {
     private static readonly int[] Codepoints = BuildCodepoints();
-    // By size step and face (twice the step, plus one for bold), the fonts held in objects; and
-    // the same by texture id. Objects, and the id as an int: the framework's dictionary over a
-    // struct value or a uint key would be compiled at every start.
-    private readonly Dictionary<int, Loaded> loaded = [];
-    private readonly Dictionary<int, Loaded> byTexture = [];
+    // The fonts by size step and face, and the same by texture id.
+    private readonly Dictionary<(int Step, bool Bold), Loaded> loaded = [];
+    private readonly Dictionary<uint, Loaded> byTexture = [];
     private readonly string regularPath;
     private readonly string boldPath;
     private bool warnedMissing;
@@ -29,33 +27,32 @@ internal sealed class FontSet : IDisposable
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "Fonts");
 
     /// <summary>A font for drawing at <paramref name="size"/> pixels, and the letter spacing to draw it with.</summary>
-    public FontChoice For(float size, bool bold = false)
+    public (Font Font, float Spacing) For(float size, bool bold = false)
     {
         var step = FontSizes.StepFor(size);
-        var key = step * 2 + (bold ? 1 : 0);
-        if (!loaded.TryGetValue(key, out var entry))
+        if (!loaded.TryGetValue((step, bold), out var entry))
         {
             var path = bold ? boldPath : regularPath;
             if (!File.Exists(path))
             {
                 if (!warnedMissing) Log.Warn($"font file {path} is missing: using raylib's built-in font");
                 warnedMissing = true;
-                return new FontChoice(Raylib.GetFontDefault(), MathF.Max(1, size / 10));
+                return (Raylib.GetFontDefault(), MathF.Max(1, size / 10));
             }
             var font = Rasterise(path, step, out var white);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            loaded[key] = entry = new Loaded(font, white);
-            byTexture[(int)font.Texture.Id] = entry;
+            loaded[(step, bold)] = entry = new Loaded(font, white);
+            byTexture[font.Texture.Id] = entry;
             NativeHeap.GiveBackFreed();
         }
-        return new FontChoice(entry.Font, 0);
+        return (entry.Font, 0);
     }
 
     /// <summary>
     /// Texture coordinates of an opaque white texel in the atlas of a font from <see cref="For"/>,
     /// for drawing shapes with the atlas bound; null when it has none.
     /// </summary>
-    public Vector2? WhiteTexel(Font font) => byTexture.TryGetValue((int)font.Texture.Id, out var entry) ? entry.White : null;
+    public Vector2? WhiteTexel(Font font) => byTexture.TryGetValue(font.Texture.Id, out var entry) ? entry.White : null;
 
     public void Dispose()
     {
@@ -118,26 +115,16 @@ internal sealed class FontSet : IDisposable
         return new Vector2((atlas.Width - 1.5f) / atlas.Width, (atlas.Height - 1.5f) / atlas.Height);
     }
 
-    private sealed record Loaded(Font Font, Vector2? White);
+    private readonly record struct Loaded(Font Font, Vector2? White);
 
     /// <summary>
     /// Printable ASCII, and the punctuation and symbols game texts use. Each atlas is rasterised
     /// while the first frame that needs it is drawn, so the set stays as small as the texts allow.
     /// </summary>
-    private static int[] BuildCodepoints()
-    {
-        // Filled by hand: a list of ints filled from arrays goes through framework code compiled at run time.
-        int[] more = [0xA0, 0xA9, 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x266B];
-        const int ascii = 0x7E - 0x20 + 1;
-        var codepoints = new int[ascii + more.Length];
-        for (var i = 0; i < ascii; i++) codepoints[i] = 0x20 + i;
-        Array.Copy(more, 0, codepoints, ascii, more.Length);
-        return codepoints;
-    }
+    private static int[] BuildCodepoints() =>
+    [
+        .. Enumerable.Range(0x20, 0x7E - 0x20 + 1),
+        0xA0, 0xA9, 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+        0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x266B,
+    ];
 }
-
-/// <summary>
-/// A font to draw with and the letter spacing to draw it at. A struct of this assembly: the
-/// framework's tuple over raylib's font struct would be compiled at every start.
-/// </summary>
-internal readonly record struct FontChoice(Font Font, float Spacing);

@@ -7,24 +7,13 @@ namespace Strokewise.Engine.Window;
 /// for raylib. A text drawn frame after frame is broken into lines and measured once; layouts
 /// not drawn for <see cref="UnusedFramesBeforeDrop"/> frames are dropped.
 /// </summary>
-/// <remarks>
-/// The layouts are held in an open-addressing table of its own (linear probing, removal by moving
-/// the entries after a hole back): the framework's dictionary over the key struct would be compiled
-/// at every start, as would its enumerator and the list the dropped keys were gathered in.
-/// </remarks>
 internal sealed class TextCache
 {
     public const int UnusedFramesBeforeDrop = 30;
-    private const int FirstCapacity = 64;
-    // The table's size is a power of two; an index takes this many top bits of a mixed hash.
-    private int shift = 32 - 6;
-    private TextKey[] keys = new TextKey[FirstCapacity];
-    private int[] hashes = new int[FirstCapacity];
-    // Null marks a free slot.
-    private TextLines?[] values = new TextLines?[FirstCapacity];
+    private readonly Dictionary<TextKey, TextLines> layouts = new(64);
     private long frame;
 
-    public int Count { get; private set; }
+    public int Count => layouts.Count;
 
     /// <summary>
     /// The lines of <paramref name="key"/>'s text, measured with <paramref name="measure"/> (which
@@ -32,29 +21,12 @@ internal sealed class TextCache
     /// </summary>
     public TextLines Get(in TextKey key, Func<string, float> measure)
     {
-        var hash = key.GetHashCode();
-        var mask = values.Length - 1;
-        var i = Home(hash);
-        for (; values[i] is { } held; i = (i + 1) & mask)
+        if (!layouts.TryGetValue(key, out var lines))
         {
-            if (hashes[i] == hash && keys[i].Equals(key))
-            {
-                held.LastUsed = frame;
-                return held;
-            }
+            lines = Layout(key, measure);
+            layouts.Add(key, lines);
         }
-        var lines = Layout(key, measure);
         lines.LastUsed = frame;
-        if ((Count + 1) * 4 > values.Length * 3)
-        {
-            Grow();
-            mask = values.Length - 1;
-            for (i = Home(hash); values[i] != null; i = (i + 1) & mask) { }
-        }
-        keys[i] = key;
-        hashes[i] = hash;
-        values[i] = lines;
-        Count++;
         return lines;
     }
 
@@ -62,52 +34,8 @@ internal sealed class TextCache
     public void EndFrame()
     {
         frame++;
-        // A removal may move a later entry into slot i, so the slot is looked at again; an entry
-        // moved from the wrapped-round start was looked at already and is kept again.
-        for (var i = 0; i < values.Length;)
-        {
-            if (values[i] is { } e && frame - e.LastUsed > UnusedFramesBeforeDrop) RemoveAt(i);
-            else i++;
-        }
-    }
-
-    // Fibonacci hashing: the top bits of the hash times 2^32 over the golden ratio.
-    private int Home(int hash) => (int)((uint)hash * 2654435769u >> shift);
-
-    private void RemoveAt(int hole)
-    {
-        var mask = values.Length - 1;
-        for (var j = (hole + 1) & mask; values[j] != null; j = (j + 1) & mask)
-        {
-            // The entry at j may fill the hole when the hole lies on its way from its home slot to j.
-            if (((j - Home(hashes[j])) & mask) < ((j - hole) & mask)) continue;
-            keys[hole] = keys[j];
-            hashes[hole] = hashes[j];
-            values[hole] = values[j];
-            hole = j;
-        }
-        keys[hole] = default;
-        values[hole] = null;
-        Count--;
-    }
-
-    private void Grow()
-    {
-        var (oldKeys, oldHashes, oldValues) = (keys, hashes, values);
-        keys = new TextKey[oldValues.Length * 2];
-        hashes = new int[keys.Length];
-        values = new TextLines?[keys.Length];
-        shift--;
-        var mask = keys.Length - 1;
-        for (var k = 0; k < oldValues.Length; k++)
-        {
-            if (oldValues[k] == null) continue;
-            var i = Home(oldHashes[k]);
-            while (values[i] != null) i = (i + 1) & mask;
-            keys[i] = oldKeys[k];
-            hashes[i] = oldHashes[k];
-            values[i] = oldValues[k];
-        }
+        foreach (var (key, lines) in layouts)
+            if (frame - lines.LastUsed > UnusedFramesBeforeDrop) layouts.Remove(key);
     }
 
     private static TextLines Layout(in TextKey key, Func<string, float> measure)
@@ -128,30 +56,11 @@ internal sealed class TextCache
 }
 
 /// <summary>What a layout depends on: the text, the font texture and size it is drawn at, its spacing, and the width it wraps to.</summary>
-/// <remarks>
-/// Equality and hash written out field by field: the generated ones go through the framework's
-/// equality comparer for float, which would be compiled at every start.
-/// </remarks>
 internal readonly record struct TextKey(string Text, uint Font, float Size, float Spacing, bool Wrap, float Width)
 {
     /// <summary>A key for drawing; the width only matters when the text wraps.</summary>
     public static TextKey For(string text, uint font, float size, float spacing, bool wrap, float width) =>
         new(text, font, size, spacing, wrap, wrap ? width : 0);
-
-    public bool Equals(TextKey other) =>
-        string.Equals(Text, other.Text) && Font == other.Font && Size.Equals(other.Size) && Spacing.Equals(other.Spacing)
-        && Wrap == other.Wrap && Width.Equals(other.Width);
-
-    public override int GetHashCode()
-    {
-        const int factor = -1521134295;
-        var hash = Text?.GetHashCode() ?? 0;
-        hash = hash * factor + (int)Font;
-        hash = hash * factor + Size.GetHashCode();
-        hash = hash * factor + Spacing.GetHashCode();
-        hash = hash * factor + (Wrap ? 1 : 0);
-        return hash * factor + Width.GetHashCode();
-    }
 }
 
 /// <summary>One laid-out line: zero-terminated UTF-8, and its width in pixels.</summary>

@@ -71,8 +71,7 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    // A class, changed in place: the framework's dictionary over a struct value would be compiled
-    // at every start. One is made per upload, never per frame.
+    // Changed in place; one is made per upload, never per frame.
     private sealed class Entry(GpuTexture gpu, int version, long lastUsed)
     {
         public GpuTexture Gpu { get; } = gpu;

@@ -128,15 +128,15 @@ public static class LevelFile
         p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v) ? v
             : throw new LevelFormatException($"record {number}: \"{p.Name}\" is not an integer ({p.Value.GetRawText()})");
 
-    /// <summary>One record in the editor's compact form, keys in declaration order.</summary>
+    /// <summary>One record in the editor's compact form, keys in declaration order; a missing solution text is written empty.</summary>
     public static string ToCompactJson(Ways w)
     {
-        var sb = new StringBuilder(128);
-        sb.Append(CultureInfo.InvariantCulture, $"{{\"startingGridPosition\":{w.startingGridPosition},\"endGridPositon\":{w.endGridPositon},");
-        sb.Append(CultureInfo.InvariantCulture, $"\"solutionPosition\":{w.solutionPosition},\"pathTag\":{w.pathTag},\"direction\":{w.direction},\"solutions\":");
-        sb.Append(JsonSerializer.Serialize(w.solutions ?? ""));
-        sb.Append('}');
-        return sb.ToString();
+        if (w.solutions is null)
+        {
+            w = w.Clone();
+            w.solutions = "";
+        }
+        return JsonSerializer.Serialize(w, LevelFileJson.Default.Ways);
     }
 
     /// <summary>A whole level file: every record in compact form joined by "=".</summary>

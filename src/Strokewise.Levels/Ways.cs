@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Strokewise.Levels;
 
 /// <summary>One way of a level: two grid numbers, its place in the author's solution, traversals and direction.</summary>
@@ -11,6 +13,7 @@ public sealed class Ways
     public string solutions = "";
 
     /// <summary>Traversable only from the start dot to the end dot.</summary>
+    [JsonIgnore]
     public bool IsOneWay => direction > 1;
 
     public Ways Clone() => (Ways)MemberwiseClone();

@@ -86,16 +86,10 @@ internal static class Launcher
         }
     }
 
-    // Plain loops: this runs at every start, and a query here would have LINQ set up before the
-    // first scene for a check that a start without --scene never makes.
     private static void CheckScene(GameDefinition game, string? scene)
     {
         if (scene == null) return;
-        var known = new List<string>();
-        foreach (var s in game.BuildList)
-            if (!known.Contains(s.Name)) known.Add(s.Name);
-        foreach (var s in game.NamedScenes)
-            if (!known.Contains(s.Name)) known.Add(s.Name);
+        var known = game.BuildList.Concat(game.NamedScenes).Select(s => s.Name).Distinct().ToList();
         if (!known.Contains(scene))
             throw new UsageException($"--scene: no scene named '{scene}'; the scenes are: {string.Join(", ", known)}");
     }

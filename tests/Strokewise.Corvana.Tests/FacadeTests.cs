@@ -81,6 +81,51 @@ public class FacadeTests
     }
 
     [Fact]
+    public void Retry_closes_the_dialog_once_the_check_has_been_switched_off_while_it_was_up()
+    {
+        using var sdk = OnMenu();
+        var f = sdk.Facade;
+        f.EnableNoInternetCheck = true;
+        sdk.Host.Runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
+        f.isInternetAvailable();
+        f.EnableNoInternetCheck = false;
+
+        f.NoInternetDialog!.GetComponent<NoInternetDialog>()!.retry();
+        Assert.False(f.NoInternetDialog.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_no_internet_check_follows_the_stored_value_from_the_first_frame(int? stored, bool on)
+    {
+        using var sdk = SdkHost.Create(arrange: s =>
+        {
+            s.Consent.AdsAllowed = false;
+            if (stored is { } value) s.Host.Runtime.Prefs.SetInt("EnableNoInternetCheck", value);
+        });
+        sdk.Host.Step();
+        Assert.Equal(on, sdk.Facade.EnableNoInternetCheck);
+    }
+
+    [Fact]
+    public void Offline_with_the_analytics_dependencies_missing_and_no_stored_check_no_dialog_holds_the_player()
+    {
+        using var sdk = SdkHost.Create(arrange: s =>
+        {
+            s.Analytics.DependencyStatus = "missing";
+            s.Host.Runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
+        });
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 12));
+
+        Assert.Equal(1, sdk.Logged("Could not resolve all Firebase dependencies: missing"));
+        Assert.False(sdk.Facade.NoInternetDialog!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Quit_in_the_dialog_sends_its_event_and_quits()
     {
         using var sdk = OnMenu();
@@ -124,7 +169,8 @@ public class FacadeTests
     [InlineData("mrect")]
     public void A_full_screen_request_before_initialisation_logs_and_quits_in_order(string kind)
     {
-        using var sdk = SdkHost.Create(arrange: s => s.Consent.AdsAllowed = false);
+        // The consent service never answers: the start-up stays on the splash, before initSDK.
+        using var sdk = SdkHost.Create(arrange: s => s.Consent.Hold = true);
         sdk.Run(0.2);
         var f = sdk.Facade;
         Assert.False(f.AdsSDKInitialized);

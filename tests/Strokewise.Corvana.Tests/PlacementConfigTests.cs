@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Strokewise.Ads.Tests.Support;
-using Strokewise.Engine;
 
 namespace Strokewise.Ads.Tests;
 
@@ -108,13 +107,27 @@ public class PlacementConfigTests
         if (parsed) Assert.Equal("remote", sdk.Reader.Document!.Default!.Name);
     }
 
-    [Fact]
-    public void A_remote_text_that_is_not_json_fails_and_keeps_the_document_in_force()
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("a switch given as text")]
+    [InlineData("a number given as a word")]
+    [InlineData("an entry that is not an object")]
+    public void A_remote_text_that_is_not_json_or_has_a_value_of_the_wrong_type_is_refused_whole(string what)
     {
+        var remote = what switch
+        {
+            "not json" => "{ this is not json at all, but it is longer than fifty characters }",
+            "a switch given as text" => AdsConfigs.Standard().With("GamePlay/Inter/Enabled", "yes").With("Default/Name", "remote").ToJsonString(),
+            "a number given as a word" => AdsConfigs.Standard().With("Configs/Config/SDK_adTimerInter", "thirty").With("Default/Name", "remote").ToJsonString(),
+            _ => AdsConfigs.Standard().With("Menu", 5).With("Default/Name", "remote").ToJsonString(),
+        };
         using var sdk = Started();
         var before = sdk.Reader.Document;
-        Assert.Throws<JsonTextException>(() => sdk.Reader.setRemoteJson("{ this is not json at all, but it is longer than fifty characters }"));
+        sdk.Reader.setRemoteJson(remote);
+
         Assert.Same(before, sdk.Reader.Document);
+        Assert.Equal(1, sdk.Logged("Corvana: Remote Placeholder Json Refused, Keeping the Current One: "));
+        Assert.Equal(0, sdk.Logged("Placeholder Json Read from Remote Successfully"));
     }
 
     [Fact]

@@ -73,15 +73,109 @@ public class RemoteConfigTests
         Assert.Equal(used ? 1 : 0, sdk.Logged("From Place: Remote AdCong Load Start"));
     }
 
-    [Fact]
-    public void A_remote_placement_document_that_is_not_json_ends_the_remote_step_and_the_timer_hands_over()
+    [Theory]
+    [InlineData("{ not json, and clearly longer than fifty characters in all }")]
+    [InlineData("""{"Configs":{"Config":{"SDK_adTimerInter":true}},"Default":{"Name":"remote, of the wrong type"}}""")]
+    public void A_remote_placement_document_that_cannot_be_used_leaves_the_shipped_settings_and_the_remote_step_goes_on(string remote)
     {
-        using var sdk = SdkHost.Create(arrange: s => s.Analytics.Remote["AdsConfig"] = "{ not json, and clearly longer than fifty characters in all }");
+        var shipped = AdsConfigs.Standard().With("Configs/Config/SDK_adTimerInter", 45);
+        using var sdk = SdkHost.Create(shipped, arrange: s => s.Analytics.Remote["AdsConfig"] = remote);
         Assert.True(sdk.RunUntil(() => sdk.Logged("OpenAdsManager: StartOpenAdLogic Started.") == 1, 6));
 
-        Assert.Equal(1, sdk.Logged("Firebase Not initialized timely, overriding Firebase."));
-        Assert.Equal(0, sdk.Logged("FirebaseFetchData RM :Complete:"));
+        Assert.Equal(1, sdk.Logged("Corvana: Remote Placeholder Json Refused, Keeping the Current One: "));
+        Assert.Equal(1, sdk.Logged("FirebaseFetchData RM :Complete: EnableLogs:True TestMode:False MoreBanner: True QC: False AdTimer: 45S"));
+        Assert.Equal(0, sdk.Logged("Exception"));
+        var f = sdk.Facade;
+        Assert.Equal(45, f.adTimerInter);
+        Assert.False(f.EnableQualityControl);
+        Assert.Equal(7f, f.maxWaitToShowOpenAd);
         Assert.True(sdk.RunUntil(() => sdk.MenuShown, 5));
+        sdk.Run(5);
+        Assert.Equal(1, sdk.Logged("Cannot Call StartOpenAdLogic because of the check.: Call from Timer Logic"));
+    }
+
+    public static TheoryData<string> RemoteStepsThatNeverRun => ["fetch never answers", "activation fails", "dependencies missing", "dependency check never answers"];
+
+    [Theory]
+    [MemberData(nameof(RemoteStepsThatNeverRun))]
+    public void Without_the_remote_step_the_hand_over_applies_the_shipped_settings_and_starts_attribution(string why)
+    {
+        var shipped = AdsConfigs.Standard().With("Configs/Config/SDK_adTimerInter", 45).With("Configs/Config/SDKEnableQualityControl", false);
+        using var sdk = SdkHost.Create(shipped, arrange: s =>
+        {
+            switch (why)
+            {
+                case "fetch never answers": s.Analytics.HoldFetch = true; break;
+                case "activation fails": s.Analytics.Activates = false; break;
+                case "dependencies missing": s.Analytics.DependencyStatus = "missing"; break;
+                default: s.Analytics.HoldDependencies = true; break;
+            }
+        });
+        Assert.True(sdk.RunUntil(() => sdk.Logged("OpenAdsManager: StartOpenAdLogic Started.") == 1, 6));
+
+        var f = sdk.Facade;
+        Assert.Equal(1, sdk.Logged("Corvana: Remote settings did not arrive before the hand-over; the shipped configuration's settings apply."));
+        Assert.Equal(45, f.adTimerInter);
+        Assert.False(f.EnableQualityControl);
+        Assert.Equal(7f, f.maxWaitToShowOpenAd);
+        Assert.Equal(0, sdk.Logged("FirebaseFetchData RM :Complete:"));
+        // The gap counts as elapsed at the hand-over, as after the remote step.
+        sdk.Wall.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.True(f.canShowInterBecauseOfTimeCheck);
+
+        var appsFlyer = sdk.Host.FindComponent<Corvana_AppsFlyer>()!;
+        Assert.True(appsFlyer.AppsFlyerInit_Sent);
+        Assert.Equal(1, sdk.Logged("From Place: initAppsFlyer End"));
+        Assert.Equal(why is "fetch never answers" or "activation fails", sdk.Hub.FirebaseOkToUse);
+        sdk.Run(6);
+        Assert.Equal(1, sdk.Logged("From Place: initAppsFlyer End"));
+    }
+
+    [Theory]
+    [InlineData("SDKmaxWaitToShowOpenAd", int.MaxValue, 30)]
+    [InlineData("SDKmaxWaitToShowOpenAd", 0, 1)]
+    [InlineData("SDKmaxWaitToShowOpenAd", 30, 30)]
+    [InlineData("SDK_adTimerInter", -5, 0)]
+    [InlineData("SDK_adTimerInter", 86_401, 86_400)]
+    [InlineData("SDK_adTimerInter", 86_400, 86_400)]
+    [InlineData("SDKAdBreakTimer", int.MinValue, 0)]
+    [InlineData("SDKAdBreakTimer", int.MaxValue, 86_400)]
+    [InlineData("SDKAdBreakTimer", 0, 0)]
+    public void Remote_timings_are_kept_within_their_ranges_with_one_line_per_clamp(string key, int remote, int applied)
+    {
+        var doc = AdsConfigs.Standard().With("Configs/Config/" + key, remote).ToJsonString();
+        using var sdk = SdkHost.Create(arrange: s => s.Analytics.Remote["AdsConfig"] = doc);
+        Assert.True(sdk.RunUntil(() => sdk.Logged("FirebaseFetchData RM :Complete:") == 1, 3));
+
+        var f = sdk.Facade;
+        var value = key switch
+        {
+            "SDKmaxWaitToShowOpenAd" => f.maxWaitToShowOpenAd,
+            "SDK_adTimerInter" => f.adTimerInter,
+            _ => f.AdBreakTimer,
+        };
+        Assert.Equal(applied, value);
+        var line = $"Corvana: {key} {remote.ToString(System.Globalization.CultureInfo.InvariantCulture)} is out of range";
+        Assert.Equal(remote == applied ? 0 : 1, sdk.Logged(line));
+    }
+
+    [Fact]
+    public void A_huge_remote_launch_wait_with_an_app_open_network_that_never_starts_still_reveals_the_menu()
+    {
+        var doc = AdsConfigs.Standard().With("Configs/Config/SDKmaxWaitToShowOpenAd", int.MaxValue).ToJsonString();
+        string data;
+        using (var first = SdkHost.Create(arrange: s => s.Analytics.Remote["AdsConfig"] = doc))
+        {
+            Assert.True(first.RunUntil(() => first.MenuShown, 10));
+            data = first.DataDirectory;
+        }
+        using var second = SdkHost.Create(dataDirectory: data, arrange: s =>
+        {
+            s.Analytics.Remote["AdsConfig"] = doc;
+            s.Networks.AdmobNetwork.HoldStart = true;
+        });
+        Assert.True(second.RunUntil(() => second.MenuShown, 32));
+        Assert.Equal(1, second.Logged("Corvana: User Session No is 2"));
     }
 
     [Fact]

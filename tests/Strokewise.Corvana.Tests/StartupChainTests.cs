@@ -1,3 +1,4 @@
+using Strokewise.Ads.Startup;
 using Strokewise.Ads.Tests.Support;
 
 namespace Strokewise.Ads.Tests;
@@ -96,15 +97,76 @@ public class StartupChainTests
     }
 
     [Fact]
-    public void Refused_consent_stops_the_chain_yet_the_menu_comes_at_the_longest_wait_after_the_first_frame()
+    public void Refused_consent_stops_the_chain_and_the_menu_comes_as_soon_as_it_has()
     {
         using var sdk = SdkHost.Create(arrange: s => s.Consent.AdsAllowed = false);
-        sdk.Run(9.8);
-        Assert.False(sdk.MenuShown);
-        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 0.5));
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 1));
 
+        Assert.Equal(0, sdk.Logged("From Place: InitializeFirebase"));
         Assert.False(sdk.Networks.MaxNetwork.Started);
         Assert.Equal(0, sdk.Networks.AdmobNetwork.Loads);
+    }
+
+    [Fact]
+    public void A_consent_given_in_the_privacy_options_lets_the_stopped_chain_go_on_without_a_launch_ad_over_the_menu()
+    {
+        string data;
+        using (var first = SdkHost.Create())
+        {
+            first.RunUntil(() => first.MenuShown, 10);
+            data = first.DataDirectory;
+        }
+        // A second start, where the launch ad would come, with the consent refused earlier.
+        using var sdk = SdkHost.Create(dataDirectory: data, arrange: s => s.Consent.AdsAllowed = false);
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 1));
+        sdk.Run(1);
+        Assert.False(sdk.Networks.MaxNetwork.Started);
+
+        sdk.Consent.PrivacyAnswer = true;
+        string? error = "not called";
+        sdk.Facade.ShowPrivacyOptionsForm(e => error = e);
+        Assert.True(sdk.RunUntil(() => sdk.Networks.MaxNetwork.Started && sdk.Networks.AdmobNetwork.Started, 10));
+        sdk.Run(12);
+
+        Assert.Null(error);
+        Assert.Equal(1, sdk.Logged("From Place: InitializeFirebase"));
+        Assert.Equal(1, sdk.Logged("Corvana: CanCallStartupScene."));
+        Assert.True(sdk.Networks.MaxNetwork.Consent);
+        Assert.Equal(0, sdk.Networks.AdmobNetwork.Shows + sdk.Networks.MaxNetwork.Shows);
+        Assert.True(sdk.MenuShown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_changed_answer_reaches_both_networks_and_never_starts_the_chain_twice(bool consent)
+    {
+        using var sdk = SdkHost.Create();
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 10));
+        sdk.Run(1);
+
+        sdk.Consent.PrivacyAnswer = consent;
+        sdk.Facade.ShowPrivacyOptionsForm(null);
+        sdk.Run(6);
+
+        Assert.Equal(consent, sdk.Networks.MaxNetwork.Consent);
+        Assert.Equal(consent, sdk.Networks.AdmobNetwork.Consent);
+        Assert.Equal(1, sdk.Logged("From Place: InitializeFirebase"));
+        Assert.Equal(0, sdk.Logged("Cannot Call StartOpenAdLogic because of the check.: Call from Default"));
+    }
+
+    [Fact]
+    public void A_privacy_options_form_that_fails_changes_nothing_and_says_why()
+    {
+        using var sdk = SdkHost.Create(arrange: s => s.Consent.AdsAllowed = false);
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 1));
+        string? error = null;
+        sdk.Facade.ShowPrivacyOptionsForm(e => error = e);
+        sdk.Run(1);
+
+        Assert.Equal("form failed", error);
+        Assert.Null(sdk.Networks.MaxNetwork.Consent);
+        Assert.Equal(0, sdk.Logged("From Place: InitializeFirebase"));
     }
 
     [Theory]
@@ -155,6 +217,28 @@ public class StartupChainTests
         Assert.Equal(1, sdk.Logged("Corvana: User Session No is 2"));
         Assert.True(sdk.Networks.AdmobNetwork.Started);
         Assert.Equal(0, sdk.Networks.AdmobNetwork.Loads);
+    }
+
+    [Fact]
+    public void Init_sdk_on_the_splash_before_the_facades_first_frame_stays_initialised_and_its_banner_waits_for_max()
+    {
+        using var sdk = SdkHost.Create(
+            arrange: s => new Engine.SceneObject("initSDK").AddComponent<initSDK>(),
+            settings: c => c.EnableBannerOnInit = true);
+        sdk.Host.Step();
+        Assert.True(sdk.Facade.AdsSDKInitialized);
+        Assert.Equal(1, sdk.Logged("Corvana: Banners Json Object is Null. Check JSON"));
+        Assert.Equal(0, sdk.Logged("Showing Banner"));
+
+        Assert.True(sdk.RunUntil(() => sdk.OpenAds.MaxSDKInitted, 5));
+        sdk.Host.Step();
+        Assert.Equal(1, sdk.Logged("Corvana: Showing Banner: Size Banner"));
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 10));
+        Assert.True(sdk.Facade.SDKInitCallSent);
+        sdk.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", null);
+        Assert.Equal(0, sdk.Logged("SDK is not Initialized"));
+        Assert.False(sdk.Host.Runtime.App.QuitRequested);
+        Assert.Equal(1, sdk.Logged("SDK VERSION: Corvana_4.7"));
     }
 
     [Fact]

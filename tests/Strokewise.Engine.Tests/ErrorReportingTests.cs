@@ -5,7 +5,7 @@ namespace Strokewise.Engine.Tests;
 /// <summary>A failure inside game code is reported and the frame goes on.</summary>
 public class ErrorReportingTests
 {
-    private sealed class Faulty : Component
+    internal sealed class Faulty : Component
     {
         public string Where { get; set; } = "";
 

@@ -2,7 +2,7 @@ namespace Strokewise.Engine.Tests;
 
 public class FrameStartingTests
 {
-    private sealed class Probe : Component
+    internal sealed class Probe : Component
     {
         public List<string> Seen { get; } = [];
 

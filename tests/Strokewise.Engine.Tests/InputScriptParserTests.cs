@@ -17,6 +17,14 @@ public class InputScriptParserTests
         { "5 key Backspace", new(1, 5, InputScriptVerb.Key) { Key = Key.Backspace } },
         { "6 type Hello, world # not a comment", new(1, 6, InputScriptVerb.Type) { Text = "Hello, world # not a comment" } },
         { "9 quit", new(1, 9, InputScriptVerb.Quit) },
+        { "9 focus off", new(1, 9, InputScriptVerb.Focus) { On = false } },
+        { "9 FOCUS off", new(1, 9, InputScriptVerb.Focus) { On = false } },
+        { "9 Focus ON", new(1, 9, InputScriptVerb.Focus) { On = true } },
+        { "9 PAUSE On", new(1, 9, InputScriptVerb.Pause) { On = true } },
+        { "9 pause off", new(1, 9, InputScriptVerb.Pause) { On = false } },
+        { "9 DOWN 1 2 World", new(1, 9, InputScriptVerb.Down) { Point = new Vector2(1, 2), Space = CoordinateSpace.World } },
+        { "9 Key BACK CTRL", new(1, 9, InputScriptVerb.Key) { Key = Key.Escape, Ctrl = true } },
+        { "9 QUIT", new(1, 9, InputScriptVerb.Quit) },
     };
 
     [Theory]

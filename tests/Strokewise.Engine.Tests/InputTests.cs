@@ -5,7 +5,7 @@ namespace Strokewise.Engine.Tests;
 /// <summary>Pointer edges and the named key actions, as game code reads them in its updates.</summary>
 public class InputTests
 {
-    private sealed class Reader : Component
+    internal sealed class Reader : Component
     {
         public List<string> Frames { get; } = [];
 
@@ -108,7 +108,7 @@ public class InputTests
         Assert.Equal([action + "@0", "@0"], reader.Frames);
     }
 
-    private sealed class KeyReader : Component
+    internal sealed class KeyReader : Component
     {
         public List<string> Frames { get; } = [];
 
@@ -122,8 +122,6 @@ public class InputTests
     [Fact]
     public void Every_key_is_read_as_pressed_and_as_held_for_its_frame_only()
     {
-        Assert.All(Enum.GetValues<Key>(), k => Assert.InRange((int)k, 0, 63));
-        Assert.All(Enum.GetValues<InputAction>(), a => Assert.InRange((int)a, 0, 63));
         using var host = TestGame.Host(_ => new SceneObject("keys").AddComponent<KeyReader>());
         host.Step();
         var reader = host.FindComponent<KeyReader>()!;
@@ -132,6 +130,20 @@ public class InputTests
         foreach (var k in keys) host.PressKey(k, k, Key.Grave);
         host.Step();
         Assert.Equal([.. keys.Select(k => k == Key.Grave ? "Grave|Grave" : $"{k}|{k} Grave"), "|"], reader.Frames);
+    }
+
+    [Fact]
+    public void Reading_a_frame_of_keys_allocates_nothing_once_warm()
+    {
+        var state = new InputState();
+        var snapshot = new InputSnapshot();
+        snapshot.KeysPressed.AddRange([Key.Z, Key.Enter]);
+        snapshot.KeysHeld.Add(Key.LeftControl);
+        state.Apply(snapshot);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        state.Apply(snapshot);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(state.Triggered(InputAction.Undo) && state.Triggered(InputAction.Confirm) && state.KeyHeld(Key.LeftControl));
     }
 
     [Fact]

@@ -128,6 +128,39 @@ public class JsonTextWriterTests
         Assert.ThrowsAny<Exception>(() => new Utf8JsonWriter(new MemoryStream()).WriteRawValue(raw));
     }
 
+    // A refused call leaves the text as it was, so what follows it still makes a whole document.
+    [Theory]
+    [InlineData("nan")]
+    [InlineData("infinity")]
+    [InlineData("float")]
+    [InlineData("deep object")]
+    [InlineData("deep array")]
+    public void A_refused_member_writes_nothing(string refused)
+    {
+        var mine = new JsonTextWriter();
+        mine.WriteStartObject();
+        mine.WriteNumber("kept", 1);
+        var depth = refused.StartsWith("deep", StringComparison.Ordinal) ? 999 : 0;
+        for (var i = 0; i < depth; i++) mine.WriteStartObject("n");
+        var before = mine.ToArray();
+
+        Action write = refused switch
+        {
+            "nan" => () => mine.WriteNumber("x", double.NaN),
+            "infinity" => () => mine.WriteNumber("x", double.NegativeInfinity),
+            "float" => () => mine.WriteNumber("x", float.PositiveInfinity),
+            "deep object" => () => mine.WriteStartObject("x"),
+            _ => () => mine.WriteStartArray("x"),
+        };
+        Assert.ThrowsAny<Exception>(write);
+        Assert.Equal(Encoding.UTF8.GetString(before), Encoding.UTF8.GetString(mine.ToArray()));
+
+        mine.WriteNumber("after", 2);
+        for (var i = 0; i <= depth; i++) mine.WriteEndObject();
+        var text = Encoding.UTF8.GetString(mine.ToArray());
+        Assert.Equal("{\"kept\":1," + string.Concat(Enumerable.Repeat("\"n\":{", depth)) + "\"after\":2" + new string('}', depth + 1), text);
+    }
+
     public static TheoryData<string> Misuses() => ["value,value", "object,value", "array,name", "name", "object,name,end", "array,endobject", "endarray", "object,endarray"];
 
     [Theory]

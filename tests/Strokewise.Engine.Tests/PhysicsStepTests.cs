@@ -3,7 +3,7 @@ namespace Strokewise.Engine.Tests;
 /// <summary>Physics steps: 0.02 s of game time each, 0..n a frame, catch-up capped at 1/3 s.</summary>
 public class PhysicsStepTests
 {
-    private sealed class StepCounter : Component
+    internal sealed class StepCounter : Component
     {
         public List<int> PerFrame { get; } = [];
         private int steps;

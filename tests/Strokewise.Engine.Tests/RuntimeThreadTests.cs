@@ -219,7 +219,7 @@ public class RuntimeThreadTests
         }
     }
 
-    private sealed class FrameCounter : Component
+    internal sealed class FrameCounter : Component
     {
         public static readonly RuntimeLocal<int> Frames = new();
 

@@ -89,9 +89,9 @@ public class SceneDumpTests
         Assert.Equal("Only", JsonDocument.Parse(File.ReadAllText(path)).RootElement.GetProperty("scenes")[0].GetProperty("objects")[0].GetProperty("name").GetString());
     }
 
-    private enum Phase { Idle, Waiting }
+    internal enum Phase { Idle, Waiting }
 
-    private sealed class OddMembers : Component
+    internal sealed class OddMembers : Component
     {
         public int count = 7;
         public string? Missing { get; set; }

@@ -4,7 +4,7 @@ namespace Strokewise.Engine.Tests;
 public class SceneLoadTests
 {
     /// <summary>A scene component that publishes itself, as the game's single instances do.</summary>
-    private sealed class Registry : Component
+    internal sealed class Registry : Component
     {
         public static Registry? Instance { get; private set; }
 

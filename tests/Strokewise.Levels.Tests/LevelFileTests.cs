@@ -24,6 +24,15 @@ public class LevelFileTests
         Assert.Equal(25, Assert.Single(LevelFile.Parse(text)).endGridPositon);
 
     [Fact]
+    public void Writing_gives_the_compact_form_back_key_for_key_with_texts_escaped_as_the_editor_does()
+    {
+        Assert.Equal(TwoWay + "=" + OneWayTwice, LevelFile.Write(LevelFile.Parse(TwoWay + "=" + OneWayTwice)));
+        var odd = new Ways { startingGridPosition = 1, endGridPositon = 2, pathTag = 1, direction = 1, solutions = "<\"é'>" };
+        Assert.Equal("""{"startingGridPosition":1,"endGridPositon":2,"solutionPosition":0,"pathTag":1,"direction":1,"solutions":"\u003C\u0022\u00E9\u0027\u003E"}""", odd.ToString());
+        Assert.EndsWith("\"solutions\":\"\"}", new Ways { solutions = null! }.ToString());
+    }
+
+    [Fact]
     public void Keys_match_by_name_in_any_order_and_missing_keys_read_as_zero_or_empty()
     {
         var w = Assert.Single(LevelFile.Parse("""{"pathTag":3,"direction":2,"endGridPositon":140,"startingGridPosition":7,"unknown":true}"""));

@@ -72,8 +72,12 @@ internal static class Commands
         return 0;
     }
 
-    public static int Generate(int seed, string outDir)
+    public static int Generate(int seed, string outDir, bool overwrite)
     {
+        var targets = new List<string>();
+        for (var world = 1; world <= LevelSuite.Worlds; world++)
+            for (var level = 1; level <= LevelSuite.LevelsPerWorld; level++) targets.Add(LevelSuite.LevelPath(outDir, world, level));
+        if (!overwrite) RefuseToWriteOver(targets);
         var clock = Stopwatch.StartNew();
         var levels = LevelGenerator.Generate(seed, Console.WriteLine);
         LevelGenerator.Write(levels, outDir);
@@ -90,17 +94,29 @@ internal static class Commands
         return 0;
     }
 
-    public static int Render(string dir, string outDir)
+    public static int Render(string dir, string outDir, bool overwrite)
     {
+        if (!overwrite) RefuseToWriteOver(Enumerable.Range(1, LevelSuite.Worlds).Select(world => SheetPath(outDir, world)));
         var report = LevelSuite.ValidateAll(dir);
         var measures = LevelSuite.MeasureAll(report, LevelSuite.MeasureSeed);
         Directory.CreateDirectory(outDir);
         for (var world = 1; world <= LevelSuite.Worlds; world++)
         {
-            var path = Path.Combine(outDir, $"world_{world}.svg");
+            var path = SheetPath(outDir, world);
             File.WriteAllText(path, SheetRenderer.World(report, measures, world));
             Console.WriteLine(path);
         }
         return 0;
+    }
+
+    private static string SheetPath(string outDir, int world) => Path.Combine(outDir, $"world_{world}.svg");
+
+    // Checked before any work, so a refused run has written nothing.
+    private static void RefuseToWriteOver(IEnumerable<string> targets)
+    {
+        var there = targets.Where(File.Exists).ToList();
+        if (there.Count == 0) return;
+        var more = there.Count > 1 ? $" and {there.Count - 1} more" : "";
+        throw new ToolUsageException($"{there[0]}{more} would be written over: add --overwrite to let it");
     }
 }

@@ -3,14 +3,22 @@ using Strokewise.LevelTool;
 
 try
 {
-    return args.Length == 0 ? Usage(null) : args[0] switch
+    if (args.Length == 0) return Usage(null);
+    if (args[0] is "--help" or "-h" or "help") return Help();
+    var command = CommandLine.Parse(args);
+    if (command.Help) return Help();
+    return command.Name switch
     {
-        "validate" => Commands.Validate(Operand(args) ?? Commands.DefaultLevelDir()),
-        "solve" => Commands.Solve(Operand(args) ?? throw new ToolUsageException("solve needs the level FILE")),
-        "generate" => Commands.Generate(Seed(Option(args, "--seed")), Option(args, "--out") ?? Commands.DefaultLevelDir()),
-        "repair" => Commands.Repair(Seed(Option(args, "--seed")), Operand(args) ?? Commands.DefaultLevelDir()),
-        "render" => Commands.Render(Operand(args) ?? Commands.DefaultLevelDir(), Option(args, "--out") ?? "level-sheets"),
-        _ => throw new ToolUsageException($"unknown command '{args[0]}'"),
+        "validate" => Commands.Validate(command.Operand ?? Commands.DefaultLevelDir()),
+        "solve" => Commands.Solve(command.Operand ?? throw new ToolUsageException("solve needs the level FILE")),
+        "generate" => Commands.Generate(Seed(command.Value("--seed")),
+            command.Value("--out") ?? throw new ToolUsageException("generate needs --out DIR (it never writes into the shipped levels unasked)"),
+            command.Overwrite),
+        "repair" => command.Overwrite
+            ? Commands.Repair(Seed(command.Value("--seed")), command.Operand ?? Commands.DefaultLevelDir())
+            : throw new ToolUsageException("repair rewrites the broken levels in place: add --overwrite to let it"),
+        "render" => Commands.Render(command.Operand ?? Commands.DefaultLevelDir(), command.Value("--out") ?? "level-sheets", command.Overwrite),
+        _ => throw new InvalidOperationException("a command the parser knows is not run"),
     };
 }
 catch (ToolUsageException ex)
@@ -23,43 +31,37 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
     return 1;
 }
 
-// The first argument after the command that is not an option or an option's value.
-static string? Operand(string[] args)
-{
-    for (var i = 1; i < args.Length; i++)
-    {
-        if (args[i].StartsWith("--", StringComparison.Ordinal)) i++;
-        else return args[i];
-    }
-    return null;
-}
-
-static string? Option(string[] args, string name)
-{
-    var i = Array.IndexOf(args, name);
-    if (i < 0) return null;
-    return i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
-        ? args[i + 1]
-        : throw new ToolUsageException($"{name} needs a value");
-}
-
 static int Seed(string? text) =>
     text == null ? 1
     : int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed
     : throw new ToolUsageException($"--seed must be a whole number, not '{text}'");
 
+static int Help()
+{
+    Console.Out.Write(UsageText);
+    return 0;
+}
+
 static int Usage(string? problem)
 {
     if (problem != null) Console.Error.WriteLine($"Strokewise.LevelTool: {problem}");
-    Console.Error.WriteLine("""
+    Console.Error.Write(UsageText);
+    return 2;
+}
+
+internal static partial class Program
+{
+    private const string UsageText = """
         usage: Strokewise.LevelTool validate [DIR]                 check and measure every level under DIR (default: src/Strokewise/Resources)
                Strokewise.LevelTool validate FILE                  check one level file by the same rules
                Strokewise.LevelTool solve FILE                     print a winning stroke of one level, or why there is none
-               Strokewise.LevelTool generate --seed N --out DIR    write the whole level set to DIR/Package_w/level_l.json
-               Strokewise.LevelTool repair [DIR] --seed N          rebuild, in place, only the levels under DIR that break a rule
-               Strokewise.LevelTool render [DIR] --out DIR         draw one SVG sheet per world
-        """);
-    return 2;
+               Strokewise.LevelTool generate --out DIR [--seed N]  write the whole level set to DIR/Package_w/level_l.json
+               Strokewise.LevelTool repair [DIR] [--seed N] --overwrite
+                                                                   rebuild, in place, only the levels under DIR that break a rule
+               Strokewise.LevelTool render [DIR] [--out DIR]       draw one SVG sheet per world (default --out: level-sheets)
+        No command writes over a file that is there unless --overwrite is given. --help with any command shows this text.
+
+        """;
 }
 
 /// <summary>A command line the tool cannot run; the message names what is wrong.</summary>

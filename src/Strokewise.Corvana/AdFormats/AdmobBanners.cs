@@ -141,6 +141,7 @@ public sealed class AdmobBanners : Component
         {
             simpleBannerFailed = true;
             log("BannerHandleFailedToReceiveAd event received with message: " + e.Message);
+            LogLoadFailure(AdmobName, "banner", view.AdUnitId, e);
         };
         Action opened = () =>
         {
@@ -177,7 +178,11 @@ public sealed class AdmobBanners : Component
             }
             else facade.BigbannerBeingShown = true;
         };
-        Action<AdError> failed = e => log("BigBannerHandleFailedToReceiveAd event received with message: " + e.Message);
+        Action<AdError> failed = e =>
+        {
+            log("BigBannerHandleFailedToReceiveAd event received with message: " + e.Message);
+            LogLoadFailure(AdmobName, "medium rectangle", view.AdUnitId, e);
+        };
         Action opened = () =>
         {
             var facade = Facade!;

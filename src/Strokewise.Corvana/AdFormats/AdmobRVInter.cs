@@ -29,11 +29,15 @@ public sealed class AdmobRVInter : Component
     public Action? rvCompletedCallBack;
     public Action? rvFailedCallBack;
 
+    private ShowWatch? showWatch;
+
     // The failure callbacks of refused calls, due in the next frame; a view in flight keeps its own.
     private Action? refusedCallBacks;
     private int views;
 
     private static Corvana? Facade => Corvana.Instance;
+
+    private ShowWatch Watch => showWatch ??= new(this, "RV Inter");
 
     protected override void Awake() => instance.Claim(this);
 
@@ -74,6 +78,7 @@ public sealed class AdmobRVInter : Component
             if (ad == null || error != null)
             {
                 log("rewarded interstitial ad failed to load an ad with error : " + error);
+                LogLoadFailure(AdmobName, "rewarded interstitial", Facade?.AdmobRVInterID, error);
                 CurrentlyTheAdIsBeingLoaded = false;
                 return;
             }
@@ -115,6 +120,7 @@ public sealed class AdmobRVInter : Component
             {
                 if (reward != null && view == views) adRewarded = true;
             });
+            Watch.Start(() => OnFailedToOpen(ShowWatch.NoAnswer));
             return true;
         }
         log("Admob RV Inter Failed to Show. Either it is Null of is not Able to Show. Trying to Load Again.");
@@ -156,11 +162,13 @@ public sealed class AdmobRVInter : Component
         };
         ad.OnAdFullScreenContentOpened += () =>
         {
+            Watch.Answered();
             CurrentlyTheAdIsBeingLoaded = false;
             Facade?.pauseOpenAdsTemporarily();
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            Watch.Answered();
             Facade?.enableOpenAdsWhichWereTemporarilyPaused();
             Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
             log("Rewarded interstitial ad full screen content closed.");
@@ -173,14 +181,17 @@ public sealed class AdmobRVInter : Component
             CurrentlyTheAdIsBeingLoaded = false;
             invokeLoadCall = true;
         };
-        ad.OnAdFullScreenContentFailed += error =>
-        {
-            CurrentlyTheAdIsBeingLoaded = false;
-            adFailed = true;
-            Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
-            log("Rewarded interstitial ad failed to open full screen content with error : " + error);
-            invokeLoadCall = true;
-        };
+        ad.OnAdFullScreenContentFailed += error => OnFailedToOpen(error.ToString());
+    }
+
+    private void OnFailedToOpen(string error)
+    {
+        Watch.Answered();
+        CurrentlyTheAdIsBeingLoaded = false;
+        adFailed = true;
+        Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
+        log("Rewarded interstitial ad failed to open full screen content with error : " + error);
+        invokeLoadCall = true;
     }
 
     private static void Report(AdStatus status, AdmobAdValue? value = null)

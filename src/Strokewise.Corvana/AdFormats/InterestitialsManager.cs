@@ -33,6 +33,9 @@ public sealed class InterestitialsManager : Component
     public Placeholder? interTemp;
 
     private bool maxCallbacksAdded;
+    private ShowWatch? showWatch;
+
+    private ShowWatch Watch => showWatch ??= new(this, "Inter");
 
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
@@ -136,6 +139,7 @@ public sealed class InterestitialsManager : Component
                 return;
             }
             log("AdmobInterHandleFailedToReceiveAd event received with message: " + error?.Message);
+            LogLoadFailure(AdmobName, "interstitial", Facade?.AdmobInterID, error);
             AdmobAdAvailable = false;
         });
     }
@@ -186,6 +190,7 @@ public sealed class InterestitialsManager : Component
                 facade.pauseOpenAdsTemporarily();
                 facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
+                WatchMax(SecondUnit);
                 return true;
             }
             log("Double Ad is Not Loaded.");
@@ -204,6 +209,7 @@ public sealed class InterestitialsManager : Component
                 facade.pauseOpenAdsTemporarily();
                 facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 ad.Show();
+                Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
                 return true;
             }
             log("Admob Inter Ad Failed to Show.");
@@ -217,6 +223,7 @@ public sealed class InterestitialsManager : Component
             facade.pauseOpenAdsTemporarily();
             facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
+            WatchMax(MainUnit);
             return true;
         }
         log("Max Inter Ad Failed to Show.");
@@ -249,6 +256,7 @@ public sealed class InterestitialsManager : Component
     private void OnMaxLoadFailed(string unit, AdError error)
     {
         log("InterHandleFailedToReceiveAd event received with message: " + error.Message);
+        LogLoadFailure(MaxName, "interstitial", unit, error);
         if (unit == MainUnit)
         {
             MaxAdAvailable = false;
@@ -262,7 +270,15 @@ public sealed class InterestitialsManager : Component
         ScheduleRetry();
     }
 
-    private void OnMaxDisplayed(string unit, NetworkAdInfo info) => log("InterHandleAdOpening event received");
+    private void OnMaxDisplayed(string unit, NetworkAdInfo info)
+    {
+        Watch.Answered();
+        log("InterHandleAdOpening event received");
+    }
+
+    // A MAX show that neither opens nor fails in time is failed as the network would fail it.
+    private void WatchMax(string unit) =>
+        Watch.Start(() => OnMaxDisplayFailed(unit, new AdError(-1, ShowWatch.NoAnswer), new NetworkAdInfo(unit, "", 0, "INTER")));
 
     private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
 
@@ -270,6 +286,7 @@ public sealed class InterestitialsManager : Component
     // for the close callback to open its panels, goes on as after a close.
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
+        Watch.Answered();
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
         facade?.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
@@ -284,6 +301,7 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
     {
+        Watch.Answered();
         var facade = Facade!;
         log("InterHandleAdClosed event received");
         facade.lastAdShownTime = Time.UtcNow;
@@ -328,9 +346,14 @@ public sealed class InterestitialsManager : Component
 
     private void AttachAdmobHandlers(InterstitialAd ad)
     {
-        ad.OnAdFullScreenContentOpened += () => log("AdmobInterHandleAdOpening event received");
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            Watch.Answered();
+            log("AdmobInterHandleAdOpening event received");
+        };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            Watch.Answered();
             var facade = Facade!;
             AdmobAdAvailable = false;
             log("AdmobInterHandleAdClosed event received");
@@ -347,19 +370,7 @@ public sealed class InterestitialsManager : Component
             log("AdmobInterHandleAdClicked event received");
             ReportAdmob(AdStatus.AdClick);
         };
-        // As a close, without moving the pacing clock: the held ad is used up, so a new one is
-        // requested, and the game's callback runs in the next frame.
-        ad.OnAdFullScreenContentFailed += error =>
-        {
-            log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
-            var facade = Facade!;
-            facade.enableOpenAdsWhichWereTemporarilyPaused();
-            facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
-            AdmobAdAvailable = false;
-            loadInterestitials();
-            facade.AdShowingAtTheMoment = false;
-            interAdClosed = true;
-        };
+        ad.OnAdFullScreenContentFailed += OnAdmobFailedToShow;
         // May arrive on the network's own thread: flags and forwards only.
         ad.OnAdPaid += value =>
         {
@@ -370,6 +381,21 @@ public sealed class InterestitialsManager : Component
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.Interestitial);
         };
+    }
+
+    // As a close, without moving the pacing clock: the held ad is used up, so a new one is
+    // requested, and the game's callback runs in the next frame.
+    private void OnAdmobFailedToShow(AdError error)
+    {
+        Watch.Answered();
+        log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
+        var facade = Facade!;
+        facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
+        AdmobAdAvailable = false;
+        loadInterestitials();
+        facade.AdShowingAtTheMoment = false;
+        interAdClosed = true;
     }
 
     // True when the request went out (a unit is set).

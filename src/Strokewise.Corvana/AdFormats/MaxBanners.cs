@@ -161,6 +161,7 @@ public sealed class MaxBanners : Component
     private void OnBannerLoadFailed(string unit, AdError error)
     {
         log("BannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        LogLoadFailure(MaxName, "banner", unit, error);
         Facade!.bannerBeingShown = false;
         simpleBannerRequested = false;
     }
@@ -186,6 +187,7 @@ public sealed class MaxBanners : Component
     private void OnBigLoadFailed(string unit, AdError error)
     {
         log("BigBannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        LogLoadFailure(MaxName, "medium rectangle", unit, error);
         Facade!.BigbannerBeingShown = false;
     }
 

@@ -28,8 +28,17 @@ public sealed class RVManager : Component
     public double retryDelay;
     public RewardedAd? rewardedVideoAd;
 
+    /// <summary>The game's callback for the current view when it closes without the reward, if it gave one.</summary>
+    public Action? rewardedVideoClosedEarlyAction;
+
     private bool maxCallbacksAdded;
     private int views;
+    private ShowWatch? showWatch;
+
+    // The game's failure callback of the view in flight: it runs if the video cannot be shown after all.
+    private Action? viewFailedCallback;
+
+    private ShowWatch Watch => showWatch ??= new(this, "RV");
 
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
@@ -43,6 +52,7 @@ public sealed class RVManager : Component
         var ads = max.Rewarded;
         ads.Loaded += OnMaxLoaded;
         ads.LoadFailed += OnMaxLoadFailed;
+        ads.Displayed += OnMaxDisplayed;
         ads.Hidden += OnMaxHidden;
         ads.DisplayFailed += OnMaxDisplayFailed;
         ads.ReceivedReward += OnMaxReward;
@@ -57,6 +67,7 @@ public sealed class RVManager : Component
         var ads = max.Rewarded;
         ads.Loaded -= OnMaxLoaded;
         ads.LoadFailed -= OnMaxLoadFailed;
+        ads.Displayed -= OnMaxDisplayed;
         ads.Hidden -= OnMaxHidden;
         ads.DisplayFailed -= OnMaxDisplayFailed;
         ads.ReceivedReward -= OnMaxReward;
@@ -73,11 +84,13 @@ public sealed class RVManager : Component
             rewardedVideoAdisCompleted = false;
             var callback = rewardedVideoAdCallbackAction;
             rewardedVideoAdCallbackAction = null;
+            rewardedVideoClosedEarlyAction = null;
             callback();
             return;
         }
         rewardedVideoAdClosed = false;
         log("Rewarded Video Ad is not completed or callback is Null.");
+        if (!rewardedVideoAdisCompleted) ClosedEarly();
     }
 
     /// <summary>Requests a rewarded video from every configured network.</summary>
@@ -108,6 +121,7 @@ public sealed class RVManager : Component
             if (ad == null || error != null)
             {
                 log("HandleRewardedAdFailedToLoad event received with message: " + error?.Message);
+                LogLoadFailure(AdmobName, "rewarded video", Facade?.AdmobRVideoID, error);
                 return;
             }
             rewardedVideoAd = ad;
@@ -145,9 +159,10 @@ public sealed class RVManager : Component
     /// <summary>
     /// Shows a rewarded video for the facade's current placement; true when one started.
     /// <paramref name="rewardedAdCompleted"/> runs after a completed view only;
-    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started.
+    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started, and once when the started one fails to show;
+    /// <paramref name="rewardedClosedEarly"/> when the started video closes without the reward.
     /// </summary>
-    public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
+    public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback, Action? rewardedClosedEarly = null)
     {
         var facade = Facade!;
         if (!facade.AdsSDKInitialized)
@@ -170,20 +185,23 @@ public sealed class RVManager : Component
         {
             facade.pauseOpenAdsTemporarily();
             facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
-            var view = StartView(rewardedAdCompleted);
+            var view = StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             // A late reward of this view that lands during a later one is not that view's.
             ad.Show(_ =>
             {
                 if (view == views) rewardedVideoAdisCompleted = true;
             });
+            Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
             return true;
         }
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
         {
             facade.pauseOpenAdsTemporarily();
             facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
-            StartView(rewardedAdCompleted);
+            StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
+            var unit = MaxUnit;
+            Watch.Start(() => OnMaxDisplayFailed(unit, new AdError(-1, ShowWatch.NoAnswer), new NetworkAdInfo(unit, "", 0, "REWARDED")));
             return true;
         }
         rewardedFailedCallback?.Invoke();
@@ -193,12 +211,39 @@ public sealed class RVManager : Component
     }
 
     // A reward reported after an earlier view closed must not count for this one.
-    private int StartView(Action? completed)
+    private int StartView(Action? completed, Action? failed, Action? closedEarly)
     {
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdClosed = false;
         rewardedVideoAdCallbackAction = completed;
+        viewFailedCallback = failed;
+        rewardedVideoClosedEarlyAction = closedEarly;
         return ++views;
+    }
+
+    // A video that fails to show is one that could not be started: the game hears of it once,
+    // through its failure callback (the reward callback is dropped), and a new video is requested.
+    private void ViewFailed()
+    {
+        var facade = Facade;
+        facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
+        if (facade != null) facade.AdShowingAtTheMoment = false;
+        rewardedVideoAdCallbackAction = null;
+        rewardedVideoClosedEarlyAction = null;
+        rewardedVideoAdisCompleted = false;
+        var failed = viewFailedCallback;
+        viewFailedCallback = null;
+        loadRewardedVideoAds();
+        failed?.Invoke();
+    }
+
+    // The view closed without its reward: the game may tell the player why nothing came.
+    private void ClosedEarly()
+    {
+        var closedEarly = rewardedVideoClosedEarlyAction;
+        rewardedVideoClosedEarlyAction = null;
+        closedEarly?.Invoke();
     }
 
     private void OnMaxLoaded(string unit, NetworkAdInfo info) =>
@@ -207,22 +252,28 @@ public sealed class RVManager : Component
     private void OnMaxLoadFailed(string unit, AdError error)
     {
         log("HandleRewardedAdFailedToLoad event received");
+        LogLoadFailure(MaxName, "rewarded video", unit, error);
         retryAttempt++;
         retryDelay = RetryDelay(retryAttempt);
         StartRoutine(ReloadAfter(retryDelay));
     }
 
+    // A show that opened needs no watching.
+    private void OnMaxDisplayed(string unit, NetworkAdInfo info) => Watch.Answered();
+
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
-        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
-        Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
+        Watch.Answered();
         log("OnRewardedAdFailedToDisplayEvent");
+        ViewFailed();
     }
 
     private void OnMaxReward(string unit, Reward reward, NetworkAdInfo info) => rewardedVideoAdisCompleted = true;
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
     {
+        Watch.Answered();
+        viewFailedCallback = null;
         var facade = Facade!;
         log("HandleRewardedVideoAdClosed event received");
         facade.lastAdShownTime = Time.UtcNow;
@@ -233,8 +284,10 @@ public sealed class RVManager : Component
             rewardedVideoAdisCompleted = false;
             var callback = rewardedVideoAdCallbackAction;
             rewardedVideoAdCallbackAction = null;
+            rewardedVideoClosedEarlyAction = null;
             callback();
         }
+        else if (!rewardedVideoAdisCompleted) ClosedEarly();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
         facade.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
     }
@@ -254,9 +307,15 @@ public sealed class RVManager : Component
 
     private void AttachAdmobHandlers(RewardedAd ad)
     {
-        ad.OnAdFullScreenContentOpened += () => log("HandleRewardedAdOpening event received for RV");
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            Watch.Answered();
+            log("HandleRewardedAdOpening event received for RV");
+        };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            Watch.Answered();
+            viewFailedCallback = null;
             var facade = Facade!;
             log("HandleRewardedVideoAdClosed event received");
             facade.lastAdShownTime = Time.UtcNow;
@@ -272,11 +331,7 @@ public sealed class RVManager : Component
             log("HandleRewardedVideoAdClicked event received");
             ReportAdmob(AdStatus.AdClick);
         };
-        ad.OnAdFullScreenContentFailed += error =>
-        {
-            log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
-            Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
-        };
+        ad.OnAdFullScreenContentFailed += OnAdmobFailedToShow;
         // May arrive on the network's own thread: flags and forwards only.
         ad.OnAdPaid += value =>
         {
@@ -288,6 +343,13 @@ public sealed class RVManager : Component
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedVideo);
         };
+    }
+
+    private void OnAdmobFailedToShow(AdError error)
+    {
+        Watch.Answered();
+        log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
+        ViewFailed();
     }
 
     private IEnumerator ReloadAfter(double seconds)

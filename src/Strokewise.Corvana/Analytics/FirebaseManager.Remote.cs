@@ -67,7 +67,7 @@ public sealed partial class FirebaseManager
                 var facade = Corvana.Instance;
                 facade?.StartOpenAdLogic("Call from Default");
                 facade?.isInternetAvailable();
-                Corvana_AppsFlyer.Instance?.initAppsFlyer(false);
+                StartAttribution(false);
             });
             return;
         }
@@ -117,7 +117,7 @@ public sealed partial class FirebaseManager
         }
         catch (Exception e)
         {
-            // A remote document that is not JSON ends the remote step here; the start-up timer hands over.
+            // An unexpected failure ends the remote step here; the start-up timer hands over.
             Corvana.Instance?.LogException(e, "Remote settings could not be applied.");
         }
     }
@@ -130,13 +130,12 @@ public sealed partial class FirebaseManager
         AdsJson = RemoteText("AdsConfig");
         if (AdsJson.Length > 50) PlaceholderReader.Instance.setRemoteJson(AdsJson);
         var reader = PlaceholderReader.Instance;
+        RemoteSettingsApplied = true;
         reader.ApplySettings();
-        var c = reader.getPlceHolderObj(reader.ConfigName)?.Config ?? AdType.Defaults;
         var review = GooglePlayReviewManager.Instance;
         var banners = AdmobBanners.Instance;
         var preload = (reader.getPlceHolderObj(reader.OpenAdPlaceHolder)?.OpenAd ?? AdType.Defaults).PreLoadOpenAd;
-        ScreenNeverSleep = c.ScreenNeverSleep;
-        if (c.ScreenNeverSleep) Application.SleepTimeout = NeverSleep;
+        ApplyScreenSleep();
         LTVjson = RemoteText("LTVjson_Android");
         Prefs.SetInt("EnableNoInternetCheck", facade.EnableNoInternetCheck ? 1 : 0);
         Prefs.Save();
@@ -144,11 +143,56 @@ public sealed partial class FirebaseManager
         log(SummaryLine(facade, review, banners, preload));
         if (facade.isTestModeEnabled) UseTestUnits(facade);
         Corvana.LogTimeDifference("FetchComplete Mid1");
-        facade.lastAdShownTime = facade.lastAdShownTime.AddSeconds(-facade.adTimerInter);
-        Corvana_AppsFlyer.Instance?.initAppsFlyer(true);
+        MovePacingBack(facade);
+        StartAttribution(true);
         facade.StartOpenAdLogic("Call from Default");
         if (EnableAudioAds) AudioAdManager.Instance?.InitializeOdeeoSDK();
         Corvana.LogTimeDifference("FetchComplete Mid2");
+    }
+
+    /// <summary>The remote step has applied the settings of the configuration in force.</summary>
+    internal bool RemoteSettingsApplied { get; private set; }
+
+    private bool pacingMovedBack;
+    private bool attributionAsked;
+
+    /// <summary>
+    /// The hand-over has come without the remote step (the fetch never answered, the dependencies
+    /// are missing, the activation failed): the shipped configuration's settings apply as the
+    /// remote step would have applied them, so the run does not keep the first frame's values.
+    /// </summary>
+    internal void ApplyShippedSettingsAtHandOver(Corvana facade)
+    {
+        if (RemoteSettingsApplied) return;
+        log("Remote settings did not arrive before the hand-over; the shipped configuration's settings apply.");
+        PlaceholderReader.Instance.ApplySettings();
+        ApplyScreenSleep();
+        if (facade.isTestModeEnabled) UseTestUnits(facade);
+        MovePacingBack(facade);
+    }
+
+    /// <summary>Starts attribution once per process: the remote step, the dependency failure or the hand-over, whichever comes first.</summary>
+    internal void StartAttribution(bool firebaseAvailable)
+    {
+        if (attributionAsked) return;
+        attributionAsked = true;
+        Corvana_AppsFlyer.Instance?.initAppsFlyer(firebaseAvailable);
+    }
+
+    private void ApplyScreenSleep()
+    {
+        var reader = PlaceholderReader.Instance;
+        ScreenNeverSleep = (reader.getPlceHolderObj(reader.ConfigName)?.Config ?? AdType.Defaults).ScreenNeverSleep;
+        if (ScreenNeverSleep) Application.SleepTimeout = NeverSleep;
+    }
+
+    // The gap counts as elapsed once the configuration's gap is applied; once per process, so a
+    // remote step after the hand-over does not let an interstitial follow one just shown.
+    private void MovePacingBack(Corvana facade)
+    {
+        if (pacingMovedBack) return;
+        pacingMovedBack = true;
+        facade.lastAdShownTime = facade.lastAdShownTime.AddSeconds(-facade.adTimerInter);
     }
 
     private string SummaryLine(Corvana f, GooglePlayReviewManager? review, AdmobBanners? banners, bool preload) =>

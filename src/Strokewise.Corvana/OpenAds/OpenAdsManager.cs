@@ -36,6 +36,9 @@ public sealed class OpenAdsManager : Component
     public bool mainMenuSet;
     private bool maxEventsRegistered;
     private bool admobEventsRegistered;
+    private ShowWatch? showWatch;
+
+    private ShowWatch Watch => showWatch ??= new(this, "OpenAdsManager");
 
     private static IAdNetworks Networks => CorvanaServices.Current.Networks;
 
@@ -143,11 +146,12 @@ public sealed class OpenAdsManager : Component
         loadIntersAndRVs();
     }
 
-    // The start-up ad when the session rule allows it (and this run began on the splash), else the menu in a second.
+    // The start-up ad when the session rule allows it (and this run began on the splash, still there), else the menu in a second.
     private void StartUpAdOrMenu()
     {
         var splash = Facade is { SplashRun: true };
-        if (splash && FirebaseManager.Instance.shouldShowOpenAdsOnStartUpBasedOnSessionNumber()) LoadOpenAds(true);
+        // A start-up that went on only once the player consented from the menu shows no launch ad there.
+        if (splash && !mainMenuSet && FirebaseManager.Instance.shouldShowOpenAdsOnStartUpBasedOnSessionNumber()) LoadOpenAds(true);
         else if (!mainMenuSet && CR_DelayedLoadMenu == null) CR_DelayedLoadMenu = StartRoutine(DelayedLoadMenu());
     }
 
@@ -272,6 +276,7 @@ public sealed class OpenAdsManager : Component
                 facade.pauseOpenAdsTemporarily();
                 facade.FullScreenAdStarted(FirebaseManager.AdFormats.OpenAd);
                 Networks.Admob.ShowAppOpenAd(facade.AdmobOpenAdID);
+                Watch.Start(() => OnAdmobFailedToShow(ShowWatch.NoAnswer));
             }
             else
             {
@@ -293,6 +298,7 @@ public sealed class OpenAdsManager : Component
             facade.pauseOpenAdsTemporarily();
             facade.FullScreenAdStarted(FirebaseManager.AdFormats.OpenAd);
             Networks.Max.ShowAppOpenAd(facade.ApplovinOpenAdID);
+            Watch.Start(() => OnMaxDisplayFailed(ShowWatch.NoAnswer));
             facade.OpenAdBG?.SetActive(true);
         }
         else
@@ -392,11 +398,12 @@ public sealed class OpenAdsManager : Component
     }
 
     // AdMob load result.
-    public void openAdLoadCallback(AdInfo? ad, string? error)
+    public void openAdLoadCallback(AdInfo? ad, AdLoadError? error)
     {
         if (ad == null)
         {
-            log("Failed to load the open ad. (reason: {0}) " + error);
+            log("Failed to load the open ad. (reason: {0}) " + error?.Message);
+            AdNetworkClients.LogLoadFailure(AdNetworkClients.AdmobName, "app-open ad", Facade?.AdmobOpenAdID, error?.Code, error?.Message);
             Facade?.OpenAdBG?.SetActive(false);
             if (OnSplash) RevealMainMenu();
             return;
@@ -421,12 +428,14 @@ public sealed class OpenAdsManager : Component
 
     private void OnAdmobOpened()
     {
+        Watch.Answered();
         isShowingOpenAd = true;
         log("Displayed app open ad with Network AB");
     }
 
     private void OnAdmobClosed()
     {
+        Watch.Answered();
         var f = Facade;
         if (f == null) return;
         log("Closed app open ad");
@@ -450,9 +459,12 @@ public sealed class OpenAdsManager : Component
 
     private void OnAdmobFailedToShow(string error)
     {
+        Watch.Answered();
         log("Failed to present the ad (reason: {0}) " + error);
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
         Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
+        // The banners hidden for the ad come back, as after a MAX ad that failed to show.
+        if (Facade is { } f) RestoreBanners(f);
         Facade?.OpenAdBG?.SetActive(false);
         if (OnSplash) RevealMainMenu();
         isShowingOpenAd = false;
@@ -465,9 +477,10 @@ public sealed class OpenAdsManager : Component
         Loaded();
     }
 
-    private void OnMaxLoadFailed(string error)
+    private void OnMaxLoadFailed(AdLoadError error)
     {
-        log("Failed to load the open ad. (reason: {0}) " + error);
+        log("Failed to load the open ad. (reason: {0}) " + error.Message);
+        AdNetworkClients.LogLoadFailure(AdNetworkClients.MaxName, "app-open ad", Facade?.ApplovinOpenAdID, error.Code, error.Message);
         Facade?.OpenAdBG?.SetActive(false);
         if (OnSplash) RevealMainMenu();
         Corvana.LogTimeDifference("Max Open Ads Load Failed");
@@ -476,6 +489,7 @@ public sealed class OpenAdsManager : Component
 
     private void OnMaxDisplayed(AdInfo info)
     {
+        Watch.Answered();
         if (!OnSplash) Facade?.OpenAdBG?.SetActive(false);
         isShowingOpenAd = true;
         log("Displayed app open ad with network: " + info.NetworkName);
@@ -483,6 +497,7 @@ public sealed class OpenAdsManager : Component
 
     private void OnMaxDisplayFailed(string error)
     {
+        Watch.Answered();
         log("Failed to present the ad (reason: {0}) " + error);
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
         Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
@@ -494,6 +509,7 @@ public sealed class OpenAdsManager : Component
 
     private void OnMaxHidden(AdInfo info)
     {
+        Watch.Answered();
         var f = Facade;
         if (f == null) return;
         log("Closed app open ad");

@@ -29,6 +29,10 @@ public static class StandinConnection
             client.LoadAndShowConsentFormIfRequired(e => onDone(e?.Message));
 
         public bool CanRequestAds() => client.CanRequestAds();
+
+        public bool PrivacyOptionsRequired => client.PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required;
+
+        public void ShowPrivacyOptionsForm(Action<string?> onDone) => client.ShowPrivacyOptionsForm(e => onDone(e?.Message));
     }
 
     private sealed class StandinNetworks(StandinPlatform platform) : IAdNetworks
@@ -47,7 +51,7 @@ public static class StandinConnection
             this.max = max;
             var ads = max.AppOpen;
             ads.Loaded += (_, info) => AppOpenEvents.Loaded?.Invoke(Info(info));
-            ads.LoadFailed += (_, error) => AppOpenEvents.LoadFailed?.Invoke(error.Message);
+            ads.LoadFailed += (_, error) => AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(error.Code, error.Message));
             ads.Displayed += (_, info) => AppOpenEvents.Displayed?.Invoke(Info(info));
             ads.DisplayFailed += (_, error, _) => AppOpenEvents.DisplayFailed?.Invoke(error.Message);
             ads.Hidden += (_, info) => AppOpenEvents.Hidden?.Invoke(Info(info));
@@ -88,7 +92,7 @@ public static class StandinConnection
             admob.Initialize(_ => onStarted());
         }
 
-        public void SetHasUserConsent(bool consent) { }
+        public void SetHasUserConsent(bool consent) => admob.SetHasUserConsent(consent);
 
         public void SetUserId(string userId) { }
 
@@ -96,7 +100,7 @@ public static class StandinConnection
         {
             if (ad == null)
             {
-                AppOpenEvents.LoadFailed?.Invoke(error?.Message ?? "");
+                AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(error?.Code ?? 0, error?.Message ?? ""));
                 return;
             }
             held?.Destroy();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.OpenAds;
@@ -57,8 +58,9 @@ public sealed class PlaceholderReader
     }
 
     /// <summary>
-    /// Makes a remote text the document in force. Too short a text is refused; one that parses to
-    /// nothing brings the shipped document back; one that is not JSON throws and changes nothing.
+    /// Makes a remote text the document in force. Too short a text is refused, and so is one that
+    /// is not JSON or has a value of the wrong type (one log line, nothing changes); one that parses
+    /// to nothing brings the shipped document back.
     /// </summary>
     public void setRemoteJson(string jsonStrVal)
     {
@@ -68,7 +70,18 @@ public sealed class PlaceholderReader
             Corvana.Instance?.log("Failed to Read Placeholder Json from Remote");
             return;
         }
-        _root = Parse(jsonStrVal);
+        Root? parsed;
+        try
+        {
+            parsed = Parse(jsonStrVal);
+        }
+        catch (Exception e) when (e is JsonTextException or ArgumentException)
+        {
+            // Not JSON, or a value of the wrong type anywhere: refused whole, the document in force stays.
+            Corvana.Instance?.log("Remote Placeholder Json Refused, Keeping the Current One: " + e.Message);
+            return;
+        }
+        _root = parsed;
         if (_root != null)
         {
             TraverseRoot(_root);
@@ -148,9 +161,9 @@ public sealed class PlaceholderReader
             facade.EnableLogs = c.SDKEnableLogs;
             facade.DoubleBannerAds = c.SDKDoubleBannerAds;
             facade.EnableQualityControl = c.SDKEnableQualityControl;
-            facade.adTimerInter = c.SDK_adTimerInter;
+            facade.adTimerInter = Clamped(nameof(c.SDK_adTimerInter), c.SDK_adTimerInter, PacingRange);
             facade.enableFirebaseLogs = c.SDKEnableFirebaseLogs;
-            facade.maxWaitToShowOpenAd = c.SDKmaxWaitToShowOpenAd;
+            facade.maxWaitToShowOpenAd = Clamped(nameof(c.SDKmaxWaitToShowOpenAd), c.SDKmaxWaitToShowOpenAd, LaunchWaitRange);
             facade.UserReviewLevelNo = c.UserReviewLevelNo;
         }
         if (review != null) review.ReviewDialogType = c.ReviewDialogType;
@@ -168,7 +181,7 @@ public sealed class PlaceholderReader
         if (facade != null)
         {
             facade.EnableAdBreak = c.SDKEnableAdBreak;
-            facade.AdBreakTimer = c.SDKAdBreakTimer;
+            facade.AdBreakTimer = Clamped(nameof(c.SDKAdBreakTimer), c.SDKAdBreakTimer, PacingRange);
             facade.byPassCutomRateUsDialog = c.byPassCutomRateUsDialog;
         }
         var banners = AdmobBanners.Instance;
@@ -176,6 +189,21 @@ public sealed class PlaceholderReader
         var openAds = OpenAdsManager.Instance;
         if (openAds != null) openAds.preLoadOpenAd = (getPlceHolderObj(OpenAdPlaceHolder)?.OpenAd ?? AdType.Defaults).PreLoadOpenAd;
         if (facade != null) facade.EnableForceUpdate = c.SDKEnableForceUpdate;
+    }
+
+    /// <summary>Seconds the launch-ad wait may hold the player on the splash.</summary>
+    internal static readonly (int Min, int Max) LaunchWaitRange = (1, 30);
+
+    /// <summary>Seconds the maker's pacing values (the gap between full-screen ads, the ad-break period) may take: up to a day.</summary>
+    internal static readonly (int Min, int Max) PacingRange = (0, 86_400);
+
+    // A value outside its range is brought to the nearer end, with one line.
+    private static int Clamped(string key, int value, (int Min, int Max) range)
+    {
+        if (value >= range.Min && value <= range.Max) return value;
+        var used = Math.Clamp(value, range.Min, range.Max);
+        Corvana.Instance?.log(string.Create(CultureInfo.InvariantCulture, $"{key} {value} is out of range {range.Min}..{range.Max}; {used} is used."));
+        return used;
     }
 
     // The reader's own diagnostics are silent.

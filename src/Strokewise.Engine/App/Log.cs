@@ -43,11 +43,8 @@ public sealed class Logger
 {
     internal const int Kept = 20_000;
     private readonly Lock gate = new();
-    // The recent lines in a ring, oldest at `first`, grown up to Kept: the framework's queue over
-    // this struct would be compiled at every start.
-    private LogLine[] recent = new LogLine[16];
-    private int first;
-    private int count;
+    // The recent lines, oldest first; once Kept lines are held, the oldest makes way.
+    private readonly Queue<LogLine> recent = new();
     private Action<LogLine>[] sinks;
 
     /// <summary>A log that starts with <paramref name="sinks"/>.</summary>
@@ -58,12 +55,7 @@ public sealed class Logger
     {
         get
         {
-            lock (gate)
-            {
-                var copy = new LogLine[count];
-                for (var i = 0; i < count; i++) copy[i] = RecentAt(i);
-                return copy;
-            }
+            lock (gate) return recent.ToArray();
         }
     }
 
@@ -77,7 +69,7 @@ public sealed class Logger
         lock (gate)
         {
             if (withEarlierLines)
-                for (var i = 0; i < count; i++) sink(RecentAt(i));
+                foreach (var line in recent.ToArray()) sink(line);
             sinks = [.. sinks, sink];
         }
     }
@@ -87,8 +79,8 @@ public sealed class Logger
     {
         lock (gate)
         {
-            for (var i = 0; i < count; i++)
-                if (RecentAt(i).Text.Contains(fragment, StringComparison.Ordinal)) return true;
+            foreach (var line in recent)
+                if (line.Text.Contains(fragment, StringComparison.Ordinal)) return true;
             return false;
         }
     }
@@ -98,30 +90,9 @@ public sealed class Logger
     {
         lock (gate)
         {
-            Keep(line);
+            if (recent.Count == Kept) recent.Dequeue();
+            recent.Enqueue(line);
             foreach (var s in sinks) s(line);
         }
-    }
-
-    private LogLine RecentAt(int i) => recent[(first + i) % recent.Length];
-
-    // Adds a line to the ring; once Kept lines are held, the oldest makes way.
-    private void Keep(LogLine line)
-    {
-        if (count == recent.Length && count < Kept)
-        {
-            var grown = new LogLine[Math.Min(Kept, recent.Length * 2)];
-            for (var i = 0; i < count; i++) grown[i] = RecentAt(i);
-            recent = grown;
-            first = 0;
-        }
-        if (count < recent.Length)
-        {
-            recent[(first + count) % recent.Length] = line;
-            count++;
-            return;
-        }
-        recent[first] = line;
-        first = (first + 1) % recent.Length;
     }
 }

@@ -29,7 +29,7 @@ public static class NetworkStatus
             {
                 if (FirstLine(Path.Combine(entry, "operstate")) != "up") continue;
                 if (int.TryParse(FirstLine(Path.Combine(entry, "type")), NumberStyles.None, CultureInfo.InvariantCulture, out var type)
-                    && IsNotCounted(type)) continue;
+                    && NotCounted.Contains(type)) continue;
                 return true;
             }
             return false;
@@ -38,14 +38,6 @@ public static class NetworkStatus
         {
             return null;
         }
-    }
-
-    // A plain loop: the framework's generic search of an int array is compiled at run time.
-    private static bool IsNotCounted(int type)
-    {
-        foreach (var t in NotCounted)
-            if (t == type) return true;
-        return false;
     }
 
     private static string? FirstLine(string path)

@@ -26,7 +26,7 @@ public readonly record struct PlayedSound(string Clip, float Volume, bool Loop, 
 public sealed class AudioSystem
 {
     private readonly Runtime runtime;
-    private readonly StructList<PlayedSound> played = new();
+    private readonly List<PlayedSound> played = [];
 
     internal AudioSystem(Runtime runtime, IAudioBackend backend)
     {
@@ -42,7 +42,7 @@ public sealed class AudioSystem
     internal int Play(AudioClip clip, float volume, bool loop)
     {
         played.Add(new PlayedSound(clip.Name, volume, loop, runtime.Clock.FrameCount));
-        if (played.Count > 10_000) played.RemoveFirst(5_000);
+        if (played.Count > 10_000) played.RemoveRange(0, 5_000);
         return Backend.Play(clip, Math.Clamp(volume, 0f, 1f), loop);
     }
 }
@@ -53,7 +53,6 @@ public sealed class AudioSystem
 /// </summary>
 public sealed class SilentAudioBackend(Func<double> realTime) : IAudioBackend
 {
-    // Voices as objects: the framework's dictionary over a tuple value would be compiled at every start.
     private readonly Dictionary<int, Voice> voices = [];
     private int next;
 

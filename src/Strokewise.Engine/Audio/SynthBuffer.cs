@@ -83,7 +83,6 @@ public sealed class SynthBuffer
         {
             var pitch = i < glide ? from * Math.Pow(to / from, i / glide) : to;
             var sample = 0.0;
-            // An index loop: a span over the voices would be the framework's generic code over our struct, compiled at run time.
             for (var v = 0; v < voices.Length; v++) sample += voices[v].Next(pitch);
             samples[index] += (float)(sample * envelope.Gain(i / rate, held) * volume);
             if (++index == count) index = 0;

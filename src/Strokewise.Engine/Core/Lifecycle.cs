@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Strokewise.Engine;
 
 /// <summary>
@@ -10,10 +7,6 @@ namespace Strokewise.Engine;
 /// </summary>
 internal sealed class Lifecycle(Runtime runtime)
 {
-    // What each component type overrides, found once per type. The answer is an object so the
-    // table's code is the framework's shared, precompiled one.
-    private static readonly ConcurrentDictionary<Type, Overridden> Overrides = new();
-
     private readonly List<Component> all = [];
 
     // The components whose type has an every-frame update or a physics step, in the order of
@@ -81,9 +74,9 @@ internal sealed class Lifecycle(Runtime runtime)
         }
         all.Add(c);
         joined++;
-        var (update, step) = Has(c);
-        if (update) updating.Add(c);
-        if (step) stepping.Add(c);
+        var calls = ComponentTypes.Of(c.GetType()).Calls;
+        if (calls.HasFlag(FrameCalls.Update)) updating.Add(c);
+        if (calls.HasFlag(FrameCalls.PhysicsStep)) stepping.Add(c);
         runtime.Track(c, added: true);
         if (batchDepth > 0)
         {
@@ -307,14 +300,6 @@ internal sealed class Lifecycle(Runtime runtime)
         if (c.WokenOnce) Call(c, "destroy", static x => x.OnDestroy());
         runtime.Track(c, added: false);
     }
-
-    private static Overridden Has(Component c) =>
-        Overrides.GetOrAdd(c.GetType(), static t => new Overridden(IsOverridden(t, nameof(Component.Update)), IsOverridden(t, nameof(Component.FixedUpdate))));
-
-    private sealed record Overridden(bool Update, bool Fixed);
-
-    private static bool IsOverridden(Type t, string name) =>
-        t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     private void Call(Component c, string phase, Action<Component> call)
     {

@@ -191,6 +191,24 @@ public sealed class Runtime
     }
 
     /// <summary>
+    /// Raised by the headless host before each frame, ahead of the posted actions (the window host
+    /// never raises it). Its frames follow one another as fast as the machine goes, on a fixed
+    /// step: a helper that runs work on threads of its own lets that work finish here, so what
+    /// the work posts runs in this frame, and a run replays alike on a fast or a slow machine.
+    /// </summary>
+    public event Action? SettleBeforeFrame;
+
+    internal void RunSettleBeforeFrame()
+    {
+        if (SettleBeforeFrame == null) return;
+        foreach (var handler in SettleBeforeFrame.GetInvocationList().Cast<Action>())
+        {
+            try { handler(); }
+            catch (Exception ex) { ReportError("frame settle", ex); }
+        }
+    }
+
+    /// <summary>
     /// Raised on the frame thread at the start of each frame, after the clock has moved and posted
     /// actions have run and before the input is applied: services deliver what has come due, and
     /// an overlay may take keys out of the snapshot before the game sees them.

@@ -50,6 +50,8 @@ public sealed class HeadlessHost : IDisposable
     public void Step()
     {
         BeforeFrame?.Invoke(Runtime.Clock.FrameCount + 1, input, Runtime);
+        Runtime.MakeCurrent();
+        Runtime.RunSettleBeforeFrame();
         Runtime.Frame(FrameStep, input);
         input.ClearEdges();
         ThrowOnErrors();

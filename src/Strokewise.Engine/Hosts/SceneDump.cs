@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using System.Text;
 using System.Text.Json;
 
@@ -11,11 +9,10 @@ namespace Strokewise.Engine;
 /// scene, each object with its path, active flags, world position and children, and each
 /// component with its type name and public members of simple types (numbers, bools, texts,
 /// enums, vectors, colours, rectangles), sorted by name. A getter that throws is recorded as its error.
+/// The members are read by code the build writes for each component type, not by reflection.
 /// </summary>
 public static class SceneDump
 {
-    private static readonly ConcurrentDictionary<Type, MemberInfo[]> MembersByType = new();
-
     /// <summary>The scene tree of <paramref name="runtime"/> as indented JSON.</summary>
     public static string ToJson(Runtime runtime)
     {
@@ -71,7 +68,7 @@ public static class SceneDump
             w.WriteStartObject();
             w.WriteString("type", c.GetType().Name);
             w.WriteStartObject("members");
-            foreach (var m in MembersOf(c.GetType())) WriteMember(w, c, m);
+            ComponentTypes.Of(c.GetType()).Members(c, new MemberWriter(w));
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -83,48 +80,20 @@ public static class SceneDump
         w.WriteEndObject();
     }
 
-    private static void WriteMember(Utf8JsonWriter w, Component c, MemberInfo m)
+    private sealed class MemberWriter(Utf8JsonWriter w) : ComponentMembers
     {
-        object? value;
-        try
+        public override void Add(string name, object? value)
         {
-            value = m is PropertyInfo p ? p.GetValue(c) : ((FieldInfo)m).GetValue(c);
+            w.WritePropertyName(name);
+            WriteValue(w, value);
         }
-        catch (TargetInvocationException ex) when (ex.InnerException != null)
+
+        public override void Fail(string name, Exception error)
         {
-            WriteError(w, m.Name, ex.InnerException);
-            return;
+            w.WriteStartObject(name);
+            w.WriteString("error", $"{error.GetType().Name}: {error.Message}");
+            w.WriteEndObject();
         }
-        catch (Exception ex)
-        {
-            WriteError(w, m.Name, ex);
-            return;
-        }
-        w.WritePropertyName(m.Name);
-        WriteValue(w, value);
-    }
-
-    private static void WriteError(Utf8JsonWriter w, string name, Exception ex)
-    {
-        w.WriteStartObject(name);
-        w.WriteString("error", $"{ex.GetType().Name}: {ex.Message}");
-        w.WriteEndObject();
-    }
-
-    private static MemberInfo[] MembersOf(Type type) => MembersByType.GetOrAdd(type, t =>
-    {
-        const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
-        var props = t.GetProperties(Public).Where(p => p.GetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && IsSimple(p.PropertyType));
-        var fields = t.GetFields(Public).Where(f => IsSimple(f.FieldType));
-        return [.. props.Cast<MemberInfo>().Concat(fields).OrderBy(m => m.Name, StringComparer.Ordinal)];
-    });
-
-    private static bool IsSimple(Type type)
-    {
-        var t = Nullable.GetUnderlyingType(type) ?? type;
-        if (t == typeof(nint) || t == typeof(nuint)) return false;
-        return t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal)
-            || t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Color) || t == typeof(Rect);
     }
 
     private static void WriteValue(Utf8JsonWriter w, object? value)

@@ -77,11 +77,9 @@ public sealed class InputSnapshot
 /// </summary>
 public sealed class InputState
 {
-    // One bit per key and per action (both enums are far below 64 values): the framework's sets
-    // over these enums would be compiled at every start.
-    private ulong actions;
-    private ulong keysPressed;
-    private ulong keysHeld;
+    private readonly HashSet<InputAction> actions = [];
+    private readonly HashSet<Key> keysPressed = [];
+    private readonly HashSet<Key> keysHeld = [];
 
     private Vector2? pressPosition;
 
@@ -110,16 +108,13 @@ public sealed class InputState
     public bool TextCaptured { get; set; }
 
     /// <summary>Whether the action was triggered this frame.</summary>
-    public bool Triggered(InputAction action) => (actions & Bit((int)action)) != 0;
+    public bool Triggered(InputAction action) => actions.Contains(action);
 
     /// <summary>Whether the key was pressed this frame.</summary>
-    public bool KeyPressed(Key key) => (keysPressed & Bit((int)key)) != 0;
+    public bool KeyPressed(Key key) => keysPressed.Contains(key);
 
     /// <summary>Whether the key is held.</summary>
-    public bool KeyHeld(Key key) => (keysHeld & Bit((int)key)) != 0;
-
-    // No bit for a value outside the enums: such a key is never pressed or held.
-    private static ulong Bit(int value) => (uint)value < 64 ? 1UL << value : 0;
+    public bool KeyHeld(Key key) => keysHeld.Contains(key);
 
     internal void Apply(InputSnapshot s)
     {
@@ -131,26 +126,22 @@ public sealed class InputState
         PointerHeld = s.PointerHeld;
         Text = s.Text;
         Scroll = s.Scroll;
-        // Index loops, and the held set read only when it holds something: each method of the
-        // framework's collections over the key enum used here is compiled at run time.
-        var pressed = s.KeysPressed;
-        keysPressed = 0;
-        for (var i = 0; i < pressed.Count; i++) keysPressed |= Bit((int)pressed[i]);
-        keysHeld = 0;
-        if (s.KeysHeld.Count > 0)
-            foreach (var k in s.KeysHeld) keysHeld |= Bit((int)k);
-        actions = 0;
+        keysPressed.Clear();
+        foreach (var key in s.KeysPressed) keysPressed.Add(key);
+        keysHeld.Clear();
+        foreach (var key in s.KeysHeld) keysHeld.Add(key);
+        actions.Clear();
         if (TextCaptured) return;
         var ctrl = KeyHeld(Key.LeftControl) || KeyHeld(Key.RightControl);
-        for (var i = 0; i < pressed.Count; i++)
+        foreach (var key in s.KeysPressed)
         {
-            switch (pressed[i])
+            switch (key)
             {
-                case Key.Escape: actions |= Bit((int)InputAction.Back); break;
-                case Key.Z when ctrl: actions |= Bit((int)InputAction.Undo); break;
-                case Key.Backspace: actions |= Bit((int)InputAction.Undo); break;
-                case Key.R when !ctrl: actions |= Bit((int)InputAction.Restart); break;
-                case Key.Enter: actions |= Bit((int)InputAction.Confirm); break;
+                case Key.Escape: actions.Add(InputAction.Back); break;
+                case Key.Z when ctrl: actions.Add(InputAction.Undo); break;
+                case Key.Backspace: actions.Add(InputAction.Undo); break;
+                case Key.R when !ctrl: actions.Add(InputAction.Restart); break;
+                case Key.Enter: actions.Add(InputAction.Confirm); break;
             }
         }
     }

@@ -44,6 +44,7 @@ public sealed class InputScriptException(string source, int line, string problem
 /// <c>FRAME up [X Y [screen|world]]</c>, <c>FRAME key NAME [ctrl]</c>, <c>FRAME type TEXT</c>,
 /// <c>FRAME focus on|off</c> (the window gains or loses focus), <c>FRAME pause on|off</c> (it is
 /// minimised or restored), <c>FRAME quit</c>. Frames start at 1 and never decrease; "#" starts a comment line.
+/// Words (events, keys, on and off, screen and world) may be written in any case.
 /// </summary>
 public sealed class InputScript
 {
@@ -133,7 +134,9 @@ public sealed class InputScript
         var argText = verbEnd < 0 ? "" : rest[(verbEnd + 1)..];
         var args = argText.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
         var e = new InputScriptEvent(number, frame, InputScriptVerb.Quit);
-        switch (verb.ToLowerInvariant())
+        // Words are read without regard to case, all of them: "FOCUS OFF" is "focus off".
+        var word = verb.ToLowerInvariant();
+        switch (word)
         {
             case "down":
                 return ParsePoint(e with { Verb = InputScriptVerb.Down }, args, optional: false, Fail);
@@ -147,8 +150,9 @@ public sealed class InputScript
                 if (argText.Length == 0) throw Fail("type needs the text to type");
                 return e with { Verb = InputScriptVerb.Type, Text = argText };
             case "focus" or "pause":
-                if (args.Length != 1 || args[0] is not ("on" or "off")) throw Fail($"{verb} needs on or off");
-                return e with { Verb = verb == "focus" ? InputScriptVerb.Focus : InputScriptVerb.Pause, On = args[0] == "on" };
+                var state = args.Length == 1 ? args[0].ToLowerInvariant() : "";
+                if (state is not ("on" or "off")) throw Fail($"{verb} needs on or off");
+                return e with { Verb = word == "focus" ? InputScriptVerb.Focus : InputScriptVerb.Pause, On = state == "on" };
             case "quit":
                 if (args.Length > 0) throw Fail($"quit takes nothing after it, found '{args[0]}'");
                 return e;

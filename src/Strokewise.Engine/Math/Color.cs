@@ -32,18 +32,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     }
 
     /// <summary>The colour as 8-bit channels, clamped.</summary>
-    public ColorBytes ToBytes()
+    public (byte R, byte G, byte B, byte A) ToBytes()
     {
         static byte B8(float v) => (byte)System.Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-        return new ColorBytes(B8(R), B8(G), B8(B), B8(A));
+        return (B8(R), B8(G), B8(B), B8(A));
     }
 
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 }
-
-/// <summary>
-/// A colour's 8-bit channels. A struct of the engine's own: the framework's tuple of four bytes
-/// would be compiled at run time at every start, and the host converts every command's colour.
-/// </summary>
-public readonly record struct ColorBytes(byte R, byte G, byte B, byte A);

@@ -67,7 +67,7 @@ public sealed class DrawList
     // Float error allowed where a rectangle meets the target's edges: far less than the half
     // pixel it would take to leave a pixel centre uncovered.
     private const float EdgeTolerance = 0.01f;
-    private readonly StructList<DrawCommand> commands = new(64);
+    private readonly List<DrawCommand> commands = new(64);
     private int clipDepth;
 
     public IReadOnlyList<DrawCommand> Commands => commands;

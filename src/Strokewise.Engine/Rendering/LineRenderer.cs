@@ -5,9 +5,7 @@ namespace Strokewise.Engine;
 /// <summary>A polyline in world space with a start and end colour, a width in world units and round ends.</summary>
 public sealed class LineRenderer : Renderer
 {
-    // Made and grown by hand: an empty array and a resize of a struct array are generic code of the
-    // framework, compiled at every start.
-    private Vector3[] points = new Vector3[0];
+    private Vector3[] points = [];
 
     /// <summary>Number of points; growing keeps the existing ones.</summary>
     public int PositionCount
@@ -16,10 +14,7 @@ public sealed class LineRenderer : Renderer
         set
         {
             if (value < 0) throw new ArgumentOutOfRangeException(nameof(value));
-            if (value == points.Length) return;
-            var resized = new Vector3[value];
-            Array.Copy(points, resized, Math.Min(points.Length, value));
-            points = resized;
+            Array.Resize(ref points, value);
         }
     }
 

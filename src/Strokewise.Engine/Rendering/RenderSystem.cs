@@ -15,7 +15,7 @@ public sealed class RenderSystem
     };
 
     // Two lists of pointer targets in turn: the last frame's stay whole while the next frame draws.
-    private StructList<PointerTarget> targets = new(), drawingTargets = new();
+    private List<PointerTarget> targets = [], drawingTargets = [];
     private readonly DrawContext context;
 
     public RenderSystem() => context = new DrawContext(LastFrame);

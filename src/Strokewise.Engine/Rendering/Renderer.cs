@@ -38,7 +38,7 @@ public sealed class DrawContext
     public IReadOnlyList<PointerTarget> Targets => TargetList;
 
     // Added to through UiDrawContext.AddTarget.
-    internal StructList<PointerTarget> TargetList { get; set; } = new();
+    internal List<PointerTarget> TargetList { get; set; } = [];
 }
 
 /// <summary>A screen rectangle that takes pointer events for a UI element.</summary>

@@ -20,8 +20,7 @@ public sealed class SceneManager
 
     private readonly Runtime runtime;
     private readonly List<SceneDefinition> buildList = [];
-    // Entries as objects: the framework's dictionary over a tuple value would be compiled at every start.
-    private readonly Dictionary<string, Named> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (SceneDefinition Def, int Index)> byName = new(StringComparer.Ordinal);
     private readonly List<SceneLoad> loads = [];
     private Scene? building;
 
@@ -53,11 +52,11 @@ public sealed class SceneManager
     public void AddToBuild(SceneDefinition definition)
     {
         buildList.Add(definition);
-        byName[definition.Name] = new Named(definition, buildList.Count - 1);
+        byName[definition.Name] = (definition, buildList.Count - 1);
     }
 
     /// <summary>Adds a scene that is loaded by name only.</summary>
-    public void AddNamed(SceneDefinition definition) => byName.TryAdd(definition.Name, new Named(definition, -1));
+    public void AddNamed(SceneDefinition definition) => byName.TryAdd(definition.Name, (definition, -1));
 
     /// <summary>Whether a scene of that name exists.</summary>
     public bool Has(string name) => byName.ContainsKey(name);
@@ -82,7 +81,7 @@ public sealed class SceneManager
             : throw new ArgumentOutOfRangeException(nameof(index), $"no scene at build index {index}");
 
     private (SceneDefinition, int) Resolve(string name) =>
-        byName.TryGetValue(name, out var e) ? (e.Def, e.Index) : throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        byName.TryGetValue(name, out var e) ? e : throw new ArgumentException($"no scene named '{name}'", nameof(name));
 
     private SceneLoad Request((SceneDefinition Def, int Index) target, bool allow, bool immediate)
     {
@@ -231,6 +230,4 @@ public sealed class SceneManager
             runtime.ReportError($"scene-loaded handler for '{def.Name}'", ex);
         }
     }
-
-    private sealed record Named(SceneDefinition Def, int Index);
 }

@@ -12,10 +12,7 @@ namespace Strokewise.Engine;
 /// </summary>
 /// <remarks>
 /// The generic methods only turn their values into bytes and their type into its size (the size of
-/// the values as they lie in memory); the work is done by methods that are not generic. A generic
-/// method with a struct constraint is compiled at run time for every type it is used with, even one
-/// the engine uses itself, so the game reads its samples' shapes through
-/// <see cref="TryReadShapeOfFloats"/>, which is compiled ahead of time.
+/// the values as they lie in memory); the work is done by methods that are not generic.
 /// </remarks>
 public static class ArrayFile
 {
@@ -56,10 +53,6 @@ public static class ArrayFile
     /// </summary>
     public static int[]? TryReadShape<T>(string path, Guid key, int shapeLength, long maxValues) where T : unmanaged =>
         TryReadShape(path, key, shapeLength, maxValues, Unsafe.SizeOf<T>());
-
-    /// <summary><see cref="TryReadShape{T}"/> of a file of floats.</summary>
-    public static int[]? TryReadShapeOfFloats(string path, Guid key, int shapeLength, long maxValues) =>
-        TryReadShape(path, key, shapeLength, maxValues, sizeof(float));
 
     /// <summary>
     /// Fills <paramref name="into"/> with the values from index <paramref name="start"/> on of the file

@@ -53,4 +53,20 @@ public static class AtomicFile
         File.Move(path, target);
         return target;
     }
+
+    /// <summary>
+    /// <see cref="KeepAside"/> for a log line: "kept as NAME", or, when the file cannot be moved,
+    /// why it stays where it is.
+    /// </summary>
+    public static string TryKeepAside(string path)
+    {
+        try
+        {
+            return "kept as " + KeepAside(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"could not be moved aside ({ex.Message})";
+        }
+    }
 }

@@ -67,6 +67,7 @@ public sealed class JsonTextWriter
 
     public void WriteStartObject(string propertyName)
     {
+        CheckDepth();
         WritePropertyName(propertyName);
         Start(true, (byte)'{');
     }
@@ -77,6 +78,7 @@ public sealed class JsonTextWriter
 
     public void WriteStartArray(string propertyName)
     {
+        CheckDepth();
         WritePropertyName(propertyName);
         Start(false, (byte)'[');
     }
@@ -196,14 +198,17 @@ public sealed class JsonTextWriter
         WriteNumberValue(value);
     }
 
+    // A refused value writes nothing, its name included, so the text written so far stays whole.
     public void WriteNumber(string propertyName, double value)
     {
+        if (!double.IsFinite(value)) throw NotFinite(value);
         WritePropertyName(propertyName);
         WriteNumberValue(value);
     }
 
     public void WriteNumber(string propertyName, float value)
     {
+        if (!float.IsFinite(value)) throw NotFinite(value);
         WritePropertyName(propertyName);
         WriteNumberValue(value);
     }
@@ -246,9 +251,14 @@ public sealed class JsonTextWriter
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private void Start(bool isObject, byte bracket)
+    private void CheckDepth()
     {
         if (depth >= MaxDepth) throw new InvalidOperationException($"The JSON is nested deeper than {MaxDepth} levels.");
+    }
+
+    private void Start(bool isObject, byte bracket)
+    {
+        CheckDepth();
         BeginValue();
         Put(bracket);
         if (depth == objects.Length)

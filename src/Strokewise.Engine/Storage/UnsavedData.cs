@@ -32,16 +32,8 @@ public sealed class UnsavedData
     {
         get
         {
-            // Sorted by hand: the framework's query operators over the dictionary's pairs would be compiled at run time.
             lock (failures)
-            {
-                var names = new string[failures.Count];
-                failures.Keys.CopyTo(names, 0);
-                Array.Sort(names, StringComparer.Ordinal);
-                var lines = new string[names.Length];
-                for (var i = 0; i < names.Length; i++) lines[i] = $"{names[i]} not saved: {failures[names[i]]}";
-                return lines;
-            }
+                return [.. failures.OrderBy(f => f.Key, StringComparer.Ordinal).Select(f => $"{f.Key} not saved: {f.Value}")];
         }
     }
 }

@@ -7,10 +7,8 @@ namespace Strokewise.Engine;
 public sealed class UiDrawContext
 {
     private readonly List<Action<UiDrawContext>> overlays = [];
-    // The clips in force before each PushClip, as a plain array with a count: the framework's
-    // stack over a nullable struct would be compiled at every start.
-    private Rect?[] clipStack = new Rect?[8];
-    private int clipCount;
+    // The clips in force before each PushClip.
+    private readonly Stack<Rect?> clipStack = new();
     // Per tree depth, the elements and children of the object being drawn there, kept from
     // frame to frame so that drawing a tree allocates nothing.
     private readonly List<List<UIBehaviour>> elementsAt = [];
@@ -60,13 +58,7 @@ public sealed class UiDrawContext
     public void PushClip(Rect rect)
     {
         var r = Clip is { } c ? c.Intersect(rect) : rect;
-        if (clipCount == clipStack.Length)
-        {
-            var grown = new Rect?[clipCount * 2];
-            Array.Copy(clipStack, grown, clipCount);
-            clipStack = grown;
-        }
-        clipStack[clipCount++] = Clip;
+        clipStack.Push(Clip);
         Clip = r;
         List.Add(new DrawCommand { Kind = DrawKind.ClipBegin, A = new(r.X, r.Y), B = new(r.Width, r.Height) });
     }
@@ -74,8 +66,8 @@ public sealed class UiDrawContext
     /// <summary>Ends the clip of the matching <see cref="PushClip"/>.</summary>
     public void PopClip()
     {
-        if (clipCount == 0) throw new InvalidOperationException("PopClip without a matching PushClip");
-        Clip = clipStack[--clipCount];
+        if (!clipStack.TryPop(out var outer)) throw new InvalidOperationException("PopClip without a matching PushClip");
+        Clip = outer;
         List.Add(new DrawCommand { Kind = DrawKind.ClipEnd });
     }
 
@@ -87,7 +79,7 @@ public sealed class UiDrawContext
     {
         frame = drawing;
         overlays.Clear();
-        clipCount = 0;
+        clipStack.Clear();
         depth = 0;
         Alpha = 1f;
         BlocksRaycasts = true;
@@ -128,7 +120,7 @@ public sealed class UiDrawContext
         }
         Rotation += obj.LocalRotation;
         Handler = FirstHandler(obj) ?? Handler;
-        var clipDepth = clipCount;
+        var clipDepth = clipStack.Count;
         var (elements, children) = ListsAt(depth);
         for (var i = 0; i < components.Count; i++)
             if (components[i] is UIBehaviour b && b.Enabled && !b.IsDestroyed && b.State >= LifecycleState.Awake) elements.Add(b);
@@ -143,7 +135,7 @@ public sealed class UiDrawContext
         depth--;
         elements.Clear();
         children.Clear();
-        while (clipCount > clipDepth) PopClip();
+        while (clipStack.Count > clipDepth) PopClip();
         (Node, Alpha, BlocksRaycasts, Clip, Rotation, Handler) = saved;
     }
 
@@ -161,8 +153,7 @@ public sealed class UiDrawContext
         return (elements, children);
     }
 
-    // What an object's drawing changes and puts back; a struct of ours, as the framework's tuple
-    // of these six would be compiled at every start.
+    // What an object's drawing changes and puts back.
     private readonly record struct Saved(UiNode Node, float Alpha, bool BlocksRaycasts, Rect? Clip, float Rotation, IPointerHandler? Handler);
 
     private static IPointerHandler? FirstHandler(SceneObject obj)

@@ -15,8 +15,7 @@ public sealed class SystemToast
     public const double ShortSeconds = 2.0;
 
     private readonly StandinPlatform platform;
-    // A queue of a class of ours: the framework's queue of (string, double) tuples would be compiled at every start.
-    private readonly Queue<Waiting> waiting = new();
+    private readonly Queue<(string Text, double Seconds)> waiting = new();
     private SceneObject? pill;
 
     internal SystemToast(StandinPlatform platform) => this.platform = platform;
@@ -27,7 +26,7 @@ public sealed class SystemToast
     /// <summary>Queues a message.</summary>
     public void Show(string text, bool longDuration = false)
     {
-        waiting.Enqueue(new Waiting(text, longDuration ? ShortSeconds * 2 : ShortSeconds));
+        waiting.Enqueue((text, longDuration ? ShortSeconds * 2 : ShortSeconds));
         if (Showing == null) Next();
     }
 
@@ -47,6 +46,4 @@ public sealed class SystemToast
         pill = back.SceneObject;
         platform.Timers.After(next.Seconds, Next);
     }
-
-    private sealed record Waiting(string Text, double Seconds);
 }

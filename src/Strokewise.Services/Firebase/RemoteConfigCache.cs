@@ -17,6 +17,12 @@ internal sealed class RemoteConfigCache
     public Dictionary<string, string> Active { get; set; } = [];
     public bool FetchedActivated { get; set; } = true;
 
+    /// <summary>
+    /// The longest cache file read: two copies (fetched and active) of values that came from a
+    /// settings file of at most 1 MiB, each character escaped to at most six bytes.
+    /// </summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     // Text that UTF-8 cannot hold (a lone surrogate) is refused, not replaced.
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -33,7 +39,7 @@ internal sealed class RemoteConfigCache
         if (path == null || !File.Exists(path)) return cache;
         try
         {
-            var reader = new JsonTextReader(Strict.GetBytes(File.ReadAllText(path)));
+            var reader = new JsonTextReader(Strict.GetBytes(BoundedFile.ReadAllText(path, MaxFileBytes)));
             if (!reader.Read() || reader.TokenType != JsonTextToken.StartObject) throw new FormatException("not an object");
             var seen = new HashSet<string>(StringComparer.Ordinal);
             while (Next(ref reader) == JsonTextToken.PropertyName)
@@ -56,10 +62,10 @@ internal sealed class RemoteConfigCache
             }
             if (reader.Read()) throw new FormatException("the file goes on after its object");
         }
-        catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException or IOException
+            or UnauthorizedAccessException or FileTooLargeException)
         {
-            Log.Warn($"firebase: remote configuration cache {path} unreadable ({ex.Message}); starting without it");
-            TrySetAside(path);
+            Log.Warn($"firebase: remote configuration cache {path} unreadable ({ex.Message}); {AtomicFile.TryKeepAside(path)}, starting without it");
             return new RemoteConfigCache();
         }
         return cache;
@@ -122,11 +128,5 @@ internal sealed class RemoteConfigCache
         w.WriteStartObject(name);
         foreach (var (k, v) in map) w.WriteString(k, v);
         w.WriteEndObject();
-    }
-
-    private static void TrySetAside(string path)
-    {
-        try { AtomicFile.KeepAside(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Warn($"firebase: cannot set {path} aside ({ex.Message})"); }
     }
 }

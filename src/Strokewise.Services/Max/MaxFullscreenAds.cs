@@ -33,18 +33,7 @@ public sealed class MaxFullscreenAds
         this.title = title;
     }
 
-    // The states of a unit as the four objects of a class of ours: the framework's dictionary over
-    // an enum would be compiled at every start, when the clients are made.
-    private sealed class UnitState
-    {
-        public static readonly UnitState Idle = new("Idle"), Loading = new("Loading"), Ready = new("Ready"), Showing = new("Showing");
-
-        private readonly string name;
-
-        private UnitState(string name) => this.name = name;
-
-        public override string ToString() => name;
-    }
+    private enum UnitState { Idle, Loading, Ready, Showing }
 
     private bool IsRewarded => format == StandinSettings.Formats.Rewarded;
 
@@ -121,6 +110,12 @@ public sealed class MaxFullscreenAds
                 max.Record(format + ".displayFailed", [.. MaxClient.ErrorParams(error), .. MaxClient.InfoParams(info)]);
                 Raise(() => DisplayFailed?.Invoke(adUnitId, error, info));
             });
+            return;
+        }
+        if (max.Loader.ShowGoesUnanswered(format))
+        {
+            // Used up, and nothing more is heard of it.
+            units[adUnitId] = UnitState.Idle;
             return;
         }
         units[adUnitId] = UnitState.Showing;

@@ -25,7 +25,7 @@ public sealed class DesktopNotificationDisplay : INotificationDisplay
     public DesktopNotificationDisplay(Action<string> toast, string? searchPath = null)
     {
         this.toast = toast;
-        notifySend = Find("notify-send", searchPath ?? Environment.GetEnvironmentVariable("PATH"));
+        notifySend = ProgramSearch.Find("notify-send", searchPath);
     }
 
     /// <summary>The notify-send found on the path, or null.</summary>
@@ -56,16 +56,5 @@ public sealed class DesktopNotificationDisplay : INotificationDisplay
             Log.Warn($"notification: {program} could not be started ({ex.Message})");
             return false;
         }
-    }
-
-    internal static string? Find(string program, string? searchPath)
-    {
-        if (string.IsNullOrEmpty(searchPath)) return null;
-        foreach (var dir in searchPath.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, program);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

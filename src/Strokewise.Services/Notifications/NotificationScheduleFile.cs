@@ -81,6 +81,9 @@ internal static class NotificationScheduleFile
         }
         if (id is not { } found) throw new FormatException("an entry has no \"id\"");
         if (at == null) throw new FormatException($"entry {found} has no \"nextFireUtc\"");
+        // A repeat past the longest one allowed would carry the next fire time off the calendar.
+        if (repeatSeconds > (long)NotificationService.MaxRepeat.TotalSeconds)
+            throw new FormatException($"entry {found} repeats every {repeatSeconds} seconds, longer than any repeat may be");
         var repeat = repeatSeconds is { } every && every > 0 ? TimeSpan.FromSeconds(every) : (TimeSpan?)null;
         return new ScheduledNotification(found, channel ?? "", title ?? "", text ?? "", Engine.StoredDate.ParseUtc(at), repeat);
     }

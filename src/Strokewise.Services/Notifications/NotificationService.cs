@@ -29,6 +29,12 @@ public sealed class NotificationService
     /// <summary>The file in the data directory that keeps the schedule.</summary>
     public const string ScheduleFile = "notifications.json";
 
+    /// <summary>The longest schedule file read; one entry takes a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The longest repeat a notification may have: a century, so that moving one on never leaves the calendar.</summary>
+    public static readonly TimeSpan MaxRepeat = TimeSpan.FromDays(36_525);
+
     private readonly StandinPlatform platform;
     private readonly string? schedulePath;
     private readonly Dictionary<string, NotificationChannel> channels = new(StringComparer.Ordinal);
@@ -89,13 +95,15 @@ public sealed class NotificationService
 
     /// <summary>
     /// Schedules a notification under an identifier on a channel, replacing one with the same
-    /// identifier. Throws <see cref="ArgumentException"/> for an unknown channel or a repeat that is not positive.
+    /// identifier. Throws <see cref="ArgumentException"/> for an unknown channel or a repeat that is
+    /// not positive or longer than <see cref="MaxRepeat"/>.
     /// </summary>
     public void Schedule(LocalNotification notification, string channelId, int id)
     {
         ArgumentNullException.ThrowIfNull(notification);
         if (!channels.ContainsKey(channelId)) throw new ArgumentException($"no notification channel \"{channelId}\"", nameof(channelId));
-        if (notification.RepeatInterval is { } r && r <= TimeSpan.Zero) throw new ArgumentException("a repeat interval must be positive", nameof(notification));
+        if (notification.RepeatInterval is { } r && (r <= TimeSpan.Zero || r > MaxRepeat))
+            throw new ArgumentException($"a repeat interval must be positive and at most {MaxRepeat.TotalDays} days", nameof(notification));
         var fireUtc = ToUtc(notification.FireTime);
         pending[id] = new ScheduledNotification(id, channelId, notification.Title, notification.Text, fireUtc, notification.RepeatInterval);
         platform.Record(Service, "schedule", new EventParam("id", (long)id), new EventParam("channel", channelId),
@@ -163,13 +171,28 @@ public sealed class NotificationService
     private void Load()
     {
         if (schedulePath == null || !File.Exists(schedulePath)) return;
+        string text;
         try
         {
-            NotificationScheduleFile.Read(File.ReadAllText(schedulePath), pending);
+            text = BoundedFile.ReadAllText(schedulePath, MaxFileBytes);
         }
-        catch (Exception ex) when (NotificationScheduleFile.IsUnreadable(ex) || ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"notifications: schedule {schedulePath} unreadable ({ex.Message}); starting with none");
+            return;
+        }
+        catch (FileTooLargeException ex)
+        {
+            Log.Warn($"notifications: schedule {schedulePath} unreadable ({ex.Message}); {AtomicFile.TryKeepAside(schedulePath)}, starting with none");
+            return;
+        }
+        try
+        {
+            NotificationScheduleFile.Read(text, pending);
+        }
+        catch (Exception ex) when (NotificationScheduleFile.IsUnreadable(ex))
+        {
+            Log.Warn($"notifications: schedule {schedulePath} unreadable ({ex.Message}); {AtomicFile.TryKeepAside(schedulePath)}, starting with none");
             pending.Clear();
         }
     }

@@ -70,12 +70,15 @@ public sealed class ServiceThread : IDisposable
         }
     }
 
-    /// <summary>Blocks until everything queued so far has run (tests and shutdown).</summary>
-    public void WaitIdle()
+    /// <summary>Blocks until everything queued so far has run; true when there was something to wait for.</summary>
+    public bool WaitIdle()
     {
+        if (IsCurrent) return false;
         lock (gate)
         {
+            var waited = busy > 0;
             while (busy > 0) Monitor.Wait(gate);
+            return waited;
         }
     }
 

@@ -14,7 +14,7 @@ namespace Strokewise.Services.Platform;
 /// property here (<see cref="Max"/>, <see cref="AdMob"/>, ...); clients are made on first use.
 /// All calls into the clients are made on the main thread; their callbacks come back on the main
 /// thread, or, for the few the switch <see cref="StandinSettings.CallbacksOnServiceThreads"/>
-/// covers, on a thread of the service's own.
+/// covers, on a thread of the service's own (which a headless run lets finish before each frame).
 /// </summary>
 public sealed partial class StandinPlatform : IDisposable
 {
@@ -24,17 +24,19 @@ public sealed partial class StandinPlatform : IDisposable
     private readonly int mainThread;
     private bool disposed;
 
-    private StandinPlatform(Runtime runtime, StandinSettings settings, string dataDirectory, EventJournal? journal)
+    private StandinPlatform(Runtime runtime, StandinSettings settings, string dataDirectory, EventJournal? journal, string? settingsFile)
     {
         Runtime = runtime;
         Settings = settings;
         DataDirectory = dataDirectory;
         Journal = journal ?? new EventJournal(dataDirectory, () => runtime.Clock.RealTime);
+        Journal.BeginRun(RunInfo.Describe(runtime.Clock, settings, settingsFile));
         Random = new StandinRandom(settings.Seed);
         Timers = new StandinTimers(runtime.Clock);
         Screen = new StandinScreen(this);
         mainThread = Environment.CurrentManagedThreadId;
         runtime.FrameStarting += OnFrameStarting;
+        runtime.SettleBeforeFrame += WaitForServiceThreads;
     }
 
     /// <summary>
@@ -57,9 +59,11 @@ public sealed partial class StandinPlatform : IDisposable
 
     /// <summary>
     /// Sets up the stand-ins of <paramref name="runtime"/> (replacing earlier ones). Call on the
-    /// runtime's thread, before the SDK first uses them.
+    /// runtime's thread, before the SDK first uses them. <paramref name="settingsFile"/> says
+    /// where the settings came from, for the journal's first line of the run.
     /// </summary>
-    public static StandinPlatform Install(Runtime runtime, StandinSettings settings, string? dataDirectory = null, EventJournal? journal = null)
+    public static StandinPlatform Install(Runtime runtime, StandinSettings settings, string? dataDirectory = null, EventJournal? journal = null,
+        string? settingsFile = null)
     {
         runtime.MakeCurrent();
         if (Installed.Value is { } old)
@@ -67,9 +71,10 @@ public sealed partial class StandinPlatform : IDisposable
             old.Dispose();
             old.Screen.Discard();
         }
-        var p = new StandinPlatform(runtime, settings, dataDirectory ?? runtime.App.PersistentDataPath, journal);
+        var p = new StandinPlatform(runtime, settings, dataDirectory ?? runtime.App.PersistentDataPath, journal, settingsFile);
         Installed.Value = p;
         if (settings.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
+        if (settings.NetworkLoss?.AtSeconds is { } at) p.Timers.After(at, p.LoseNetwork);
         return p;
     }
 
@@ -93,6 +98,29 @@ public sealed partial class StandinPlatform : IDisposable
 
     /// <summary>Whether the device has a network (false under <c>--offline</c>).</summary>
     public bool Online => Runtime.App.InternetReachability != NetworkReachability.NotReachable;
+
+    /// <summary>
+    /// The device loses its network (as the settings' <see cref="NetworkLoss"/> asks), and gets it
+    /// back after the loss's seconds when it gives them. A loss while already offline changes nothing.
+    /// </summary>
+    internal void LoseNetwork()
+    {
+        var app = Runtime.App;
+        if (!Online) return;
+        var before = app.ReachabilityOverride;
+        app.ReachabilityOverride = NetworkReachability.NotReachable;
+        Record(NetworkService, "lost");
+        if (Settings.NetworkLoss?.ForSeconds is not { } seconds) return;
+        Timers.After(seconds, () =>
+        {
+            if (app.ReachabilityOverride != NetworkReachability.NotReachable) return;
+            app.ReachabilityOverride = before;
+            Record(NetworkService, "restored");
+        });
+    }
+
+    /// <summary>The journal's name for the device's network.</summary>
+    public const string NetworkService = "network";
 
     /// <summary>Whether the caller runs on the runtime's main thread.</summary>
     public bool OnMainThread => Environment.CurrentManagedThreadId == mainThread;
@@ -155,12 +183,22 @@ public sealed partial class StandinPlatform : IDisposable
         }
     }
 
-    /// <summary>Blocks until every service thread has run what was queued so far.</summary>
+    /// <summary>
+    /// Blocks until every service thread has run what was queued, what those callbacks queued in
+    /// turn included. The headless host does this before each frame, so a callback handed to a
+    /// service thread in one frame has its answer posted for the next, whatever the machine's speed.
+    /// </summary>
     public void WaitForServiceThreads()
     {
-        List<ServiceThread> all;
-        lock (threadGate) all = [.. threads.Values];
-        foreach (var t in all) t.WaitIdle();
+        bool waited;
+        do
+        {
+            List<ServiceThread> all;
+            lock (threadGate) all = [.. threads.Values];
+            waited = false;
+            foreach (var t in all) waited |= t.WaitIdle();
+        }
+        while (waited);
     }
 
     /// <summary>Stops the service threads and closes the journal.</summary>
@@ -169,6 +207,7 @@ public sealed partial class StandinPlatform : IDisposable
         if (disposed) return;
         disposed = true;
         Runtime.FrameStarting -= OnFrameStarting;
+        Runtime.SettleBeforeFrame -= WaitForServiceThreads;
         notifications?.Close();
         List<ServiceThread> all;
         lock (threadGate)

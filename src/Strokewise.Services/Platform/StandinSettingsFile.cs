@@ -1,6 +1,8 @@
 using System.Collections.Immutable;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Strokewise.Engine;
 using Strokewise.Services.Update;
 
 namespace Strokewise.Services.Platform;
@@ -15,6 +17,12 @@ public static class StandinSettingsFile
 {
     /// <summary>The file looked for in the data directory when no file is named.</summary>
     public const string DefaultFileName = "standins.json";
+
+    /// <summary>The longest settings file read; a file of every key with long remote values takes a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    // How much of the text around a JSON error a message quotes, each side.
+    private const int ExcerptBytes = 30;
 
     /// <summary>
     /// The settings of a run: the file named on the command line, else <c>standins.json</c> in the
@@ -42,11 +50,15 @@ public static class StandinSettingsFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StandinSettingsException("", $"cannot read {path}: {e.Message}");
+        }
+        catch (FileTooLargeException)
+        {
+            throw new StandinSettingsException("", $"the file is longer than {MaxFileBytes} bytes, more than any settings file needs");
         }
         return Parse(text);
     }
@@ -63,7 +75,12 @@ public static class StandinSettingsFile
         }
         catch (JsonException e)
         {
-            throw new StandinSettingsException("", $"not valid JSON: {e.Message}");
+            throw new StandinSettingsException("", NotJson(json, e));
+        }
+        catch (ArgumentException)
+        {
+            // A character no encoding holds (a lone surrogate, as a UTF-16 file can carry one).
+            throw new StandinSettingsException("", "not valid JSON: the text holds a lone surrogate, which is no character");
         }
         using (doc)
         {
@@ -91,7 +108,8 @@ public static class StandinSettingsFile
                     "latencyJitter" => s with { LatencyJitter = Number(value, key, 0, 1) },
                     "adsTakeFocus" => s with { AdsTakeFocus = Bool(value, key) },
                     "offline" => s with { Offline = Bool(value, key) },
-                    _ => throw Unknown(key, "seed, consent, trackingAuthorization, firebaseDependencies, remoteConfig, remoteFetchSeconds, remoteFetch, byteBrewConfig, byteBrewFetchSeconds, byteBrewFetch, update, networks, autoCloseSeconds, callbacksOnServiceThreads, adsTakeFocus, latencyJitter"),
+                    "networkLoss" => s with { NetworkLoss = value.ValueKind == JsonValueKind.Null ? null : NetworkLossOf(value, key) },
+                    _ => throw Unknown(key, "seed, consent, trackingAuthorization, firebaseDependencies, remoteConfig, remoteFetchSeconds, remoteFetch, byteBrewConfig, byteBrewFetchSeconds, byteBrewFetch, update, networks, autoCloseSeconds, callbacksOnServiceThreads, adsTakeFocus, latencyJitter, offline, networkLoss"),
                 };
             }
             return s;
@@ -141,13 +159,31 @@ public static class StandinSettingsFile
                 "errorCode" => format with { ErrorCode = Int(value, key, int.MinValue, int.MaxValue) },
                 "errorMessage" => format with { ErrorMessage = Text(value, key, allowEmpty: true) },
                 "showFailure" => format with { ShowFailure = Number(value, key, 0, 1) },
+                "showNoAnswer" => format with { ShowNoAnswer = Number(value, key, 0, 1) },
                 "revenue" => format with { Revenue = Number(value, key, 0, 1000) },
                 "durationSeconds" => format with { DurationSeconds = Seconds(value, key) },
                 "rewardAfterCloseSeconds" => format with { RewardAfterCloseSeconds = RewardDelay(value, key, path) },
-                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, revenue, durationSeconds, rewardAfterCloseSeconds"),
+                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, showNoAnswer, revenue, durationSeconds, rewardAfterCloseSeconds"),
             };
         }
         return format;
+    }
+
+    private static NetworkLoss NetworkLossOf(JsonElement e, string path)
+    {
+        RequireObject(e, path);
+        var loss = new NetworkLoss();
+        foreach (var (key, value) in Properties(e, path))
+        {
+            loss = key[(path.Length + 1)..] switch
+            {
+                "atSeconds" => loss with { AtSeconds = value.ValueKind == JsonValueKind.Null ? null : Seconds(value, key) },
+                "onShow" => loss with { OnShow = Bool(value, key) },
+                "forSeconds" => loss with { ForSeconds = value.ValueKind == JsonValueKind.Null ? null : Seconds(value, key) },
+                _ => throw Unknown(key, "atSeconds, onShow, forSeconds"),
+            };
+        }
+        return loss;
     }
 
     // Only a format that reports a reward can report it late; "path" ends with the format's name.
@@ -184,24 +220,78 @@ public static class StandinSettingsFile
         var list = new List<(string, JsonElement)>();
         foreach (var p in obj.EnumerateObject())
         {
-            var key = path.Length == 0 ? p.Name : path + "." + p.Name;
-            if (!seen.Add(p.Name)) throw new StandinSettingsException(key, $"{key}: given twice");
+            var name = NameOf(p, path);
+            var key = path.Length == 0 ? name : path + "." + name;
+            if (!seen.Add(name)) throw new StandinSettingsException(key, $"{ShownKey(key)}: given twice");
             list.Add((key, p.Value));
         }
         return list;
     }
 
+    // A key whose escapes hold a lone surrogate is no text; it is refused under its name as written.
+    private static string NameOf(JsonProperty p, string path)
+    {
+        try
+        {
+            return p.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            var raw = p.ToString();
+            var end = 1;
+            while (end < raw.Length && raw[end] != '"') end += raw[end] == '\\' ? 2 : 1;
+            var written = raw[1..Math.Min(end, raw.Length)];
+            var key = path.Length == 0 ? written : path + "." + written;
+            throw new StandinSettingsException(key, $"{ShownKey(key)}: a key must be a text without a lone surrogate");
+        }
+    }
+
+    // The reason and place of a JSON error in one short line: the framework's message quotes the
+    // text from the error on, which for a typo in a long file is the rest of the file.
+    private static string NotJson(string json, JsonException e)
+    {
+        var reason = e.Message;
+        var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut >= 0) reason = reason[..cut];
+        var quoteEnd = reason.StartsWith('\'') ? reason.IndexOf("' is ", StringComparison.Ordinal) : -1;
+        if (quoteEnd > 13) reason = reason[..13] + "..." + reason[quoteEnd..];
+        reason = OneLine(reason, 200).TrimEnd().TrimEnd('.');
+        if (e.LineNumber is not { } line || e.BytePositionInLine is not { } column) return $"not valid JSON: {reason}";
+        var where = string.Create(CultureInfo.InvariantCulture, $"line {line + 1}, byte {column + 1}");
+        return $"not valid JSON at {where}: {reason}; near: {Excerpt(Encoding.UTF8.GetBytes(json), line, column)}";
+    }
+
+    // A few bytes either side of the error, on its line.
+    private static string Excerpt(byte[] utf8, long line, long column)
+    {
+        var lineStart = 0;
+        for (long seen = 0; seen < line && lineStart < utf8.Length; lineStart++)
+            if (utf8[lineStart] == '\n') seen++;
+        var at = (int)Math.Min(utf8.Length, lineStart + column);
+        var from = Math.Max(lineStart, at - ExcerptBytes);
+        var to = at;
+        while (to < utf8.Length && to - at < ExcerptBytes && utf8[to] != '\n') to++;
+        var text = OneLine(Encoding.UTF8.GetString(utf8, from, to - from), int.MaxValue);
+        return (from > lineStart ? "..." : "") + text + (to < utf8.Length && utf8[to] != '\n' ? "..." : "");
+    }
+
+    private static string OneLine(string text, int max)
+    {
+        var chars = text.Select(c => char.IsControl(c) ? ' ' : c).ToArray();
+        var line = new string(chars);
+        return line.Length > max ? line[..(max - 3)] + "..." : line;
+    }
+
     private static StandinSettingsException Unknown(string key, string known) =>
-        new(key, $"{key}: unknown key; the keys here are: {known}");
+        new(key, $"{ShownKey(key)}: unknown key; the keys here are: {known}");
 
     private static StandinSettingsException Bad(string key, string expected, JsonElement value) =>
-        new(key, $"{key}: must be {expected}, not {Shown(value)}");
+        new(key, $"{ShownKey(key)}: must be {expected}, not {Shown(value)}");
 
-    private static string Shown(JsonElement value)
-    {
-        var raw = value.GetRawText();
-        return raw.Length > 60 ? raw[..57] + "..." : raw;
-    }
+    // Messages are one line of a readable length, whatever the file holds: the exception's key keeps the whole path.
+    private static string Shown(JsonElement value) => OneLine(value.GetRawText(), 60);
+
+    private static string ShownKey(string key) => OneLine(key, 100);
 
     private static void RequireObject(JsonElement e, string key)
     {
@@ -234,12 +324,25 @@ public static class StandinSettingsFile
     private static string Text(JsonElement e, string key, bool allowEmpty)
     {
         if (e.ValueKind != JsonValueKind.String) throw Bad(key, "a text", e);
-        var s = e.GetString()!;
+        var s = StringOf(e, key);
         if (!allowEmpty && s.Length == 0) throw Bad(key, "a text that is not empty", e);
         return s;
     }
 
-    private static ConsentMode ConsentOf(JsonElement e, string key) => e.ValueKind == JsonValueKind.String ? e.GetString() switch
+    // A string whose escapes hold a lone surrogate is no text.
+    private static string StringOf(JsonElement e, string key)
+    {
+        try
+        {
+            return e.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Bad(key, "a text without a lone surrogate", e);
+        }
+    }
+
+    private static ConsentMode ConsentOf(JsonElement e, string key) => e.ValueKind == JsonValueKind.String ? StringOf(e, key) switch
     {
         "not-required" => ConsentMode.NotRequired,
         "ask" => ConsentMode.Ask,
@@ -250,7 +353,7 @@ public static class StandinSettingsFile
         _ => throw Bad(key, "\"not-required\", \"ask\", \"obtained\", \"denied\", \"info-error\" or \"form-error\"", e),
     } : throw Bad(key, "\"not-required\", \"ask\", \"obtained\", \"denied\", \"info-error\" or \"form-error\"", e);
 
-    private static FetchOutcome FetchOf(JsonElement e, string key) => e.ValueKind == JsonValueKind.String ? e.GetString() switch
+    private static FetchOutcome FetchOf(JsonElement e, string key) => e.ValueKind == JsonValueKind.String ? StringOf(e, key) switch
     {
         "ok" => FetchOutcome.Ok,
         "fail" => FetchOutcome.Fail,
@@ -260,7 +363,7 @@ public static class StandinSettingsFile
 
     private static int? TrackingOf(JsonElement e, string key)
     {
-        if (e.ValueKind == JsonValueKind.String && e.GetString() == "ask") return null;
+        if (e.ValueKind == JsonValueKind.String && StringOf(e, key) == "ask") return null;
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var code) && code >= 0) return code;
         throw Bad(key, "\"ask\" or a status code (0 or more)", e);
     }
@@ -276,7 +379,7 @@ public static class StandinSettingsFile
             var name = key[(path.Length + 1)..];
             b[name] = value.ValueKind switch
             {
-                JsonValueKind.String => value.GetString()!,
+                JsonValueKind.String => StringOf(value, key),
                 JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False or JsonValueKind.Object or JsonValueKind.Array => value.GetRawText(),
                 _ => throw Bad(key, "a text, number, true/false, object or array", value),
             };

@@ -41,17 +41,17 @@ public static partial class CUtils
         byte[] bytes;
         try
         {
-            var length = new FileInfo(localPath).Length;
-            if (length > PictureCodec.MaxFileBytes)
-            {
-                Log.Warn($"picture {localPath} not loaded: the file has {length} bytes, more than the {PictureCodec.MaxFileBytes} a picture may have");
-                return false;
-            }
-            bytes = File.ReadAllBytes(localPath);
+            // Read to the bound and no further: a length taken beforehand says nothing of a device or a pipe.
+            bytes = BoundedFile.ReadAllBytes(localPath, PictureCodec.MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"picture {localPath} could not be read: {ex.Message}");
+            return false;
+        }
+        catch (FileTooLargeException)
+        {
+            Log.Warn($"picture {localPath} not loaded: the file has more than the {PictureCodec.MaxFileBytes} bytes a picture may have; {AtomicFile.TryKeepAside(localPath)}");
             return false;
         }
         var texture = PictureCodec.TryDecode(bytes, out var error);

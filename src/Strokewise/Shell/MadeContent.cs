@@ -113,7 +113,7 @@ internal sealed class MadeContent(string? dataDirectory = null)
 
         /// <summary>The kept samples of <paramref name="path"/>, when it is a whole file of at most <paramref name="maxCount"/> samples.</summary>
         public static KeptSamples? TryOpen(string path, long maxCount, Func<AudioClip> make, Action<AudioClip> keep) =>
-            ArrayFile.TryReadShapeOfFloats(path, Build, 1, maxCount) is [var count] ? new KeptSamples(path, count, make, keep) : null;
+            ArrayFile.TryReadShape<float>(path, Build, 1, maxCount) is [var count] ? new KeptSamples(path, count, make, keep) : null;
 
         public void Read(int start, Span<float> into)
         {

@@ -23,6 +23,20 @@ internal sealed class FakeConsent : IConsentService
     public void LoadAndShowConsentFormIfRequired(Action<string?> onDone) => onDone(FormError);
 
     public bool CanRequestAds() => AdsAllowed;
+
+    public bool PrivacyOptionsRequired { get; set; } = true;
+
+    /// <summary>What the player answers in the privacy-options form; null: the form fails with <see cref="FormError"/>.</summary>
+    public bool? PrivacyAnswer { get; set; }
+
+    public int PrivacyFormsShown { get; private set; }
+
+    public void ShowPrivacyOptionsForm(Action<string?> onDone)
+    {
+        PrivacyFormsShown++;
+        if (PrivacyAnswer is { } answer) AdsAllowed = answer;
+        onDone(PrivacyAnswer == null ? FormError ?? "form failed" : null);
+    }
 }
 
 /// <summary>An analytics service with a remote configuration the test fills, and fetches it answers when it chooses.</summary>
@@ -35,7 +49,13 @@ internal sealed class FakeAnalytics : IAnalyticsService
     public Dictionary<string, object> Defaults { get; } = [];
     public List<(string Name, IReadOnlyList<KeyValuePair<string, object>> Params)> Events { get; } = [];
 
-    public void CheckAndFixDependencies(Action<string> onStatus) => onStatus(DependencyStatus);
+    /// <summary>The dependency check never answers.</summary>
+    public bool HoldDependencies { get; set; }
+
+    public void CheckAndFixDependencies(Action<string> onStatus)
+    {
+        if (!HoldDependencies) onStatus(DependencyStatus);
+    }
 
     public void SetDefaults(IReadOnlyDictionary<string, object> defaults, Action onDone)
     {
@@ -49,7 +69,10 @@ internal sealed class FakeAnalytics : IAnalyticsService
         else onDone(true);
     }
 
-    public void Activate(Action<bool> onDone) => onDone(true);
+    /// <summary>What the activation answers.</summary>
+    public bool Activates { get; set; } = true;
+
+    public void Activate(Action<bool> onDone) => onDone(Activates);
 
     public string? GetValue(string key) =>
         Remote.TryGetValue(key, out var v) ? v : Defaults.TryGetValue(key, out var d) ? Convert.ToString(d, System.Globalization.CultureInfo.InvariantCulture) : null;
@@ -85,7 +108,10 @@ internal sealed class FakeNetwork : IAppOpenNetwork
         else Runtime.Current.Post(Start);
     }
 
-    public void SetHasUserConsent(bool consent) { }
+    /// <summary>The consent last passed to the network, null before any.</summary>
+    public bool? Consent { get; private set; }
+
+    public void SetHasUserConsent(bool consent) => Consent = consent;
 
     public void SetUserId(string userId) { }
 
@@ -99,7 +125,7 @@ internal sealed class FakeNetwork : IAppOpenNetwork
                 ready = true;
                 AppOpenEvents.Loaded?.Invoke(Info(adUnitId));
             }
-            else AppOpenEvents.LoadFailed?.Invoke("No Fill");
+            else AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(204, "No Fill"));
         }
         if (HoldLoad) PendingLoad = Answer;
         else Answer();

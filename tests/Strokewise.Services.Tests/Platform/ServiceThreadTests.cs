@@ -10,6 +10,25 @@ namespace Strokewise.Services.Tests.Platform;
 public class ServiceThreadTests
 {
     [Fact]
+    public void A_headless_frame_waits_for_the_service_threads_so_an_answer_posted_there_runs_in_the_next_frame()
+    {
+        using var t = new StandinHost(StandinSettings.Default with { CallbacksOnServiceThreads = true });
+        long answeredIn = 0;
+        var runtime = t.Host.Runtime;
+        t.Host.Step();
+        var handedIn = runtime.Clock.FrameCount;
+        t.Platform.Deliver("firebase", () =>
+        {
+            // A busy service: the frames must not run ahead of it.
+            Thread.Sleep(200);
+            t.Platform.ThreadOf("consent").Post(() => runtime.Post(() => answeredIn = runtime.Clock.FrameCount));
+        }, mayLeaveMainThread: true);
+
+        t.Host.Step();
+        Assert.Equal(handedIn + 1, answeredIn);
+    }
+
+    [Fact]
     public void A_failing_callback_whose_report_fails_too_leaves_the_thread_running()
     {
         using var t = new StandinHost(StandinSettings.Default with { CallbacksOnServiceThreads = true });

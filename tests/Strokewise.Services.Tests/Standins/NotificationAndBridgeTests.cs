@@ -88,12 +88,14 @@ public sealed class NotificationAndBridgeTests : StandinTest
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void Notify_send_is_found_on_the_path_only_when_there()
     {
         var bin = Directory.CreateDirectory(Path.Combine(Dir, "bin")).FullName;
-        Assert.Null(DesktopNotificationDisplay.Find("notify-send", bin));
+        Assert.Null(new DesktopNotificationDisplay(_ => { }, bin).NotifySend);
         File.WriteAllText(Path.Combine(bin, "notify-send"), "");
-        Assert.Equal(Path.Combine(bin, "notify-send"), DesktopNotificationDisplay.Find("notify-send", "/nowhere" + Path.PathSeparator + bin));
+        File.SetUnixFileMode(Path.Combine(bin, "notify-send"), UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        Assert.Equal(Path.Combine(bin, "notify-send"), new DesktopNotificationDisplay(_ => { }, "/nowhere" + Path.PathSeparator + bin).NotifySend);
     }
 
     private sealed class Display : INotificationDisplay

@@ -17,11 +17,15 @@ public partial class ProjectLayerTests
     private const string Levels = "Strokewise.Levels";
     private const string Game = "Strokewise";
 
+    // Runs inside the compiler for the others (a source generator), referencing none of them.
+    private const string Generators = "Strokewise.Engine.Generators";
+
     /// <summary>What each project under src/ may reference; every arrow points down.</summary>
     private static readonly Dictionary<string, string[]> Below = new()
     {
         [Engine] = [],
         [Levels] = [],
+        [Generators] = [],
         [Window] = [Engine],
         [Services] = [Engine],
         [Corvana] = [Engine, Services],

@@ -1,3 +1,6 @@
+using Strokewise.Services.Platform;
+using Strokewise.Tests.Support;
+
 namespace Strokewise.Tests.CommandLine;
 
 public class LauncherOptionsTests
@@ -35,6 +38,11 @@ public class LauncherOptionsTests
     [Theory]
     [InlineData("""{"networks": {"max": {"interstitial": {"fill": 2}}}}""", "networks.max.interstitial.fill: must be a number from 0 to 1")]
     [InlineData("""{"consent": "ask", "colour": "red"}""", "colour: unknown key")]
+    [InlineData("""{"firebaseDependencies": "\ud800"}""", "firebaseDependencies: must be a text without a lone surrogate, not \"\\ud800\"")]
+    [InlineData("""{"consent": "\udc00"}""", "consent: must be a text without a lone surrogate")]
+    [InlineData("""{"\ud800": 1}""", ": \\ud800: a key must be a text without a lone surrogate")]
+    [InlineData("""{"remoteConfig": {"Ads\ud800Config": "x"}}""", "remoteConfig.Ads\\ud800Config: a key must be a text without a lone surrogate")]
+    [InlineData("""{"remoteConfig": {"AdsConfig": "\ud83d"}}""", "remoteConfig.AdsConfig: must be a text without a lone surrogate")]
     public void A_bad_stand_ins_file_in_the_data_directory_is_refused_before_the_run(string json, string message)
     {
         var dir = Directory.CreateTempSubdirectory("standins").FullName;
@@ -43,6 +51,55 @@ public class LauncherOptionsTests
         Assert.Equal(2, code);
         Assert.Contains(message, err, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(dir, "events")), "a refused file must not start the run");
+    }
+
+    // Past the bound the file is not read on, so a device that never ends cannot fill the memory.
+    [Fact]
+    public void A_stand_ins_file_longer_than_any_settings_file_is_refused()
+    {
+        var dir = Directory.CreateTempSubdirectory("standins").FullName;
+        var file = Path.Combine(dir, "big.json");
+        File.WriteAllText(file, new string(' ', StandinSettingsFile.MaxFileBytes) + "{}");
+
+        var (code, _, err) = Launch("--headless", "--frames", "3", "--data-dir", dir, "--standins", file);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"--standins: {file}: the file is longer than {StandinSettingsFile.MaxFileBytes} bytes", err, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(dir, "events")), "a refused file must not start the run");
+    }
+
+    // Run in a process of its own with a small heap: reading the device whole would end in "Out of memory." instead.
+    [Fact]
+    public void A_stand_ins_file_that_never_ends_is_refused_without_filling_the_memory()
+    {
+        var dir = Directory.CreateTempSubdirectory("standins").FullName;
+
+        var run = StrokewiseProcess.Run(["--headless", "--frames", "3", "--data-dir", dir, "--standins", "/dev/zero"],
+            new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = "0x10000000" });
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.StartsWith($"strokewise: --standins: /dev/zero: the file is longer than {StandinSettingsFile.MaxFileBytes} bytes", run.Stderr, StringComparison.Ordinal);
+    }
+
+    // The framework's own message quotes the text from a bad literal to the end of the file.
+    [Theory]
+    [InlineData("{\"offline\": fals, \"remoteConfig\": {FILLER}}", 1, "'fals, \"remot...' is an invalid JSON literal")]
+    [InlineData("{\n  \"remoteConfig\": {FILLER},\n  \"offline\": tru\n}", 3, "'tru\n}' is an invalid JSON literal")]
+    [InlineData("{\"remoteConfig\": {FILLER}, \"seed\": 1 \"offline\": true}", 1, "is invalid after a value")]
+    public void A_typo_in_a_long_stand_ins_file_is_shown_in_one_short_line(string layout, int line, string reason)
+    {
+        var dir = Directory.CreateTempSubdirectory("standins").FullName;
+        var filler = string.Join(", ", Enumerable.Range(0, 8000).Select(i => $"\"key{i}\": \"{new string('v', 90)}\""));
+        File.WriteAllText(Path.Combine(dir, "standins.json"), layout.Replace("FILLER", filler, StringComparison.Ordinal));
+
+        var (code, _, err) = Launch("--headless", "--frames", "3", "--data-dir", dir);
+
+        Assert.Equal(2, code);
+        var message = err.Split('\n')[0];
+        Assert.StartsWith($"strokewise: --standins: {Path.Combine(dir, "standins.json")}: not valid JSON at line {line}, byte ", message, StringComparison.Ordinal);
+        Assert.Contains("; near: ", message, StringComparison.Ordinal);
+        Assert.True(message.Length < 400, $"{message.Length} characters: {message[..Math.Min(message.Length, 1000)]}");
+        Assert.Contains(reason.Replace("\n", " ", StringComparison.Ordinal), message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public class StartupScenarioTests
     private const string Refused = "Corvana: Cannot Call StartOpenAdLogic because of the check.: Call from Timer Logic";
     private const string Fallback = "Firebase Not initialized timely, overriding Firebase.";
     private const string HandedOver = "Corvana: CanCallStartupScene.";
+    private const string ShippedSettings = "Corvana: Remote settings did not arrive before the hand-over; the shipped configuration's settings apply.";
 
     private static string[] P(params object[] parts) => [.. parts.SelectMany(p => p is string one ? [one] : (string[])p)];
 
@@ -61,7 +62,7 @@ public class StartupScenarioTests
         },
         {
             "consent-denied", P(Begin, Menu),
-            ["Corvana: Start-up did not reach the main menu in time; showing it now.", "scene loaded: menu"],
+            ["Corvana: Consent does not allow ads; showing the main menu without them.", "scene loaded: menu"],
             ["ByteBrew Enabled", "AppsFlyer Enabled", HandedOver, Fallback, "StartOpenAdLogic Started."],
             ["consent:canRequestAds", "!max:initialize", "!max:banner.loaded", "admob:", "firebase:", "appsflyer:", "bytebrew:"]
         },
@@ -79,9 +80,9 @@ public class StartupScenarioTests
         },
         {
             "analytics-dependencies-unavailable", P(Begin, "Can Request Ads", "EnableByteBrewAndAppsFlyer", Analytics, HandOver, "initAppsFlyer", "initAppsFlyer End", Networks, Menu, HandOver),
-            ["Could not resolve all Firebase dependencies: unavailable", HandedOver, "scene loaded: menu", Fallback, Refused],
+            ["Could not resolve all Firebase dependencies: unavailable", ShippedSettings, HandedOver, "scene loaded: menu", Fallback, Refused],
             ["Firebase is ready", "FirebaseFetchData RM :Complete"],
-            ["firebase:checkDependencies", "max:initialize", "appsflyer:start"]
+            ["firebase:checkDependencies", "max:initialize", "appsflyer:start", "!appsflyer:updateServerUninstallToken"]
         },
         {
             "remote-settings-after-2s", P(Begin, "Can Request Ads", "EnableByteBrewAndAppsFlyer", Analytics, Fetched, RemoteDocument, Settings, Networks, Menu, HandOver),
@@ -90,10 +91,10 @@ public class StartupScenarioTests
             ["firebase:fetchDone", "max:initialize"]
         },
         {
-            "remote-fetch-never-answers", P(Begin, "Can Request Ads", "EnableByteBrewAndAppsFlyer", Analytics, "Dependancy Checked", "ContinueWithOnMainThread", HandOver, Networks, Menu),
-            [Fallback, HandedOver, "scene loaded: menu"],
+            "remote-fetch-never-answers", P(Begin, "Can Request Ads", "EnableByteBrewAndAppsFlyer", Analytics, "Dependancy Checked", "ContinueWithOnMainThread", HandOver, "initAppsFlyer", "initAppsFlyer End", Networks, Menu),
+            [Fallback, ShippedSettings, HandedOver, "scene loaded: menu"],
             ["FetchComplete", "FirebaseFetchData RM :Complete", "Cannot Call StartOpenAdLogic"],
-            ["firebase:fetch", "max:initialize"]
+            ["firebase:fetch", "max:initialize", "appsflyer:start", "appsflyer:updateServerUninstallToken"]
         },
         {
             "offline-check-off", P(Begin, "EnableByteBrewAndAppsFlyer", "OnConsentInfoUpdated", Analytics, Fetched, RemoteDocument, Settings, Networks, Menu, HandOver),
@@ -120,10 +121,10 @@ public class StartupScenarioTests
             ["max:initialize"]
         },
         {
-            "remote-adsconfig-not-json", P(Begin, "Can Request Ads", "EnableByteBrewAndAppsFlyer", Analytics, Fetched, "Remote AdCong Load Start", HandOver, Networks, Menu),
-            ["Corvana: Exception Helper Message: Remote settings could not be applied.", Fallback, HandedOver, "scene loaded: menu"],
-            ["Remote AdCong Load End", "FetchComplete Mid1", "FirebaseFetchData RM :Complete", "Cannot Call StartOpenAdLogic"],
-            ["max:initialize"]
+            "remote-adsconfig-not-json", P(Begin, "Can Request Ads", "EnableByteBrewAndAppsFlyer", Analytics, Fetched, "Remote AdCong Load Start", Settings, Networks, Menu, HandOver),
+            ["Corvana: Remote Placeholder Json Refused, Keeping the Current One: ", "Corvana: FirebaseFetchData RM :Complete: EnableLogs:True TestMode:False MoreBanner: False QC: False AdTimer: 180S", HandedOver, "scene loaded: menu", Refused],
+            ["Remote AdCong Load End", "Exception", ShippedSettings],
+            ["max:initialize", "appsflyer:start"]
         },
         {
             "remote-adsconfig-parses-to-nothing", P(Begin, "Can Request Ads", "EnableByteBrewAndAppsFlyer", Analytics, Fetched, "Remote AdCong Load Start", "Local Ad Conf Load Start", "Local AdCong Load Start", "Remote AdCong Load End", Settings, Networks, Menu, HandOver),
@@ -249,7 +250,7 @@ internal sealed record StartupRun(string DataDir, IReadOnlyList<string> Log, IRe
             dialog = Corvana.Instance?.NoInternetDialog is { ActiveSelf: true };
             player.Platform!.WaitForServiceThreads();
         }
-        var log = File.ReadAllLines(Path.Combine(data, "logs", "platform.log"));
+        var log = PlatformLogFile.ReadMessages(Path.Combine(data, "logs", "platform.log"));
         var events = Directory.Exists(Path.Combine(data, "events"))
             ? Directory.GetFiles(Path.Combine(data, "events"), "*.jsonl").ToDictionary(f => Path.GetFileNameWithoutExtension(f), File.ReadAllLines)
             : [];

@@ -105,17 +105,23 @@ public sealed class PictureCacheTests : IDisposable
         Assert.True(host.Runtime.Logger.Contains($"picture {server.Url("d.png")} not downloaded: the picture"));
     }
 
-    [Fact]
-    public void A_cached_file_longer_than_a_picture_may_be_is_not_read()
+    // Read only up to the bound (a link to a device that never ends included) and set aside.
+    [Theory]
+    [InlineData("huge")]
+    [InlineData("endless")]
+    public void A_cached_file_longer_than_a_picture_may_be_is_not_read_and_is_set_aside(string kind)
     {
         var path = Path.Combine(dataDir, "big.png");
-        using (var file = File.Create(path))
+        if (kind == "endless") File.CreateSymbolicLink(path, "/dev/zero");
+        else
         {
+            using var file = File.Create(path);
             file.Write(TestPng.Small());
             file.SetLength(PictureCodec.MaxFileBytes + 1L);
         }
         Assert.False(CUtils.LoadFromLocal(_ => { }, path));
-        Assert.True(host.Runtime.Logger.Contains("more than the"));
+        Assert.True(host.Runtime.Logger.Contains($"picture {path} not loaded: the file has more than the {PictureCodec.MaxFileBytes} bytes a picture may have; kept as {path}.damaged"));
+        Assert.False(File.Exists(path));
     }
 
     [Theory]

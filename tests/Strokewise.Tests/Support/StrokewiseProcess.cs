@@ -33,10 +33,11 @@ internal static class StrokewiseProcess
         return Run(start, 120);
     }
 
-    /// <summary>Runs the level tool (tools/Strokewise.LevelTool's build output) with <paramref name="args"/>.</summary>
-    public static ProcessResult RunLevelTool(IEnumerable<string> args)
+    /// <summary>Runs the level tool (tools/Strokewise.LevelTool's build output) with <paramref name="args"/>, from <paramref name="workingDirectory"/> when given.</summary>
+    public static ProcessResult RunLevelTool(IEnumerable<string> args, string? workingDirectory = null)
     {
         var start = StartInfo([], null);
+        if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
         start.ArgumentList[0] = LevelTool.Value;
         foreach (var a in args) start.ArgumentList.Add(a);
         return Run(start, 120);

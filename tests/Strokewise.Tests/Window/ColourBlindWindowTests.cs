@@ -32,7 +32,9 @@ public class ColourBlindWindowTests(VirtualDisplay display)
         var frame = Of(BoardStyle.Frame);
 
         var flash = Of(palette.Flash);
-        var (flashAt, across) = Along(dots[65], dots[107], 0.3f);
+        var (onWay, across) = Along(dots[65], dots[107], 0.3f);
+        // The refusal shakes the view for a moment, so the thin flash may sit a few pixels off its rest.
+        var flashAt = Nearest(picture, onWay, across, flash);
         Assert.True(picture.At(flashAt.X, flashAt.Y).Near(flash, 30), $"the flash shows {picture.At(flashAt.X, flashAt.Y)}, not {flash} ({picture.Path})");
         var flashWidth = Width(picture, flashAt, across, c => c.Near(flash, 40));
         if (colourBlind)
@@ -82,8 +84,12 @@ public class ColourBlindWindowTests(VirtualDisplay display)
     {
         var x = display.Require();
         string[] scene = ["--scene", "game", "--world", world.ToString(CultureInfo.InvariantCulture), "--level", level.ToString(CultureInfo.InvariantCulture)];
-        var layout = ScreenLayout.Of([.. scene, "--frames", "3"]);
+        // No banner, so the board stays where the layout run, a few frames long, found it.
         var dir = StrokewiseProcess.TempDir();
+        var standins = Path.Combine(dir, "standins.json");
+        File.WriteAllText(standins, WindowJourneyTests.NoBanners);
+        scene = [.. scene, "--standins", standins];
+        var layout = ScreenLayout.Of([.. scene, "--frames", "3"]);
         var data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
         var prefs = new PreferenceStore(Path.Combine(data, "prefs.json"));
         prefs.SetInt(ThemeChanger.ColourBlindKey, colourBlind ? 1 : 0);
@@ -119,6 +125,21 @@ public class ColourBlindWindowTests(VirtualDisplay display)
                 count++;
             }
         return count * step;
+    }
+
+    // The point within a few pixels across the way whose colour is nearest the one looked for.
+    private static Vector2 Nearest(WindowPicture picture, Vector2 at, Vector2 across, Rgb colour)
+    {
+        var best = at;
+        var bestDistance = float.MaxValue;
+        for (var t = -8f; t <= 8f; t += 0.5f)
+        {
+            var p = at + across * t;
+            var c = picture.At(p.X, p.Y);
+            var d = MathF.Abs(c.R - colour.R) + MathF.Abs(c.G - colour.G) + MathF.Abs(c.B - colour.B);
+            if (d < bestDistance) (best, bestDistance) = (p, d);
+        }
+        return best;
     }
 
     private static Rgb Of(Color c) => new(c.R * 255, c.G * 255, c.B * 255);

@@ -69,18 +69,7 @@ public sealed class AnimationClip(string name)
         set => length = value;
     }
 
-    // A plain loop: the framework's Max over a float selector is compiled at run time.
-    private float LastKeyTime()
-    {
-        var last = 0f;
-        for (var i = 0; i < curves.Count; i++)
-        {
-            var keys = curves[i].Keys;
-            var end = keys.Count == 0 ? 0 : keys[^1].Time;
-            last = i == 0 ? end : MathF.Max(last, end);
-        }
-        return last;
-    }
+    private float LastKeyTime() => curves.Count == 0 ? 0 : curves.Max(c => c.Keys.Count == 0 ? 0 : c.Keys[^1].Time);
 
     /// <summary>Adds a curve; keys must be in time order.</summary>
     public AnimationClip Add(string path, AnimatedProperty property, Ease ease, params (float Time, float Value)[] keys)

@@ -131,9 +131,8 @@ public sealed class Animator : Component
         if (t.From == null && t.To == current!.Name) return false;
         if (t.Trigger != null && !triggers.Contains(t.Trigger)) return false;
         if (t.ExitTime is { } exit && NormalizedTime < exit) return false;
-        var bools = t.Bools;
-        for (var i = 0; i < bools.Count; i++)
-            if (GetBool(bools[i].Name) != bools[i].Value) return false;
+        foreach (var (name, value) in t.Bools)
+            if (GetBool(name) != value) return false;
         if (t.Trigger != null) triggers.Remove(t.Trigger);
         Enter(Find(t.To));
         return true;

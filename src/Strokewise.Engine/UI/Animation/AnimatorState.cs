@@ -20,8 +20,7 @@ public sealed class AnimatorState(string name, AnimationClip? clip)
 /// </summary>
 public sealed class AnimatorTransition
 {
-    // Conditions as objects: the framework's list over a tuple holding a bool would be compiled at every start.
-    private readonly List<BoolCondition> bools = [];
+    private readonly List<(string Name, bool Value)> bools = [];
 
     internal AnimatorTransition(string? from, string to)
     {
@@ -39,7 +38,7 @@ public sealed class AnimatorTransition
     /// <summary>Normalized time of the state at which it may be taken (1: when the clip ends); null for none.</summary>
     public float? ExitTime { get; private set; }
 
-    internal List<BoolCondition> Bools => bools;
+    internal List<(string Name, bool Value)> Bools => bools;
 
     /// <summary>Requires the trigger.</summary>
     public AnimatorTransition OnTrigger(string trigger)
@@ -51,7 +50,7 @@ public sealed class AnimatorTransition
     /// <summary>Requires a bool parameter to have a value.</summary>
     public AnimatorTransition When(string parameter, bool value = true)
     {
-        bools.Add(new BoolCondition(parameter, value));
+        bools.Add((parameter, value));
         return this;
     }
 
@@ -62,9 +61,6 @@ public sealed class AnimatorTransition
         return this;
     }
 }
-
-/// <summary>A bool parameter a transition requires to have a value.</summary>
-internal sealed record BoolCondition(string Name, bool Value);
 
 /// <summary>The state an animator is in, as read at one moment.</summary>
 public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length)

@@ -34,7 +34,6 @@ internal static class EffectClips
     /// <summary>Starts reading (or making) the effects on a worker, so the first scene finds them ready.</summary>
     public static void Prepare() => Task.Run(ReadAll);
 
-    // A task without a result: one that gave back the five clips as a tuple would be compiled at every start.
     private static void ReadAll()
     {
         _ = Win;

@@ -37,15 +37,10 @@ internal static class MusicClips
     // Each pad note is three voices a few cents apart, which keeps the chords from sounding static.
     private static readonly float[] PadDetunes = [-0.06f, 0, 0.06f];
 
-    // The instruments are made only when the loop is mixed: a start that reads the kept loop never
-    // builds their lists of partials, whose code would be compiled at run time.
-    private static class Voices
-    {
-        public static readonly Instrument Bass = new(Waveform.Sine, Envelope.Eased(0.05f, 0.9f), 0.22f) { Partials = [new(1, 1), new(2, 0.2f)] };
-        public static readonly Instrument Pad = new(Waveform.Sine, Envelope.Eased(0.9f, 1.4f), 0.035f) { Partials = [new(1, 1), new(2, 0.1f)] };
-        public static readonly Instrument Pluck =
-            new(Waveform.Sine, Envelope.Eased(0.006f, 1.1f), 0.09f) { Partials = [new(1, 1, 0.5f), new(2, 0.22f, 0.2f), new(3, 0.05f, 0.1f)] };
-    }
+    private static readonly Instrument Bass = new(Waveform.Sine, Envelope.Eased(0.05f, 0.9f), 0.22f) { Partials = [new(1, 1), new(2, 0.2f)] };
+    private static readonly Instrument Pad = new(Waveform.Sine, Envelope.Eased(0.9f, 1.4f), 0.035f) { Partials = [new(1, 1), new(2, 0.1f)] };
+    private static readonly Instrument Pluck =
+        new(Waveform.Sine, Envelope.Eased(0.006f, 1.1f), 0.09f) { Partials = [new(1, 1, 0.5f), new(2, 0.22f, 0.2f), new(3, 0.05f, 0.1f)] };
 
     // The bars are mixed side by side, a few to a worker, each worker into a loop of its own;
     // the arpeggio's velocities are drawn first so the result does not depend on the split.
@@ -56,7 +51,7 @@ internal static class MusicClips
         var plucks = new Instrument[Bars.Length, ArpeggioSteps.Length];
         for (var b = 0; b < Bars.Length; b++)
             for (var step = 0; step < ArpeggioSteps.Length; step++)
-                plucks[b, step] = Voices.Pluck with { Volume = Voices.Pluck.Volume + 0.03f * (float)velocity.NextDouble() };
+                plucks[b, step] = Pluck with { Volume = Pluck.Volume + 0.03f * (float)velocity.NextDouble() };
         var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         var parts = new SynthBuffer[workers];
         Parallel.For(0, workers, w =>
@@ -73,10 +68,10 @@ internal static class MusicClips
     {
         var start = b * Bar;
         var chord = Bars[b];
-        loop.Tone(start, Bar - 0.55f, Note.Frequency(chord[0] + 12), Voices.Bass);
+        loop.Tone(start, Bar - 0.55f, Note.Frequency(chord[0] + 12), Bass);
         foreach (var note in chord[1..])
             foreach (var detune in PadDetunes)
-                loop.Tone(start, Bar, Note.Frequency(note + detune), Voices.Pad);
+                loop.Tone(start, Bar, Note.Frequency(note + detune), Pad);
         for (var step = 0; step < ArpeggioSteps.Length; step++)
             loop.Tone(start + step * Bar / 8, 0.056f, Note.Frequency(chord[1 + ArpeggioSteps[step]] + 12), plucks[b, step]);
     }
