@@ -5,7 +5,7 @@ using Strokewise.Services.Tests.Platform;
 
 namespace Strokewise.Services.Tests.Ads;
 
-/// <summary>A banner that reaches the screen under a full-screen creative is not seen, so neither network counts its impression then.</summary>
+/// <summary>A banner that reaches the screen while a full-screen creative is up is drawn under it and not seen, so neither network counts its impression then.</summary>
 public class CoveredBannerTests
 {
     private const string Covered = "is under a full-screen creative: no impression counted while it is covered";
@@ -59,6 +59,9 @@ public class CoveredBannerTests
         var remove = Banner(t, network);
         t.Until(() => t.Platform.Screen.Views.Count == 1);
         t.Seconds(2);
+        // Drawn in child order: the creative stays over the view that came after it.
+        var creative = t.Platform.Screen.Root.Children.Single(c => c.Name == "Creative" && !c.IsDestroyed);
+        Assert.True(creative.SiblingIndex > t.Platform.Screen.Views.Single().Object!.SiblingIndex, "the banner is drawn over the creative");
 
         Assert.Equal(0, Paid(t, network));
         Assert.Equal(1, CoveredLines(t));
