@@ -53,7 +53,7 @@ internal sealed class NoAdNetworks : IAdNetworks
 
         public void SetUserId(string userId) { }
 
-        public void LoadAppOpenAd(string adUnitId) => AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(204, "No Fill"));
+        public void LoadAppOpenAd(string adUnitId) => AppOpenEvents.LoadFailed?.Invoke(new AdFailure(204, "No Fill"));
 
         public bool IsAppOpenAdReady(string adUnitId) => false;
 

@@ -31,6 +31,39 @@ public sealed class CorvanaServices
 
     /// <summary>The tracking-authorisation prompt; null where the platform asks none (the desktop, as Android).</summary>
     public ITrackingPrompt? Tracking { get; set; }
+
+    // The clients below are null in a run without them: their modules then request and send nothing.
+
+    /// <summary>AppLovin MAX's interstitials, rewarded videos, banners and medium rectangles.</summary>
+    public IUnitAdNetwork? Max { get; set; }
+
+    /// <summary>AdMob's interstitials, rewarded videos, rewarded interstitials, banners and medium rectangles.</summary>
+    public IObjectAdNetwork? Admob { get; set; }
+
+    /// <summary>Odeeo's audio icon ads.</summary>
+    public IAudioAdService? AudioAds { get; set; }
+
+    /// <summary>The second analytics service.</summary>
+    public IByteBrewService? ByteBrew { get; set; }
+
+    /// <summary>The attribution service.</summary>
+    public IAppsFlyerService? AppsFlyer { get; set; }
+
+    /// <summary>The analytics service's push-messaging token, passed on to attribution for uninstall measurement.</summary>
+    public IMessagingTokens? MessagingTokens { get; set; }
+
+    /// <summary>The store's in-app review.</summary>
+    public IReviewService? Review { get; set; }
+
+    /// <summary>Local notifications.</summary>
+    public INotificationService? Notifications { get; set; }
+
+    /// <summary>The journal the developer console shows.</summary>
+    public IServiceJournal? Journal { get; set; }
+
+    /// <summary>What an ad inspector reads: every ad network and ad service of this run that has an inspection.</summary>
+    public IEnumerable<IAdInspection> AdInspections =>
+        new IAdInspection?[] { Max, Admob, AudioAds }.OfType<IAdInspection>();
 }
 
 /// <summary>The platform's tracking-authorisation prompt.</summary>
@@ -129,14 +162,11 @@ public interface IAppOpenNetwork
 /// <summary>What the network reports about a served ad.</summary>
 public sealed record AdInfo(string AdUnitIdentifier, string NetworkName, double Revenue, string AdFormat);
 
-/// <summary>A failed load as the network reports it: its error code and message.</summary>
-public sealed record AdLoadError(int Code, string Message);
-
 /// <summary>The app-open events of one network; each handler is raised only when set.</summary>
 public sealed class AppOpenEvents
 {
     public Action<AdInfo>? Loaded { get; set; }
-    public Action<AdLoadError>? LoadFailed { get; set; }
+    public Action<AdFailure>? LoadFailed { get; set; }
     public Action<AdInfo>? Displayed { get; set; }
     public Action<string>? DisplayFailed { get; set; }
     public Action<AdInfo>? Hidden { get; set; }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
-using Strokewise.Services.AdMob;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
 
@@ -18,7 +17,7 @@ public sealed class AdmobRVInter : Component
 
     public static AdmobRVInter? Instance => instance.Get();
 
-    public RewardedInterstitialAd? _rewardedInterstitialAd;
+    public IRewardedAd? _rewardedInterstitialAd;
     public int retryAttempt;
     public double retryDelay;
     public bool CurrentlyTheAdIsBeingLoaded;
@@ -76,7 +75,7 @@ public sealed class AdmobRVInter : Component
         Report(AdStatus.AdRequest);
         _rewardedInterstitialAd?.Destroy();
         _rewardedInterstitialAd = null;
-        admob.LoadRewardedInterstitial(Facade?.AdmobRVInterID ?? "", new AdRequest(), (ad, error) =>
+        admob.LoadRewardedInterstitial(Facade?.AdmobRVInterID ?? "", (ad, error) =>
         {
             if (ad == null || error != null)
             {
@@ -118,6 +117,7 @@ public sealed class AdmobRVInter : Component
             // one that lands while a later view is up.
             adRewarded = false;
             var view = ++views;
+            Facade?.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedInterestitial);
             ad.Show(reward =>
             {
                 if (reward != null && view == views && !Watch.Late) adRewarded = true;
@@ -152,13 +152,13 @@ public sealed class AdmobRVInter : Component
         loadAdmobRVInter();
     }
 
-    private void AttachHandlers(RewardedInterstitialAd ad)
+    private void AttachHandlers(IRewardedAd ad)
     {
         // May arrive on the network's own thread: it logs and forwards.
         ad.OnAdPaid += value =>
         {
             log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Rewarded interstitial ad paid {0} {1}.", value.Value / 1000000, value.CurrencyCode));
-            var paid = ToSdk(value);
+            var paid = value;
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedInterestitial);
             Report(AdStatus.AdPaid, paid);
         };
@@ -178,7 +178,11 @@ public sealed class AdmobRVInter : Component
         ad.OnAdFullScreenContentClosed += () =>
         {
             var ours = Watch.Closed();
-            if (ours) Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+            if (ours)
+            {
+                Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+                Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
+            }
             log("Rewarded interstitial ad full screen content closed.");
             // A view counted failed had its one callback and its reload then.
             if (!ours) return;
@@ -201,6 +205,7 @@ public sealed class AdmobRVInter : Component
         {
             CurrentlyTheAdIsBeingLoaded = false;
             adFailed = true;
+            Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
         }
         log("Rewarded interstitial ad failed to open full screen content with error : " + error);
         if (ours) invokeLoadCall = true;

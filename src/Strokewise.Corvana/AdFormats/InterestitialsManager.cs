@@ -2,11 +2,8 @@ using System.Collections;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Placement;
 using Strokewise.Engine;
-using Strokewise.Services.AdMob;
-using Strokewise.Services.Ads;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
-using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
 
 namespace Strokewise.Ads.AdFormats;
 
@@ -23,7 +20,7 @@ public sealed class InterestitialsManager : Component
 
     public Action? InterAdClosedCallBack;
     public int retryAttempt;
-    public InterstitialAd? AdmobInterestitialAd;
+    public IInterstitialAd? AdmobInterestitialAd;
     public bool interAdClosed;
     public double retryDelay;
     public bool AdmobAdAvailable;
@@ -131,7 +128,7 @@ public sealed class InterestitialsManager : Component
             AdmobAdAvailable = false;
             return;
         }
-        admob.LoadInterstitial(Facade?.AdmobInterID ?? "", new AdRequest(), (ad, error) =>
+        admob.LoadInterstitial(Facade?.AdmobInterID ?? "", (ad, error) =>
         {
             if (ad != null && error == null)
             {
@@ -191,6 +188,7 @@ public sealed class InterestitialsManager : Component
                 log("Showing D Ad or Showing MID 3");
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
                 WatchMax(SecondUnit);
                 return true;
@@ -209,13 +207,14 @@ public sealed class InterestitialsManager : Component
             {
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 ad.Show();
                 Watch.Start(() =>
                 {
                     // Given up: freed, so that it cannot come on screen later.
                     if (AdmobInterestitialAd == ad) AdmobInterestitialAd = null;
                     ad.Destroy();
-                    OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer));
+                    OnAdmobFailedToShow(new AdFailure(0, ShowWatch.NoAnswer));
                 });
                 return true;
             }
@@ -228,6 +227,7 @@ public sealed class InterestitialsManager : Component
         {
             Keep(InterestitialAdClosedEvent);
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
             WatchMax(MainUnit);
             return true;
@@ -245,7 +245,7 @@ public sealed class InterestitialsManager : Component
         if (callback != null) InterAdClosedCallBack = callback;
     }
 
-    private void OnMaxLoaded(string unit, NetworkAdInfo info)
+    private void OnMaxLoaded(string unit, AdInfo info)
     {
         if (unit == MainUnit)
         {
@@ -259,7 +259,7 @@ public sealed class InterestitialsManager : Component
         }
     }
 
-    private void OnMaxLoadFailed(string unit, AdError error)
+    private void OnMaxLoadFailed(string unit, AdFailure error)
     {
         log("InterHandleFailedToReceiveAd event received with message: " + error.Message);
         LogLoadFailure(MaxName, "interstitial", unit, error);
@@ -276,7 +276,7 @@ public sealed class InterestitialsManager : Component
         ScheduleRetry();
     }
 
-    private void OnMaxDisplayed(string unit, NetworkAdInfo info)
+    private void OnMaxDisplayed(string unit, AdInfo info)
     {
         Watch.Opened();
         log("InterHandleAdOpening event received");
@@ -284,18 +284,19 @@ public sealed class InterestitialsManager : Component
 
     // A MAX show that neither opens nor fails in time is failed as the network would fail it.
     private void WatchMax(string unit) =>
-        Watch.Start(() => OnMaxDisplayFailed(unit, new AdError(-1, ShowWatch.NoAnswer), new NetworkAdInfo(unit, "", 0, "INTER")));
+        Watch.Start(() => OnMaxDisplayFailed(unit, new AdFailure(-1, ShowWatch.NoAnswer), new AdInfo(unit, "", 0, "INTER")));
 
-    private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
+    private void OnMaxClicked(string unit, AdInfo info) => ReportMax(AdStatus.AdClick, info);
 
     // No ad was seen: the pacing clock stays and no double ad follows, but the game, which waits
     // for the close callback to open its panels, goes on as after a close.
-    private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
+    private void OnMaxDisplayFailed(string unit, AdFailure error, AdInfo info)
     {
         // A show counted failed already had its callback.
         if (!Watch.Failed()) return;
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        facade?.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         if (unit == MainUnit) MaxAdAvailable = false;
         else if (unit == SecondUnit) DoubleAdAvailable = false;
         ScheduleRetry();
@@ -305,7 +306,7 @@ public sealed class InterestitialsManager : Component
         callback?.Invoke();
     }
 
-    private void OnMaxHidden(string unit, NetworkAdInfo info)
+    private void OnMaxHidden(string unit, AdInfo info)
     {
         var ours = Watch.Closed();
         var facade = Facade!;
@@ -323,6 +324,7 @@ public sealed class InterestitialsManager : Component
         InterAdClosedCallBack = null;
         callback?.Invoke();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         if (unit == MainUnit)
         {
             MaxAdAvailable = false;
@@ -346,17 +348,17 @@ public sealed class InterestitialsManager : Component
     }
 
     // May arrive on the network's own thread: it sets flags and forwards, nothing else.
-    private void OnMaxRevenuePaid(string unit, NetworkAdInfo info)
+    private void OnMaxRevenuePaid(string unit, AdInfo info)
     {
         var facade = Facade!;
         SendImpression(info);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = true;
         ReportMax(AdStatus.AdPaid, info);
-        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), FirebaseManager.AdFormats.Interestitial);
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(info, FirebaseManager.AdFormats.Interestitial);
     }
 
-    private void AttachAdmobHandlers(InterstitialAd ad)
+    private void AttachAdmobHandlers(IInterstitialAd ad)
     {
         ad.OnAdFullScreenContentOpened += () =>
         {
@@ -381,6 +383,7 @@ public sealed class InterestitialsManager : Component
             facade.AdShowingAtTheMoment = false;
             interAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         };
         ad.OnAdImpressionRecorded += () => log("AdmobInterHandleAdRecorded event received");
         ad.OnAdClicked += () =>
@@ -395,7 +398,7 @@ public sealed class InterestitialsManager : Component
             var facade = Facade!;
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = true;
-            var paid = ToSdk(value);
+            var paid = value;
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.Interestitial);
         };
@@ -403,13 +406,14 @@ public sealed class InterestitialsManager : Component
 
     // As a close, without moving the pacing clock: the held ad is used up, so a new one is
     // requested, and the game's callback runs in the next frame.
-    private void OnAdmobFailedToShow(AdError error)
+    private void OnAdmobFailedToShow(AdFailure error)
     {
         var ours = Watch.Failed();
         log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
         if (!ours) return;
         var facade = Facade!;
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         AdmobAdAvailable = false;
         loadInterestitials();
         facade.AdShowingAtTheMoment = false;
@@ -437,11 +441,11 @@ public sealed class InterestitialsManager : Component
         loadInterestitials();
     }
 
-    private static void ReportMax(AdStatus status, NetworkAdInfo? info)
+    private static void ReportMax(AdStatus status, AdInfo? info)
     {
         var f = Facade;
         if (f == null) return;
-        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.Interestitial, f.Placeholder_Inter, f.Inter_subPlaceholder, info == null ? null : ToSdk(info));
+        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.Interestitial, f.Placeholder_Inter, f.Inter_subPlaceholder, info);
     }
 
     private static void ReportAdmob(AdStatus status, AdmobAdValue? value = null)

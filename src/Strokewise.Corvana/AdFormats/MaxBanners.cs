@@ -1,11 +1,8 @@
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
-using Strokewise.Services.Ads;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
 using Formats = Strokewise.Ads.Analytics.FirebaseManager.AdFormats;
-using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
-using NetworkPosition = Strokewise.Services.Max.MaxBannerPosition;
 
 namespace Strokewise.Ads.AdFormats;
 
@@ -39,10 +36,10 @@ public sealed class MaxBanners : Component
         max.Banners.LoadFailed += OnBannerLoadFailed;
         max.Banners.RevenuePaid += OnBannerRevenuePaid;
         max.Banners.Clicked += OnBannerClicked;
-        max.MRecs.Loaded += OnBigLoaded;
-        max.MRecs.LoadFailed += OnBigLoadFailed;
-        max.MRecs.RevenuePaid += OnBigRevenuePaid;
-        max.MRecs.Clicked += OnBigClicked;
+        max.MediumRectangles.Loaded += OnBigLoaded;
+        max.MediumRectangles.LoadFailed += OnBigLoadFailed;
+        max.MediumRectangles.RevenuePaid += OnBigRevenuePaid;
+        max.MediumRectangles.Clicked += OnBigClicked;
         callbacksAdded = true;
     }
 
@@ -53,10 +50,10 @@ public sealed class MaxBanners : Component
         max.Banners.LoadFailed -= OnBannerLoadFailed;
         max.Banners.RevenuePaid -= OnBannerRevenuePaid;
         max.Banners.Clicked -= OnBannerClicked;
-        max.MRecs.Loaded -= OnBigLoaded;
-        max.MRecs.LoadFailed -= OnBigLoadFailed;
-        max.MRecs.RevenuePaid -= OnBigRevenuePaid;
-        max.MRecs.Clicked -= OnBigClicked;
+        max.MediumRectangles.Loaded -= OnBigLoaded;
+        max.MediumRectangles.LoadFailed -= OnBigLoadFailed;
+        max.MediumRectangles.RevenuePaid -= OnBigRevenuePaid;
+        max.MediumRectangles.Clicked -= OnBigClicked;
     }
 
     /// <summary>
@@ -88,14 +85,14 @@ public sealed class MaxBanners : Component
         var banners = HasUnit(BannerUnit, "MAX banners") ? Max?.Banners : null;
         if (canBannerBeAdaptive)
         {
-            banners?.Create(BannerUnit, (NetworkPosition)(int)bannerPosition);
+            banners?.Create(BannerUnit, bannerPosition);
             banners?.SetExtraParameter(BannerUnit, "adaptive_banner", "true");
             log("Showing Adaptive Banner");
         }
         else
         {
             log("Showing Banner: Size Banner");
-            banners?.Create(BannerUnit, (NetworkPosition)(int)bannerPosition);
+            banners?.Create(BannerUnit, bannerPosition);
             banners?.SetBackgroundColor(BannerUnit, new Color(0, 0, 0, 1));
         }
         banners?.Show(BannerUnit);
@@ -133,8 +130,8 @@ public sealed class MaxBanners : Component
         }
         FirebaseManager.Instance.logMaxAdData(AdStatus.AdRequest, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, null);
         if (!HasUnit(BigBannerUnit, "MAX medium rectangles")) return;
-        Max?.MRecs.Create(BigBannerUnit, (NetworkPosition)(int)bigBannerPosition);
-        Max?.MRecs.Show(BigBannerUnit);
+        Max?.MediumRectangles.Create(BigBannerUnit, (MaxBannerPosition)(int)bigBannerPosition);
+        Max?.MediumRectangles.Show(BigBannerUnit);
     }
 
     public void hideBigBanner()
@@ -143,10 +140,10 @@ public sealed class MaxBanners : Component
         facade.bigBannerHideCallSent = true;
         facade.BigbannerBeingShown = false;
         log("Hiding BigBannerAds: ");
-        if (BigBannerUnit.Length > 0) Max?.MRecs.Destroy(BigBannerUnit);
+        if (BigBannerUnit.Length > 0) Max?.MediumRectangles.Destroy(BigBannerUnit);
     }
 
-    private void OnBannerLoaded(string unit, NetworkAdInfo info)
+    private void OnBannerLoaded(string unit, AdInfo info)
     {
         var facade = Facade!;
         log("BannerHandleAdLoaded event received Network: " + info.NetworkName);
@@ -158,7 +155,7 @@ public sealed class MaxBanners : Component
         else facade.bannerBeingShown = true;
     }
 
-    private void OnBannerLoadFailed(string unit, AdError error)
+    private void OnBannerLoadFailed(string unit, AdFailure error)
     {
         log("BannerHandleFailedToReceiveAd event received with message: " + error.Message);
         LogLoadFailure(MaxName, "banner", unit, error);
@@ -166,13 +163,13 @@ public sealed class MaxBanners : Component
         simpleBannerRequested = false;
     }
 
-    private void OnBannerRevenuePaid(string unit, NetworkAdInfo info) =>
+    private void OnBannerRevenuePaid(string unit, AdInfo info) =>
         ReportRevenue(Formats.Banner, Facade!.Placeholder_Banner, Facade.banner_subPlaceholder, info);
 
-    private void OnBannerClicked(string unit, NetworkAdInfo info) =>
+    private void OnBannerClicked(string unit, AdInfo info) =>
         ReportClick(Formats.Banner, Facade!.Placeholder_Banner, Facade.banner_subPlaceholder, info);
 
-    private void OnBigLoaded(string unit, NetworkAdInfo info)
+    private void OnBigLoaded(string unit, AdInfo info)
     {
         var facade = Facade!;
         log("BigBannerHandleAdLoaded event received Network: " + info.NetworkName);
@@ -184,38 +181,38 @@ public sealed class MaxBanners : Component
         else facade.BigbannerBeingShown = true;
     }
 
-    private void OnBigLoadFailed(string unit, AdError error)
+    private void OnBigLoadFailed(string unit, AdFailure error)
     {
         log("BigBannerHandleFailedToReceiveAd event received with message: " + error.Message);
         LogLoadFailure(MaxName, "medium rectangle", unit, error);
         Facade!.BigbannerBeingShown = false;
     }
 
-    private void OnBigRevenuePaid(string unit, NetworkAdInfo info) =>
+    private void OnBigRevenuePaid(string unit, AdInfo info) =>
         ReportRevenue(Formats.MedRect, Facade!.Placeholder_BigBanner, Facade.Bigbanner_subPlaceholder, info);
 
-    private void OnBigClicked(string unit, NetworkAdInfo info) =>
+    private void OnBigClicked(string unit, AdInfo info) =>
         ReportClick(Formats.MedRect, Facade!.Placeholder_BigBanner, Facade.Bigbanner_subPlaceholder, info);
 
     // May arrive on the network's own thread: it reads a flag and forwards. Attribution counts
     // both kinds as banners.
-    private static void ReportRevenue(Formats format, Placeholders placeholder, string subPlaceholder, NetworkAdInfo info)
+    private static void ReportRevenue(Formats format, Placeholders placeholder, string subPlaceholder, AdInfo info)
     {
         if (FirebaseManager.Instance._FirebaseOkToUse)
         {
             SendImpression(info);
-            FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, format, placeholder, subPlaceholder, ToSdk(info));
+            FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, format, placeholder, subPlaceholder, info);
         }
-        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), Formats.Banner);
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(info, Formats.Banner);
     }
 
-    private static void ReportClick(Formats format, Placeholders placeholder, string subPlaceholder, NetworkAdInfo info)
+    private static void ReportClick(Formats format, Placeholders placeholder, string subPlaceholder, AdInfo info)
     {
         var facade = Facade!;
         log("BannerAd Clicked");
         facade.pauseOpenAdsTemporarily();
         facade.isBannerClicked = true;
-        FirebaseManager.Instance.logMaxAdData(AdStatus.AdClick, format, placeholder, subPlaceholder, ToSdk(info));
+        FirebaseManager.Instance.logMaxAdData(AdStatus.AdClick, format, placeholder, subPlaceholder, info);
     }
 
     private static void log(string msg) => Facade?.log(msg);

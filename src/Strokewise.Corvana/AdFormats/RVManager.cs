@@ -2,11 +2,8 @@ using System.Collections;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Placement;
 using Strokewise.Engine;
-using Strokewise.Services.AdMob;
-using Strokewise.Services.Ads;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
-using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
 
 namespace Strokewise.Ads.AdFormats;
 
@@ -26,7 +23,7 @@ public sealed class RVManager : Component
     public bool rewardedVideoAdClosed;
     public int retryAttempt;
     public double retryDelay;
-    public RewardedAd? rewardedVideoAd;
+    public IRewardedAd? rewardedVideoAd;
 
     /// <summary>The game's callback for the current view when it closes without the reward, if it gave one.</summary>
     public Action? rewardedVideoClosedEarlyAction;
@@ -118,7 +115,7 @@ public sealed class RVManager : Component
         rewardedVideoAd?.Destroy();
         rewardedVideoAd = null;
         if (!HasUnit(Facade?.AdmobRVideoID, "AdMob rewarded videos")) return;
-        AdMob?.LoadRewarded(Facade!.AdmobRVideoID, new AdRequest(), (ad, error) =>
+        AdMob?.LoadRewarded(Facade!.AdmobRVideoID, (ad, error) =>
         {
             log("Loading RewardedVideoAd");
             if (ad == null || error != null)
@@ -187,6 +184,7 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
             var view = StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             // A late reward of this view that lands during a later one is not that view's.
             ad.Show(_ =>
@@ -198,17 +196,18 @@ public sealed class RVManager : Component
                 // Given up: freed, so that it cannot come on screen later.
                 if (rewardedVideoAd == ad) rewardedVideoAd = null;
                 ad.Destroy();
-                OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer));
+                OnAdmobFailedToShow(new AdFailure(0, ShowWatch.NoAnswer));
             });
             return true;
         }
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
         {
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
             StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
             var unit = MaxUnit;
-            Watch.Start(() => OnMaxDisplayFailed(unit, new AdError(-1, ShowWatch.NoAnswer), new NetworkAdInfo(unit, "", 0, "REWARDED")));
+            Watch.Start(() => OnMaxDisplayFailed(unit, new AdFailure(-1, ShowWatch.NoAnswer), new AdInfo(unit, "", 0, "REWARDED")));
             return true;
         }
         rewardedFailedCallback?.Invoke();
@@ -234,6 +233,7 @@ public sealed class RVManager : Component
     {
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
         if (facade != null) facade.AdShowingAtTheMoment = false;
         rewardedVideoAdCallbackAction = null;
         rewardedVideoClosedEarlyAction = null;
@@ -252,10 +252,10 @@ public sealed class RVManager : Component
         closedEarly?.Invoke();
     }
 
-    private void OnMaxLoaded(string unit, NetworkAdInfo info) =>
+    private void OnMaxLoaded(string unit, AdInfo info) =>
         log("HandleRewardedVideoAdLoaded event received with Network:" + info.NetworkName);
 
-    private void OnMaxLoadFailed(string unit, AdError error)
+    private void OnMaxLoadFailed(string unit, AdFailure error)
     {
         log("HandleRewardedAdFailedToLoad event received");
         LogLoadFailure(MaxName, "rewarded video", unit, error);
@@ -265,9 +265,9 @@ public sealed class RVManager : Component
     }
 
     // A show that opened needs no watching.
-    private void OnMaxDisplayed(string unit, NetworkAdInfo info) => Watch.Opened();
+    private void OnMaxDisplayed(string unit, AdInfo info) => Watch.Opened();
 
-    private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
+    private void OnMaxDisplayFailed(string unit, AdFailure error, AdInfo info)
     {
         var ours = Watch.Failed();
         log("OnRewardedAdFailedToDisplayEvent");
@@ -276,12 +276,12 @@ public sealed class RVManager : Component
     }
 
     // The reward of a view counted failed pays nothing.
-    private void OnMaxReward(string unit, Reward reward, NetworkAdInfo info)
+    private void OnMaxReward(string unit, AdReward reward, AdInfo info)
     {
         if (!Watch.Late) rewardedVideoAdisCompleted = true;
     }
 
-    private void OnMaxHidden(string unit, NetworkAdInfo info)
+    private void OnMaxHidden(string unit, AdInfo info)
     {
         var ours = Watch.Closed();
         var facade = Facade!;
@@ -302,22 +302,23 @@ public sealed class RVManager : Component
         }
         else if (!rewardedVideoAdisCompleted) ClosedEarly();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
     }
 
-    private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
+    private void OnMaxClicked(string unit, AdInfo info) => ReportMax(AdStatus.AdClick, info);
 
     // May arrive on the network's own thread: flags and forwards only.
-    private void OnMaxRevenuePaid(string unit, NetworkAdInfo info)
+    private void OnMaxRevenuePaid(string unit, AdInfo info)
     {
         var facade = Facade!;
         SendImpression(info);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = true;
-        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), FirebaseManager.AdFormats.RewardedVideo);
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(info, FirebaseManager.AdFormats.RewardedVideo);
         ReportMax(AdStatus.AdPaid, info);
     }
 
-    private void AttachAdmobHandlers(RewardedAd ad)
+    private void AttachAdmobHandlers(IRewardedAd ad)
     {
         ad.OnAdFullScreenContentOpened += () =>
         {
@@ -337,6 +338,7 @@ public sealed class RVManager : Component
             viewFailedCallback = null;
             rewardedVideoAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
         };
         ad.OnAdImpressionRecorded += () => log("HandleRewardedVideoAdImpressionRecorded event received");
         ad.OnAdClicked += () =>
@@ -352,13 +354,13 @@ public sealed class RVManager : Component
             log("Admob Ad Paid.");
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = true;
-            var paid = ToSdk(value);
+            var paid = value;
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedVideo);
         };
     }
 
-    private void OnAdmobFailedToShow(AdError error)
+    private void OnAdmobFailedToShow(AdFailure error)
     {
         var ours = Watch.Failed();
         log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
@@ -371,11 +373,11 @@ public sealed class RVManager : Component
         loadRewardedVideoAds();
     }
 
-    private static void ReportMax(AdStatus status, NetworkAdInfo? info)
+    private static void ReportMax(AdStatus status, AdInfo? info)
     {
         var f = Facade;
         if (f == null) return;
-        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.RewardedVideo, f.Placeholder_RV, f.RV_subPlaceholder, info == null ? null : ToSdk(info));
+        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.RewardedVideo, f.Placeholder_RV, f.RV_subPlaceholder, info);
     }
 
     private static void ReportAdmob(AdStatus status, AdmobAdValue? value = null)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Strokewise.Services.Platform;
 
 namespace Strokewise.Ads.DevConsole;
 
@@ -20,7 +19,7 @@ public static class ConsoleReport
     private static readonly string[] AdServices = ["max", "admob", "odeeo", "nativeads"];
 
     /// <summary>The console's lines, section by section.</summary>
-    public static List<string> Lines(Corvana? facade, bool analyticsReady, IReadOnlyList<JournalEntry> journal, IReadOnlyList<string> log, DateTime utcNow)
+    public static List<string> Lines(Corvana? facade, bool analyticsReady, IReadOnlyList<ServiceEvent> journal, IReadOnlyList<string> log, DateTime utcNow)
     {
         List<string> lines = ["== SDK " + Corvana.sdkVersion];
         if (facade == null) lines.Add("no Corvana facade in this run");
@@ -39,7 +38,7 @@ public static class ConsoleReport
         return lines;
     }
 
-    private static void State(List<string> lines, Corvana f, bool analyticsReady, IReadOnlyList<JournalEntry> journal, DateTime utcNow)
+    private static void State(List<string> lines, Corvana f, bool analyticsReady, IReadOnlyList<ServiceEvent> journal, DateTime utcNow)
     {
         lines.Add(string.Create(CultureInfo.InvariantCulture,
             $"initialised: {YesNo(f.AdsSDKInitialized)}   start count: {f.SDKsessionNumber}   play day: {f.UserDayPlayingTheGame}"));
@@ -61,10 +60,10 @@ public static class ConsoleReport
         lines.Add("app-open ads: " + (f.pauseOpenAds ? "paused" : "running"));
     }
 
-    private static string Unit(JournalEntry e) =>
+    private static string Unit(ServiceEvent e) =>
         e.Params.FirstOrDefault(p => p.Name == "adUnitId").Value is string unit ? " (" + unit + ")" : "";
 
-    private static string Params(IReadOnlyList<EventParam> parameters) =>
+    private static string Params(IReadOnlyList<ServiceEventParam> parameters) =>
         parameters.Count == 0 ? "" : " " + string.Join(", ", parameters.Select(p => p.Name + "=" + Value(p.Value)));
 
     private const int LongestValue = 160;
@@ -75,7 +74,7 @@ public static class ConsoleReport
         string s => OneLine(s),
         bool b => b ? "true" : "false",
         IEnumerable<KeyValuePair<string, string>> map => "{" + string.Join(", ", map.Select(kv => kv.Key + "=" + OneLine(kv.Value))) + "}",
-        IEnumerable<EventParam> nested => "{" + string.Join(", ", nested.Select(p => p.Name + "=" + Value(p.Value))) + "}",
+        IEnumerable<ServiceEventParam> nested => "{" + string.Join(", ", nested.Select(p => p.Name + "=" + Value(p.Value))) + "}",
         IFormattable x => x.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
     };

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
-using Strokewise.Services.Platform;
 
 namespace Strokewise.Ads.DevConsole;
 
@@ -90,7 +89,7 @@ public sealed class DeveloperConsole : Component
         if (body == null || scroll?.Content == null) return;
         string[] log;
         lock (logGate) log = [.. logLines];
-        var journal = StandinPlatform.CurrentOrNull?.Journal.Recent ?? [];
+        var journal = CorvanaServices.Current.Journal?.Recent ?? [];
         var lines = ConsoleReport.Lines(Corvana.Instance, FirebaseManager.Instance.FirebaseOkToUse, journal, log, Time.UtcNow);
         var width = scroll.SceneObject.GetComponent<UIRect>()?.Size.X ?? 1000;
         body.Text = ConsoleReport.Join(lines, Math.Max(20, (int)(width / (FontSize * 0.5f))));

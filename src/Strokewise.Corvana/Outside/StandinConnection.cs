@@ -9,7 +9,7 @@ namespace Strokewise.Ads.Outside;
 public static class StandinConnection
 {
     /// <summary>The SDK's clients backed by <paramref name="platform"/>.</summary>
-    public static CorvanaServices Connect(StandinPlatform platform) => new()
+    public static CorvanaServices Connect(StandinPlatform platform) => ConnectFormatsAndServices(new()
     {
         Consent = new StandinConsent(platform.Consent),
         Networks = new StandinNetworks(platform),
@@ -18,7 +18,26 @@ public static class StandinConnection
         Bridge = new StandinBridge(platform.Bridge),
         // The desktop plays the Android side: the tracking prompt only when the settings ask for it.
         Tracking = platform.Settings.TrackingAuthorization == null ? new StandinTracking(platform.Tracking) : null,
-    };
+    }, platform);
+
+    /// <summary>
+    /// Plugs the stand-ins' ad formats, second analytics service, attribution, review,
+    /// notifications and journal into <paramref name="services"/>, leaving its other clients as
+    /// they are; returns <paramref name="services"/>.
+    /// </summary>
+    public static CorvanaServices ConnectFormatsAndServices(CorvanaServices services, StandinPlatform platform)
+    {
+        services.Max = new StandinMaxFormats(platform.Max);
+        services.Admob = new StandinAdmobFormats(platform.AdMob);
+        services.AudioAds = new StandinAudioAds(platform);
+        services.ByteBrew = new StandinByteBrew(platform);
+        services.AppsFlyer = new StandinAppsFlyer(platform);
+        services.MessagingTokens = new StandinMessagingTokens(platform);
+        services.Review = new StandinReview(platform);
+        services.Notifications = new StandinNotifications(platform);
+        services.Journal = new StandinJournal(platform.Journal);
+        return services;
+    }
 
     private sealed class StandinConsent(ConsentClient client) : IConsentService
     {
@@ -42,21 +61,46 @@ public static class StandinConnection
         public IAppOpenNetwork Admob { get; } = new AdmobAppOpen(platform.AdMob);
     }
 
+    private const string AppOpen = "appOpen";
+
     private sealed class MaxAppOpen : IAppOpenNetwork
     {
         private readonly MaxClient max;
+        private readonly AdUnitLedger ledger;
 
         public MaxAppOpen(MaxClient max)
         {
             this.max = max;
+            ledger = StandinLedgers.Of(max);
             var ads = max.AppOpen;
-            ads.Loaded += (_, info) => AppOpenEvents.Loaded?.Invoke(Info(info));
-            ads.LoadFailed += (_, error) => AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(error.Code, error.Message));
-            ads.Displayed += (_, info) => AppOpenEvents.Displayed?.Invoke(Info(info));
-            ads.DisplayFailed += (_, error, _) => AppOpenEvents.DisplayFailed?.Invoke(error.Message);
-            ads.Hidden += (_, info) => AppOpenEvents.Hidden?.Invoke(Info(info));
-            ads.RevenuePaid += (_, info) => AppOpenEvents.RevenuePaid?.Invoke(Info(info));
-            ads.Clicked += (_, info) => AppOpenEvents.Clicked?.Invoke(Info(info));
+            ads.Loaded += (unit, info) =>
+            {
+                ledger.Filled(AppOpen, unit, info.NetworkName);
+                AppOpenEvents.Loaded?.Invoke(StandinAdTypes.Info(info));
+            };
+            ads.LoadFailed += (unit, error) =>
+            {
+                var failure = StandinAdTypes.Failure(error);
+                ledger.LoadFailed(AppOpen, unit, failure);
+                AppOpenEvents.LoadFailed?.Invoke(failure);
+            };
+            ads.Displayed += (unit, info) =>
+            {
+                ledger.Showing(AppOpen, unit);
+                AppOpenEvents.Displayed?.Invoke(StandinAdTypes.Info(info));
+            };
+            ads.DisplayFailed += (unit, error, _) =>
+            {
+                ledger.ShowFailed(AppOpen, unit, StandinAdTypes.Failure(error));
+                AppOpenEvents.DisplayFailed?.Invoke(error.Message);
+            };
+            ads.Hidden += (unit, info) =>
+            {
+                ledger.Idle(AppOpen, unit);
+                AppOpenEvents.Hidden?.Invoke(StandinAdTypes.Info(info));
+            };
+            ads.RevenuePaid += (_, info) => AppOpenEvents.RevenuePaid?.Invoke(StandinAdTypes.Info(info));
+            ads.Clicked += (_, info) => AppOpenEvents.Clicked?.Invoke(StandinAdTypes.Info(info));
         }
 
         public AppOpenEvents AppOpenEvents { get; } = new();
@@ -67,7 +111,12 @@ public static class StandinConnection
 
         public void SetUserId(string userId) => max.SetUserId(userId);
 
-        public void LoadAppOpenAd(string adUnitId) => max.AppOpen.Load(adUnitId);
+        public void LoadAppOpenAd(string adUnitId)
+        {
+            // A unit that is loading or holds an ad ignores the request: only a new one is counted.
+            if (!max.AppOpen.IsReady(adUnitId)) ledger.Requested(AppOpen, adUnitId);
+            max.AppOpen.Load(adUnitId);
+        }
 
         public bool IsAppOpenAdReady(string adUnitId) => max.AppOpen.IsReady(adUnitId);
 
@@ -79,12 +128,11 @@ public static class StandinConnection
         public void ShowMediationDebugger() => max.ShowMediationDebugger();
 
         public void SetCreativeDebuggerEnabled(bool enabled) => max.SetCreativeDebuggerEnabled(enabled);
-
-        private static AdInfo Info(Services.Ads.AdInfo i) => new(i.AdUnitIdentifier, i.NetworkName, i.Revenue, i.AdFormat);
     }
 
     private sealed class AdmobAppOpen(AdMobClient admob) : IAppOpenNetwork
     {
+        private readonly AdUnitLedger ledger = StandinLedgers.Of(admob);
         private AppOpenAd? held;
 
         public AppOpenEvents AppOpenEvents { get; } = new();
@@ -99,24 +147,45 @@ public static class StandinConnection
 
         public void SetUserId(string userId) { }
 
-        public void LoadAppOpenAd(string adUnitId) => admob.LoadAppOpen(adUnitId, new AdRequest(), (ad, error) =>
+        public void LoadAppOpenAd(string adUnitId)
+        {
+            ledger.Requested(AppOpen, adUnitId);
+            admob.LoadAppOpen(adUnitId, new AdRequest(), (ad, error) => Answered(adUnitId, ad, error));
+        }
+
+        private void Answered(string adUnitId, AppOpenAd? ad, Services.Ads.AdError? error)
         {
             if (ad == null)
             {
-                AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(error?.Code ?? 0, error?.Message ?? ""));
+                var failure = new AdFailure(error?.Code ?? 0, error?.Message ?? "");
+                ledger.LoadFailed(AppOpen, adUnitId, failure);
+                AppOpenEvents.LoadFailed?.Invoke(failure);
                 return;
             }
+            ledger.Filled(AppOpen, adUnitId, StandinAdTypes.FilledBy(ad.ResponseInfo));
             held?.Destroy();
             held = ad;
             var info = new AdInfo(ad.AdUnitId, "AdMob", 0, ad.Format);
-            ad.OnAdFullScreenContentOpened += () => AppOpenEvents.Displayed?.Invoke(info);
-            ad.OnAdFullScreenContentClosed += () => AppOpenEvents.Hidden?.Invoke(info);
-            ad.OnAdFullScreenContentFailed += e => AppOpenEvents.DisplayFailed?.Invoke(e.Message);
+            ad.OnAdFullScreenContentOpened += () =>
+            {
+                ledger.Showing(AppOpen, adUnitId);
+                AppOpenEvents.Displayed?.Invoke(info);
+            };
+            ad.OnAdFullScreenContentClosed += () =>
+            {
+                ledger.Idle(AppOpen, adUnitId);
+                AppOpenEvents.Hidden?.Invoke(info);
+            };
+            ad.OnAdFullScreenContentFailed += e =>
+            {
+                ledger.ShowFailed(AppOpen, adUnitId, StandinAdTypes.Failure(e));
+                AppOpenEvents.DisplayFailed?.Invoke(e.Message);
+            };
             ad.OnAdClicked += () => AppOpenEvents.Clicked?.Invoke(info);
             ad.OnAdImpressionRecorded += () => AppOpenEvents.ImpressionRecorded?.Invoke(info);
             ad.OnAdPaid += v => AppOpenEvents.RevenuePaid?.Invoke(info with { Revenue = v.Value / 1_000_000.0 });
             AppOpenEvents.Loaded?.Invoke(new AdInfo(ad.AdUnitId, ad.ResponseInfo, 0, ad.Format));
-        });
+        }
 
         public bool IsAppOpenAdReady(string adUnitId) => held?.CanShowAd() == true;
 

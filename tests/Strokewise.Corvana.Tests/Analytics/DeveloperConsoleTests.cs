@@ -57,7 +57,7 @@ public class DeveloperConsoleTests
     public void Long_and_multi_line_values_stay_on_one_cut_line()
     {
         var lines = ConsoleReport.Lines(null, false,
-            [new Services.Platform.JournalEntry(1, "firebase", "getValue", [new("value", "{\n  \"Default\": {\n" + new string('x', 400) + "}")])], ["a\nb"], default);
+            [new ServiceEvent(1, "firebase", "getValue", [new("value", "{\n  \"Default\": {\n" + new string('x', 400) + "}")])], ["a\nb"], default);
         var text = ConsoleReport.Join(lines, 80);
         Assert.Contains("  1.00  getValue value={ \"Default\": { xxx", text);
         Assert.All(text.Split('\n'), l => Assert.True(l.Length <= 80, l));

@@ -35,7 +35,9 @@ internal sealed class FormatsHost : IDisposable
         {
             platform = StandinPlatform.Install(s.Host.Runtime, (settings ?? StandinSettings.Default) with { LatencyJitter = 0 });
             s.Host.Runtime.MakeCurrent();
-            CorvanaServices.Current.Networks = StandinConnection.Connect(platform).Networks;
+            var connected = StandinConnection.Connect(platform);
+            CorvanaServices.Current.Networks = connected.Networks;
+            StandinConnection.ConnectFormatsAndServices(CorvanaServices.Current, platform);
         }, settings: c =>
         {
             c.ApplovoinInterestitialUnitID = MaxInter;
