@@ -13,7 +13,7 @@ internal static class Palette
     /// <summary>Dark writing and marks on a light fill: a pass number on its disc, the rim of an arrow, a primary button's caption.</summary>
     public static readonly Color Ink = Color.FromHex("#17202B");
 
-    /// <summary>The warm white of the dots and pass discs, which <see cref="Ink"/> reads on.</summary>
+    /// <summary>The warm white of the dots and pass discs, which <see cref="Ink"/> reads on, and of the menu's writing on its night.</summary>
     public static readonly Color Paper = Color.FromHex("#F7F4EC");
 
     /// <summary>Light writing on the dark surfaces of the game screen, the board and the editor.</summary>
