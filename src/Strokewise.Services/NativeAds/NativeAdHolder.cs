@@ -5,26 +5,6 @@ using Strokewise.Services.Platform;
 namespace Strokewise.Services.NativeAds;
 
 /// <summary>
-/// The native-ad holders' service (service "nativeads"): loads AdMob native ads (the AdMob
-/// "native" settings) for the holders the game places in its own screens.
-/// </summary>
-public sealed class NativeAdService
-{
-    public const string Service = "nativeads";
-
-    internal NativeAdService(StandinPlatform platform)
-    {
-        Platform = platform;
-        Loader = new AdLoader(platform, StandinSettings.Networks.AdMob, AdMob.AdMobClient.NoNetwork);
-    }
-
-    internal StandinPlatform Platform { get; }
-    internal AdLoader Loader { get; }
-
-    internal void Record(string name, params EventParam[] parameters) => Platform.Record(Service, name, parameters);
-}
-
-/// <summary>
 /// A native-ad slot inside the game's own interface: put it on a UI element of a canvas; on its
 /// first frame it loads an ad and, once filled, draws it inside the element (icon, headline, a
 /// call to action) and pays its impression. Clicking the drawn ad raises <see cref="AdClicked"/>.
