@@ -44,6 +44,9 @@ internal static class Palette
     /// <summary>The shade over the game screen behind a panel.</summary>
     public static readonly Color Dim = new(0.03f, 0.05f, 0.08f, 0.72f);
 
+    /// <summary>The hint's badge, on the board and on the help screen.</summary>
+    public static readonly Color Hint = Color.FromHex("#2F6BFF");
+
     /// <summary>Pure white, for marks that must stand out on anything.</summary>
     public static readonly Color White = Color.FromHex("#FFFFFF");
 
@@ -68,7 +71,31 @@ internal static class Palette
 
         public static readonly Color Muted = Color.FromHex("#9FB3C8");
         public static readonly Color Lock = Color.FromHex("#8A9BB0");
+
+        /// <summary>The ground of a sound or music toggle switched off (switched on, it is <see cref="Go"/>).</summary>
+        public static readonly Color Off = Color.FromHex("#5B6B7F");
         public static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.72f);
+    }
+
+    /// <summary>The title scene: the star drawn in one stroke under the game's name.</summary>
+    public static class Title
+    {
+        public static readonly Color Line = Color.FromHex("#5EC8F2");
+
+        /// <summary>The warm white of the star's dots and the game's name.</summary>
+        public static readonly Color Paper = Color.FromHex("#F4F1E8");
+    }
+
+    /// <summary>The help screen's small drawings of the rules.</summary>
+    public static class Help
+    {
+        public static readonly Color Way = Color.FromHex("#E2E2E2");
+    }
+
+    /// <summary>The toast that rises over every screen.</summary>
+    public static class Toast
+    {
+        public static readonly Color Ground = Color.FromHex("#1E2A38E8");
     }
 
     /// <summary>The level editor: the dot states the author reads the stroke by, and the pieces around them.</summary>
