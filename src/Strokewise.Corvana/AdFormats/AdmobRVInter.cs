@@ -117,6 +117,7 @@ public sealed class AdmobRVInter : Component
             // one that lands while a later view is up.
             adRewarded = false;
             var view = ++views;
+            Facade?.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedInterestitial);
             ad.Show(reward =>
             {
                 if (reward != null && view == views && !Watch.Late) adRewarded = true;
@@ -177,7 +178,11 @@ public sealed class AdmobRVInter : Component
         ad.OnAdFullScreenContentClosed += () =>
         {
             var ours = Watch.Closed();
-            if (ours) Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+            if (ours)
+            {
+                Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+                Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
+            }
             log("Rewarded interstitial ad full screen content closed.");
             // A view counted failed had its one callback and its reload then.
             if (!ours) return;
@@ -200,6 +205,7 @@ public sealed class AdmobRVInter : Component
         {
             CurrentlyTheAdIsBeingLoaded = false;
             adFailed = true;
+            Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
         }
         log("Rewarded interstitial ad failed to open full screen content with error : " + error);
         if (ours) invokeLoadCall = true;

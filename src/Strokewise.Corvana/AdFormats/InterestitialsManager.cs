@@ -188,6 +188,7 @@ public sealed class InterestitialsManager : Component
                 log("Showing D Ad or Showing MID 3");
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
                 WatchMax(SecondUnit);
                 return true;
@@ -206,6 +207,7 @@ public sealed class InterestitialsManager : Component
             {
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 ad.Show();
                 Watch.Start(() =>
                 {
@@ -225,6 +227,7 @@ public sealed class InterestitialsManager : Component
         {
             Keep(InterestitialAdClosedEvent);
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
             WatchMax(MainUnit);
             return true;
@@ -293,6 +296,7 @@ public sealed class InterestitialsManager : Component
         if (!Watch.Failed()) return;
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        facade?.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         if (unit == MainUnit) MaxAdAvailable = false;
         else if (unit == SecondUnit) DoubleAdAvailable = false;
         ScheduleRetry();
@@ -320,6 +324,7 @@ public sealed class InterestitialsManager : Component
         InterAdClosedCallBack = null;
         callback?.Invoke();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         if (unit == MainUnit)
         {
             MaxAdAvailable = false;
@@ -378,6 +383,7 @@ public sealed class InterestitialsManager : Component
             facade.AdShowingAtTheMoment = false;
             interAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         };
         ad.OnAdImpressionRecorded += () => log("AdmobInterHandleAdRecorded event received");
         ad.OnAdClicked += () =>
@@ -407,6 +413,7 @@ public sealed class InterestitialsManager : Component
         if (!ours) return;
         var facade = Facade!;
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         AdmobAdAvailable = false;
         loadInterestitials();
         facade.AdShowingAtTheMoment = false;

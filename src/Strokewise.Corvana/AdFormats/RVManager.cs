@@ -184,6 +184,7 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
             var view = StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             // A late reward of this view that lands during a later one is not that view's.
             ad.Show(_ =>
@@ -202,6 +203,7 @@ public sealed class RVManager : Component
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
         {
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
             StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
             var unit = MaxUnit;
@@ -231,6 +233,7 @@ public sealed class RVManager : Component
     {
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
         if (facade != null) facade.AdShowingAtTheMoment = false;
         rewardedVideoAdCallbackAction = null;
         rewardedVideoClosedEarlyAction = null;
@@ -299,6 +302,7 @@ public sealed class RVManager : Component
         }
         else if (!rewardedVideoAdisCompleted) ClosedEarly();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
     }
 
     private void OnMaxClicked(string unit, AdInfo info) => ReportMax(AdStatus.AdClick, info);
@@ -334,6 +338,7 @@ public sealed class RVManager : Component
             viewFailedCallback = null;
             rewardedVideoAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
         };
         ad.OnAdImpressionRecorded += () => log("HandleRewardedVideoAdImpressionRecorded event received");
         ad.OnAdClicked += () =>

@@ -282,6 +282,7 @@ public sealed class OpenAdsManager : Component
                 facade.OpenAdBG?.SetActive(true);
                 HideBanners(facade);
                 facade.pauseOpenAdsTemporarily();
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.OpenAd);
                 Networks.Admob.ShowAppOpenAd(facade.AdmobOpenAdID);
                 var unit = facade.AdmobOpenAdID;
                 Watch.Start(() =>
@@ -309,6 +310,7 @@ public sealed class OpenAdsManager : Component
             Report(FirebaseManager.AdStatus.AdRequest, null);
             HideBanners(facade);
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.OpenAd);
             Networks.Max.ShowAppOpenAd(facade.ApplovinOpenAdID);
             var unit = facade.ApplovinOpenAdID;
             Watch.Start(() =>
@@ -476,6 +478,7 @@ public sealed class OpenAdsManager : Component
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
         f.enableOpenAdsWhichWereTemporarilyPaused();
+        f.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         f.lastAdShownTime = Time.UtcNow;
         RestoreBanners(f);
         if (OnSplash)
@@ -496,6 +499,7 @@ public sealed class OpenAdsManager : Component
         log("Failed to present the ad (reason: {0}) " + error);
         if (!ours) return;
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         // The banners hidden for the ad come back, as after a MAX ad that failed to show.
         if (Facade is { } f) RestoreBanners(f);
         Facade?.OpenAdBG?.SetActive(false);
@@ -535,6 +539,7 @@ public sealed class OpenAdsManager : Component
         log("Failed to present the ad (reason: {0}) " + error);
         if (!ours) return;
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         isShowingOpenAd = false;
         if (Facade is { } f) RestoreBanners(f);
         if (OnSplash) RevealMainMenu();
@@ -555,6 +560,7 @@ public sealed class OpenAdsManager : Component
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
         f.enableOpenAdsWhichWereTemporarilyPaused();
+        f.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         if (OnSplash)
         {
             RevealMainMenu();
