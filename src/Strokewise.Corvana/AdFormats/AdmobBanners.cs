@@ -1,5 +1,6 @@
 using System.Globalization;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 using Strokewise.Engine;
 using Strokewise.Services.AdMob;
 using Strokewise.Services.Ads;
@@ -64,6 +65,7 @@ public sealed class AdmobBanners : Component
             if (CollapsibleEdge(bannerPosition) is { } edge) SimpleBannerRequest.Extras["collapsible"] = edge;
         }
         AttachSimple(view);
+        Activity.Requested(AdNames.Admob, AdNames.Banner, facade.AdmobBannerID, facade.Placeholder_Banner.ToString(), facade.banner_subPlaceholder);
         view.LoadAd(SimpleBannerRequest);
         FirebaseManager.Instance.logAdmobData(AdStatus.AdRequest, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, null);
     }
@@ -91,6 +93,7 @@ public sealed class AdmobBanners : Component
         facade.bannerHideCallSent = true;
         facade.bannerBeingShown = false;
         if (SimplebannerView == null) return;
+        Activity.Closed(AdNames.Admob, AdNames.Banner, facade.AdmobBannerID);
         Discard(ref SimplebannerView);
         log("Hiding BannerAds");
     }
@@ -107,6 +110,7 @@ public sealed class AdmobBanners : Component
         BigBannerView = view;
         BigBannerRequest = new AdRequest();
         AttachBig(view);
+        Activity.Requested(AdNames.Admob, AdNames.MRec, facade.AdmobBigBannerID, facade.Placeholder_BigBanner.ToString(), facade.Bigbanner_subPlaceholder);
         view.LoadAd(BigBannerRequest);
         FirebaseManager.Instance.logAdmobData(AdStatus.AdRequest, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, null);
     }
@@ -117,6 +121,7 @@ public sealed class AdmobBanners : Component
         facade.bigBannerHideCallSent = true;
         facade.BigbannerBeingShown = false;
         if (BigBannerView == null) return;
+        Activity.Closed(AdNames.Admob, AdNames.MRec, facade.AdmobBigBannerID);
         Discard(ref BigBannerView);
         log("Hiding BigBannerAds: ");
     }
@@ -130,6 +135,7 @@ public sealed class AdmobBanners : Component
         Action loaded = () =>
         {
             var facade = Facade!;
+            Activity.Filled(AdNames.Admob, AdNames.Banner, facade.AdmobBannerID, AdNames.Admob);
             if (facade.bannerHideCallSent)
             {
                 hideBanner();
@@ -141,6 +147,7 @@ public sealed class AdmobBanners : Component
         {
             simpleBannerFailed = true;
             log("BannerHandleFailedToReceiveAd event received with message: " + e.Message);
+            Activity.LoadFailed(AdNames.Admob, AdNames.Banner, Facade?.AdmobBannerID ?? "", e.Code, e.Message);
         };
         Action opened = () =>
         {
@@ -156,6 +163,7 @@ public sealed class AdmobBanners : Component
         {
             var facade = Facade!;
             log("onBannerAdPaid " + PaidAmount(value));
+            Activity.Paid(AdNames.Admob, AdNames.Banner, value.Value / 1_000_000.0);
             var info = ToSdk(value);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(info, Formats.Banner);
             FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, info);
@@ -170,6 +178,7 @@ public sealed class AdmobBanners : Component
         {
             var facade = Facade!;
             log("BigBannerHandleAdLoaded event received Network: AB");
+            Activity.Filled(AdNames.Admob, AdNames.MRec, facade.AdmobBigBannerID, AdNames.Admob);
             if (facade.bigBannerHideCallSent)
             {
                 hideBigBanner();
@@ -177,7 +186,11 @@ public sealed class AdmobBanners : Component
             }
             else facade.BigbannerBeingShown = true;
         };
-        Action<AdError> failed = e => log("BigBannerHandleFailedToReceiveAd event received with message: " + e.Message);
+        Action<AdError> failed = e =>
+        {
+            log("BigBannerHandleFailedToReceiveAd event received with message: " + e.Message);
+            Activity.LoadFailed(AdNames.Admob, AdNames.MRec, Facade?.AdmobBigBannerID ?? "", e.Code, e.Message);
+        };
         Action opened = () =>
         {
             var facade = Facade!;
@@ -194,6 +207,7 @@ public sealed class AdmobBanners : Component
             var info = ToSdk(value);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(info, Formats.MedRect);
             log("onBigBannerAdPaid " + PaidAmount(value));
+            Activity.Paid(AdNames.Admob, AdNames.MRec, value.Value / 1_000_000.0);
             FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, info);
         };
         Attach(view, loaded, failed, opened, closed, paid);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 using Strokewise.Engine;
 using Strokewise.Services.AdMob;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
@@ -69,16 +70,19 @@ public sealed class AdmobRVInter : Component
         Report(AdStatus.AdRequest);
         _rewardedInterstitialAd?.Destroy();
         _rewardedInterstitialAd = null;
+        Activity.Requested(AdNames.Admob, AdNames.RewardedInterstitial, Facade!.AdmobRVInterID, Facade.Placeholder_RVInter.ToString(), Facade.RVInter_subPlaceholder);
         admob.LoadRewardedInterstitial(Facade?.AdmobRVInterID ?? "", new AdRequest(), (ad, error) =>
         {
             if (ad == null || error != null)
             {
                 log("rewarded interstitial ad failed to load an ad with error : " + error);
+                Activity.LoadFailed(AdNames.Admob, AdNames.RewardedInterstitial, Facade?.AdmobRVInterID ?? "", error?.Code ?? 0, error?.Message ?? "");
                 CurrentlyTheAdIsBeingLoaded = false;
                 return;
             }
             log("Rewarded interstitial ad loaded with response : " + ad.ResponseInfo);
             _rewardedInterstitialAd = ad;
+            Activity.Filled(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId, AdNames.Admob);
             AttachHandlers(ad);
         });
     }
@@ -110,6 +114,7 @@ public sealed class AdmobRVInter : Component
             // one that lands while a later view is up.
             adRewarded = false;
             var view = ++views;
+            Activity.Showing(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId);
             ad.Show(reward =>
             {
                 if (reward != null && view == views) adRewarded = true;
@@ -117,6 +122,7 @@ public sealed class AdmobRVInter : Component
             return true;
         }
         log("Admob RV Inter Failed to Show. Either it is Null of is not Able to Show. Trying to Load Again.");
+        Activity.ShowFailed(AdNames.Admob, AdNames.RewardedInterstitial, Facade?.AdmobRVInterID ?? "", 0, "no rewarded interstitial ready");
         refusedCallBacks += rewardedFailedCallback;
         invokeLoadCall = true;
         Report(AdStatus.AdFailedToShow);
@@ -128,6 +134,7 @@ public sealed class AdmobRVInter : Component
     {
         retryAttempt++;
         retryDelay = RetryDelay(retryAttempt);
+        Activity.RetryScheduled(AdNames.Admob, AdNames.RewardedInterstitial, Facade?.AdmobRVInterID ?? "", retryDelay);
         StartRoutine(LoadAfter(retryDelay));
     }
 
@@ -144,6 +151,7 @@ public sealed class AdmobRVInter : Component
         {
             log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Rewarded interstitial ad paid {0} {1}.", value.Value / 1000000, value.CurrencyCode));
             var paid = ToSdk(value);
+            Activity.Paid(AdNames.Admob, AdNames.RewardedInterstitial, value.Value / 1_000_000.0);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedInterestitial);
             Report(AdStatus.AdPaid, paid);
         };
@@ -162,6 +170,7 @@ public sealed class AdmobRVInter : Component
         {
             Facade?.enableOpenAdsWhichWereTemporarilyPaused();
             log("Rewarded interstitial ad full screen content closed.");
+            Activity.Closed(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId);
             if (adRewarded)
             {
                 adRewarded = false;
@@ -176,6 +185,7 @@ public sealed class AdmobRVInter : Component
             CurrentlyTheAdIsBeingLoaded = false;
             adFailed = true;
             log("Rewarded interstitial ad failed to open full screen content with error : " + error);
+            Activity.ShowFailed(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId, error.Code, error.Message);
             invokeLoadCall = true;
         };
     }

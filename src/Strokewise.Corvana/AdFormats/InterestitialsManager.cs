@@ -1,5 +1,6 @@
 using System.Collections;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 using Strokewise.Ads.Placement;
 using Strokewise.Engine;
 using Strokewise.Services.AdMob;
@@ -125,17 +126,20 @@ public sealed class InterestitialsManager : Component
             AdmobAdAvailable = false;
             return;
         }
+        Activity.Requested(AdNames.Admob, AdNames.Interstitial, Facade!.AdmobInterID, Facade.Placeholder_Inter.ToString(), Facade.Inter_subPlaceholder);
         admob.LoadInterstitial(Facade?.AdmobInterID ?? "", new AdRequest(), (ad, error) =>
         {
             if (ad != null && error == null)
             {
                 AdmobInterestitialAd = ad;
+                Activity.Filled(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId, AdNames.Admob);
                 log("AdmobInterHandleAdLoaded event received");
                 AdmobAdAvailable = true;
                 AttachAdmobHandlers(ad);
                 return;
             }
             log("AdmobInterHandleFailedToReceiveAd event received with message: " + error?.Message);
+            Activity.LoadFailed(AdNames.Admob, AdNames.Interstitial, Facade?.AdmobInterID ?? "", error?.Code ?? 0, error?.Message ?? "");
             AdmobAdAvailable = false;
         });
     }
@@ -184,10 +188,12 @@ public sealed class InterestitialsManager : Component
                 log("Showing D Ad or Showing MID 3");
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
+                Activity.Showing(AdNames.Max, AdNames.Interstitial, SecondUnit);
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
                 return true;
             }
             log("Double Ad is Not Loaded.");
+            Activity.ShowFailed(AdNames.Max, AdNames.Interstitial, SecondUnit, 0, "Double Ad is Not Loaded.");
             return false;
         }
         if (!facade.canShowInterBecauseOfTimeCheck)
@@ -201,10 +207,12 @@ public sealed class InterestitialsManager : Component
             {
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
+                Activity.Showing(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId);
                 ad.Show();
                 return true;
             }
             log("Admob Inter Ad Failed to Show.");
+            Activity.ShowFailed(AdNames.Admob, AdNames.Interstitial, facade.AdmobInterID, 0, "Admob Inter Ad Failed to Show.");
             ReportAdmob(AdStatus.AdFailedToShow);
             loadInterestitials();
             return false;
@@ -213,10 +221,12 @@ public sealed class InterestitialsManager : Component
         {
             Keep(InterestitialAdClosedEvent);
             facade.pauseOpenAdsTemporarily();
+            Activity.Showing(AdNames.Max, AdNames.Interstitial, MainUnit);
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
             return true;
         }
         log("Max Inter Ad Failed to Show.");
+        Activity.ShowFailed(AdNames.Max, AdNames.Interstitial, MainUnit, 0, "Max Inter Ad Failed to Show.");
         ReportMax(AdStatus.AdFailedToShow, null);
         loadInterestitials();
         return false;
@@ -231,6 +241,7 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxLoaded(string unit, NetworkAdInfo info)
     {
+        Activity.Filled(AdNames.Max, AdNames.Interstitial, unit, info.NetworkName);
         if (unit == MainUnit)
         {
             MaxAdAvailable = true;
@@ -246,6 +257,7 @@ public sealed class InterestitialsManager : Component
     private void OnMaxLoadFailed(string unit, AdError error)
     {
         log("InterHandleFailedToReceiveAd event received with message: " + error.Message);
+        Activity.LoadFailed(AdNames.Max, AdNames.Interstitial, unit, error.Code, error.Message);
         if (unit == MainUnit)
         {
             MaxAdAvailable = false;
@@ -256,7 +268,7 @@ public sealed class InterestitialsManager : Component
             DoubleAdAvailable = false;
             log("Max Inter Ad Load Failed 2");
         }
-        ScheduleRetry();
+        ScheduleRetry(unit);
     }
 
     private void OnMaxDisplayed(string unit, NetworkAdInfo info) => log("InterHandleAdOpening event received");
@@ -269,9 +281,10 @@ public sealed class InterestitialsManager : Component
     {
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Activity.ShowFailed(AdNames.Max, AdNames.Interstitial, unit, error.Code, error.Message);
         if (unit == MainUnit) MaxAdAvailable = false;
         else if (unit == SecondUnit) DoubleAdAvailable = false;
-        ScheduleRetry();
+        ScheduleRetry(unit);
         if (facade != null) facade.AdShowingAtTheMoment = false;
         var callback = InterAdClosedCallBack;
         InterAdClosedCallBack = null;
@@ -282,6 +295,7 @@ public sealed class InterestitialsManager : Component
     {
         var facade = Facade!;
         log("InterHandleAdClosed event received");
+        Activity.Closed(AdNames.Max, AdNames.Interstitial, unit);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = false;
         var callback = InterAdClosedCallBack;
@@ -315,6 +329,7 @@ public sealed class InterestitialsManager : Component
     {
         var facade = Facade!;
         SendImpression(info);
+        Activity.Paid(AdNames.Max, AdNames.Interstitial, info.Revenue);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = true;
         ReportMax(AdStatus.AdPaid, info);
@@ -329,6 +344,7 @@ public sealed class InterestitialsManager : Component
             var facade = Facade!;
             AdmobAdAvailable = false;
             log("AdmobInterHandleAdClosed event received");
+            Activity.Closed(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId);
             facade.lastAdShownTime = Time.UtcNow;
             loadInterestitials();
             facade.AdShowingAtTheMoment = false;
@@ -346,6 +362,7 @@ public sealed class InterestitialsManager : Component
         ad.OnAdFullScreenContentFailed += error =>
         {
             log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
+            Activity.ShowFailed(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId, error.Code, error.Message);
             var facade = Facade!;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
             AdmobAdAvailable = false;
@@ -360,6 +377,7 @@ public sealed class InterestitialsManager : Component
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = true;
             var paid = ToSdk(value);
+            Activity.Paid(AdNames.Admob, AdNames.Interstitial, value.Value / 1_000_000.0);
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.Interestitial);
         };
@@ -369,14 +387,16 @@ public sealed class InterestitialsManager : Component
     private static bool LoadMax(string unit)
     {
         if (!HasUnit(unit, "MAX interstitials")) return false;
+        if (Max != null && Facade is { } f) Activity.Requested(AdNames.Max, AdNames.Interstitial, unit, f.Placeholder_Inter.ToString(), f.Inter_subPlaceholder);
         Max?.Interstitials.Load(unit);
         return true;
     }
 
-    private void ScheduleRetry()
+    private void ScheduleRetry(string unit)
     {
         retryAttempt++;
         retryDelay = RetryDelay(retryAttempt);
+        Activity.RetryScheduled(AdNames.Max, AdNames.Interstitial, unit, retryDelay);
         StartRoutine(ReloadAfter(retryDelay));
     }
 

@@ -1,4 +1,5 @@
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 using Strokewise.Engine;
 using Strokewise.Services.Ads;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
@@ -98,6 +99,7 @@ public sealed class MaxBanners : Component
             banners?.Create(BannerUnit, (NetworkPosition)(int)bannerPosition);
             banners?.SetBackgroundColor(BannerUnit, new Color(0, 0, 0, 1));
         }
+        if (banners != null) Activity.Requested(AdNames.Max, AdNames.Banner, BannerUnit, facade.Placeholder_Banner.ToString(), facade.banner_subPlaceholder);
         banners?.Show(BannerUnit);
         simpleBannerRequested = banners != null;
         FirebaseManager.Instance.logMaxAdData(AdStatus.AdRequest, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, null);
@@ -110,6 +112,7 @@ public sealed class MaxBanners : Component
         facade.bannerBeingShown = false;
         simpleBannerRequested = false;
         log("Hiding BannerAds");
+        Activity.Closed(AdNames.Max, AdNames.Banner, BannerUnit);
         try
         {
             if (BannerUnit.Length > 0) Max?.Banners.Destroy(BannerUnit);
@@ -133,6 +136,7 @@ public sealed class MaxBanners : Component
         }
         FirebaseManager.Instance.logMaxAdData(AdStatus.AdRequest, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, null);
         if (!HasUnit(BigBannerUnit, "MAX medium rectangles")) return;
+        if (Max != null) Activity.Requested(AdNames.Max, AdNames.MRec, BigBannerUnit, facade.Placeholder_BigBanner.ToString(), facade.Bigbanner_subPlaceholder);
         Max?.MRecs.Create(BigBannerUnit, (NetworkPosition)(int)bigBannerPosition);
         Max?.MRecs.Show(BigBannerUnit);
     }
@@ -143,6 +147,7 @@ public sealed class MaxBanners : Component
         facade.bigBannerHideCallSent = true;
         facade.BigbannerBeingShown = false;
         log("Hiding BigBannerAds: ");
+        Activity.Closed(AdNames.Max, AdNames.MRec, BigBannerUnit);
         if (BigBannerUnit.Length > 0) Max?.MRecs.Destroy(BigBannerUnit);
     }
 
@@ -150,6 +155,7 @@ public sealed class MaxBanners : Component
     {
         var facade = Facade!;
         log("BannerHandleAdLoaded event received Network: " + info.NetworkName);
+        Activity.Filled(AdNames.Max, AdNames.Banner, unit, info.NetworkName);
         if (facade.bannerHideCallSent)
         {
             hideBanner();
@@ -161,6 +167,7 @@ public sealed class MaxBanners : Component
     private void OnBannerLoadFailed(string unit, AdError error)
     {
         log("BannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        Activity.LoadFailed(AdNames.Max, AdNames.Banner, unit, error.Code, error.Message);
         Facade!.bannerBeingShown = false;
         simpleBannerRequested = false;
     }
@@ -175,6 +182,7 @@ public sealed class MaxBanners : Component
     {
         var facade = Facade!;
         log("BigBannerHandleAdLoaded event received Network: " + info.NetworkName);
+        Activity.Filled(AdNames.Max, AdNames.MRec, unit, info.NetworkName);
         if (facade.bigBannerHideCallSent)
         {
             hideBigBanner();
@@ -186,6 +194,7 @@ public sealed class MaxBanners : Component
     private void OnBigLoadFailed(string unit, AdError error)
     {
         log("BigBannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        Activity.LoadFailed(AdNames.Max, AdNames.MRec, unit, error.Code, error.Message);
         Facade!.BigbannerBeingShown = false;
     }
 
@@ -199,6 +208,7 @@ public sealed class MaxBanners : Component
     // both kinds as banners.
     private static void ReportRevenue(Formats format, Placeholders placeholder, string subPlaceholder, NetworkAdInfo info)
     {
+        Activity.Paid(AdNames.Max, format == Formats.MedRect ? AdNames.MRec : AdNames.Banner, info.Revenue);
         if (FirebaseManager.Instance._FirebaseOkToUse)
         {
             SendImpression(info);

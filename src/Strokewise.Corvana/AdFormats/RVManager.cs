@@ -1,5 +1,6 @@
 using System.Collections;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 using Strokewise.Ads.Placement;
 using Strokewise.Engine;
 using Strokewise.Services.AdMob;
@@ -92,6 +93,7 @@ public sealed class RVManager : Component
         if (Reader.areRewardedMax && HasUnit(MaxUnit, "MAX rewarded videos"))
         {
             ReportMax(AdStatus.AdRequest, null);
+            if (Max != null) Activity.Requested(AdNames.Max, AdNames.Rewarded, MaxUnit, Facade!.Placeholder_RV.ToString(), Facade.RV_subPlaceholder);
             Max?.Rewarded.Load(MaxUnit);
         }
     }
@@ -102,15 +104,18 @@ public sealed class RVManager : Component
         rewardedVideoAd?.Destroy();
         rewardedVideoAd = null;
         if (!HasUnit(Facade?.AdmobRVideoID, "AdMob rewarded videos")) return;
+        if (AdMob != null) Activity.Requested(AdNames.Admob, AdNames.Rewarded, Facade!.AdmobRVideoID, Facade.Placeholder_RV.ToString(), Facade.RV_subPlaceholder);
         AdMob?.LoadRewarded(Facade!.AdmobRVideoID, new AdRequest(), (ad, error) =>
         {
             log("Loading RewardedVideoAd");
             if (ad == null || error != null)
             {
                 log("HandleRewardedAdFailedToLoad event received with message: " + error?.Message);
+                Activity.LoadFailed(AdNames.Admob, AdNames.Rewarded, Facade?.AdmobRVideoID ?? "", error?.Code ?? 0, error?.Message ?? "");
                 return;
             }
             rewardedVideoAd = ad;
+            Activity.Filled(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId, AdNames.Admob);
             log("HandleRewardedVideoAdLoaded event received with Network Admob.");
             AttachAdmobHandlers(ad);
         });
@@ -170,6 +175,7 @@ public sealed class RVManager : Component
         {
             facade.pauseOpenAdsTemporarily();
             var view = StartView(rewardedAdCompleted);
+            Activity.Showing(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId);
             // A late reward of this view that lands during a later one is not that view's.
             ad.Show(_ =>
             {
@@ -181,10 +187,12 @@ public sealed class RVManager : Component
         {
             facade.pauseOpenAdsTemporarily();
             StartView(rewardedAdCompleted);
+            Activity.Showing(AdNames.Max, AdNames.Rewarded, MaxUnit);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
             return true;
         }
         rewardedFailedCallback?.Invoke();
+        Activity.ShowFailed(entry.RV.Network == 2 ? AdNames.Admob : AdNames.Max, AdNames.Rewarded, entry.RV.Network == 2 ? facade.AdmobRVideoID : MaxUnit, 0, "no rewarded video ready");
         ReportMax(AdStatus.AdFailedToShow, null);
         loadRewardedVideoAds();
         return false;
@@ -199,20 +207,26 @@ public sealed class RVManager : Component
         return ++views;
     }
 
-    private void OnMaxLoaded(string unit, NetworkAdInfo info) =>
+    private void OnMaxLoaded(string unit, NetworkAdInfo info)
+    {
+        Activity.Filled(AdNames.Max, AdNames.Rewarded, unit, info.NetworkName);
         log("HandleRewardedVideoAdLoaded event received with Network:" + info.NetworkName);
+    }
 
     private void OnMaxLoadFailed(string unit, AdError error)
     {
         log("HandleRewardedAdFailedToLoad event received");
+        Activity.LoadFailed(AdNames.Max, AdNames.Rewarded, unit, error.Code, error.Message);
         retryAttempt++;
         retryDelay = RetryDelay(retryAttempt);
+        Activity.RetryScheduled(AdNames.Max, AdNames.Rewarded, unit, retryDelay);
         StartRoutine(ReloadAfter(retryDelay));
     }
 
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Activity.ShowFailed(AdNames.Max, AdNames.Rewarded, unit, error.Code, error.Message);
         log("OnRewardedAdFailedToDisplayEvent");
     }
 
@@ -222,6 +236,7 @@ public sealed class RVManager : Component
     {
         var facade = Facade!;
         log("HandleRewardedVideoAdClosed event received");
+        Activity.Closed(AdNames.Max, AdNames.Rewarded, unit);
         facade.lastAdShownTime = Time.UtcNow;
         loadRewardedVideoAds();
         facade.AdShowingAtTheMoment = false;
@@ -242,6 +257,7 @@ public sealed class RVManager : Component
     {
         var facade = Facade!;
         SendImpression(info);
+        Activity.Paid(AdNames.Max, AdNames.Rewarded, info.Revenue);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = true;
         Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), FirebaseManager.AdFormats.RewardedVideo);
@@ -255,6 +271,7 @@ public sealed class RVManager : Component
         {
             var facade = Facade!;
             log("HandleRewardedVideoAdClosed event received");
+            Activity.Closed(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId);
             facade.lastAdShownTime = Time.UtcNow;
             loadRewardedVideoAds();
             facade.AdShowingAtTheMoment = false;
@@ -267,7 +284,11 @@ public sealed class RVManager : Component
             log("HandleRewardedVideoAdClicked event received");
             ReportAdmob(AdStatus.AdClick);
         };
-        ad.OnAdFullScreenContentFailed += error => log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
+        ad.OnAdFullScreenContentFailed += error =>
+        {
+            log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
+            Activity.ShowFailed(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId, error.Code, error.Message);
+        };
         // May arrive on the network's own thread: flags and forwards only.
         ad.OnAdPaid += value =>
         {
@@ -276,6 +297,7 @@ public sealed class RVManager : Component
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = true;
             var paid = ToSdk(value);
+            Activity.Paid(AdNames.Admob, AdNames.Rewarded, value.Value / 1_000_000.0);
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedVideo);
         };

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Strokewise.Ads.Inspection;
 using Strokewise.Ads.Outside;
 using Strokewise.Services.Platform;
 
@@ -36,6 +37,7 @@ internal sealed class FormatsHost : IDisposable
             platform = StandinPlatform.Install(s.Host.Runtime, (settings ?? StandinSettings.Default) with { LatencyJitter = 0 });
             s.Host.Runtime.MakeCurrent();
             CorvanaServices.Current.Networks = StandinConnection.Connect(platform).Networks;
+            TestAds.Current = new StandinTestAds(platform);
         }, settings: c =>
         {
             c.ApplovoinInterestitialUnitID = MaxInter;
