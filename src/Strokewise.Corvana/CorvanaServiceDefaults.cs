@@ -49,7 +49,7 @@ internal sealed class NoAdNetworks : IAdNetworks
 
         public void SetUserId(string userId) { }
 
-        public void LoadAppOpenAd(string adUnitId) => AppOpenEvents.LoadFailed?.Invoke("No Fill");
+        public void LoadAppOpenAd(string adUnitId) => AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(204, "No Fill"));
 
         public bool IsAppOpenAdReady(string adUnitId) => false;
 

@@ -117,11 +117,14 @@ public interface IAppOpenNetwork
 /// <summary>What the network reports about a served ad.</summary>
 public sealed record AdInfo(string AdUnitIdentifier, string NetworkName, double Revenue, string AdFormat);
 
+/// <summary>A failed load as the network reports it: its error code and message.</summary>
+public sealed record AdLoadError(int Code, string Message);
+
 /// <summary>The app-open events of one network; each handler is raised only when set.</summary>
 public sealed class AppOpenEvents
 {
     public Action<AdInfo>? Loaded { get; set; }
-    public Action<string>? LoadFailed { get; set; }
+    public Action<AdLoadError>? LoadFailed { get; set; }
     public Action<AdInfo>? Displayed { get; set; }
     public Action<string>? DisplayFailed { get; set; }
     public Action<AdInfo>? Hidden { get; set; }

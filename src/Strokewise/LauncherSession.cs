@@ -118,7 +118,7 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
             if (options.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
             if (options.World is { } world) LevelData.worldSelected = world;
             if (options.Level is { } level) LevelData.levelSelected = level;
-            platform = StandinPlatform.Install(runtime, standins);
+            platform = StandinPlatform.Install(runtime, standins, settingsFile: standinsSource);
             platform.Screen.HouseAdTitles = LevelData.worldNames;
             CorvanaServices.Current = StandinConnection.Connect(platform);
             TestAds.Current = new StandinTestAds(platform);

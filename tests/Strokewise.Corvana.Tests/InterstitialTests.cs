@@ -243,4 +243,30 @@ public class InterstitialTests
         Assert.True(h.Facade.userLevelLTV > ltvBefore + 0.02);
         Assert.False(h.Facade.AdShowingAtTheMoment);
     }
+
+    [Theory]
+    [InlineData(1, StandinSettings.Networks.Max)]
+    [InlineData(2, StandinSettings.Networks.AdMob)]
+    public void A_show_that_never_answers_fails_after_ten_seconds_runs_the_callback_once_and_loads_again(int network, string name)
+    {
+        var silent = StandinSettings.Default.WithFormat(name, StandinSettings.Formats.Interstitial, f => f with { ShowNoAnswer = 1 });
+        using var h = FormatsHost.Create(AdsConfigs.Standard().With("GamePlay/Inter/Network", network), silent);
+        var inters = Inters(h);
+        h.Until(() => inters.isInterestitialReadyToShow(Placeholders.GamePlay, false));
+        PastPacing(h);
+        var loads = h.Journal(name, "interstitial.load").Count();
+
+        var closed = 0;
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", () => closed++));
+        h.Run(9.5);
+        Assert.Equal(0, closed);
+        Assert.Null(h.Screen.CurrentCreative);
+        h.Run(1);
+        Assert.Equal(1, h.Sdk.Logged("Corvana: Inter: The show had no answer within 10 s. Counted as a failed show."));
+        Assert.Equal(1, closed);
+        Assert.False(h.Facade.AdShowingAtTheMoment);
+        h.Run(20);
+        Assert.Equal(1, closed);
+        Assert.True(h.Journal(name, "interstitial.load").Count() > loads, "no new load followed the show without an answer");
+    }
 }

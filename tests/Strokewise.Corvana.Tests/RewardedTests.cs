@@ -112,4 +112,26 @@ public class RewardedTests
         Assert.Equal(loadsBefore + 1, h.Journal("max", "rewarded.load").Count());
         Assert.Contains("Rewarded Videos are Not Available. Check your internet connection.", h.Sdk.Bridge.Toasts);
     }
+
+    [Theory]
+    [InlineData(1, StandinSettings.Networks.Max, false)]
+    [InlineData(2, StandinSettings.Networks.AdMob, false)]
+    [InlineData(1, StandinSettings.Networks.Max, true)]
+    [InlineData(2, StandinSettings.Networks.AdMob, true)]
+    public void A_started_video_that_fails_to_show_or_never_answers_runs_the_failure_callback_once_and_loads_again(int network, string name, bool neverAnswers)
+    {
+        var failing = StandinSettings.Default.WithFormat(name, StandinSettings.Formats.Rewarded,
+            f => neverAnswers ? f with { ShowNoAnswer = 1 } : f with { ShowFailure = 1 });
+        using var h = OnNetwork(network, failing);
+        var loads = h.Journal(name, "rewarded.load").Count();
+        int granted = 0, failed = 0;
+
+        h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", () => granted++, () => failed++);
+        h.Run(neverAnswers ? 10.5 : 0.5);
+        Assert.Equal((0, 1), (granted, failed));
+        Assert.False(h.Facade.AdShowingAtTheMoment);
+        Assert.True(h.Journal(name, "rewarded.load").Count() > loads, "no new video was requested");
+        h.Run(20);
+        Assert.Equal((0, 1), (granted, failed));
+    }
 }

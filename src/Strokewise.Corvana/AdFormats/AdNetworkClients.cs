@@ -14,6 +14,9 @@ namespace Strokewise.Ads.AdFormats;
 /// </summary>
 internal static class AdNetworkClients
 {
+    /// <summary>The networks' names in Corvana's lines.</summary>
+    public const string MaxName = "MAX", AdmobName = "AdMob";
+
     /// <summary>The MAX client of the current run, if it has one.</summary>
     public static MaxClient? Max => StandinPlatform.CurrentOrNull?.Max;
 
@@ -30,6 +33,22 @@ internal static class AdNetworkClients
         Corvana.Instance?.log("No ad unit set for " + what + "; nothing is requested.");
         return false;
     }
+
+    /// <summary>
+    /// Corvana's own line after the line a module writes for a failed load: the network, the
+    /// format and the unit, with the network's code and message as the network gave them.
+    /// </summary>
+    public static void LogLoadFailure(string network, string format, string? adUnitId, int? code, string? message) =>
+        Corvana.Instance?.log(LoadFailureLine(network, format, adUnitId, code, message));
+
+    /// <summary>The text of <see cref="LogLoadFailure(string, string, string?, int?, string?)"/>'s line, without the facade's prefix.</summary>
+    public static string LoadFailureLine(string network, string format, string? adUnitId, int? code, string? message) =>
+        $"{network} {format} load failed: code {(code is { } c ? c.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")}, message \"{message}\""
+        + (string.IsNullOrEmpty(adUnitId) ? "" : $" (unit {adUnitId})");
+
+    /// <inheritdoc cref="LogLoadFailure(string, string, string?, int?, string?)"/>
+    public static void LogLoadFailure(string network, string format, string? adUnitId, Services.Ads.AdError? error) =>
+        LogLoadFailure(network, format, adUnitId, error?.Code, error?.Message);
 
     /// <summary>Seconds before the reload after the <paramref name="retryAttempt"/>-th failure: 2, 4, … 64, then 64 for ever.</summary>
     public static double RetryDelay(int retryAttempt) => Math.Pow(2, Math.Min(6, retryAttempt));

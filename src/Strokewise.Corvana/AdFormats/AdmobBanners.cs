@@ -148,6 +148,7 @@ public sealed class AdmobBanners : Component
             simpleBannerFailed = true;
             log("BannerHandleFailedToReceiveAd event received with message: " + e.Message);
             Activity.LoadFailed(AdNames.Admob, AdNames.Banner, Facade?.AdmobBannerID ?? "", e.Code, e.Message);
+            LogLoadFailure(AdmobName, "banner", view.AdUnitId, e);
         };
         Action opened = () =>
         {
@@ -190,6 +191,7 @@ public sealed class AdmobBanners : Component
         {
             log("BigBannerHandleFailedToReceiveAd event received with message: " + e.Message);
             Activity.LoadFailed(AdNames.Admob, AdNames.MRec, Facade?.AdmobBigBannerID ?? "", e.Code, e.Message);
+            LogLoadFailure(AdmobName, "medium rectangle", view.AdUnitId, e);
         };
         Action opened = () =>
         {

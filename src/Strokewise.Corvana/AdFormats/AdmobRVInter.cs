@@ -30,11 +30,15 @@ public sealed class AdmobRVInter : Component
     public Action? rvCompletedCallBack;
     public Action? rvFailedCallBack;
 
+    private ShowWatch? showWatch;
+
     // The failure callbacks of refused calls, due in the next frame; a view in flight keeps its own.
     private Action? refusedCallBacks;
     private int views;
 
     private static Corvana? Facade => Corvana.Instance;
+
+    private ShowWatch Watch => showWatch ??= new(this, "RV Inter");
 
     protected override void Awake() => instance.Claim(this);
 
@@ -77,6 +81,7 @@ public sealed class AdmobRVInter : Component
             {
                 log("rewarded interstitial ad failed to load an ad with error : " + error);
                 Activity.LoadFailed(AdNames.Admob, AdNames.RewardedInterstitial, Facade?.AdmobRVInterID ?? "", error?.Code ?? 0, error?.Message ?? "");
+                LogLoadFailure(AdmobName, "rewarded interstitial", Facade?.AdmobRVInterID, error);
                 CurrentlyTheAdIsBeingLoaded = false;
                 return;
             }
@@ -119,6 +124,7 @@ public sealed class AdmobRVInter : Component
             {
                 if (reward != null && view == views) adRewarded = true;
             });
+            Watch.Start(() => OnFailedToOpen(ShowWatch.NoAnswer));
             return true;
         }
         log("Admob RV Inter Failed to Show. Either it is Null of is not Able to Show. Trying to Load Again.");
@@ -163,11 +169,13 @@ public sealed class AdmobRVInter : Component
         };
         ad.OnAdFullScreenContentOpened += () =>
         {
+            Watch.Answered();
             CurrentlyTheAdIsBeingLoaded = false;
             Facade?.pauseOpenAdsTemporarily();
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            Watch.Answered();
             Facade?.enableOpenAdsWhichWereTemporarilyPaused();
             log("Rewarded interstitial ad full screen content closed.");
             Activity.Closed(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId);
@@ -182,12 +190,18 @@ public sealed class AdmobRVInter : Component
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
-            CurrentlyTheAdIsBeingLoaded = false;
-            adFailed = true;
-            log("Rewarded interstitial ad failed to open full screen content with error : " + error);
             Activity.ShowFailed(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId, error.Code, error.Message);
-            invokeLoadCall = true;
+            OnFailedToOpen(error.ToString());
         };
+    }
+
+    private void OnFailedToOpen(string error)
+    {
+        Watch.Answered();
+        CurrentlyTheAdIsBeingLoaded = false;
+        adFailed = true;
+        log("Rewarded interstitial ad failed to open full screen content with error : " + error);
+        invokeLoadCall = true;
     }
 
     private static void Report(AdStatus status, AdmobAdValue? value = null)

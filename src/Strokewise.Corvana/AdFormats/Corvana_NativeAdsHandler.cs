@@ -56,7 +56,11 @@ public sealed class Corvana_NativeAdsHandler : Component
 
     private static void OnLoaded() => log("Native Ad Loaded.");
 
-    private static void OnFailed(AdError error) => log("Native Ad Failed to Load.");
+    private void OnFailed(AdError error)
+    {
+        log("Native Ad Failed to Load.");
+        LogLoadFailure(AdmobName, "native ad", nativeAdHolder?.AdUnitId, error);
+    }
 
     private static void OnClicked()
     {

@@ -34,6 +34,9 @@ public sealed class InterestitialsManager : Component
     public Placeholder? interTemp;
 
     private bool maxCallbacksAdded;
+    private ShowWatch? showWatch;
+
+    private ShowWatch Watch => showWatch ??= new(this, "Inter");
 
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
@@ -140,6 +143,7 @@ public sealed class InterestitialsManager : Component
             }
             log("AdmobInterHandleFailedToReceiveAd event received with message: " + error?.Message);
             Activity.LoadFailed(AdNames.Admob, AdNames.Interstitial, Facade?.AdmobInterID ?? "", error?.Code ?? 0, error?.Message ?? "");
+            LogLoadFailure(AdmobName, "interstitial", Facade?.AdmobInterID, error);
             AdmobAdAvailable = false;
         });
     }
@@ -190,6 +194,7 @@ public sealed class InterestitialsManager : Component
                 facade.pauseOpenAdsTemporarily();
                 Activity.Showing(AdNames.Max, AdNames.Interstitial, SecondUnit);
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
+                WatchMax(SecondUnit);
                 return true;
             }
             log("Double Ad is Not Loaded.");
@@ -209,6 +214,7 @@ public sealed class InterestitialsManager : Component
                 facade.pauseOpenAdsTemporarily();
                 Activity.Showing(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId);
                 ad.Show();
+                Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
                 return true;
             }
             log("Admob Inter Ad Failed to Show.");
@@ -223,6 +229,7 @@ public sealed class InterestitialsManager : Component
             facade.pauseOpenAdsTemporarily();
             Activity.Showing(AdNames.Max, AdNames.Interstitial, MainUnit);
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
+            WatchMax(MainUnit);
             return true;
         }
         log("Max Inter Ad Failed to Show.");
@@ -258,6 +265,7 @@ public sealed class InterestitialsManager : Component
     {
         log("InterHandleFailedToReceiveAd event received with message: " + error.Message);
         Activity.LoadFailed(AdNames.Max, AdNames.Interstitial, unit, error.Code, error.Message);
+        LogLoadFailure(MaxName, "interstitial", unit, error);
         if (unit == MainUnit)
         {
             MaxAdAvailable = false;
@@ -271,7 +279,15 @@ public sealed class InterestitialsManager : Component
         ScheduleRetry(unit);
     }
 
-    private void OnMaxDisplayed(string unit, NetworkAdInfo info) => log("InterHandleAdOpening event received");
+    private void OnMaxDisplayed(string unit, NetworkAdInfo info)
+    {
+        Watch.Answered();
+        log("InterHandleAdOpening event received");
+    }
+
+    // A MAX show that neither opens nor fails in time is failed as the network would fail it.
+    private void WatchMax(string unit) =>
+        Watch.Start(() => OnMaxDisplayFailed(unit, new AdError(-1, ShowWatch.NoAnswer), new NetworkAdInfo(unit, "", 0, "INTER")));
 
     private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
 
@@ -279,6 +295,7 @@ public sealed class InterestitialsManager : Component
     // for the close callback to open its panels, goes on as after a close.
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
+        Watch.Answered();
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
         Activity.ShowFailed(AdNames.Max, AdNames.Interstitial, unit, error.Code, error.Message);
@@ -293,6 +310,7 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
     {
+        Watch.Answered();
         var facade = Facade!;
         log("InterHandleAdClosed event received");
         Activity.Closed(AdNames.Max, AdNames.Interstitial, unit);
@@ -338,9 +356,14 @@ public sealed class InterestitialsManager : Component
 
     private void AttachAdmobHandlers(InterstitialAd ad)
     {
-        ad.OnAdFullScreenContentOpened += () => log("AdmobInterHandleAdOpening event received");
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            Watch.Answered();
+            log("AdmobInterHandleAdOpening event received");
+        };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            Watch.Answered();
             var facade = Facade!;
             AdmobAdAvailable = false;
             log("AdmobInterHandleAdClosed event received");
@@ -357,19 +380,7 @@ public sealed class InterestitialsManager : Component
             log("AdmobInterHandleAdClicked event received");
             ReportAdmob(AdStatus.AdClick);
         };
-        // As a close, without moving the pacing clock: the held ad is used up, so a new one is
-        // requested, and the game's callback runs in the next frame.
-        ad.OnAdFullScreenContentFailed += error =>
-        {
-            log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
-            Activity.ShowFailed(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId, error.Code, error.Message);
-            var facade = Facade!;
-            facade.enableOpenAdsWhichWereTemporarilyPaused();
-            AdmobAdAvailable = false;
-            loadInterestitials();
-            facade.AdShowingAtTheMoment = false;
-            interAdClosed = true;
-        };
+        ad.OnAdFullScreenContentFailed += OnAdmobFailedToShow;
         // May arrive on the network's own thread: flags and forwards only.
         ad.OnAdPaid += value =>
         {
@@ -381,6 +392,21 @@ public sealed class InterestitialsManager : Component
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.Interestitial);
         };
+    }
+
+    // As a close, without moving the pacing clock: the held ad is used up, so a new one is
+    // requested, and the game's callback runs in the next frame.
+    private void OnAdmobFailedToShow(AdError error)
+    {
+        Watch.Answered();
+        log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
+        Activity.ShowFailed(AdNames.Admob, AdNames.Interstitial, Facade?.AdmobInterID ?? "", error.Code, error.Message);
+        var facade = Facade!;
+        facade.enableOpenAdsWhichWereTemporarilyPaused();
+        AdmobAdAvailable = false;
+        loadInterestitials();
+        facade.AdShowingAtTheMoment = false;
+        interAdClosed = true;
     }
 
     // True when the request went out (a unit is set).

@@ -168,6 +168,7 @@ public sealed class MaxBanners : Component
     {
         log("BannerHandleFailedToReceiveAd event received with message: " + error.Message);
         Activity.LoadFailed(AdNames.Max, AdNames.Banner, unit, error.Code, error.Message);
+        LogLoadFailure(MaxName, "banner", unit, error);
         Facade!.bannerBeingShown = false;
         simpleBannerRequested = false;
     }
@@ -195,6 +196,7 @@ public sealed class MaxBanners : Component
     {
         log("BigBannerHandleFailedToReceiveAd event received with message: " + error.Message);
         Activity.LoadFailed(AdNames.Max, AdNames.MRec, unit, error.Code, error.Message);
+        LogLoadFailure(MaxName, "medium rectangle", unit, error);
         Facade!.BigbannerBeingShown = false;
     }
 

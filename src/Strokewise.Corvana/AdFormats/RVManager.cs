@@ -31,6 +31,12 @@ public sealed class RVManager : Component
 
     private bool maxCallbacksAdded;
     private int views;
+    private ShowWatch? showWatch;
+
+    // The game's failure callback of the view in flight: it runs if the video cannot be shown after all.
+    private Action? viewFailedCallback;
+
+    private ShowWatch Watch => showWatch ??= new(this, "RV");
 
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
@@ -44,6 +50,7 @@ public sealed class RVManager : Component
         var ads = max.Rewarded;
         ads.Loaded += OnMaxLoaded;
         ads.LoadFailed += OnMaxLoadFailed;
+        ads.Displayed += OnMaxDisplayed;
         ads.Hidden += OnMaxHidden;
         ads.DisplayFailed += OnMaxDisplayFailed;
         ads.ReceivedReward += OnMaxReward;
@@ -58,6 +65,7 @@ public sealed class RVManager : Component
         var ads = max.Rewarded;
         ads.Loaded -= OnMaxLoaded;
         ads.LoadFailed -= OnMaxLoadFailed;
+        ads.Displayed -= OnMaxDisplayed;
         ads.Hidden -= OnMaxHidden;
         ads.DisplayFailed -= OnMaxDisplayFailed;
         ads.ReceivedReward -= OnMaxReward;
@@ -112,6 +120,7 @@ public sealed class RVManager : Component
             {
                 log("HandleRewardedAdFailedToLoad event received with message: " + error?.Message);
                 Activity.LoadFailed(AdNames.Admob, AdNames.Rewarded, Facade?.AdmobRVideoID ?? "", error?.Code ?? 0, error?.Message ?? "");
+                LogLoadFailure(AdmobName, "rewarded video", Facade?.AdmobRVideoID, error);
                 return;
             }
             rewardedVideoAd = ad;
@@ -150,7 +159,7 @@ public sealed class RVManager : Component
     /// <summary>
     /// Shows a rewarded video for the facade's current placement; true when one started.
     /// <paramref name="rewardedAdCompleted"/> runs after a completed view only;
-    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started.
+    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started, and once when the started one fails to show.
     /// </summary>
     public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
     {
@@ -174,21 +183,24 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
-            var view = StartView(rewardedAdCompleted);
+            var view = StartView(rewardedAdCompleted, rewardedFailedCallback);
             Activity.Showing(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId);
             // A late reward of this view that lands during a later one is not that view's.
             ad.Show(_ =>
             {
                 if (view == views) rewardedVideoAdisCompleted = true;
             });
+            Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
             return true;
         }
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
         {
             facade.pauseOpenAdsTemporarily();
-            StartView(rewardedAdCompleted);
+            StartView(rewardedAdCompleted, rewardedFailedCallback);
             Activity.Showing(AdNames.Max, AdNames.Rewarded, MaxUnit);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
+            var unit = MaxUnit;
+            Watch.Start(() => OnMaxDisplayFailed(unit, new AdError(-1, ShowWatch.NoAnswer), new NetworkAdInfo(unit, "", 0, "REWARDED")));
             return true;
         }
         rewardedFailedCallback?.Invoke();
@@ -199,12 +211,28 @@ public sealed class RVManager : Component
     }
 
     // A reward reported after an earlier view closed must not count for this one.
-    private int StartView(Action? completed)
+    private int StartView(Action? completed, Action? failed)
     {
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdClosed = false;
         rewardedVideoAdCallbackAction = completed;
+        viewFailedCallback = failed;
         return ++views;
+    }
+
+    // A video that fails to show is one that could not be started: the game hears of it once,
+    // through its failure callback (the reward callback is dropped), and a new video is requested.
+    private void ViewFailed()
+    {
+        var facade = Facade;
+        facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        if (facade != null) facade.AdShowingAtTheMoment = false;
+        rewardedVideoAdCallbackAction = null;
+        rewardedVideoAdisCompleted = false;
+        var failed = viewFailedCallback;
+        viewFailedCallback = null;
+        loadRewardedVideoAds();
+        failed?.Invoke();
     }
 
     private void OnMaxLoaded(string unit, NetworkAdInfo info)
@@ -217,23 +245,30 @@ public sealed class RVManager : Component
     {
         log("HandleRewardedAdFailedToLoad event received");
         Activity.LoadFailed(AdNames.Max, AdNames.Rewarded, unit, error.Code, error.Message);
+        LogLoadFailure(MaxName, "rewarded video", unit, error);
         retryAttempt++;
         retryDelay = RetryDelay(retryAttempt);
         Activity.RetryScheduled(AdNames.Max, AdNames.Rewarded, unit, retryDelay);
         StartRoutine(ReloadAfter(retryDelay));
     }
 
+    // A show that opened needs no watching.
+    private void OnMaxDisplayed(string unit, NetworkAdInfo info) => Watch.Answered();
+
     private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
     {
-        Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Watch.Answered();
         Activity.ShowFailed(AdNames.Max, AdNames.Rewarded, unit, error.Code, error.Message);
         log("OnRewardedAdFailedToDisplayEvent");
+        ViewFailed();
     }
 
     private void OnMaxReward(string unit, Reward reward, NetworkAdInfo info) => rewardedVideoAdisCompleted = true;
 
     private void OnMaxHidden(string unit, NetworkAdInfo info)
     {
+        Watch.Answered();
+        viewFailedCallback = null;
         var facade = Facade!;
         log("HandleRewardedVideoAdClosed event received");
         Activity.Closed(AdNames.Max, AdNames.Rewarded, unit);
@@ -266,9 +301,15 @@ public sealed class RVManager : Component
 
     private void AttachAdmobHandlers(RewardedAd ad)
     {
-        ad.OnAdFullScreenContentOpened += () => log("HandleRewardedAdOpening event received for RV");
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            Watch.Answered();
+            log("HandleRewardedAdOpening event received for RV");
+        };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            Watch.Answered();
+            viewFailedCallback = null;
             var facade = Facade!;
             log("HandleRewardedVideoAdClosed event received");
             Activity.Closed(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId);
@@ -284,11 +325,7 @@ public sealed class RVManager : Component
             log("HandleRewardedVideoAdClicked event received");
             ReportAdmob(AdStatus.AdClick);
         };
-        ad.OnAdFullScreenContentFailed += error =>
-        {
-            log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
-            Activity.ShowFailed(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId, error.Code, error.Message);
-        };
+        ad.OnAdFullScreenContentFailed += OnAdmobFailedToShow;
         // May arrive on the network's own thread: flags and forwards only.
         ad.OnAdPaid += value =>
         {
@@ -301,6 +338,14 @@ public sealed class RVManager : Component
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedVideo);
         };
+    }
+
+    private void OnAdmobFailedToShow(AdError error)
+    {
+        Watch.Answered();
+        Activity.ShowFailed(AdNames.Admob, AdNames.Rewarded, Facade?.AdmobRVideoID ?? "", error.Code, error.Message);
+        log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
+        ViewFailed();
     }
 
     private IEnumerator ReloadAfter(double seconds)

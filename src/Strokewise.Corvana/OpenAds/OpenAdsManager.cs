@@ -36,6 +36,9 @@ public sealed class OpenAdsManager : Component
     public bool mainMenuSet;
     private bool maxEventsRegistered;
     private bool admobEventsRegistered;
+    private ShowWatch? showWatch;
+
+    private ShowWatch Watch => showWatch ??= new(this, "OpenAdsManager");
 
     private static IAdNetworks Networks => CorvanaServices.Current.Networks;
 
@@ -271,6 +274,7 @@ public sealed class OpenAdsManager : Component
                 HideBanners(facade);
                 facade.pauseOpenAdsTemporarily();
                 Networks.Admob.ShowAppOpenAd(facade.AdmobOpenAdID);
+                Watch.Start(() => OnAdmobFailedToShow(ShowWatch.NoAnswer));
             }
             else
             {
@@ -291,6 +295,7 @@ public sealed class OpenAdsManager : Component
             HideBanners(facade);
             facade.pauseOpenAdsTemporarily();
             Networks.Max.ShowAppOpenAd(facade.ApplovinOpenAdID);
+            Watch.Start(() => OnMaxDisplayFailed(ShowWatch.NoAnswer));
             facade.OpenAdBG?.SetActive(true);
         }
         else
@@ -390,11 +395,12 @@ public sealed class OpenAdsManager : Component
     }
 
     // AdMob load result.
-    public void openAdLoadCallback(AdInfo? ad, string? error)
+    public void openAdLoadCallback(AdInfo? ad, AdLoadError? error)
     {
         if (ad == null)
         {
-            log("Failed to load the open ad. (reason: {0}) " + error);
+            log("Failed to load the open ad. (reason: {0}) " + error?.Message);
+            AdNetworkClients.LogLoadFailure(AdNetworkClients.AdmobName, "app-open ad", Facade?.AdmobOpenAdID, error?.Code, error?.Message);
             Facade?.OpenAdBG?.SetActive(false);
             if (OnSplash) RevealMainMenu();
             return;
@@ -419,12 +425,14 @@ public sealed class OpenAdsManager : Component
 
     private void OnAdmobOpened()
     {
+        Watch.Answered();
         isShowingOpenAd = true;
         log("Displayed app open ad with Network AB");
     }
 
     private void OnAdmobClosed()
     {
+        Watch.Answered();
         var f = Facade;
         if (f == null) return;
         log("Closed app open ad");
@@ -447,8 +455,11 @@ public sealed class OpenAdsManager : Component
 
     private void OnAdmobFailedToShow(string error)
     {
+        Watch.Answered();
         log("Failed to present the ad (reason: {0}) " + error);
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        // The banners hidden for the ad come back, as after a MAX ad that failed to show.
+        if (Facade is { } f) RestoreBanners(f);
         Facade?.OpenAdBG?.SetActive(false);
         if (OnSplash) RevealMainMenu();
         isShowingOpenAd = false;
@@ -461,9 +472,10 @@ public sealed class OpenAdsManager : Component
         Loaded();
     }
 
-    private void OnMaxLoadFailed(string error)
+    private void OnMaxLoadFailed(AdLoadError error)
     {
-        log("Failed to load the open ad. (reason: {0}) " + error);
+        log("Failed to load the open ad. (reason: {0}) " + error.Message);
+        AdNetworkClients.LogLoadFailure(AdNetworkClients.MaxName, "app-open ad", Facade?.ApplovinOpenAdID, error.Code, error.Message);
         Facade?.OpenAdBG?.SetActive(false);
         if (OnSplash) RevealMainMenu();
         Corvana.LogTimeDifference("Max Open Ads Load Failed");
@@ -472,6 +484,7 @@ public sealed class OpenAdsManager : Component
 
     private void OnMaxDisplayed(AdInfo info)
     {
+        Watch.Answered();
         if (!OnSplash) Facade?.OpenAdBG?.SetActive(false);
         isShowingOpenAd = true;
         log("Displayed app open ad with network: " + info.NetworkName);
@@ -479,6 +492,7 @@ public sealed class OpenAdsManager : Component
 
     private void OnMaxDisplayFailed(string error)
     {
+        Watch.Answered();
         log("Failed to present the ad (reason: {0}) " + error);
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
         isShowingOpenAd = false;
@@ -489,6 +503,7 @@ public sealed class OpenAdsManager : Component
 
     private void OnMaxHidden(AdInfo info)
     {
+        Watch.Answered();
         var f = Facade;
         if (f == null) return;
         log("Closed app open ad");

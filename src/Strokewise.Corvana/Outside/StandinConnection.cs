@@ -47,7 +47,7 @@ public static class StandinConnection
             this.max = max;
             var ads = max.AppOpen;
             ads.Loaded += (_, info) => AppOpenEvents.Loaded?.Invoke(Info(info));
-            ads.LoadFailed += (_, error) => AppOpenEvents.LoadFailed?.Invoke(error.Message);
+            ads.LoadFailed += (_, error) => AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(error.Code, error.Message));
             ads.Displayed += (_, info) => AppOpenEvents.Displayed?.Invoke(Info(info));
             ads.DisplayFailed += (_, error, _) => AppOpenEvents.DisplayFailed?.Invoke(error.Message);
             ads.Hidden += (_, info) => AppOpenEvents.Hidden?.Invoke(Info(info));
@@ -96,7 +96,7 @@ public static class StandinConnection
         {
             if (ad == null)
             {
-                AppOpenEvents.LoadFailed?.Invoke(error?.Message ?? "");
+                AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(error?.Code ?? 0, error?.Message ?? ""));
                 return;
             }
             held?.Destroy();

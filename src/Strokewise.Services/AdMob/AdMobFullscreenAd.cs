@@ -78,6 +78,8 @@ public abstract class AdMobFullscreenAd
             });
             return;
         }
+        // Used up, and nothing more is heard of it.
+        if (AdMob.Loader.ShowGoesUnanswered(Format)) return;
         var rewarded = Format is StandinSettings.Formats.Rewarded or StandinSettings.Formats.RewardedInterstitial;
         var creative = screen.Present(new CreativeContent(title, "AdMob", AdUnitId, "",
             rewarded ? AdMob.Loader.Format(Format).DurationSeconds : null, Format == StandinSettings.Formats.AppOpen));

@@ -32,6 +32,9 @@ internal sealed class AdLoader(StandinPlatform platform, string network, AdError
     /// <summary>Whether a show of a loaded ad of <paramref name="format"/> fails this time.</summary>
     public bool ShowFails(string format) => platform.Random.Chance(Format(format).ShowFailure);
 
+    /// <summary>Whether a show of a loaded ad of <paramref name="format"/> goes unanswered this time (no draw when it never does).</summary>
+    public bool ShowGoesUnanswered(string format) => platform.Random.Chance(Format(format).ShowNoAnswer);
+
     /// <summary>The revenue of one impression of <paramref name="format"/> in US dollars.</summary>
     public double Revenue(string format) => Format(format).Revenue;
 }

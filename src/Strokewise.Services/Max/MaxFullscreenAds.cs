@@ -112,6 +112,12 @@ public sealed class MaxFullscreenAds
             });
             return;
         }
+        if (max.Loader.ShowGoesUnanswered(format))
+        {
+            // Used up, and nothing more is heard of it.
+            units[adUnitId] = UnitState.Idle;
+            return;
+        }
         units[adUnitId] = UnitState.Showing;
         var content = new CreativeContent(title, "AppLovin MAX", adUnitId, placement,
             IsRewarded ? max.Loader.Format(format).DurationSeconds : null, format == StandinSettings.Formats.AppOpen);

@@ -190,6 +190,20 @@ public sealed class OdeeoClient
         Play(placementId, p);
     }
 
+    /// <summary>Stops a playing ad and takes its icon off the screen: it closes as the user's close, unpaid.</summary>
+    public void RemoveAd(string placementId)
+    {
+        Record("removeAd", new EventParam("placementId", placementId));
+        if (!placements.TryGetValue(placementId, out var p) || !p.Playing) return;
+        p.Timer?.Cancel();
+        p.Timer = null;
+        p.Playing = false;
+        if (p.Slot != null) platform.Screen.RemoveAdView(p.Slot);
+        p.Slot = null;
+        Record("close", new EventParam("placementId", placementId), new EventParam("reason", nameof(CloseReason.UserClose)));
+        Raise(() => p.Events.OnClose(CloseReason.UserClose));
+    }
+
     /// <summary>The app was paused or resumed: a playing ad pauses and resumes with it.</summary>
     public void OnApplicationPause(bool pause)
     {

@@ -13,16 +13,28 @@ public readonly record struct EventParam(string Name, object? Value);
 /// Safe from any thread. A folder or file that cannot be opened costs one log line per service; a
 /// write that fails (a full disk) costs one log line and stops the files of every service. Neither
 /// stops the game; the recent entries stay readable in memory for tests and the console. A last
-/// line an earlier run left unfinished is cut off before this run appends.
+/// line an earlier run left unfinished is cut off before this run appends. Once a run is begun
+/// (<see cref="BeginRun"/>), each file this run writes to starts the run's part with one line of
+/// the journal's own, <c>{"t":0,"service":"journal","name":"run.start","params":{...}}</c>, so the
+/// runs appended to one file can be told apart; that line is no event of a service and is not
+/// among the recent entries.
 /// </summary>
 public sealed class EventJournal
 {
+    /// <summary>The "service" of the journal's own lines.</summary>
+    public const string OwnService = "journal";
+
+    /// <summary>The name of the line that starts a run's part of each file.</summary>
+    public const string RunStart = "run.start";
+
     private const int KeptInMemory = 4096;
     private readonly string? folder;
     private readonly Func<double> seconds;
     private readonly Lock gate = new();
     private readonly Dictionary<string, StreamWriter?> writers = [];
     private readonly List<JournalEntry> recent = [];
+    private readonly HashSet<string> begun = [];
+    private string? runStart;
     private bool stopped;
 
     /// <param name="dataDirectory">The data directory, or null to keep entries in memory only.</param>
@@ -42,6 +54,16 @@ public sealed class EventJournal
         get { lock (gate) return [.. recent]; }
     }
 
+    /// <summary>
+    /// Starts a run: the first line this run writes to each file is the "run.start" line with
+    /// <paramref name="parameters"/> (when the run began, its seed, settings and build).
+    /// </summary>
+    public void BeginRun(params EventParam[] parameters)
+    {
+        var line = ToJson(new JournalEntry(0, OwnService, RunStart, parameters));
+        lock (gate) runStart = line;
+    }
+
     /// <summary>Records one call or event of a service.</summary>
     public void Record(string service, string name, params EventParam[] parameters)
     {
@@ -56,6 +78,7 @@ public sealed class EventJournal
             {
                 try
                 {
+                    if (runStart != null && begun.Add(service)) writer.WriteLine(runStart);
                     writer.WriteLine(line);
                     writer.Flush();
                 }

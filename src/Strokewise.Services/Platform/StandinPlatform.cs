@@ -24,12 +24,13 @@ public sealed partial class StandinPlatform : IDisposable
     private readonly int mainThread;
     private bool disposed;
 
-    private StandinPlatform(Runtime runtime, StandinSettings settings, string dataDirectory, EventJournal? journal)
+    private StandinPlatform(Runtime runtime, StandinSettings settings, string dataDirectory, EventJournal? journal, string? settingsFile)
     {
         Runtime = runtime;
         Settings = settings;
         DataDirectory = dataDirectory;
         Journal = journal ?? new EventJournal(dataDirectory, () => runtime.Clock.RealTime);
+        Journal.BeginRun(RunInfo.Describe(runtime.Clock, settings, settingsFile));
         Random = new StandinRandom(settings.Seed);
         Timers = new StandinTimers(runtime.Clock);
         Screen = new StandinScreen(this);
@@ -58,9 +59,11 @@ public sealed partial class StandinPlatform : IDisposable
 
     /// <summary>
     /// Sets up the stand-ins of <paramref name="runtime"/> (replacing earlier ones). Call on the
-    /// runtime's thread, before the SDK first uses them.
+    /// runtime's thread, before the SDK first uses them. <paramref name="settingsFile"/> says
+    /// where the settings came from, for the journal's first line of the run.
     /// </summary>
-    public static StandinPlatform Install(Runtime runtime, StandinSettings settings, string? dataDirectory = null, EventJournal? journal = null)
+    public static StandinPlatform Install(Runtime runtime, StandinSettings settings, string? dataDirectory = null, EventJournal? journal = null,
+        string? settingsFile = null)
     {
         runtime.MakeCurrent();
         if (Installed.Value is { } old)
@@ -68,9 +71,10 @@ public sealed partial class StandinPlatform : IDisposable
             old.Dispose();
             old.Screen.Discard();
         }
-        var p = new StandinPlatform(runtime, settings, dataDirectory ?? runtime.App.PersistentDataPath, journal);
+        var p = new StandinPlatform(runtime, settings, dataDirectory ?? runtime.App.PersistentDataPath, journal, settingsFile);
         Installed.Value = p;
         if (settings.Offline) runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
+        if (settings.NetworkLoss?.AtSeconds is { } at) p.Timers.After(at, p.LoseNetwork);
         return p;
     }
 
@@ -94,6 +98,29 @@ public sealed partial class StandinPlatform : IDisposable
 
     /// <summary>Whether the device has a network (false under <c>--offline</c>).</summary>
     public bool Online => Runtime.App.InternetReachability != NetworkReachability.NotReachable;
+
+    /// <summary>
+    /// The device loses its network (as the settings' <see cref="NetworkLoss"/> asks), and gets it
+    /// back after the loss's seconds when it gives them. A loss while already offline changes nothing.
+    /// </summary>
+    internal void LoseNetwork()
+    {
+        var app = Runtime.App;
+        if (!Online) return;
+        var before = app.ReachabilityOverride;
+        app.ReachabilityOverride = NetworkReachability.NotReachable;
+        Record(NetworkService, "lost");
+        if (Settings.NetworkLoss?.ForSeconds is not { } seconds) return;
+        Timers.After(seconds, () =>
+        {
+            if (app.ReachabilityOverride != NetworkReachability.NotReachable) return;
+            app.ReachabilityOverride = before;
+            Record(NetworkService, "restored");
+        });
+    }
+
+    /// <summary>The journal's name for the device's network.</summary>
+    public const string NetworkService = "network";
 
     /// <summary>Whether the caller runs on the runtime's main thread.</summary>
     public bool OnMainThread => Environment.CurrentManagedThreadId == mainThread;

@@ -194,6 +194,7 @@ public sealed partial class StandinScreen
             c.IsOpen = true;
             c.StartedAt = platform.Timers.Now(StandinClock.Real);
             c.RaiseOpened();
+            if (platform.Settings.NetworkLoss is { OnShow: true }) platform.LoseNetwork();
             if (platform.Settings.AdsTakeFocus) platform.Runtime.Focus(false);
         });
         return c;

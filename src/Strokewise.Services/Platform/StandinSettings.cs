@@ -56,6 +56,12 @@ public sealed record AdFormatSettings
     /// <summary>Chance from 0 to 1 that a show of a loaded ad fails.</summary>
     public double ShowFailure { get; init; }
 
+    /// <summary>
+    /// Chance from 0 to 1 that a show of a loaded ad never answers: nothing comes on screen and
+    /// neither an open nor a failure is reported. The ad is used up.
+    /// </summary>
+    public double ShowNoAnswer { get; init; }
+
     /// <summary>Revenue of one impression in US dollars.</summary>
     public double Revenue { get; init; }
 
@@ -68,6 +74,23 @@ public sealed record AdFormatSettings
     /// the next frame), as networks sometimes do.
     /// </summary>
     public double? RewardAfterCloseSeconds { get; init; }
+}
+
+/// <summary>
+/// The device losing its network during a run: <see cref="AtSeconds"/> real seconds after the
+/// start, and (with <see cref="OnShow"/>) each time a full-screen creative opens; it comes back
+/// <see cref="ForSeconds"/> later, or not in this run when that is null.
+/// </summary>
+public sealed record NetworkLoss
+{
+    /// <summary>Real seconds from the start to the loss; null for no loss at a fixed time.</summary>
+    public double? AtSeconds { get; init; }
+
+    /// <summary>The network goes away as each full-screen creative opens (the ad keeps playing).</summary>
+    public bool OnShow { get; init; }
+
+    /// <summary>Seconds until the network comes back; null: it stays away.</summary>
+    public double? ForSeconds { get; init; }
 }
 
 /// <summary>How one ad network behaves: its start-up and each of its formats.</summary>
@@ -196,6 +219,9 @@ public sealed record StandinSettings
 
     /// <summary>The device has no network from the start (as <c>--offline</c> says on the command line).</summary>
     public bool Offline { get; init; }
+
+    /// <summary>Null, or when the device loses its network during the run and for how long.</summary>
+    public NetworkLoss? NetworkLoss { get; init; }
 
     /// <summary>Each latency varies by up to this fraction either way (0 for exact latencies).</summary>
     public double LatencyJitter { get; init; } = 0.2;

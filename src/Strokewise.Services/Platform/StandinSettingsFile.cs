@@ -108,7 +108,8 @@ public static class StandinSettingsFile
                     "latencyJitter" => s with { LatencyJitter = Number(value, key, 0, 1) },
                     "adsTakeFocus" => s with { AdsTakeFocus = Bool(value, key) },
                     "offline" => s with { Offline = Bool(value, key) },
-                    _ => throw Unknown(key, "seed, consent, trackingAuthorization, firebaseDependencies, remoteConfig, remoteFetchSeconds, remoteFetch, byteBrewConfig, byteBrewFetchSeconds, byteBrewFetch, update, networks, autoCloseSeconds, callbacksOnServiceThreads, adsTakeFocus, latencyJitter"),
+                    "networkLoss" => s with { NetworkLoss = value.ValueKind == JsonValueKind.Null ? null : NetworkLossOf(value, key) },
+                    _ => throw Unknown(key, "seed, consent, trackingAuthorization, firebaseDependencies, remoteConfig, remoteFetchSeconds, remoteFetch, byteBrewConfig, byteBrewFetchSeconds, byteBrewFetch, update, networks, autoCloseSeconds, callbacksOnServiceThreads, adsTakeFocus, latencyJitter, offline, networkLoss"),
                 };
             }
             return s;
@@ -158,13 +159,31 @@ public static class StandinSettingsFile
                 "errorCode" => format with { ErrorCode = Int(value, key, int.MinValue, int.MaxValue) },
                 "errorMessage" => format with { ErrorMessage = Text(value, key, allowEmpty: true) },
                 "showFailure" => format with { ShowFailure = Number(value, key, 0, 1) },
+                "showNoAnswer" => format with { ShowNoAnswer = Number(value, key, 0, 1) },
                 "revenue" => format with { Revenue = Number(value, key, 0, 1000) },
                 "durationSeconds" => format with { DurationSeconds = Seconds(value, key) },
                 "rewardAfterCloseSeconds" => format with { RewardAfterCloseSeconds = RewardDelay(value, key, path) },
-                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, revenue, durationSeconds, rewardAfterCloseSeconds"),
+                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, showNoAnswer, revenue, durationSeconds, rewardAfterCloseSeconds"),
             };
         }
         return format;
+    }
+
+    private static NetworkLoss NetworkLossOf(JsonElement e, string path)
+    {
+        RequireObject(e, path);
+        var loss = new NetworkLoss();
+        foreach (var (key, value) in Properties(e, path))
+        {
+            loss = key[(path.Length + 1)..] switch
+            {
+                "atSeconds" => loss with { AtSeconds = value.ValueKind == JsonValueKind.Null ? null : Seconds(value, key) },
+                "onShow" => loss with { OnShow = Bool(value, key) },
+                "forSeconds" => loss with { ForSeconds = value.ValueKind == JsonValueKind.Null ? null : Seconds(value, key) },
+                _ => throw Unknown(key, "atSeconds, onShow, forSeconds"),
+            };
+        }
+        return loss;
     }
 
     // Only a format that reports a reward can report it late; "path" ends with the format's name.

@@ -12,12 +12,21 @@ namespace Strokewise.Services.Platform;
 /// <summary>
 /// A scene for trying the stand-ins by hand (<c>--scene standins</c>): one button per format and
 /// panel, calling the clients directly, with the last event written at the bottom. Full-screen
-/// buttons load an ad and show it as soon as it has loaded.
+/// buttons load an ad and show it as soon as it has loaded. Each banner, medium rectangle and the
+/// native ad has a row of its own: its button shows it (loading it first when there is none, or
+/// putting a hidden one back without a new load), "Hide" takes it off the screen and keeps it
+/// loaded, "Destroy" drops it, so the next show loads anew. An audio icon can only be removed:
+/// it plays while it shows.
 /// </summary>
 public sealed class StandinShowcase : Component
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "standins";
+
+    /// <summary>Buttons in a row.</summary>
+    public const int Columns = 3;
+
+    private const float ButtonWidth = 340, ButtonHeight = 100, ColumnStep = 355, RowStep = 118, Left = 15, Top = 320;
 
     private const string MaxInter = "max-inter", MaxRewarded = "max-rewarded", MaxAppOpen = "max-appopen", MaxBanner = "max-banner", MaxMRec = "max-mrec";
     private const string AdMobInter = "admob-inter", AdMobRewarded = "admob-rewarded", AdMobRewardedInter = "admob-rewarded-inter";
@@ -27,26 +36,37 @@ public sealed class StandinShowcase : Component
     private SceneObject? nativeSlot;
     private BannerView? admobBanner;
     private BannerView? admobMRec;
-    private bool maxBanner;
-    private bool maxMRec;
 
     /// <summary>The scene: a camera, the buttons and the status line.</summary>
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 
-    /// <summary>The button labels, row by row, two to a row.</summary>
+    /// <summary>
+    /// The buttons' names, row by row, <see cref="Columns"/> to a row; a button shows its name,
+    /// but for a row's "… hide" and "… destroy", which show "Hide" and "Destroy".
+    /// </summary>
     public static IReadOnlyList<string> Buttons { get; } =
     [
-        "MAX interstitial", "AdMob interstitial",
-        "MAX rewarded", "AdMob rewarded",
-        "AdMob rewarded inter.", "MAX app-open",
-        "MAX banner bottom", "AdMob banner top",
-        "MAX MRec centre", "AdMob MRec bottom",
-        "Audio icon", "Native ad",
-        "Consent form", "Tracking prompt",
-        "MAX debugger", "AdMob inspector",
-        "Review sheet", "Update prompt",
-        "Notification in 5 s", "System toast",
+        "MAX interstitial", "AdMob interstitial", "AdMob rewarded inter.",
+        "MAX rewarded", "AdMob rewarded", "MAX app-open",
+        "MAX banner bottom", "MAX banner bottom hide", "MAX banner bottom destroy",
+        "AdMob banner top", "AdMob banner top hide", "AdMob banner top destroy",
+        "MAX MRec top", "MAX MRec top hide", "MAX MRec top destroy",
+        "AdMob MRec bottom", "AdMob MRec bottom hide", "AdMob MRec bottom destroy",
+        "Native ad", "Native ad hide", "Native ad destroy",
+        "Audio icon", "Audio icon remove", "Notification in 5 s",
+        "Consent form", "Tracking prompt", "System toast",
+        "MAX debugger", "AdMob inspector", "Review sheet",
+        "Update prompt",
     ];
+
+    /// <summary>The middle of a button on the 1080 x 1920 canvas, from its top-left corner.</summary>
+    public static (float X, float Y) CentreOf(string button)
+    {
+        var i = Buttons.ToList().IndexOf(button);
+        if (i < 0) throw new ArgumentException($"no button '{button}'", nameof(button));
+        var (row, column) = (i / Columns, i % Columns);
+        return (Left + column * ColumnStep + ButtonWidth / 2, Top + row * RowStep + ButtonHeight / 2);
+    }
 
     private static void Build(Scene scene)
     {
@@ -57,12 +77,17 @@ public sealed class StandinShowcase : Component
         var showcase = canvas.AddComponent<StandinShowcase>();
         for (var i = 0; i < Buttons.Count; i++)
         {
-            var (row, column) = (i / 2, i % 2);
-            var label = Buttons[i];
-            Ui.Button(canvas, label, label, Anchor.TopLeft(480, 130, 30 + column * 540, -(320 + row * 160)), () => showcase.Press(label),
-                Color.FromHex("#3DA5F4"), Color.White, 44, 24);
+            var (row, column) = (i / Columns, i % Columns);
+            var name = Buttons[i];
+            var text = name.EndsWith(" hide", StringComparison.Ordinal) ? "Hide"
+                : name.EndsWith(" destroy", StringComparison.Ordinal) ? "Destroy"
+                : name.EndsWith(" remove", StringComparison.Ordinal) ? "Remove"
+                : name;
+            var colour = text == name ? Color.FromHex("#3DA5F4") : Color.FromHex("#5A6B80");
+            Ui.Button(canvas, name, text, Anchor.TopLeft(ButtonWidth, ButtonHeight, Left + column * ColumnStep, -(Top + row * RowStep)), () => showcase.Press(name),
+                colour, Color.White, 36, 24);
         }
-        // The status line sits between the hint and the buttons, which fill the screen to its foot.
+        // The status line sits between the hint and the buttons; a native ad goes below the buttons, clear of a bottom banner.
         showcase.status = Ui.Label(canvas, "Status", "", Anchor.TopStretch(46, 272, 40, 40), 36, Color.FromHex("#FFD166"));
     }
 
@@ -106,47 +131,62 @@ public sealed class StandinShowcase : Component
                 P.AdMob.LoadRewardedInterstitial(AdMobRewardedInter, new AdRequest(), (ad, e) => Shown(AdMobRewardedInter, ad, e, a => a.Show(r => Say($"reward {r.Amount} {r.Type}"))));
                 break;
             case "MAX banner bottom":
-                maxBanner = !maxBanner;
-                if (maxBanner)
+                // A loaded view comes back as it was; any other (none, or one that failed) is made anew.
+                if (max.Banners.StateOf(MaxBanner) is not { Loaded: true })
                 {
                     max.Banners.Create(MaxBanner, MaxBannerPosition.BottomCenter);
                     max.Banners.SetBackgroundColor(MaxBanner, Color.Black);
-                    max.Banners.Show(MaxBanner);
                 }
-                else max.Banners.Destroy(MaxBanner);
+                max.Banners.Show(MaxBanner);
                 break;
+            case "MAX banner bottom hide": max.Banners.Hide(MaxBanner); break;
+            case "MAX banner bottom destroy": max.Banners.Destroy(MaxBanner); break;
             case "AdMob banner top":
+                if (admobBanner == null) admobBanner = AdMobView(AdMobBanner, P.AdMob.FullWidthAnchoredAdaptiveSize(), AdPosition.Top, "top");
+                else admobBanner.Show();
+                break;
+            case "AdMob banner top hide": admobBanner?.Hide(); break;
+            case "AdMob banner top destroy":
                 admobBanner?.Destroy();
-                admobBanner = admobBanner == null ? AdMobView(AdMobBanner, P.AdMob.FullWidthAnchoredAdaptiveSize(), AdPosition.Top, "top") : null;
+                admobBanner = null;
                 break;
-            case "MAX MRec centre":
-                maxMRec = !maxMRec;
-                if (maxMRec)
-                {
-                    max.MRecs.Create(MaxMRec, MaxBannerPosition.Centered);
-                    max.MRecs.Show(MaxMRec);
-                }
-                else max.MRecs.Destroy(MaxMRec);
+            case "MAX MRec top":
+                if (max.MRecs.StateOf(MaxMRec) is not { Loaded: true }) max.MRecs.Create(MaxMRec, MaxBannerPosition.TopCenter);
+                max.MRecs.Show(MaxMRec);
                 break;
+            case "MAX MRec top hide": max.MRecs.Hide(MaxMRec); break;
+            case "MAX MRec top destroy": max.MRecs.Destroy(MaxMRec); break;
             case "AdMob MRec bottom":
+                if (admobMRec == null) admobMRec = AdMobView(AdMobMRec, AdSize.MediumRectangle, AdPosition.Bottom, null);
+                else admobMRec.Show();
+                break;
+            case "AdMob MRec bottom hide": admobMRec?.Hide(); break;
+            case "AdMob MRec bottom destroy":
                 admobMRec?.Destroy();
-                admobMRec = admobMRec == null ? AdMobView(AdMobMRec, AdSize.MediumRectangle, AdPosition.Bottom, null) : null;
+                admobMRec = null;
                 break;
             case "Audio icon":
                 P.Odeeo.SetIconPosition(AudioIcon, IconPosition.BottomLeft, 20, 60);
                 P.Odeeo.CreateAudioIconAd(AudioIcon);
                 break;
+            case "Audio icon remove": P.Odeeo.RemoveAd(AudioIcon); break;
             case "Native ad":
                 if (nativeSlot.IsAlive())
                 {
-                    nativeSlot!.Destroy();
-                    nativeSlot = null;
+                    nativeSlot!.SetActive(true);
                     break;
                 }
-                nativeSlot = Ui.Rect(SceneObject, "NativeSlot", Anchor.BottomStretch(200, 200, 40, 40)).SceneObject;
+                nativeSlot = Ui.Rect(SceneObject, "NativeSlot", Anchor.BottomStretch(150, 160, 40, 40)).SceneObject;
                 var holder = nativeSlot.AddComponent<NativeAdHolder>();
                 holder.AdLoaded += () => Say("native ad loaded");
                 holder.AdClicked += () => Say("native ad clicked");
+                break;
+            case "Native ad hide":
+                if (nativeSlot.IsAlive()) nativeSlot!.SetActive(false);
+                break;
+            case "Native ad destroy":
+                if (nativeSlot.IsAlive()) nativeSlot!.Destroy();
+                nativeSlot = null;
                 break;
             case "Consent form":
                 P.Consent.Reset();
@@ -201,7 +241,14 @@ public sealed class StandinShowcase : Component
         var view = P.AdMob.CreateBannerView(unit, size, position);
         var request = new AdRequest();
         if (collapsible != null) request.Extras["collapsible"] = collapsible;
-        view.OnBannerAdLoadFailed += e => Say($"{unit} failed: {e}");
+        // A view that failed is dropped, so the next show loads anew.
+        view.OnBannerAdLoadFailed += e =>
+        {
+            Say($"{unit} failed: {e}");
+            view.Destroy();
+            if (admobBanner == view) admobBanner = null;
+            if (admobMRec == view) admobMRec = null;
+        };
         view.OnAdClicked += () => Say($"{unit} clicked");
         view.LoadAd(request);
         return view;

@@ -108,7 +108,7 @@ internal sealed class FakeNetwork : IAppOpenNetwork
                 ready = true;
                 AppOpenEvents.Loaded?.Invoke(Info(adUnitId));
             }
-            else AppOpenEvents.LoadFailed?.Invoke("No Fill");
+            else AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(204, "No Fill"));
         }
         if (HoldLoad) PendingLoad = Answer;
         else Answer();

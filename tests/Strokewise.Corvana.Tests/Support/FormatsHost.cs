@@ -29,7 +29,7 @@ internal sealed class FormatsHost : IDisposable
     public StandinScreen Screen => Platform.Screen;
     public Corvana Facade => Sdk.Facade;
 
-    public static FormatsHost Create(JsonObject? config = null, StandinSettings? settings = null, bool toMenu = true)
+    public static FormatsHost Create(JsonObject? config = null, StandinSettings? settings = null, bool toMenu = true, Action<Corvana>? units = null)
     {
         StandinPlatform? platform = null;
         var sdk = SdkHost.Create(config, arrange: s =>
@@ -49,6 +49,7 @@ internal sealed class FormatsHost : IDisposable
             c.AdmobBigBannerID = "admob-mrec";
             c.ApplovinBannerUnitID = "max-banner";
             c.ApplovinBigBannerUnitID = "max-mrec";
+            units?.Invoke(c);
         });
         var host = new FormatsHost(sdk, platform!);
         if (toMenu) Assert.True(sdk.RunUntil(() => sdk.MenuShown && sdk.Facade.AdsSDKInitialized, 10), "the menu did not come");

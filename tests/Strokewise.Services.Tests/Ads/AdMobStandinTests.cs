@@ -69,6 +69,25 @@ public class AdMobStandinTests
         Assert.Equal(1, closed);
     }
 
+    [Fact]
+    public void A_show_that_never_answers_raises_nothing_and_uses_the_ad_up()
+    {
+        using var t = Started(StandinSettings.Default.WithFormat("admob", "rewarded", f => f with { ShowNoAnswer = 1 }));
+        RewardedAd? ad = null;
+        t.Platform.AdMob.LoadRewarded("rv", new AdRequest(), (a, _) => ad = a);
+        t.Until(() => ad != null);
+        var events = new List<string>();
+        ad!.OnAdFullScreenContentOpened += () => events.Add("opened");
+        ad.OnAdFullScreenContentFailed += _ => events.Add("failed");
+        ad.OnAdFullScreenContentClosed += () => events.Add("closed");
+        ad.OnAdPaid += _ => events.Add("paid");
+        ad.Show(_ => events.Add("reward"));
+        t.Seconds(30);
+        Assert.Empty(events);
+        Assert.False(t.Platform.Screen.CreativeShowing);
+        Assert.False(ad.CanShowAd());
+    }
+
     [Theory]
     [InlineData("rewarded", 10.5)]
     [InlineData("rewardedInterstitial", 8.5)]

@@ -143,6 +143,49 @@ public class MaxStandinTests
     }
 
     [Fact]
+    public void A_show_that_never_answers_raises_nothing_uses_the_ad_up_and_lets_the_unit_load_again()
+    {
+        using var t = Started(StandinSettings.Default.WithFormat("max", "interstitial", f => f with { ShowNoAnswer = 1 }));
+        var events = new List<string>();
+        var ads = t.Platform.Max.Interstitials;
+        ads.Displayed += (_, _) => events.Add("displayed");
+        ads.DisplayFailed += (_, _, _) => events.Add("displayFailed");
+        ads.Hidden += (_, _) => events.Add("hidden");
+        ads.RevenuePaid += (_, _) => events.Add("paid");
+        ads.Load("i");
+        t.Until(() => ads.IsReady("i"));
+        ads.Show("i");
+        t.Seconds(30);
+        Assert.Empty(events);
+        Assert.False(t.Platform.Screen.CreativeShowing);
+        Assert.False(ads.IsReady("i"));
+        ads.Load("i");
+        t.Until(() => ads.IsReady("i"));
+    }
+
+    [Theory]
+    [InlineData(true, 4.0)]
+    [InlineData(false, null)]
+    public void The_network_goes_as_a_creative_opens_or_at_its_time_and_comes_back_when_the_settings_say(bool onShow, double? back)
+    {
+        using var t = Started(StandinSettings.Default with { NetworkLoss = new NetworkLoss { OnShow = onShow, AtSeconds = onShow ? null : 10, ForSeconds = back } });
+        var ads = t.Platform.Max.Rewarded;
+        ads.Load("rv");
+        t.Until(() => ads.IsReady("rv"));
+        if (onShow) ads.Show("rv");
+        t.Seconds(2.5);
+        Assert.Equal(!onShow, t.Platform.Online);
+        if (onShow) Assert.True(t.Platform.Screen.CurrentCreative is { IsOpen: true }, "the ad stopped playing with the network");
+        t.Seconds(8);
+        Assert.Equal(back != null, t.Platform.Online);
+        ads.Load("other");
+        t.Seconds(3);
+        Assert.Equal(back != null, ads.IsReady("other"));
+        var journal = t.Platform.Journal.Recent.Where(e => e.Service == StandinPlatform.NetworkService).Select(e => e.Name);
+        Assert.Equal(back != null ? ["lost", "restored"] : ["lost"], journal);
+    }
+
+    [Fact]
     public void A_bottom_banner_appears_once_loaded_and_shown_pays_once_and_takes_clicks()
     {
         using var t = Started();

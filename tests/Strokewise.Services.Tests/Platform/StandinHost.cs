@@ -3,15 +3,15 @@ using Strokewise.Services.Platform;
 
 namespace Strokewise.Services.Tests.Platform;
 
-/// <summary>A headless runtime over an empty scene with stand-ins from injected settings; time moves by frames.</summary>
+/// <summary>A headless runtime over an empty scene (or <c>scene</c>) with stand-ins from injected settings; time moves by frames.</summary>
 internal sealed class StandinHost : IDisposable
 {
-    public StandinHost(StandinSettings? settings = null, string? dataDir = null, bool exactLatencies = true)
+    public StandinHost(StandinSettings? settings = null, string? dataDir = null, bool exactLatencies = true, SceneDefinition? scene = null)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("standins").FullName;
         var game = new GameDefinition
         {
-            BuildList = [new SceneDefinition("empty", scene => new SceneObject("Camera").AddComponent<Camera>())],
+            BuildList = [scene ?? new SceneDefinition("empty", scene => new SceneObject("Camera").AddComponent<Camera>())],
         };
         Host = new HeadlessHost(game, new RuntimeOptions
         {

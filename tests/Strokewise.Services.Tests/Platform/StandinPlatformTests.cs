@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Strokewise.Engine;
 using Strokewise.Services.Max;
 using Strokewise.Services.NativeAds;
@@ -24,17 +25,24 @@ public class StandinPlatformTests
         return [.. t.Platform.Journal.Recent.Select(EventJournal.ToJson)];
     }
 
+    // A run's lines of an event file with the parameters of its "run.start" line left out: when
+    // the run began, its settings file and its build are all that may differ between two seeded runs.
+    private static List<string> WithoutRunParams(string file) =>
+        [.. File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString() == EventJournal.RunStart ? "run.start" : l)];
+
     [Fact]
     public void A_seeded_run_repeats_line_for_line_and_writes_the_same_file()
     {
-        var dir = Directory.CreateTempSubdirectory("standins").FullName;
-        var first = Session(5, dir);
-        var lines = File.ReadAllLines(Path.Combine(dir, "events", "max.jsonl"));
-        Assert.Equal(first, lines);
-        Assert.Equal(first, Session(5));
+        var dirs = new[] { 5, 5 }.Select(_ => Directory.CreateTempSubdirectory("standins").FullName).ToArray();
+        var first = Session(5, dirs[0]);
+        Assert.Equal(first, Session(5, dirs[1]));
         Assert.NotEqual(first, Session(6));
         Assert.Contains(first, l => l.Contains("\"interstitial.loadFailed\"", StringComparison.Ordinal));
         Assert.Contains(first, l => l.Contains("\"interstitial.hidden\"", StringComparison.Ordinal));
+
+        var file = WithoutRunParams(Path.Combine(dirs[0], "events", "max.jsonl"));
+        Assert.Equal(["run.start", .. first], file);
+        Assert.Equal(file, WithoutRunParams(Path.Combine(dirs[1], "events", "max.jsonl")));
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public class StandinSettingsTests
               "networks": { "max": { "startSeconds": 2, "interstitial": { "fill": 0.25, "errorCode": 204 } }, "admob": { "rewardedInterstitial": { "rewardAfterCloseSeconds": 0.5 } } },
               "autoCloseSeconds": 4,
               "callbacksOnServiceThreads": true,
+              "networkLoss": { "onShow": true, "forSeconds": 60 },
             }
             """);
         Assert.Equal(42, s.Seed);
@@ -34,6 +35,8 @@ public class StandinSettingsTests
         Assert.Null(s.Network("admob").Format("rewarded").RewardAfterCloseSeconds);
         Assert.Equal(4, s.AutoCloseSeconds);
         Assert.True(s.CallbacksOnServiceThreads);
+        Assert.Equal(new NetworkLoss { OnShow = true, ForSeconds = 60 }, s.NetworkLoss);
+        Assert.Null(StandinSettings.Default.NetworkLoss);
         Assert.Equal(StandinSettings.Default.RemoteFetch, s.RemoteFetch);
     }
 
@@ -75,6 +78,10 @@ public class StandinSettingsTests
     [InlineData("""{"networks": {"max": {"interstitial": {"rewardAfterCloseSeconds": 1}}}}""", "networks.max.interstitial.rewardAfterCloseSeconds")]
     [InlineData("""{"networks": {"admob": {"rewarded": {"rewardAfterCloseSeconds": -1}}}}""", "networks.admob.rewarded.rewardAfterCloseSeconds")]
     [InlineData("""{"autoCloseSeconds": "soon"}""", "autoCloseSeconds")]
+    [InlineData("""{"networks": {"max": {"rewarded": {"showNoAnswer": 2}}}}""", "networks.max.rewarded.showNoAnswer")]
+    [InlineData("""{"networkLoss": {"onShow": 1}}""", "networkLoss.onShow")]
+    [InlineData("""{"networkLoss": {"after": 3}}""", "networkLoss.after")]
+    [InlineData("""{"networkLoss": true}""", "networkLoss")]
     [InlineData("""{"callbacksOnServiceThreads": 1}""", "callbacksOnServiceThreads")]
     [InlineData("""{"trackingAuthorization": -1}""", "trackingAuthorization")]
     [InlineData("""{"seed": 1, "seed": 2}""", "seed")]

@@ -17,8 +17,10 @@ namespace Strokewise.Tests.Robustness;
 /// random fills, load and show failures, latencies and callbacks on the services' own threads.
 /// Every frame holds the invariants of the whole: no failure reaches the game, a reward runs at
 /// most once per view and only for a view watched to its end, no interstitial comes inside the
-/// pacing gap, at most one full-screen creative is up, the menu is revealed once; at the end the
-/// lifetime revenue is the sum of the paid events and the stored files read back.
+/// pacing gap, the ad invariants of the failure matrix hold (one full-screen creative at most,
+/// banners hidden for an ad come back), the menu is revealed once; at the end every paid
+/// impression reached the three analytics services once with its value, the lifetime revenue is
+/// the sum of the paid events and the stored files read back.
 /// </summary>
 public class AdSoakTests(ITestOutputHelper output)
 {
@@ -55,6 +57,7 @@ public class AdSoakTests(ITestOutputHelper output)
         private readonly Random random;
         private readonly string data;
         private readonly HeadlessPlayer player;
+        private readonly AdInvariants invariants;
         private readonly HashSet<Creative> credited = [];
         private readonly HashSet<Creative> seen = [];
         private Creative? lastRewarded;
@@ -70,6 +73,7 @@ public class AdSoakTests(ITestOutputHelper output)
             var settings = Settings(seed);
             player = HeadlessPlayer.StartWithStandins(data, settings, logFiles: true, exactLatencies: false);
             player.Host.FrameStep = Step;
+            invariants = new AdInvariants(player, $"the soak of seed {seed}");
             player.Host.BeforeFrame = (_, _, _) => EveryFrame();
         }
 
@@ -82,7 +86,7 @@ public class AdSoakTests(ITestOutputHelper output)
             var s = StandinSettings.Default with { Seed = seed, LatencyJitter = 0.5, CallbacksOnServiceThreads = true };
             foreach (var network in new[] { StandinSettings.Networks.Max, StandinSettings.Networks.AdMob })
                 foreach (var format in s.Network(network).Formats.Keys)
-                    s = s.WithFormat(network, format, f => f with { Fill = 0.7, ShowFailure = 0.1, LoadSeconds = 2 });
+                    s = s.WithFormat(network, format, f => f with { Fill = 0.7, ShowFailure = 0.1, ShowNoAnswer = 0.03, LoadSeconds = 2 });
             return s;
         }
 
@@ -101,8 +105,7 @@ public class AdSoakTests(ITestOutputHelper output)
             }
             if (player.Host.Runtime.App.ReachabilityOverride != null) player.Host.Runtime.App.ReachabilityOverride = null;
             player.Host.RunSeconds(10);
-            player.Platform!.WaitForServiceThreads();
-            player.Host.RunFrames(2);
+            invariants.CheckPaidImpressions();
             CheckTheEnd();
         }
 
@@ -110,8 +113,7 @@ public class AdSoakTests(ITestOutputHelper output)
         private void EveryFrame()
         {
             player.Wall.Advance(TimeSpan.FromSeconds(Step));
-            var creatives = Screen.Root.Children.Count(c => c.Name == "Creative" && c.ActiveSelf);
-            Assert.True(creatives <= 1, $"{creatives} full-screen creatives are up at once");
+            invariants.EveryFrame();
             var now = Screen.CurrentCreative;
             if (now != null && seen.Add(now))
             {
@@ -278,7 +280,7 @@ public class AdSoakTests(ITestOutputHelper output)
 
         private void CheckTheEnd()
         {
-            var log = File.ReadAllLines(Path.Combine(data, "logs", "platform.log"));
+            var log = PlatformLogFile.ReadMessages(Path.Combine(data, "logs", "platform.log"));
             Assert.Equal(1, log.Count(l => l.EndsWith("From Place: Main Menu Set", StringComparison.Ordinal)));
             Assert.Equal(ToldOf(), Corvana.Instance!.userLevelLTV, 1e-4);
 

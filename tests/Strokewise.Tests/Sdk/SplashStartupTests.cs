@@ -1,3 +1,4 @@
+using Strokewise.Engine;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.Sdk;
@@ -22,14 +23,14 @@ public class SplashStartupTests
 
         var first = StrokewiseProcess.Run(["--headless", "--frames", "600", "--data-dir", data]);
         Assert.True(first.ExitCode == 0, first.ToString());
-        var log = File.ReadAllLines(Path.Combine(data, "logs", "platform.log"));
+        var log = PlatformLogFile.ReadMessages(Path.Combine(data, "logs", "platform.log"));
         Assert.Contains("Corvana: User Session No is 1", log);
         Assert.Equal(StartupPlaces, Places(log).Where(StartupPlaces.Contains).Distinct());
         Assert.True(Index(log, "Main Menu Set") < Index(log, "scene loaded: menu"));
 
         var second = StrokewiseProcess.Run(["--headless", "--frames", "600", "--data-dir", data]);
         Assert.True(second.ExitCode == 0, second.ToString());
-        log = [.. File.ReadAllLines(Path.Combine(data, "logs", "platform.log")).SkipWhile(l => !l.Contains("Session No is 2", StringComparison.Ordinal))];
+        log = [.. PlatformLogFile.ReadMessages(Path.Combine(data, "logs", "platform.log")).SkipWhile(l => !l.Contains("Session No is 2", StringComparison.Ordinal))];
         Assert.NotEmpty(log);
         var shown = Index(log, "OpenAdsManager: Displayed app open ad with Network AB");
         var closed = Index(log, "OpenAdsManager: Closed app open ad");
@@ -45,7 +46,7 @@ public class SplashStartupTests
         var data = StrokewiseProcess.TempDir();
         var run = StrokewiseProcess.Run(["--headless", "--frames", "600", "--scene", scene, "--data-dir", data]);
         Assert.True(run.ExitCode == 0, run.ToString());
-        var log = File.ReadAllLines(Path.Combine(data, "logs", "platform.log"));
+        var log = PlatformLogFile.ReadMessages(Path.Combine(data, "logs", "platform.log"));
 
         Assert.Contains("Corvana: User Session No is 1", log);
         Assert.Contains("SDK VERSION: Corvana_4.7", log);

@@ -19,9 +19,11 @@ public class StartupEventFilesTests
         public string Text(string key) => Params.GetProperty(key).GetString() ?? "";
     }
 
+    // The service's events; the journal's own line that starts each run is no event of the service.
     private static List<Line> Events(string dataDir, string service) =>
     [
         .. File.ReadAllLines(Path.Combine(dataDir, "events", service + ".jsonl")).Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("service").GetString() == service)
             .Select(e => new Line(e.GetProperty("name").GetString()!, e.GetProperty("params").Clone())),
     ];
 
@@ -37,6 +39,43 @@ public class StartupEventFilesTests
         var run = StrokewiseProcess.Run(["--headless", "--frames", "600", "--data-dir", dataDir]);
         Assert.True(run.ExitCode == 0, run.ToString());
         StartUpWritten(dataDir);
+    }
+
+    [Fact]
+    public void Each_run_starts_its_part_of_every_event_file_with_its_time_seed_settings_and_build()
+    {
+        var dataDir = StrokewiseProcess.TempDir();
+        Directory.CreateDirectory(dataDir);
+        var settings = Path.Combine(dataDir, "seven.json");
+        File.WriteAllText(settings, """{ "seed": 7 }""");
+        foreach (var _ in new[] { 1, 2 })
+        {
+            var run = StrokewiseProcess.Run(["--headless", "--frames", "300", "--data-dir", dataDir, "--standins", settings]);
+            Assert.True(run.ExitCode == 0, run.ToString());
+        }
+
+        var files = Directory.GetFiles(Path.Combine(dataDir, "events"), "*.jsonl");
+        Assert.Contains(files, f => Path.GetFileName(f) == "max.jsonl");
+        foreach (var file in files)
+        {
+            var lines = File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+            var starts = lines.Select((e, i) => (e, i)).Where(x => x.e.GetProperty("name").GetString() == EventJournal.RunStart).ToList();
+            // A file the second run wrote nothing to has the first run's part only.
+            Assert.Equal(0, starts[0].i);
+            if (Path.GetFileName(file) == "max.jsonl") Assert.Equal(2, starts.Count);
+            foreach (var (start, _) in starts)
+            {
+                Assert.Equal(("journal", 0.0), (start.GetProperty("service").GetString(), start.GetProperty("t").GetDouble()));
+                var p = start.GetProperty("params");
+                Assert.Equal(["time", "seed", "settings", "build"], Keys(p));
+                Assert.True(DateTimeOffset.TryParse(p.GetProperty("time").GetString(), System.Globalization.CultureInfo.InvariantCulture, out _), p.GetRawText());
+                Assert.Equal((7, settings), (p.GetProperty("seed").GetInt32(), p.GetProperty("settings").GetString()));
+                Assert.StartsWith("Strokewise ", p.GetProperty("build").GetString(), StringComparison.Ordinal);
+            }
+            // Every other line is one of the file's own service.
+            var service = Path.GetFileNameWithoutExtension(file);
+            Assert.All(lines.Except(starts.Select(s => s.e)), e => Assert.Equal(service, e.GetProperty("service").GetString()));
+        }
     }
 
     // What the start-up up to the menu promises each service.

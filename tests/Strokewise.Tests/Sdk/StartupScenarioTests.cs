@@ -250,7 +250,7 @@ internal sealed record StartupRun(string DataDir, IReadOnlyList<string> Log, IRe
             dialog = Corvana.Instance?.NoInternetDialog is { ActiveSelf: true };
             player.Platform!.WaitForServiceThreads();
         }
-        var log = File.ReadAllLines(Path.Combine(data, "logs", "platform.log"));
+        var log = PlatformLogFile.ReadMessages(Path.Combine(data, "logs", "platform.log"));
         var events = Directory.Exists(Path.Combine(data, "events"))
             ? Directory.GetFiles(Path.Combine(data, "events"), "*.jsonl").ToDictionary(f => Path.GetFileNameWithoutExtension(f), File.ReadAllLines)
             : [];

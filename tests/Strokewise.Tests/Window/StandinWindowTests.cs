@@ -60,13 +60,12 @@ public class StandinWindowTests(VirtualDisplay display)
         }
     }
 
-    // The showcase's buttons: two columns of 480 x 130 canvas units from 320 units below the top, 160 apart.
+    // The middle of a showcase button in the window's pixels: the canvas is 1080 x 1920 units, fitted to the window.
     private static (int X, int Y) ButtonCentre(string label)
     {
-        var i = StandinShowcase.Buttons.ToList().IndexOf(label);
-        Assert.True(i >= 0, $"no button {label}");
+        var (x, y) = StandinShowcase.CentreOf(label);
         var k = Math.Min(Width / 1080f, Height / 1920f);
-        return ((int)((30 + i % 2 * 540 + 240) * k), (int)((320 + i / 2 * 160 + 65) * k));
+        return ((int)(x * k), (int)(y * k));
     }
 
     internal static List<string> Texts(string dumpPath)
