@@ -31,6 +31,39 @@ public sealed class CorvanaServices
 
     /// <summary>The tracking-authorisation prompt; null where the platform asks none (the desktop, as Android).</summary>
     public ITrackingPrompt? Tracking { get; set; }
+
+    // The clients below are null in a run without them: their modules then request and send nothing.
+
+    /// <summary>AppLovin MAX's interstitials, rewarded videos, banners and medium rectangles.</summary>
+    public IUnitAdNetwork? Max { get; set; }
+
+    /// <summary>AdMob's interstitials, rewarded videos, rewarded interstitials, banners and medium rectangles.</summary>
+    public IObjectAdNetwork? Admob { get; set; }
+
+    /// <summary>Odeeo's audio icon ads.</summary>
+    public IAudioAdService? AudioAds { get; set; }
+
+    /// <summary>The second analytics service.</summary>
+    public IByteBrewService? ByteBrew { get; set; }
+
+    /// <summary>The attribution service.</summary>
+    public IAppsFlyerService? AppsFlyer { get; set; }
+
+    /// <summary>The analytics service's push-messaging token, passed on to attribution for uninstall measurement.</summary>
+    public IMessagingTokens? MessagingTokens { get; set; }
+
+    /// <summary>The store's in-app review.</summary>
+    public IReviewService? Review { get; set; }
+
+    /// <summary>Local notifications.</summary>
+    public INotificationService? Notifications { get; set; }
+
+    /// <summary>The journal the developer console shows.</summary>
+    public IServiceJournal? Journal { get; set; }
+
+    /// <summary>What an ad inspector reads: every ad network and ad service of this run that has an inspection.</summary>
+    public IEnumerable<IAdInspection> AdInspections =>
+        new IAdInspection?[] { Max, Admob, AudioAds }.OfType<IAdInspection>();
 }
 
 /// <summary>The platform's tracking-authorisation prompt.</summary>

@@ -1,6 +1,4 @@
 using Strokewise.Engine;
-using Strokewise.Services.Notifications;
-using Strokewise.Services.Platform;
 
 namespace Strokewise.Ads;
 
@@ -24,10 +22,10 @@ public sealed class DailyNotification : Component
     protected override void Start()
     {
         if (isOnceDone.Value) return;
-        var service = StandinPlatform.CurrentOrNull?.Notifications;
+        var service = CorvanaServices.Current.Notifications;
         if (service == null) return;
         service.RequestPermission("android.permission.POST_NOTIFICATIONS");
-        service.RegisterChannel(new NotificationChannel(channelID, channelName, "Generic notifications", DefaultImportance));
+        service.RegisterChannel(channelID, channelName, "Generic notifications", DefaultImportance);
         try
         {
             service.CancelAll();
@@ -41,13 +39,13 @@ public sealed class DailyNotification : Component
         isOnceDone.Value = true;
     }
 
-    private void Schedule(NotificationService service)
+    private void Schedule(INotificationService service)
     {
-        LocalNotification reminder;
+        Reminder reminder;
         try
         {
             var every = TimeSpan.FromHours(Hours);
-            reminder = new LocalNotification(Application.ProductName, MessageText, Time.LocalNow + every, every);
+            reminder = new Reminder(Application.ProductName, MessageText, Time.LocalNow + every, every);
         }
         catch (Exception e)
         {

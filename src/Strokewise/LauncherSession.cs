@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strokewise.Ads;
-using Strokewise.Ads.Inspection;
 using Strokewise.Ads.Outside;
 using Strokewise.Engine;
 using Strokewise.Engine.Window;
@@ -121,7 +120,6 @@ internal sealed class LauncherSession(LauncherOptions options, InputScript? scri
             platform = StandinPlatform.Install(runtime, standins, settingsFile: standinsSource);
             platform.Screen.HouseAdTitles = LevelData.worldNames;
             CorvanaServices.Current = StandinConnection.Connect(platform);
-            TestAds.Current = new StandinTestAds(platform);
             if (!ReferenceEquals(standins, StandinSettings.Default)) Log.Info($"stand-ins: outside services as in {standinsSource}");
             game.Setup?.Invoke(runtime);
             if (options.Scene is { } scene && SdkObjects.ScenesWithSdk.Contains(scene)) SdkObjects.EnsureSdk(runtime);

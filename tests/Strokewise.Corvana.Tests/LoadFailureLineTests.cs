@@ -1,4 +1,5 @@
 using Strokewise.Ads.AdFormats;
+using Strokewise.Ads.Outside;
 using Strokewise.Ads.Tests.Support;
 using Strokewise.Engine;
 using Strokewise.Services.NativeAds;
@@ -84,7 +85,7 @@ public class LoadFailureLineTests
             h.Sdk.Host.Runtime.MakeCurrent();
             var slot = Ui.Rect(Ui.Canvas("SlotCanvas").SceneObject, "Slot", Anchor.Center(900, 260)).SceneObject;
             var holder = slot.AddComponent<NativeAdHolder>();
-            new SceneObject("Handler").AddComponent<Corvana_NativeAdsHandler>(c => c.nativeAdHolder = holder);
+            new SceneObject("Handler").AddComponent<Corvana_NativeAdsHandler>(c => c.nativeAdHolder = holder.AsNativeAdSlot());
         }
         h.Run(3);
 

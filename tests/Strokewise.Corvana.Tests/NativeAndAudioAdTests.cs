@@ -1,8 +1,8 @@
 using Strokewise.Ads.AdFormats;
+using Strokewise.Ads.Outside;
 using Strokewise.Ads.Tests.Support;
 using Strokewise.Engine;
 using Strokewise.Services.NativeAds;
-using Strokewise.Services.Odeeo;
 using Strokewise.Services.Platform;
 
 namespace Strokewise.Ads.Tests;
@@ -19,7 +19,7 @@ public class NativeAndAudioAdTests
         var slot = Ui.Rect(canvas, "Slot", Anchor.Center(900, 260)).SceneObject;
         slot.SetActive(false);
         var holder = slot.AddComponent<NativeAdHolder>();
-        new SceneObject("Handler").AddComponent<Corvana_NativeAdsHandler>(c => c.nativeAdHolder = holder);
+        new SceneObject("Handler").AddComponent<Corvana_NativeAdsHandler>(c => c.nativeAdHolder = holder.AsNativeAdSlot());
         return holder;
     }
 
@@ -68,7 +68,7 @@ public class NativeAndAudioAdTests
         audio.ShowAudioIconAd("icon");
         Assert.Equal(1, h.Sdk.Logged("Corvana: ODEOO:Icon Audio Ad is Not Available: Create It Again"));
 
-        audio.CreateAudioIconAd("icon", "Tag", IconPosition.BottomLeft, 2, -13);
+        audio.CreateAudioIconAd("icon", "Tag", AudioIconPosition.BottomLeft, 2, -13);
         h.Until(() => audio.IsAudioIconAdAvailable("icon"), 3);
         audio.ShowAudioIconAd("icon");
         Assert.Single(h.Screen.Views, v => v.Content.IsIcon);
@@ -92,7 +92,7 @@ public class NativeAndAudioAdTests
         audio.appKey = key;
         audio.InitializeOdeeoSDK();
         h.Run(2);
-        audio.CreateAudioIconAd("icon", "Tag", IconPosition.BottomLeft, 0, 0);
+        audio.CreateAudioIconAd("icon", "Tag", AudioIconPosition.BottomLeft, 0, 0);
 
         Assert.Empty(h.Journal(StandinSettings.Networks.Odeeo, "initialize"));
         Assert.Equal(1, h.Sdk.Logged(refusal));

@@ -1,9 +1,5 @@
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Inspection;
-using Strokewise.Services.AdMob;
-using Strokewise.Services.Max;
-using Strokewise.Services.Platform;
-using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
 
 namespace Strokewise.Ads.AdFormats;
 
@@ -18,10 +14,10 @@ internal static class AdNetworkClients
     public const string MaxName = "MAX", AdmobName = "AdMob";
 
     /// <summary>The MAX client of the current run, if it has one.</summary>
-    public static MaxClient? Max => StandinPlatform.CurrentOrNull?.Max;
+    public static IUnitAdNetwork? Max => CorvanaServices.Current.Max;
 
     /// <summary>The AdMob client of the current run, if it has one.</summary>
-    public static AdMobClient? AdMob => StandinPlatform.CurrentOrNull?.AdMob;
+    public static IObjectAdNetwork? AdMob => CorvanaServices.Current.Admob;
 
     /// <summary>The SDK's record of this run's ad activity, which every module reports to.</summary>
     public static AdActivity Activity => AdActivity.Current;
@@ -47,23 +43,17 @@ internal static class AdNetworkClients
         + (string.IsNullOrEmpty(adUnitId) ? "" : $" (unit {adUnitId})");
 
     /// <inheritdoc cref="LogLoadFailure(string, string, string?, int?, string?)"/>
-    public static void LogLoadFailure(string network, string format, string? adUnitId, Services.Ads.AdError? error) =>
+    public static void LogLoadFailure(string network, string format, string? adUnitId, AdFailure? error) =>
         LogLoadFailure(network, format, adUnitId, error?.Code, error?.Message);
 
     /// <summary>Seconds before the reload after the <paramref name="retryAttempt"/>-th failure: 2, 4, … 64, then 64 for ever.</summary>
     public static double RetryDelay(int retryAttempt) => Math.Pow(2, Math.Min(6, retryAttempt));
 
-    /// <summary>The SDK's view of what MAX tells about an ad.</summary>
-    public static AdInfo ToSdk(NetworkAdInfo info) => new(info.AdUnitIdentifier, info.NetworkName, info.Revenue, info.AdFormat);
-
-    /// <summary>An AdMob paid value as the analytics hub and attribution take it.</summary>
-    public static AdmobAdValue ToSdk(Services.Ads.AdValue value) => new(value.Value, value.CurrencyCode);
-
     /// <summary>
     /// The revenue event of one MAX impression, straight to the analytics service, when it is
     /// ready. Safe on a network's own thread: it reads a flag and forwards.
     /// </summary>
-    public static void SendImpression(NetworkAdInfo info)
+    public static void SendImpression(AdInfo info)
     {
         if (!FirebaseManager.Instance._FirebaseOkToUse) return;
         FirebaseManager.SendToService("ad_impression",

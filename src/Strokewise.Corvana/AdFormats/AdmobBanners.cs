@@ -2,8 +2,6 @@ using System.Globalization;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Inspection;
 using Strokewise.Engine;
-using Strokewise.Services.AdMob;
-using Strokewise.Services.Ads;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
 using Formats = Strokewise.Ads.Analytics.FirebaseManager.AdFormats;
@@ -21,17 +19,17 @@ public sealed class AdmobBanners : Component
 
     public static AdmobBanners? Instance => instance.Get();
 
-    public BannerView? SimplebannerView;
-    public BannerView? BigBannerView;
+    public IBannerView? SimplebannerView;
+    public IBannerView? BigBannerView;
     public bool AreExpandableBanner;
-    public AdRequest? SimpleBannerRequest;
-    public AdRequest? BigBannerRequest;
+    public AdViewRequest? SimpleBannerRequest;
+    public AdViewRequest? BigBannerRequest;
     public AdmobAdSize CurrentSimpleBannerSize = AdmobAdSize.Banner;
     public AdmobAdPosition CurrentSimpleBannerPosition = AdmobAdPosition.Bottom;
     public AdmobAdPosition CurrentBigBannerPosition = AdmobAdPosition.BottomLeft;
     public bool isCurrentoverRideFirebaseSize;
 
-    private readonly Dictionary<BannerView, Action[]> detach = [];
+    private readonly Dictionary<IBannerView, Action[]> detach = [];
 
     private static Corvana? Facade => Corvana.Instance;
 
@@ -46,7 +44,7 @@ public sealed class AdmobBanners : Component
         isCurrentoverRideFirebaseSize = CanBannerBeAdaptive;
         CurrentSimpleBannerPosition = bannerPosition;
         var admob = AdMob;
-        var size = new AdSize(adSize.Width, adSize.Height);
+        var size = new AdViewSize(adSize.Width, adSize.Height);
         if (CanBannerBeAdaptive)
         {
             if (admob != null) size = admob.FullWidthAnchoredAdaptiveSize();
@@ -55,10 +53,10 @@ public sealed class AdmobBanners : Component
         else log("Showing Custom Size Banner");
         Discard(ref SimplebannerView);
         if (admob == null || !HasUnit(facade.AdmobBannerID, "AdMob banners")) return;
-        var view = admob.CreateBannerView(facade.AdmobBannerID, size, (AdPosition)(int)bannerPosition);
+        var view = admob.CreateBannerView(facade.AdmobBannerID, size, bannerPosition);
         SimplebannerView = view;
         simpleBannerFailed = false;
-        SimpleBannerRequest = new AdRequest();
+        SimpleBannerRequest = new AdViewRequest();
         if (CanBannerBeCollapseAble && AreExpandableBanner)
         {
             log("Banners are Collapseable");
@@ -106,9 +104,9 @@ public sealed class AdmobBanners : Component
         CurrentBigBannerPosition = bigBannerPosition;
         Discard(ref BigBannerView);
         if (AdMob is not { } admob || !HasUnit(facade.AdmobBigBannerID, "AdMob medium rectangles")) return;
-        var view = admob.CreateBannerView(facade.AdmobBigBannerID, AdSize.MediumRectangle, (AdPosition)(int)bigBannerPosition);
+        var view = admob.CreateBannerView(facade.AdmobBigBannerID, new AdViewSize(AdmobAdSize.MediumRectangle.Width, AdmobAdSize.MediumRectangle.Height), bigBannerPosition);
         BigBannerView = view;
-        BigBannerRequest = new AdRequest();
+        BigBannerRequest = new AdViewRequest();
         AttachBig(view);
         Activity.Requested(AdNames.Admob, AdNames.MRec, facade.AdmobBigBannerID, facade.Placeholder_BigBanner.ToString(), facade.Bigbanner_subPlaceholder);
         view.LoadAd(BigBannerRequest);
@@ -127,10 +125,10 @@ public sealed class AdmobBanners : Component
     }
 
     /// <summary>The paid log's amount: micros in currency units ("1.5" for one and a half million).</summary>
-    public static string PaidAmount(AdValue value) =>
+    public static string PaidAmount(AdmobAdValue value) =>
         (value.Value / 1000000.0).ToString(CultureInfo.InvariantCulture) + " " + value.CurrencyCode;
 
-    private void AttachSimple(BannerView view)
+    private void AttachSimple(IBannerView view)
     {
         Action loaded = () =>
         {
@@ -143,7 +141,7 @@ public sealed class AdmobBanners : Component
             }
             else facade.bannerBeingShown = true;
         };
-        Action<AdError> failed = e =>
+        Action<AdFailure> failed = e =>
         {
             simpleBannerFailed = true;
             log("BannerHandleFailedToReceiveAd event received with message: " + e.Message);
@@ -160,12 +158,12 @@ public sealed class AdmobBanners : Component
         };
         Action closed = () => log("BannerHandleAdClosed event received");
         // May arrive on the network's own thread: it logs and forwards.
-        Action<AdValue> paid = value =>
+        Action<AdmobAdValue> paid = value =>
         {
             var facade = Facade!;
             log("onBannerAdPaid " + PaidAmount(value));
+            var info = value;
             Activity.Paid(AdNames.Admob, AdNames.Banner, value.Value / 1_000_000.0);
-            var info = ToSdk(value);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(info, Formats.Banner);
             FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, info);
             log("BannerHandleAdLoaded event received Network: AB");
@@ -173,7 +171,7 @@ public sealed class AdmobBanners : Component
         Attach(view, loaded, failed, opened, closed, paid);
     }
 
-    private void AttachBig(BannerView view)
+    private void AttachBig(IBannerView view)
     {
         Action loaded = () =>
         {
@@ -187,7 +185,7 @@ public sealed class AdmobBanners : Component
             }
             else facade.BigbannerBeingShown = true;
         };
-        Action<AdError> failed = e =>
+        Action<AdFailure> failed = e =>
         {
             log("BigBannerHandleFailedToReceiveAd event received with message: " + e.Message);
             Activity.LoadFailed(AdNames.Admob, AdNames.MRec, Facade?.AdmobBigBannerID ?? "", e.Code, e.Message);
@@ -203,10 +201,10 @@ public sealed class AdmobBanners : Component
             FirebaseManager.Instance.logAdmobData(AdStatus.AdClick, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, null);
         };
         Action closed = () => log("BannerHandleAdClosed event received");
-        Action<AdValue> paid = value =>
+        Action<AdmobAdValue> paid = value =>
         {
             var facade = Facade!;
-            var info = ToSdk(value);
+            var info = value;
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(info, Formats.MedRect);
             log("onBigBannerAdPaid " + PaidAmount(value));
             Activity.Paid(AdNames.Admob, AdNames.MRec, value.Value / 1_000_000.0);
@@ -215,7 +213,7 @@ public sealed class AdmobBanners : Component
         Attach(view, loaded, failed, opened, closed, paid);
     }
 
-    private void Attach(BannerView view, Action loaded, Action<AdError> failed, Action opened, Action closed, Action<AdValue> paid)
+    private void Attach(IBannerView view, Action loaded, Action<AdFailure> failed, Action opened, Action closed, Action<AdmobAdValue> paid)
     {
         view.OnBannerAdLoaded += loaded;
         view.OnBannerAdLoadFailed += failed;
@@ -233,7 +231,7 @@ public sealed class AdmobBanners : Component
     }
 
     // Handlers come off before the view is destroyed.
-    private void Discard(ref BannerView? view)
+    private void Discard(ref IBannerView? view)
     {
         if (view == null) return;
         if (detach.Remove(view, out var undo))

@@ -2,7 +2,6 @@ using System.Collections;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Inspection;
 using Strokewise.Engine;
-using Strokewise.Services.AdMob;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
 
@@ -19,7 +18,7 @@ public sealed class AdmobRVInter : Component
 
     public static AdmobRVInter? Instance => instance.Get();
 
-    public RewardedInterstitialAd? _rewardedInterstitialAd;
+    public IRewardedAd? _rewardedInterstitialAd;
     public int retryAttempt;
     public double retryDelay;
     public bool CurrentlyTheAdIsBeingLoaded;
@@ -75,7 +74,7 @@ public sealed class AdmobRVInter : Component
         _rewardedInterstitialAd?.Destroy();
         _rewardedInterstitialAd = null;
         Activity.Requested(AdNames.Admob, AdNames.RewardedInterstitial, Facade!.AdmobRVInterID, Facade.Placeholder_RVInter.ToString(), Facade.RVInter_subPlaceholder);
-        admob.LoadRewardedInterstitial(Facade?.AdmobRVInterID ?? "", new AdRequest(), (ad, error) =>
+        admob.LoadRewardedInterstitial(Facade?.AdmobRVInterID ?? "", (ad, error) =>
         {
             if (ad == null || error != null)
             {
@@ -150,13 +149,13 @@ public sealed class AdmobRVInter : Component
         loadAdmobRVInter();
     }
 
-    private void AttachHandlers(RewardedInterstitialAd ad)
+    private void AttachHandlers(IRewardedAd ad)
     {
         // May arrive on the network's own thread: it logs and forwards.
         ad.OnAdPaid += value =>
         {
             log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Rewarded interstitial ad paid {0} {1}.", value.Value / 1000000, value.CurrencyCode));
-            var paid = ToSdk(value);
+            var paid = value;
             Activity.Paid(AdNames.Admob, AdNames.RewardedInterstitial, value.Value / 1_000_000.0);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedInterestitial);
             Report(AdStatus.AdPaid, paid);

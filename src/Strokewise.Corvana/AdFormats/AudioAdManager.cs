@@ -1,8 +1,6 @@
 using System.Globalization;
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
-using Strokewise.Services.Odeeo;
-using Strokewise.Services.Platform;
 
 namespace Strokewise.Ads.AdFormats;
 
@@ -41,7 +39,7 @@ public sealed class AudioAdManager : Component
     public bool IsPlayingAnAd => playing.Count > 0;
     private bool startSubscribed;
 
-    private static OdeeoClient? Odeeo => StandinPlatform.CurrentOrNull?.Odeeo;
+    private static IAudioAdService? Odeeo => CorvanaServices.Current.AudioAds;
 
     protected override void Awake()
     {
@@ -79,7 +77,7 @@ public sealed class AudioAdManager : Component
     }
 
     /// <summary>Creates an audio icon ad for a placement, placed at a position shifted by an offset.</summary>
-    public void CreateAudioIconAd(string iconAdID, string PlacementTag, IconPosition iconPosition, int xOffSet, int yOffset)
+    public void CreateAudioIconAd(string iconAdID, string PlacementTag, AudioIconPosition iconPosition, int xOffSet, int yOffset)
     {
         if (!Guards() || Odeeo is not { } odeeo) return;
         SubscribePlacement(iconAdID, false);
@@ -145,7 +143,7 @@ public sealed class AudioAdManager : Component
     }
 
     /// <summary>The impression report, one text over several lines.</summary>
-    public static string ImpressionReport(OdeeoImpression i) =>
+    public static string ImpressionReport(AudioImpression i) =>
         "AdOnImpression callback ->" +
         "\n SessionID: " + i.SessionId +
         "\n PlacementType: " + i.PlacementType +
@@ -156,7 +154,7 @@ public sealed class AudioAdManager : Component
         "\n CustomTag: " + i.CustomTag;
 
     // May arrive on the service's own thread: it logs, reads a flag and forwards.
-    private static void OnImpression(OdeeoImpression i)
+    private static void OnImpression(AudioImpression i)
     {
         Log.Info(ImpressionReport(i));
         if (!FirebaseManager.Instance._FirebaseOkToUse) return;

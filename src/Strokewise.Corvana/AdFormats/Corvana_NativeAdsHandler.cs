@@ -1,7 +1,5 @@
 using Strokewise.Ads.Analytics;
 using Strokewise.Engine;
-using Strokewise.Services.Ads;
-using Strokewise.Services.NativeAds;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
 using Formats = Strokewise.Ads.Analytics.FirebaseManager.AdFormats;
@@ -18,8 +16,8 @@ public sealed class Corvana_NativeAdsHandler : Component
 
     public static Corvana_NativeAdsHandler? Instance => instance.Get();
 
-    /// <summary>The holder this handler controls (its object starts hidden).</summary>
-    public NativeAdHolder? nativeAdHolder;
+    /// <summary>The slot this handler controls (its object starts hidden).</summary>
+    public INativeAdSlot? nativeAdHolder;
 
     private bool subscribed;
 
@@ -56,7 +54,7 @@ public sealed class Corvana_NativeAdsHandler : Component
 
     private static void OnLoaded() => log("Native Ad Loaded.");
 
-    private void OnFailed(AdError error)
+    private void OnFailed(AdFailure error)
     {
         log("Native Ad Failed to Load.");
         LogLoadFailure(AdmobName, "native ad", nativeAdHolder?.AdUnitId, error);
@@ -70,9 +68,8 @@ public sealed class Corvana_NativeAdsHandler : Component
     }
 
     // May arrive on the service's own thread: forwards only.
-    private void OnPaid(AdValue value)
+    private void OnPaid(AdmobAdValue paid)
     {
-        var paid = ToSdk(value);
         Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, Formats.NativeAds);
         FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.NativeAds, Placeholders.Menu, "UI", paid);
     }

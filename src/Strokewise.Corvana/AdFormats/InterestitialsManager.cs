@@ -3,11 +3,8 @@ using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Inspection;
 using Strokewise.Ads.Placement;
 using Strokewise.Engine;
-using Strokewise.Services.AdMob;
-using Strokewise.Services.Ads;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
-using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
 
 namespace Strokewise.Ads.AdFormats;
 
@@ -24,7 +21,7 @@ public sealed class InterestitialsManager : Component
 
     public Action? InterAdClosedCallBack;
     public int retryAttempt;
-    public InterstitialAd? AdmobInterestitialAd;
+    public IInterstitialAd? AdmobInterestitialAd;
     public bool interAdClosed;
     public double retryDelay;
     public bool AdmobAdAvailable;
@@ -130,7 +127,7 @@ public sealed class InterestitialsManager : Component
             return;
         }
         Activity.Requested(AdNames.Admob, AdNames.Interstitial, Facade!.AdmobInterID, Facade.Placeholder_Inter.ToString(), Facade.Inter_subPlaceholder);
-        admob.LoadInterstitial(Facade?.AdmobInterID ?? "", new AdRequest(), (ad, error) =>
+        admob.LoadInterstitial(Facade?.AdmobInterID ?? "", (ad, error) =>
         {
             if (ad != null && error == null)
             {
@@ -214,7 +211,7 @@ public sealed class InterestitialsManager : Component
                 facade.pauseOpenAdsTemporarily();
                 Activity.Showing(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId);
                 ad.Show();
-                Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
+                Watch.Start(() => OnAdmobFailedToShow(new AdFailure(0, ShowWatch.NoAnswer)));
                 return true;
             }
             log("Admob Inter Ad Failed to Show.");
@@ -246,7 +243,7 @@ public sealed class InterestitialsManager : Component
         if (callback != null) InterAdClosedCallBack = callback;
     }
 
-    private void OnMaxLoaded(string unit, NetworkAdInfo info)
+    private void OnMaxLoaded(string unit, AdInfo info)
     {
         Activity.Filled(AdNames.Max, AdNames.Interstitial, unit, info.NetworkName);
         if (unit == MainUnit)
@@ -261,7 +258,7 @@ public sealed class InterestitialsManager : Component
         }
     }
 
-    private void OnMaxLoadFailed(string unit, AdError error)
+    private void OnMaxLoadFailed(string unit, AdFailure error)
     {
         log("InterHandleFailedToReceiveAd event received with message: " + error.Message);
         Activity.LoadFailed(AdNames.Max, AdNames.Interstitial, unit, error.Code, error.Message);
@@ -279,7 +276,7 @@ public sealed class InterestitialsManager : Component
         ScheduleRetry(unit);
     }
 
-    private void OnMaxDisplayed(string unit, NetworkAdInfo info)
+    private void OnMaxDisplayed(string unit, AdInfo info)
     {
         Watch.Answered();
         log("InterHandleAdOpening event received");
@@ -287,13 +284,13 @@ public sealed class InterestitialsManager : Component
 
     // A MAX show that neither opens nor fails in time is failed as the network would fail it.
     private void WatchMax(string unit) =>
-        Watch.Start(() => OnMaxDisplayFailed(unit, new AdError(-1, ShowWatch.NoAnswer), new NetworkAdInfo(unit, "", 0, "INTER")));
+        Watch.Start(() => OnMaxDisplayFailed(unit, new AdFailure(-1, ShowWatch.NoAnswer), new AdInfo(unit, "", 0, "INTER")));
 
-    private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
+    private void OnMaxClicked(string unit, AdInfo info) => ReportMax(AdStatus.AdClick, info);
 
     // No ad was seen: the pacing clock stays and no double ad follows, but the game, which waits
     // for the close callback to open its panels, goes on as after a close.
-    private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
+    private void OnMaxDisplayFailed(string unit, AdFailure error, AdInfo info)
     {
         Watch.Answered();
         var facade = Facade;
@@ -308,7 +305,7 @@ public sealed class InterestitialsManager : Component
         callback?.Invoke();
     }
 
-    private void OnMaxHidden(string unit, NetworkAdInfo info)
+    private void OnMaxHidden(string unit, AdInfo info)
     {
         Watch.Answered();
         var facade = Facade!;
@@ -343,7 +340,7 @@ public sealed class InterestitialsManager : Component
     }
 
     // May arrive on the network's own thread: it sets flags and forwards, nothing else.
-    private void OnMaxRevenuePaid(string unit, NetworkAdInfo info)
+    private void OnMaxRevenuePaid(string unit, AdInfo info)
     {
         var facade = Facade!;
         SendImpression(info);
@@ -351,10 +348,10 @@ public sealed class InterestitialsManager : Component
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = true;
         ReportMax(AdStatus.AdPaid, info);
-        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), FirebaseManager.AdFormats.Interestitial);
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(info, FirebaseManager.AdFormats.Interestitial);
     }
 
-    private void AttachAdmobHandlers(InterstitialAd ad)
+    private void AttachAdmobHandlers(IInterstitialAd ad)
     {
         ad.OnAdFullScreenContentOpened += () =>
         {
@@ -387,7 +384,7 @@ public sealed class InterestitialsManager : Component
             var facade = Facade!;
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = true;
-            var paid = ToSdk(value);
+            var paid = value;
             Activity.Paid(AdNames.Admob, AdNames.Interstitial, value.Value / 1_000_000.0);
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.Interestitial);
@@ -396,7 +393,7 @@ public sealed class InterestitialsManager : Component
 
     // As a close, without moving the pacing clock: the held ad is used up, so a new one is
     // requested, and the game's callback runs in the next frame.
-    private void OnAdmobFailedToShow(AdError error)
+    private void OnAdmobFailedToShow(AdFailure error)
     {
         Watch.Answered();
         log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
@@ -432,11 +429,11 @@ public sealed class InterestitialsManager : Component
         loadInterestitials();
     }
 
-    private static void ReportMax(AdStatus status, NetworkAdInfo? info)
+    private static void ReportMax(AdStatus status, AdInfo? info)
     {
         var f = Facade;
         if (f == null) return;
-        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.Interestitial, f.Placeholder_Inter, f.Inter_subPlaceholder, info == null ? null : ToSdk(info));
+        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.Interestitial, f.Placeholder_Inter, f.Inter_subPlaceholder, info);
     }
 
     private static void ReportAdmob(AdStatus status, AdmobAdValue? value = null)

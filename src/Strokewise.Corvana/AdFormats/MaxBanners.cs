@@ -1,12 +1,9 @@
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Inspection;
 using Strokewise.Engine;
-using Strokewise.Services.Ads;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
 using Formats = Strokewise.Ads.Analytics.FirebaseManager.AdFormats;
-using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
-using NetworkPosition = Strokewise.Services.Max.MaxBannerPosition;
 
 namespace Strokewise.Ads.AdFormats;
 
@@ -40,10 +37,10 @@ public sealed class MaxBanners : Component
         max.Banners.LoadFailed += OnBannerLoadFailed;
         max.Banners.RevenuePaid += OnBannerRevenuePaid;
         max.Banners.Clicked += OnBannerClicked;
-        max.MRecs.Loaded += OnBigLoaded;
-        max.MRecs.LoadFailed += OnBigLoadFailed;
-        max.MRecs.RevenuePaid += OnBigRevenuePaid;
-        max.MRecs.Clicked += OnBigClicked;
+        max.MediumRectangles.Loaded += OnBigLoaded;
+        max.MediumRectangles.LoadFailed += OnBigLoadFailed;
+        max.MediumRectangles.RevenuePaid += OnBigRevenuePaid;
+        max.MediumRectangles.Clicked += OnBigClicked;
         callbacksAdded = true;
     }
 
@@ -54,10 +51,10 @@ public sealed class MaxBanners : Component
         max.Banners.LoadFailed -= OnBannerLoadFailed;
         max.Banners.RevenuePaid -= OnBannerRevenuePaid;
         max.Banners.Clicked -= OnBannerClicked;
-        max.MRecs.Loaded -= OnBigLoaded;
-        max.MRecs.LoadFailed -= OnBigLoadFailed;
-        max.MRecs.RevenuePaid -= OnBigRevenuePaid;
-        max.MRecs.Clicked -= OnBigClicked;
+        max.MediumRectangles.Loaded -= OnBigLoaded;
+        max.MediumRectangles.LoadFailed -= OnBigLoadFailed;
+        max.MediumRectangles.RevenuePaid -= OnBigRevenuePaid;
+        max.MediumRectangles.Clicked -= OnBigClicked;
     }
 
     /// <summary>
@@ -89,14 +86,14 @@ public sealed class MaxBanners : Component
         var banners = HasUnit(BannerUnit, "MAX banners") ? Max?.Banners : null;
         if (canBannerBeAdaptive)
         {
-            banners?.Create(BannerUnit, (NetworkPosition)(int)bannerPosition);
+            banners?.Create(BannerUnit, bannerPosition);
             banners?.SetExtraParameter(BannerUnit, "adaptive_banner", "true");
             log("Showing Adaptive Banner");
         }
         else
         {
             log("Showing Banner: Size Banner");
-            banners?.Create(BannerUnit, (NetworkPosition)(int)bannerPosition);
+            banners?.Create(BannerUnit, bannerPosition);
             banners?.SetBackgroundColor(BannerUnit, new Color(0, 0, 0, 1));
         }
         if (banners != null) Activity.Requested(AdNames.Max, AdNames.Banner, BannerUnit, facade.Placeholder_Banner.ToString(), facade.banner_subPlaceholder);
@@ -137,8 +134,8 @@ public sealed class MaxBanners : Component
         FirebaseManager.Instance.logMaxAdData(AdStatus.AdRequest, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, null);
         if (!HasUnit(BigBannerUnit, "MAX medium rectangles")) return;
         if (Max != null) Activity.Requested(AdNames.Max, AdNames.MRec, BigBannerUnit, facade.Placeholder_BigBanner.ToString(), facade.Bigbanner_subPlaceholder);
-        Max?.MRecs.Create(BigBannerUnit, (NetworkPosition)(int)bigBannerPosition);
-        Max?.MRecs.Show(BigBannerUnit);
+        Max?.MediumRectangles.Create(BigBannerUnit, (MaxBannerPosition)(int)bigBannerPosition);
+        Max?.MediumRectangles.Show(BigBannerUnit);
     }
 
     public void hideBigBanner()
@@ -148,10 +145,10 @@ public sealed class MaxBanners : Component
         facade.BigbannerBeingShown = false;
         log("Hiding BigBannerAds: ");
         Activity.Closed(AdNames.Max, AdNames.MRec, BigBannerUnit);
-        if (BigBannerUnit.Length > 0) Max?.MRecs.Destroy(BigBannerUnit);
+        if (BigBannerUnit.Length > 0) Max?.MediumRectangles.Destroy(BigBannerUnit);
     }
 
-    private void OnBannerLoaded(string unit, NetworkAdInfo info)
+    private void OnBannerLoaded(string unit, AdInfo info)
     {
         var facade = Facade!;
         log("BannerHandleAdLoaded event received Network: " + info.NetworkName);
@@ -164,7 +161,7 @@ public sealed class MaxBanners : Component
         else facade.bannerBeingShown = true;
     }
 
-    private void OnBannerLoadFailed(string unit, AdError error)
+    private void OnBannerLoadFailed(string unit, AdFailure error)
     {
         log("BannerHandleFailedToReceiveAd event received with message: " + error.Message);
         Activity.LoadFailed(AdNames.Max, AdNames.Banner, unit, error.Code, error.Message);
@@ -173,13 +170,13 @@ public sealed class MaxBanners : Component
         simpleBannerRequested = false;
     }
 
-    private void OnBannerRevenuePaid(string unit, NetworkAdInfo info) =>
+    private void OnBannerRevenuePaid(string unit, AdInfo info) =>
         ReportRevenue(Formats.Banner, Facade!.Placeholder_Banner, Facade.banner_subPlaceholder, info);
 
-    private void OnBannerClicked(string unit, NetworkAdInfo info) =>
+    private void OnBannerClicked(string unit, AdInfo info) =>
         ReportClick(Formats.Banner, Facade!.Placeholder_Banner, Facade.banner_subPlaceholder, info);
 
-    private void OnBigLoaded(string unit, NetworkAdInfo info)
+    private void OnBigLoaded(string unit, AdInfo info)
     {
         var facade = Facade!;
         log("BigBannerHandleAdLoaded event received Network: " + info.NetworkName);
@@ -192,7 +189,7 @@ public sealed class MaxBanners : Component
         else facade.BigbannerBeingShown = true;
     }
 
-    private void OnBigLoadFailed(string unit, AdError error)
+    private void OnBigLoadFailed(string unit, AdFailure error)
     {
         log("BigBannerHandleFailedToReceiveAd event received with message: " + error.Message);
         Activity.LoadFailed(AdNames.Max, AdNames.MRec, unit, error.Code, error.Message);
@@ -200,32 +197,32 @@ public sealed class MaxBanners : Component
         Facade!.BigbannerBeingShown = false;
     }
 
-    private void OnBigRevenuePaid(string unit, NetworkAdInfo info) =>
+    private void OnBigRevenuePaid(string unit, AdInfo info) =>
         ReportRevenue(Formats.MedRect, Facade!.Placeholder_BigBanner, Facade.Bigbanner_subPlaceholder, info);
 
-    private void OnBigClicked(string unit, NetworkAdInfo info) =>
+    private void OnBigClicked(string unit, AdInfo info) =>
         ReportClick(Formats.MedRect, Facade!.Placeholder_BigBanner, Facade.Bigbanner_subPlaceholder, info);
 
     // May arrive on the network's own thread: it reads a flag and forwards. Attribution counts
     // both kinds as banners.
-    private static void ReportRevenue(Formats format, Placeholders placeholder, string subPlaceholder, NetworkAdInfo info)
+    private static void ReportRevenue(Formats format, Placeholders placeholder, string subPlaceholder, AdInfo info)
     {
         Activity.Paid(AdNames.Max, format == Formats.MedRect ? AdNames.MRec : AdNames.Banner, info.Revenue);
         if (FirebaseManager.Instance._FirebaseOkToUse)
         {
             SendImpression(info);
-            FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, format, placeholder, subPlaceholder, ToSdk(info));
+            FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, format, placeholder, subPlaceholder, info);
         }
-        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), Formats.Banner);
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(info, Formats.Banner);
     }
 
-    private static void ReportClick(Formats format, Placeholders placeholder, string subPlaceholder, NetworkAdInfo info)
+    private static void ReportClick(Formats format, Placeholders placeholder, string subPlaceholder, AdInfo info)
     {
         var facade = Facade!;
         log("BannerAd Clicked");
         facade.pauseOpenAdsTemporarily();
         facade.isBannerClicked = true;
-        FirebaseManager.Instance.logMaxAdData(AdStatus.AdClick, format, placeholder, subPlaceholder, ToSdk(info));
+        FirebaseManager.Instance.logMaxAdData(AdStatus.AdClick, format, placeholder, subPlaceholder, info);
     }
 
     private static void log(string msg) => Facade?.log(msg);

@@ -3,11 +3,8 @@ using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Inspection;
 using Strokewise.Ads.Placement;
 using Strokewise.Engine;
-using Strokewise.Services.AdMob;
-using Strokewise.Services.Ads;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
-using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;
 
 namespace Strokewise.Ads.AdFormats;
 
@@ -27,7 +24,7 @@ public sealed class RVManager : Component
     public bool rewardedVideoAdClosed;
     public int retryAttempt;
     public double retryDelay;
-    public RewardedAd? rewardedVideoAd;
+    public IRewardedAd? rewardedVideoAd;
 
     private bool maxCallbacksAdded;
     private int views;
@@ -113,7 +110,7 @@ public sealed class RVManager : Component
         rewardedVideoAd = null;
         if (!HasUnit(Facade?.AdmobRVideoID, "AdMob rewarded videos")) return;
         if (AdMob != null) Activity.Requested(AdNames.Admob, AdNames.Rewarded, Facade!.AdmobRVideoID, Facade.Placeholder_RV.ToString(), Facade.RV_subPlaceholder);
-        AdMob?.LoadRewarded(Facade!.AdmobRVideoID, new AdRequest(), (ad, error) =>
+        AdMob?.LoadRewarded(Facade!.AdmobRVideoID, (ad, error) =>
         {
             log("Loading RewardedVideoAd");
             if (ad == null || error != null)
@@ -190,7 +187,7 @@ public sealed class RVManager : Component
             {
                 if (view == views) rewardedVideoAdisCompleted = true;
             });
-            Watch.Start(() => OnAdmobFailedToShow(new AdError(0, ShowWatch.NoAnswer)));
+            Watch.Start(() => OnAdmobFailedToShow(new AdFailure(0, ShowWatch.NoAnswer)));
             return true;
         }
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
@@ -200,7 +197,7 @@ public sealed class RVManager : Component
             Activity.Showing(AdNames.Max, AdNames.Rewarded, MaxUnit);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
             var unit = MaxUnit;
-            Watch.Start(() => OnMaxDisplayFailed(unit, new AdError(-1, ShowWatch.NoAnswer), new NetworkAdInfo(unit, "", 0, "REWARDED")));
+            Watch.Start(() => OnMaxDisplayFailed(unit, new AdFailure(-1, ShowWatch.NoAnswer), new AdInfo(unit, "", 0, "REWARDED")));
             return true;
         }
         rewardedFailedCallback?.Invoke();
@@ -235,13 +232,13 @@ public sealed class RVManager : Component
         failed?.Invoke();
     }
 
-    private void OnMaxLoaded(string unit, NetworkAdInfo info)
+    private void OnMaxLoaded(string unit, AdInfo info)
     {
         Activity.Filled(AdNames.Max, AdNames.Rewarded, unit, info.NetworkName);
         log("HandleRewardedVideoAdLoaded event received with Network:" + info.NetworkName);
     }
 
-    private void OnMaxLoadFailed(string unit, AdError error)
+    private void OnMaxLoadFailed(string unit, AdFailure error)
     {
         log("HandleRewardedAdFailedToLoad event received");
         Activity.LoadFailed(AdNames.Max, AdNames.Rewarded, unit, error.Code, error.Message);
@@ -253,9 +250,9 @@ public sealed class RVManager : Component
     }
 
     // A show that opened needs no watching.
-    private void OnMaxDisplayed(string unit, NetworkAdInfo info) => Watch.Answered();
+    private void OnMaxDisplayed(string unit, AdInfo info) => Watch.Answered();
 
-    private void OnMaxDisplayFailed(string unit, AdError error, NetworkAdInfo info)
+    private void OnMaxDisplayFailed(string unit, AdFailure error, AdInfo info)
     {
         Watch.Answered();
         Activity.ShowFailed(AdNames.Max, AdNames.Rewarded, unit, error.Code, error.Message);
@@ -263,9 +260,9 @@ public sealed class RVManager : Component
         ViewFailed();
     }
 
-    private void OnMaxReward(string unit, Reward reward, NetworkAdInfo info) => rewardedVideoAdisCompleted = true;
+    private void OnMaxReward(string unit, AdReward reward, AdInfo info) => rewardedVideoAdisCompleted = true;
 
-    private void OnMaxHidden(string unit, NetworkAdInfo info)
+    private void OnMaxHidden(string unit, AdInfo info)
     {
         Watch.Answered();
         viewFailedCallback = null;
@@ -285,21 +282,21 @@ public sealed class RVManager : Component
         facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
 
-    private void OnMaxClicked(string unit, NetworkAdInfo info) => ReportMax(AdStatus.AdClick, info);
+    private void OnMaxClicked(string unit, AdInfo info) => ReportMax(AdStatus.AdClick, info);
 
     // May arrive on the network's own thread: flags and forwards only.
-    private void OnMaxRevenuePaid(string unit, NetworkAdInfo info)
+    private void OnMaxRevenuePaid(string unit, AdInfo info)
     {
         var facade = Facade!;
         SendImpression(info);
         Activity.Paid(AdNames.Max, AdNames.Rewarded, info.Revenue);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = true;
-        Corvana_AppsFlyer.Instance?.trackMaxRevenue(ToSdk(info), FirebaseManager.AdFormats.RewardedVideo);
+        Corvana_AppsFlyer.Instance?.trackMaxRevenue(info, FirebaseManager.AdFormats.RewardedVideo);
         ReportMax(AdStatus.AdPaid, info);
     }
 
-    private void AttachAdmobHandlers(RewardedAd ad)
+    private void AttachAdmobHandlers(IRewardedAd ad)
     {
         ad.OnAdFullScreenContentOpened += () =>
         {
@@ -333,14 +330,14 @@ public sealed class RVManager : Component
             log("Admob Ad Paid.");
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = true;
-            var paid = ToSdk(value);
+            var paid = value;
             Activity.Paid(AdNames.Admob, AdNames.Rewarded, value.Value / 1_000_000.0);
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedVideo);
         };
     }
 
-    private void OnAdmobFailedToShow(AdError error)
+    private void OnAdmobFailedToShow(AdFailure error)
     {
         Watch.Answered();
         Activity.ShowFailed(AdNames.Admob, AdNames.Rewarded, Facade?.AdmobRVideoID ?? "", error.Code, error.Message);
@@ -354,11 +351,11 @@ public sealed class RVManager : Component
         loadRewardedVideoAds();
     }
 
-    private static void ReportMax(AdStatus status, NetworkAdInfo? info)
+    private static void ReportMax(AdStatus status, AdInfo? info)
     {
         var f = Facade;
         if (f == null) return;
-        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.RewardedVideo, f.Placeholder_RV, f.RV_subPlaceholder, info == null ? null : ToSdk(info));
+        FirebaseManager.Instance.logMaxAdData(status, FirebaseManager.AdFormats.RewardedVideo, f.Placeholder_RV, f.RV_subPlaceholder, info);
     }
 
     private static void ReportAdmob(AdStatus status, AdmobAdValue? value = null)

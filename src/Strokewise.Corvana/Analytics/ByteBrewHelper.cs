@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Strokewise.Engine;
-using Strokewise.Services.ByteBrew;
-using Strokewise.Services.Platform;
 using static Strokewise.Ads.Analytics.FirebaseManager;
 
 namespace Strokewise.Ads.Analytics;
@@ -44,7 +42,7 @@ public sealed class ByteBrewHelper : Component
     public double TimeTakenInSeconds => (Time.UtcNow - levelStartUtc).TotalSeconds;
 
     // The client of this run; none when the run has no outside services (then it never initialises).
-    private static ByteBrewService? Client => StandinPlatform.CurrentOrNull?.ByteBrew;
+    private static IByteBrewService? Client => CorvanaServices.Current.ByteBrew;
 
     private static bool SwitchedOn => Corvana.Instance?.EnableByteBrew ?? false;
 
@@ -126,7 +124,7 @@ public sealed class ByteBrewHelper : Component
             var client = Client;
             if (client is { IsInitialized: true }) return true;
             // Ad reports may ask from a network's thread; the client starts only on the main thread.
-            if (StandinPlatform.CurrentOrNull is { OnMainThread: true }) client?.Initialize();
+            if (client is { IsOnStartThread: true }) client.Initialize();
             return false;
         }
         catch (Exception e)
@@ -172,7 +170,7 @@ public sealed class ByteBrewHelper : Component
             levelStartUtc = Time.UtcNow;
             ResetAds();
             client.NewCustomEvent(currentLevelStatus, [P("LevelNo", number), P("LevelType", currentLevelType), P("CurrentDay", CurrentDay)]);
-            client.NewProgressionEvent(ProgressionType.Started, currentLevelType, number);
+            client.NewProgressionEvent(ByteBrewProgression.Started, currentLevelType, number);
             log(head);
             return;
         }
@@ -185,8 +183,8 @@ public sealed class ByteBrewHelper : Component
         if (levelStatus == LevelStatus.LevelFailed) parameters.Add(P("FailReason", levelFailReason.ToString()));
         parameters.Add(P("CurrentDay", CurrentDay));
         client.NewCustomEvent(currentLevelStatus, parameters);
-        if (levelStatus == LevelStatus.LevelFailed) client.NewProgressionEvent(ProgressionType.Failed, currentLevelType, number);
-        else if (levelStatus == LevelStatus.LevelComplete) client.NewProgressionEvent(ProgressionType.Completed, currentLevelType, number);
+        if (levelStatus == LevelStatus.LevelFailed) client.NewProgressionEvent(ByteBrewProgression.Failed, currentLevelType, number);
+        else if (levelStatus == LevelStatus.LevelComplete) client.NewProgressionEvent(ByteBrewProgression.Completed, currentLevelType, number);
         var counts = head + " : " + Text(seconds) + "Sec : " + Text(totalInterestitialAds) + "INT : " + Text(totalRewardedVideoAds);
         log(levelStatus == LevelStatus.LevelFailed ? counts + "RV : " + levelFailReason : counts + "RV");
     });
@@ -252,14 +250,14 @@ public sealed class ByteBrewHelper : Component
     });
 
     // A paid ad counts towards the level and becomes the service's own ad event, for the formats it knows.
-    private void PaidAd(ByteBrewService client, FirebaseManager.AdFormats adFormat, string placeholderName)
+    private void PaidAd(IByteBrewService client, FirebaseManager.AdFormats adFormat, string placeholderName)
     {
         AdWatched(adFormat);
-        ByteBrewAdType? type = adFormat switch
+        ByteBrewAdKind? type = adFormat switch
         {
-            FirebaseManager.AdFormats.Banner => ByteBrewAdType.Banner,
-            FirebaseManager.AdFormats.Interestitial => ByteBrewAdType.Interstitial,
-            FirebaseManager.AdFormats.RewardedVideo => ByteBrewAdType.Reward,
+            FirebaseManager.AdFormats.Banner => ByteBrewAdKind.Banner,
+            FirebaseManager.AdFormats.Interestitial => ByteBrewAdKind.Interstitial,
+            FirebaseManager.AdFormats.RewardedVideo => ByteBrewAdKind.Reward,
             _ => null,
         };
         if (type is { } t) client.NewTrackedAdEvent(t, placeholderName);

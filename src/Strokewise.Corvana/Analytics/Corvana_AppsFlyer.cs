@@ -1,7 +1,5 @@
 using System.Globalization;
 using Strokewise.Engine;
-using Strokewise.Services.AppsFlyer;
-using Strokewise.Services.Platform;
 using static Strokewise.Ads.Analytics.FirebaseManager;
 
 namespace Strokewise.Ads.Analytics;
@@ -13,7 +11,7 @@ namespace Strokewise.Ads.Analytics;
 /// by the start-up chain. The reports may come from the ad networks' own threads: they read
 /// flags and the facade's settings, and forward.
 /// </summary>
-public sealed class Corvana_AppsFlyer : Component, IConversionDataReceiver
+public sealed class Corvana_AppsFlyer : Component, IAttributionListener
 {
     /// <summary>What a report says when the client has not started or the wrapper is not on its scene object.</summary>
     public const string GuardLine = "Either AppsFlyer SDK is not Inited or AppsFlyer Corvana Obj is Not Placed in Scene";
@@ -32,7 +30,7 @@ public sealed class Corvana_AppsFlyer : Component, IConversionDataReceiver
     /// <summary>The wrapper of the process (found in the loaded scenes, inactive ones included), or null when none exists.</summary>
     public static Corvana_AppsFlyer? Instance => instance.Get();
 
-    private static AppsFlyerService? Client => StandinPlatform.CurrentOrNull?.AppsFlyer;
+    private static IAppsFlyerService? Client => CorvanaServices.Current.AppsFlyer;
 
     protected override void Awake()
     {
@@ -66,13 +64,14 @@ public sealed class Corvana_AppsFlyer : Component, IConversionDataReceiver
             if (facade.isChildDirected)
             {
                 client.EnableTcfDataCollection(false);
-                client.SetConsentData(AttributionConsent.ForGdprUserWithoutConsent());
+                // A user under data-protection rules who gave neither consent.
+                client.SetConsentData(true, false, false);
             }
             client.Init(facade.AppsFlyerID, facade.ItunesID, this);
             client.StartAdRevenueConnector();
             client.SetAdRevenueDebug(facade.isTestModeEnabled);
             client.Start();
-            if (firebaseAvailable && StandinPlatform.CurrentOrNull is { } platform) platform.Firebase.TokenReceived += client.UpdateServerUninstallToken;
+            if (firebaseAvailable && CorvanaServices.Current.MessagingTokens is { } tokens) tokens.TokenReceived += client.UpdateServerUninstallToken;
         }
         AppsFlyerInit_Sent = true;
         Corvana.LogTimeDifference("initAppsFlyer End");
@@ -82,7 +81,7 @@ public sealed class Corvana_AppsFlyer : Component, IConversionDataReceiver
     public void trackMaxRevenue(AdInfo impressionData, FirebaseManager.AdFormats adFormat)
     {
         if (!Reporting(out var client)) return;
-        client?.LogAdRevenue(new AdRevenue(impressionData.NetworkName, MediationNetwork.ApplovinMax, "USD", impressionData.Revenue),
+        client?.LogAdRevenue(impressionData.NetworkName, RevenueMediation.ApplovinMax, "USD", impressionData.Revenue,
             [P("ad_unit", impressionData.AdUnitIdentifier), P("ad_type", impressionData.AdFormat)]);
         AdView(client, adFormat);
         Corvana.Instance?.log("MMP Request Data Log Successful for Max Impression Data");
@@ -92,7 +91,7 @@ public sealed class Corvana_AppsFlyer : Component, IConversionDataReceiver
     public void trackAdmobRevenue(AdmobAdValue adValue, FirebaseManager.AdFormats adFormat)
     {
         if (!Reporting(out var client)) return;
-        client?.LogAdRevenue(new AdRevenue("Admob", MediationNetwork.GoogleAdMob, adValue.CurrencyCode ?? "", adValue.CurrencyUnits()),
+        client?.LogAdRevenue("Admob", RevenueMediation.GoogleAdMob, adValue.CurrencyCode ?? "", adValue.CurrencyUnits(),
             [P("ad_type", adFormat.ToString())]);
         AdView(client, adFormat);
         Corvana.Instance?.log("MMP Request Data Log Successful for Admob Impression Data");
@@ -130,7 +129,7 @@ public sealed class Corvana_AppsFlyer : Component, IConversionDataReceiver
         Corvana.Instance?.log("AppsFlyerOnRequestResponse status code " + code);
     }
 
-    private bool Reporting(out AppsFlyerService? client)
+    private bool Reporting(out IAppsFlyerService? client)
     {
         client = Client;
         if (AppsFlyerInit_Sent && ObjAddedToScene) return true;
@@ -139,7 +138,7 @@ public sealed class Corvana_AppsFlyer : Component, IConversionDataReceiver
     }
 
     // Banners and medium rectangles are never counted as ad views.
-    private static void AdView(AppsFlyerService? client, FirebaseManager.AdFormats adFormat)
+    private static void AdView(IAppsFlyerService? client, FirebaseManager.AdFormats adFormat)
     {
         if (adFormat is FirebaseManager.AdFormats.Banner or FirebaseManager.AdFormats.MedRect || Corvana.Instance is not { LogAFExtraEvents: true }) return;
         client?.SendEvent("af_ad_view", [P("ad_type", adFormat.ToString())]);

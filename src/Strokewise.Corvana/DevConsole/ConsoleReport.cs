@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Strokewise.Ads.Inspection;
-using Strokewise.Services.Platform;
 
 namespace Strokewise.Ads.DevConsole;
 
@@ -19,7 +18,7 @@ public static class ConsoleReport
     private static readonly string[] AdServices = ["max", "admob", "odeeo", "nativeads"];
 
     /// <summary>The console's lines, section by section.</summary>
-    public static List<string> Lines(Corvana? facade, bool analyticsReady, IReadOnlyList<JournalEntry> journal, IReadOnlyList<string> log, DateTime utcNow,
+    public static List<string> Lines(Corvana? facade, bool analyticsReady, IReadOnlyList<ServiceEvent> journal, IReadOnlyList<string> log, DateTime utcNow,
         AdActivity? activity = null, double now = 0, string filter = "")
     {
         List<string> lines = ["== SDK " + Corvana.sdkVersion];
@@ -38,7 +37,7 @@ public static class ConsoleReport
         return lines;
     }
 
-    private static void State(List<string> lines, Corvana f, bool analyticsReady, IReadOnlyList<JournalEntry> journal, DateTime utcNow)
+    private static void State(List<string> lines, Corvana f, bool analyticsReady, IReadOnlyList<ServiceEvent> journal, DateTime utcNow)
     {
         lines.Add(string.Create(CultureInfo.InvariantCulture,
             $"initialised: {YesNo(f.AdsSDKInitialized)}   start count: {f.SDKsessionNumber}   play day: {f.UserDayPlayingTheGame}"));
@@ -60,10 +59,10 @@ public static class ConsoleReport
         lines.Add("app-open ads: " + (f.pauseOpenAds ? "paused" : "running"));
     }
 
-    private static string Unit(JournalEntry e) =>
+    private static string Unit(ServiceEvent e) =>
         e.Params.FirstOrDefault(p => p.Name == "adUnitId").Value is string unit ? " (" + unit + ")" : "";
 
-    private static string Params(IReadOnlyList<EventParam> parameters) =>
+    private static string Params(IReadOnlyList<ServiceEventParam> parameters) =>
         parameters.Count == 0 ? "" : " " + string.Join(", ", parameters.Select(p => p.Name + "=" + Value(p.Value)));
 
     private static string Value(object? value) => value switch
@@ -72,17 +71,17 @@ public static class ConsoleReport
         string s => OneLine(s),
         bool b => b ? "true" : "false",
         IEnumerable<KeyValuePair<string, string>> map => "{" + string.Join(", ", map.Select(kv => kv.Key + "=" + OneLine(kv.Value))) + "}",
-        IEnumerable<EventParam> nested => "{" + string.Join(", ", nested.Select(p => p.Name + "=" + Value(p.Value))) + "}",
+        IEnumerable<ServiceEventParam> nested => "{" + string.Join(", ", nested.Select(p => p.Name + "=" + Value(p.Value))) + "}",
         IEnumerable<KeyValuePair<string, object?>> pairs => "{" + string.Join(", ", pairs.Select(p => p.Key + "=" + Value(p.Value))) + "}",
         IFormattable x => x.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
     };
 
     /// <summary>A journal entry as the inspector shows and exports it; nested parameters stay nested.</summary>
-    public static InspectedEvent Inspected(JournalEntry e) => new(e.Seconds, e.Service, e.Name, Pairs(e.Params));
+    public static InspectedEvent Inspected(ServiceEvent e) => new(e.Seconds, e.Service, e.Name, Pairs(e.Params));
 
-    private static List<KeyValuePair<string, object?>> Pairs(IEnumerable<EventParam> parameters) =>
-        [.. parameters.Select(p => new KeyValuePair<string, object?>(p.Name, p.Value is IEnumerable<EventParam> nested ? Pairs(nested) : p.Value))];
+    private static List<KeyValuePair<string, object?>> Pairs(IEnumerable<ServiceEventParam> parameters) =>
+        [.. parameters.Select(p => new KeyValuePair<string, object?>(p.Name, p.Value is IEnumerable<ServiceEventParam> nested ? Pairs(nested) : p.Value))];
 
     // A multi-line text (a JSON document) shows as one line, whole.
     private static string OneLine(string s) =>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.Inspection;
 using Strokewise.Engine;
-using Strokewise.Services.Platform;
 
 namespace Strokewise.Ads.DevConsole;
 
@@ -40,6 +39,7 @@ public sealed class DeveloperConsole : Component
     private InputField? filter;
     private ScrollRect? scroll;
     private double lastRefresh = double.NegativeInfinity;
+    private TestAds? testAds;
 
     /// <summary>The overlay is on screen.</summary>
     public bool IsOpen => overlay is { ActiveSelf: true };
@@ -85,15 +85,16 @@ public sealed class DeveloperConsole : Component
         });
         field.OnValueChanged.AddListener(_ => console.Refresh());
         Ui.Button(panel, "Export", "Export events", Anchor.TopRight(280, 64, -30, -76), () => console.Export(), ButtonColor, Color.White, 30, 10);
-        console.BuildTestButtons(panel);
         panel.SetActive(false);
         return console;
     }
 
-    // One row per network, a button per format, under the status strip; a run without test ads says so there.
+    // One row per network, a button per format, under the status strip; a run without test ads
+    // says so there. Built at the first opening, once the app has plugged in its networks.
     private void BuildTestButtons(SceneObject panel)
     {
-        var offered = TestAds.Current?.Offered ?? [];
+        testAds = new TestAds(CorvanaServices.Current);
+        var offered = testAds.Offered;
         var rows = offered.GroupBy(o => o.Network).ToList();
         if (rows.Count == 0) Ui.Label(panel, "NoTestAds", "(no test ads in this run)", Anchor.TopStretch(64, 192, 30, 30), 28, Color.FromHex("#9FB3C8"), TextAlign.Left | TextAlign.Middle);
         for (var r = 0; r < rows.Count; r++)
@@ -157,18 +158,15 @@ public sealed class DeveloperConsole : Component
     {
         if (overlay == null) return;
         overlay.SetActive(!overlay.ActiveSelf);
+        if (testAds == null) BuildTestButtons(overlay);
         if (IsOpen) Refresh();
     }
 
     /// <summary>Loads and shows a test ad of <paramref name="format"/> on <paramref name="network"/>.</summary>
     public void TestAd(string network, string format)
     {
-        if (TestAds.Current is not { } ads)
-        {
-            Say("no test ads in this run");
-            return;
-        }
-        ads.LoadAndShow(network, format, Say);
+        if (testAds == null && overlay != null) BuildTestButtons(overlay);
+        testAds?.LoadAndShow(network, format, Say);
     }
 
     /// <summary>Writes the run's events and the SDK's ad record to a file under the data directory; answers its path, or null.</summary>
@@ -195,7 +193,7 @@ public sealed class DeveloperConsole : Component
         if (status != null) status.Text = line;
     }
 
-    private static IReadOnlyList<JournalEntry> Journal() => StandinPlatform.CurrentOrNull?.Journal.Recent ?? [];
+    private static IReadOnlyList<ServiceEvent> Journal() => CorvanaServices.Current.Journal?.Recent ?? [];
 
     private void Refresh()
     {

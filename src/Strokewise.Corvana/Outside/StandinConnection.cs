@@ -9,7 +9,7 @@ namespace Strokewise.Ads.Outside;
 public static class StandinConnection
 {
     /// <summary>The SDK's clients backed by <paramref name="platform"/>.</summary>
-    public static CorvanaServices Connect(StandinPlatform platform) => new()
+    public static CorvanaServices Connect(StandinPlatform platform) => ConnectFormatsAndServices(new()
     {
         Consent = new StandinConsent(platform.Consent),
         Networks = new StandinNetworks(platform),
@@ -18,7 +18,26 @@ public static class StandinConnection
         Bridge = new StandinBridge(platform.Bridge),
         // The desktop plays the Android side: the tracking prompt only when the settings ask for it.
         Tracking = platform.Settings.TrackingAuthorization == null ? new StandinTracking(platform.Tracking) : null,
-    };
+    }, platform);
+
+    /// <summary>
+    /// Plugs the stand-ins' ad formats, second analytics service, attribution, review,
+    /// notifications and journal into <paramref name="services"/>, leaving its other clients as
+    /// they are; returns <paramref name="services"/>.
+    /// </summary>
+    public static CorvanaServices ConnectFormatsAndServices(CorvanaServices services, StandinPlatform platform)
+    {
+        services.Max = new StandinMaxFormats(platform.Max);
+        services.Admob = new StandinAdmobFormats(platform.AdMob);
+        services.AudioAds = new StandinAudioAds(platform);
+        services.ByteBrew = new StandinByteBrew(platform);
+        services.AppsFlyer = new StandinAppsFlyer(platform);
+        services.MessagingTokens = new StandinMessagingTokens(platform);
+        services.Review = new StandinReview(platform);
+        services.Notifications = new StandinNotifications(platform);
+        services.Journal = new StandinJournal(platform.Journal);
+        return services;
+    }
 
     private sealed class StandinConsent(ConsentClient client) : IConsentService
     {

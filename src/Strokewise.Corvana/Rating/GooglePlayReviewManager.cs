@@ -1,7 +1,5 @@
 using System.Collections;
 using Strokewise.Engine;
-using Strokewise.Services.Platform;
-using Strokewise.Services.Review;
 
 namespace Strokewise.Ads.Rating;
 
@@ -17,8 +15,9 @@ public sealed class GooglePlayReviewManager : Component
 
     public static GooglePlayReviewManager? Instance => instance.Get();
 
-    public ReviewTicket? _playReviewInfo;
-    public ReviewService? _reviewManager;
+    /// <summary>The review ticket prepared at the start (the service's own record), spent on the first request.</summary>
+    public object? _playReviewInfo;
+    public IReviewService? _reviewManager;
     public bool EnableInAppReview;
     public int ReviewDialogType = 2;
 
@@ -34,7 +33,7 @@ public sealed class GooglePlayReviewManager : Component
             log(DisabledLine);
             yield break;
         }
-        _reviewManager = StandinPlatform.CurrentOrNull?.Review;
+        _reviewManager = CorvanaServices.Current.Review;
         if (_reviewManager == null) yield break;
         var request = _reviewManager.RequestReviewFlow();
         yield return Wait.Until(() => request.IsDone);

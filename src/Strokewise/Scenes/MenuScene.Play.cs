@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Ads.AdFormats;
+using Strokewise.Ads.Outside;
 using Strokewise.Engine;
 using Strokewise.Screens;
 using Strokewise.Services.NativeAds;
@@ -71,6 +72,6 @@ internal static partial class MenuScene
         slot.SetActive(false);
         slot.AddComponent<NativeAdSlot>(s => s.replaces = figure);
         var holder = slot.AddComponent<NativeAdHolder>(h => h.AdUnitId = "strokewise/admob/native");
-        new SceneObject("NativeAdsHandler", screen).AddComponent<Corvana_NativeAdsHandler>(h => h.nativeAdHolder = holder);
+        new SceneObject("NativeAdsHandler", screen).AddComponent<Corvana_NativeAdsHandler>(h => h.nativeAdHolder = holder.AsNativeAdSlot());
     }
 }

@@ -57,7 +57,7 @@ public class DeveloperConsoleTests
     {
         var value = "{\n  \"Default\": {\n" + new string('x', 400) + "}";
         var lines = ConsoleReport.Lines(null, false,
-            [new Services.Platform.JournalEntry(1, "firebase", "getValue", [new("value", value)])], ["a\nb"], default);
+            [new ServiceEvent(1, "firebase", "getValue", [new("value", value)])], ["a\nb"], default);
         var text = ConsoleReport.Join(lines, 80, out var rows);
         var rowsOfText = text.Split('\n');
         Assert.Equal(rows, rowsOfText.Length);

@@ -1,4 +1,5 @@
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Outside;
 using Strokewise.Services.Platform;
 
 namespace Strokewise.Ads.Tests.Support;
@@ -49,6 +50,7 @@ internal sealed class AnalyticsHost : IDisposable
         var sdk = SdkHost.Create(dataDirectory: dataDirectory, wallStart: wallStart, settings: NameUnits, content: content, zone: zone, arrange: s =>
         {
             platform = StandinPlatform.Install(s.Host.Runtime, (settings ?? StandinSettings.Default) with { LatencyJitter = 0 }, dataDirectory, new EventJournal(null, () => 0));
+            StandinConnection.ConnectFormatsAndServices(CorvanaServices.Current, platform);
             s.Consent.Hold = true;
         });
         var host = new AnalyticsHost(sdk, platform!);

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Strokewise.Ads.Inspection;
 using Strokewise.Ads.Outside;
 using Strokewise.Services.Platform;
 
@@ -36,8 +35,9 @@ internal sealed class FormatsHost : IDisposable
         {
             platform = StandinPlatform.Install(s.Host.Runtime, (settings ?? StandinSettings.Default) with { LatencyJitter = 0 });
             s.Host.Runtime.MakeCurrent();
-            CorvanaServices.Current.Networks = StandinConnection.Connect(platform).Networks;
-            TestAds.Current = new StandinTestAds(platform);
+            var connected = StandinConnection.Connect(platform);
+            CorvanaServices.Current.Networks = connected.Networks;
+            StandinConnection.ConnectFormatsAndServices(CorvanaServices.Current, platform);
         }, settings: c =>
         {
             c.ApplovoinInterestitialUnitID = MaxInter;

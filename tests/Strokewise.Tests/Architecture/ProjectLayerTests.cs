@@ -93,6 +93,53 @@ public partial class ProjectLayerTests
         Assert.Empty(onLoops);
     }
 
+    [Fact]
+    public void No_file_of_the_SDK_outside_its_adapters_names_the_stand_ins()
+    {
+        var sdk = Path.Combine(Root, "src", Corvana);
+        var adapters = Path.Combine(sdk, "Outside") + Path.DirectorySeparatorChar;
+        var files = SourceFiles(sdk).ToList();
+        Assert.Contains(files, f => f.StartsWith(adapters, StringComparison.Ordinal) && NamesTheStandins(File.ReadAllText(f)));
+        var naming = files.Where(f => !f.StartsWith(adapters, StringComparison.Ordinal) && NamesTheStandins(File.ReadAllText(f)))
+            .Select(f => Path.GetRelativePath(Root, f)).ToList();
+        Assert.True(naming.Count == 0, "these SDK files name the stand-ins' namespaces; give them an interface and adapt it in Outside/: " + string.Join(", ", naming));
+    }
+
+    [Theory]
+    [InlineData("using Strokewise.Services.Max;", true)]
+    [InlineData("using NetworkAdInfo = Strokewise.Services.Ads.AdInfo;", true)]
+    [InlineData("var p = global::Strokewise.Services.Platform.StandinPlatform.CurrentOrNull;", true)]
+    [InlineData("var screen = Services.Platform.StandinScreen.UnitsPerDp;", true)]
+    [InlineData("private static IAdNetworks Networks => CorvanaServices.Current.Networks;", false)]
+    [InlineData("Services.Bridge.CallStatic(\"QualityControl\", \"create\");", false)]
+    [InlineData("using Strokewise.Ads.Outside;", false)]
+    public void The_stand_ins_are_recognised_however_they_are_named(string line, bool names) => Assert.Equal(names, NamesTheStandins(line));
+
+    /// <summary>
+    /// Whether <paramref name="text"/> names a namespace of the stand-ins: in full, or inside the
+    /// SDK's namespaces as "Services.Platform." and the like. "Services.Bridge", "Services.Max" and
+    /// the other names of the SDK's own clients read as the <see cref="Ads.CorvanaServices"/> of a
+    /// file, so those stand-in folders are caught by their full name only.
+    /// </summary>
+    private static bool NamesTheStandins(string text) =>
+        FullStandinName().IsMatch(text) ||
+        PartialStandinName().Matches(text).Any(m => StandinNamespaces.Contains(m.Groups[1].Value) && !ClientNames.Contains(m.Groups[1].Value));
+
+    private static readonly HashSet<string> StandinNamespaces =
+    [
+        .. SourceFiles(Path.Combine(Root, "src", Services))
+            .Select(f => NamespaceLine().Match(File.ReadAllText(f)))
+            .Where(m => m.Success && m.Groups[1].Value.StartsWith(Services + ".", StringComparison.Ordinal))
+            .Select(m => m.Groups[1].Value[(Services.Length + 1)..].Split('.')[0]),
+    ];
+
+    private static readonly HashSet<string> ClientNames = [.. typeof(Ads.CorvanaServices).GetProperties().Select(p => p.Name)];
+
+    private static IEnumerable<string> SourceFiles(string folder) =>
+        Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            .Where(path => !path.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+                && !path.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
+
     private static bool ReachesItself(Dictionary<string, HashSet<string>> imports, string start)
     {
         var seen = new HashSet<string>();
@@ -144,6 +191,12 @@ public partial class ProjectLayerTests
             if (File.Exists(Path.Combine(dir.FullName, "Strokewise.sln"))) return dir.FullName;
         throw new DirectoryNotFoundException($"no Strokewise.sln above {AppContext.BaseDirectory}");
     }
+
+    [GeneratedRegex(@"\bStrokewise\.Services\b")]
+    private static partial Regex FullStandinName();
+
+    [GeneratedRegex(@"(?<![\w.])Services\.(\w+)\.")]
+    private static partial Regex PartialStandinName();
 
     [GeneratedRegex(@"^namespace (Strokewise\.[\w.]+);", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();

@@ -1,6 +1,6 @@
+using Strokewise.Ads;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Engine;
-using Strokewise.Services.Odeeo;
 
 namespace Strokewise.Screens.Game;
 
@@ -29,7 +29,7 @@ public sealed class AudioIconSpot : Component
         {
             created = true;
             var up = Up + (int)MathF.Ceiling(BannerSpace.BottomHeightDp());
-            audio.CreateAudioIconAd(PlacementId, PlacementTag, IconPosition.BottomLeft, Left, -up);
+            audio.CreateAudioIconAd(PlacementId, PlacementTag, AudioIconPosition.BottomLeft, Left, -up);
             return;
         }
         if (!audio.IsAudioIconAdAvailable(PlacementId)) return;
