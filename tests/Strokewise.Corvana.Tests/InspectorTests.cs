@@ -97,17 +97,24 @@ public class InspectorTests
     [Theory]
     [InlineData(AdNames.Admob, AdNames.Interstitial)]
     [InlineData(AdNames.Max, AdNames.Rewarded)]
-    public void A_test_ad_loads_on_its_network_and_shows_past_the_placement_rules(string network, string format)
+    public void A_test_ad_loads_on_its_network_and_shows_past_the_placement_rules_with_the_inspector_aside_while_it_is_up(string network, string format)
     {
         using var h = FormatsHost.Create();
         h.Sdk.Host.Runtime.MakeCurrent();
-        Console(h).TestAd(network, format);
+        var console = Console(h);
+        console.Toggle();
+        console.TestAd(network, format);
         var unit = TestAds.UnitOf(network, format);
         h.Until(() => h.Screen.CurrentCreative?.Content.AdUnitId == unit);
+        h.Run(0.1);
         h.Sdk.Host.Runtime.MakeCurrent();
 
         var request = AdActivity.Current.Requests.Single(r => r.AdUnitId == unit);
         Assert.Equal((network, format, TestAds.Placement, RequestOutcome.Filled), (request.Network, request.Format, request.Placement, request.Outcome));
+        Assert.False(console.IsOpen, "the inspector covers its test ad");
+        h.Screen.CloseCreative();
+        h.Run(0.1);
+        Assert.True(console.IsOpen, "the inspector did not come back after its test ad");
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public sealed class DeveloperConsole : Component
     private ScrollRect? scroll;
     private double lastRefresh = double.NegativeInfinity;
     private TestAds? testAds;
+    // A full-screen test ad under way: the overlay steps aside while it is up and comes back after.
+    private string? testUnit;
+    private bool asideForTestAd;
 
     /// <summary>The overlay is on screen.</summary>
     public bool IsOpen => overlay is { ActiveSelf: true };
@@ -66,7 +69,7 @@ public sealed class DeveloperConsole : Component
     {
         var root = new SceneObject(ObjectName, parent);
         root.AddComponent<Canvas>(c => c.SortingOrder = 32000);
-        var panel = Ui.Panel(root, "Overlay", Anchor.Stretch(), new Color(0.04f, 0.06f, 0.09f, 0.96f)).SceneObject;
+        var panel = Ui.Panel(root, "Overlay", Anchor.Stretch(), new Color(0.04f, 0.06f, 0.09f, 1f)).SceneObject;
         Ui.Label(panel, "Title", "Corvana inspector · F1 closes · wheel or arrows scroll", Anchor.TopStretch(56, 12, 30, 30), 36,
             Accent, TextAlign.Left | TextAlign.Middle);
         var field = Ui.InputField(panel, "Filter", Anchor.TopStretch(64, 76, 30, 330), "filter events: service or name words", fontSize: 32);
@@ -143,6 +146,7 @@ public sealed class DeveloperConsole : Component
 
     protected override void Update()
     {
+        FollowTestAd();
         if (Input.KeyPressed(Key.F1) || (Input.KeyPressed(Key.Grave) && filter?.IsFocused != true)) Toggle();
         if (!IsOpen) return;
         if (scroll != null)
@@ -166,7 +170,27 @@ public sealed class DeveloperConsole : Component
     public void TestAd(string network, string format)
     {
         if (testAds == null && overlay != null) BuildTestButtons(overlay);
+        if (format is not (AdNames.Banner or AdNames.MRec)) testUnit = TestAds.UnitOf(network, format);
         testAds?.LoadAndShow(network, format, Say);
+    }
+
+    private void FollowTestAd()
+    {
+        if (testUnit == null || overlay == null) return;
+        var phase = AdActivity.Current.Units.FirstOrDefault(u => u.AdUnitId == testUnit)?.Phase;
+        if (phase == UnitPhase.Showing)
+        {
+            if (!IsOpen) return;
+            overlay.SetActive(false);
+            asideForTestAd = true;
+            return;
+        }
+        if (phase is UnitPhase.Loading or UnitPhase.Ready or null) return;
+        testUnit = null;
+        if (!asideForTestAd) return;
+        asideForTestAd = false;
+        overlay.SetActive(true);
+        Refresh();
     }
 
     /// <summary>Writes the run's events and the SDK's ad record to a file under the data directory; answers its path, or null.</summary>

@@ -66,7 +66,9 @@ public sealed class TestAds
                 watched.Add(ads);
                 ads.Loaded += (loaded, _) =>
                 {
-                    if (loaded.StartsWith("inspector-test-", StringComparison.Ordinal)) ads.Show(loaded, Placement);
+                    if (!loaded.StartsWith("inspector-test-", StringComparison.Ordinal)) return;
+                    AdActivity.Current.Showing(Max, ads == services.Max!.Interstitials ? Interstitial : Rewarded, loaded);
+                    ads.Show(loaded, Placement);
                 };
             }
             ads.Load(unit);
