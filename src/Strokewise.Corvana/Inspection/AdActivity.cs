@@ -21,8 +21,11 @@ public enum UnitPhase
     Failed,
 }
 
-/// <summary>A failure the network reported: its code and message, and when it came (seconds since start).</summary>
-public sealed record UnitFailure(int Code, string Message, double AtSeconds);
+/// <summary>
+/// A failure: the network's code (none when it names only a reason; 0 for a show the SDK refused
+/// because no ad was held) and message, and when it came (seconds since start).
+/// </summary>
+public sealed record UnitFailure(int? Code, string Message, double AtSeconds);
 
 /// <summary>
 /// One unit of one format on one network: its phase, the last failure, and the reload the
@@ -145,8 +148,8 @@ public sealed class AdActivity
         lock (gate) Change(network, format, adUnitId, s => s with { Phase = UnitPhase.Showing, Shows = s.Shows + 1 });
     }
 
-    /// <summary>The unit's ad could not be shown; a code of 0 is a refusal of the SDK's own (no ad held).</summary>
-    public void ShowFailed(string network, string format, string adUnitId, int code, string message)
+    /// <summary>The unit's ad could not be shown; a code of 0 is a refusal of the SDK's own (no ad held), none a reason without a code.</summary>
+    public void ShowFailed(string network, string format, string adUnitId, int? code, string message)
     {
         var failure = new UnitFailure(code, message, Now().Seconds);
         lock (gate) Change(network, format, adUnitId, s => s with { Phase = UnitPhase.Failed, LastFailure = failure });

@@ -123,7 +123,7 @@ public static class InspectorExport
     private static void WriteFailure(Utf8JsonWriter json, string name, UnitFailure f)
     {
         json.WriteStartObject(name);
-        json.WriteNumber("code", f.Code);
+        if (f.Code is { } code) json.WriteNumber("code", code);
         json.WriteString("message", f.Message);
         json.WriteNumber("t", Math.Round(f.AtSeconds, 3));
         json.WriteEndObject();

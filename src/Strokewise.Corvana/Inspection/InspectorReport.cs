@@ -78,7 +78,7 @@ public static class InspectorReport
     };
 
     private static string Failure(UnitFailure f) =>
-        string.Create(CultureInfo.InvariantCulture, $"code {f.Code} \"{f.Message}\" at t {f.AtSeconds:0.000} s") +
+        string.Create(CultureInfo.InvariantCulture, $"{(f.Code is { } code ? $"code {code} " : "")}\"{f.Message}\" at t {f.AtSeconds:0.000} s") +
         (f.Code == 0 ? " (refused by the SDK: no ad held)" : "");
 
     private static string Where(AdRequestRecord r) => r.SubPlacement.Length == 0 ? r.Placement : r.Placement + "/" + r.SubPlacement;
