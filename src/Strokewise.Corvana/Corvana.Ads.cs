@@ -168,8 +168,15 @@ public sealed partial class Corvana
         }
     }
 
-    /// <summary>Asks for a rewarded video; <paramref name="rewardedAdCompleted"/> runs only after a completed video.</summary>
-    public void showRewardedVideoAds(Placeholders placeHolderName, string subPlaceholder, Action? rewardedAdCompleted, Action? rewardedFailedCallback)
+    /// <summary>
+    /// Asks for a rewarded video; <paramref name="rewardedAdCompleted"/> runs only after a completed video.
+    /// A game that gives <paramref name="rewardedFailedCallback"/> tells the player itself why no
+    /// video came: the callback then runs whenever none could be started (the No-Internet dialog
+    /// aside, which says it already), and no toast of the SDK's goes up beside the game's message.
+    /// <paramref name="rewardedClosedEarly"/> runs when a started video closed without its reward.
+    /// </summary>
+    public void showRewardedVideoAds(Placeholders placeHolderName, string subPlaceholder, Action? rewardedAdCompleted, Action? rewardedFailedCallback,
+        Action? rewardedClosedEarly = null)
     {
         try
         {
@@ -183,17 +190,26 @@ public sealed partial class Corvana
             }
             if (!isInternetAvailable())
             {
-                _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your Internet Connection.");
+                if (rewardedFailedCallback == null) _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your Internet Connection.");
                 return;
             }
+            var failedTold = false;
+            Action? failed = rewardedFailedCallback == null ? null : () =>
+            {
+                if (failedTold) return;
+                failedTold = true;
+                rewardedFailedCallback();
+            };
             var module = RVManager.Instance;
             if (module == null)
             {
                 log("RV MANAGER IS NULL.");
+                failed?.Invoke();
                 return;
             }
-            if (!module.showRewardedVideoAds(rewardedAdCompleted, rewardedFailedCallback))
-                _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your internet connection.");
+            if (module.showRewardedVideoAds(rewardedAdCompleted, failed, rewardedClosedEarly)) return;
+            if (failed != null) failed();
+            else _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your internet connection.");
         }
         catch (Exception e)
         {

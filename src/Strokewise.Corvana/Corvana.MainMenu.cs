@@ -49,16 +49,17 @@ public sealed partial class Corvana
         sceneLoadedRegistered = false;
     }
 
-    // Wherever the start-up would leave the player on the splash for good (consent that allows no
-    // ads, no network enabled, a network that never starts), the menu comes at the latest
-    // maxWaitToShowOpenAd seconds after the first frame, without the ads that did not come.
+    // Wherever the start-up would leave the player on the splash for good (no network enabled, a
+    // network that never starts), the menu comes at the latest maxWaitToShowOpenAd seconds after
+    // the first frame, without the ads that did not come; consent that allows no ads stops the
+    // chain for certain, so the menu comes as soon as it has.
     private void RevealMenuWhenStuck()
     {
         if (!SplashRun || currentActiveSceneName != SplashSceneName) return;
-        if (Runtime.Current.Clock.GameTime - FirstFrameGameTime < maxWaitToShowOpenAd) return;
+        if (!ConsentStoppedChain && Runtime.Current.Clock.GameTime - FirstFrameGameTime < maxWaitToShowOpenAd) return;
         var openAds = OpenAdsManager.Instance;
         if (openAds == null || openAds.mainMenuSet || openAds.shouldSetMainMenu || openAds.StartUpInProgress) return;
-        log("Start-up did not reach the main menu in time; showing it now.");
+        log(ConsentStoppedChain ? "Consent does not allow ads; showing the main menu without them." : "Start-up did not reach the main menu in time; showing it now.");
         openAds.shouldSetMainMenu = true;
     }
 }

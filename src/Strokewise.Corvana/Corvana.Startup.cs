@@ -130,9 +130,65 @@ public sealed partial class Corvana
             LogTimeDifference("Consent Form Null");
             return;
         }
-        if (!Services.Consent.CanRequestAds()) return;
+        if (!Services.Consent.CanRequestAds())
+        {
+            // The chain stops here until the player consents in the privacy options; the menu comes now.
+            ConsentStoppedChain = true;
+            return;
+        }
         LogTimeDifference("Can Request Ads");
         StartFirebaseInitializations();
+    }
+
+    /// <summary>The consent answer allowed no ads, so the start-up stopped before the analytics service.</summary>
+    internal bool ConsentStoppedChain { get; private set; }
+
+    /// <summary>Whether the app must offer the player the privacy-options form (a settings entry).</summary>
+    public bool isPrivacyOptionsRequired() => Services.Consent.PrivacyOptionsRequired;
+
+    /// <summary>
+    /// Shows the consent service's privacy-options form, so that the player can change the answer.
+    /// The new answer reaches both networks before their next request; a consent given where the
+    /// start-up had stopped lets it go on from there. <paramref name="onDone"/> gets an error
+    /// message, or null, on the main thread.
+    /// </summary>
+    public void ShowPrivacyOptionsForm(Action<string?>? onDone)
+    {
+        log("Showing Privacy Options Form.");
+        Services.Consent.ShowPrivacyOptionsForm(MainThread.Continue<string?>(error => OnPrivacyOptionsForm(error, onDone)));
+    }
+
+    private void OnPrivacyOptionsForm(string? error, Action<string?>? onDone)
+    {
+        if (error != null)
+        {
+            log("Privacy Options Form Error " + error);
+            onDone?.Invoke(error);
+            return;
+        }
+        var consent = Services.Consent.CanRequestAds();
+        log("Privacy Options Form Answered, ads " + (consent ? "allowed" : "not allowed") + ".");
+        Services.Networks.Max.SetHasUserConsent(consent);
+        Services.Networks.Admob.SetHasUserConsent(consent);
+        if (consent && ConsentStoppedChain)
+        {
+            ConsentStoppedChain = false;
+            LogTimeDifference("Can Request Ads");
+            StartFirebaseInitializations();
+            StartRoutine(ShowBannerOnceTheNetworksStart());
+        }
+        onDone?.Invoke(null);
+    }
+
+    // The banner the menu asked for while no network had started failed; it comes once one has.
+    private IEnumerator ShowBannerOnceTheNetworksStart()
+    {
+        var openAds = OpenAdsManager.Instance;
+        if (openAds == null) yield break;
+        var reader = PlaceholderReader.Instance;
+        var admob = reader.getPlceHolderObj(reader.SimpleBannerPlaceHolder)?.SimpleBanner.Network == 2;
+        yield return Wait.Until(() => admob ? openAds.AdmobSDKInitted : openAds.MaxSDKInitted);
+        if (AdsSDKInitialized && !bannerHideCallSent) ShowStoredBanner();
     }
 
     /// <summary>The tracking-authorisation answer; any status but 100 starts the services.</summary>

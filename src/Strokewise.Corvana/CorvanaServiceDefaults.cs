@@ -9,6 +9,10 @@ internal sealed class ImmediateConsent : IConsentService
     public void LoadAndShowConsentFormIfRequired(Action<string?> onDone) => onDone(null);
 
     public bool CanRequestAds() => true;
+
+    public bool PrivacyOptionsRequired => false;
+
+    public void ShowPrivacyOptionsForm(Action<string?> onDone) => onDone("Privacy options form is not required.");
 }
 
 /// <summary>An analytics service that answers at once and serves only its defaults.</summary>
@@ -49,11 +53,13 @@ internal sealed class NoAdNetworks : IAdNetworks
 
         public void SetUserId(string userId) { }
 
-        public void LoadAppOpenAd(string adUnitId) => AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(204, "No Fill"));
+        public void LoadAppOpenAd(string adUnitId) => AppOpenEvents.LoadFailed?.Invoke(new AdFailure(204, "No Fill"));
 
         public bool IsAppOpenAdReady(string adUnitId) => false;
 
         public void ShowAppOpenAd(string adUnitId) => AppOpenEvents.DisplayFailed?.Invoke("No ad loaded");
+
+        public void DestroyAppOpenAd(string adUnitId) { }
 
         public void ShowMediationDebugger() { }
 

@@ -84,6 +84,15 @@ public interface IConsentService
 
     /// <summary>Whether ads may be requested under the consent given.</summary>
     bool CanRequestAds();
+
+    /// <summary>Whether the app must offer the player the privacy-options form (known after the information update).</summary>
+    bool PrivacyOptionsRequired { get; }
+
+    /// <summary>
+    /// Shows the form again so that the player can change the answer; <paramref name="onDone"/>
+    /// gets an error message (also where there is nothing to choose), or null. May answer on any thread.
+    /// </summary>
+    void ShowPrivacyOptionsForm(Action<string?> onDone);
 }
 
 /// <summary>The analytics service with its remote configuration.</summary>
@@ -122,7 +131,7 @@ public interface IAppOpenNetwork
     /// <summary>Starts the network; <paramref name="onStarted"/> runs once it has (on the main thread).</summary>
     void Initialize(Action onStarted);
 
-    /// <summary>Tells the network that the user has given consent.</summary>
+    /// <summary>Tells the network whether the user has given consent; its later requests follow it.</summary>
     void SetHasUserConsent(bool consent);
 
     /// <summary>Sets the user identifier the network reports.</summary>
@@ -137,6 +146,9 @@ public interface IAppOpenNetwork
     /// <summary>Shows the loaded app-open ad of the unit.</summary>
     void ShowAppOpenAd(string adUnitId);
 
+    /// <summary>Frees the loaded app-open ad of the unit, where the network can: a show of it that has not answered yet never comes on screen.</summary>
+    void DestroyAppOpenAd(string adUnitId);
+
     /// <summary>Opens the network's debugging panel.</summary>
     void ShowMediationDebugger();
 
@@ -150,14 +162,11 @@ public interface IAppOpenNetwork
 /// <summary>What the network reports about a served ad.</summary>
 public sealed record AdInfo(string AdUnitIdentifier, string NetworkName, double Revenue, string AdFormat);
 
-/// <summary>A failed load as the network reports it: its error code and message.</summary>
-public sealed record AdLoadError(int Code, string Message);
-
 /// <summary>The app-open events of one network; each handler is raised only when set.</summary>
 public sealed class AppOpenEvents
 {
     public Action<AdInfo>? Loaded { get; set; }
-    public Action<AdLoadError>? LoadFailed { get; set; }
+    public Action<AdFailure>? LoadFailed { get; set; }
     public Action<AdInfo>? Displayed { get; set; }
     public Action<string>? DisplayFailed { get; set; }
     public Action<AdInfo>? Hidden { get; set; }

@@ -37,7 +37,11 @@ public class AdInspectionTests
         var failed = outcomes.First(o => o.AdUnitId == FormatsHost.MaxInter);
         Assert.Equal(("max", "interstitial", false, (string?)null, inter.LastFailure), (failed.Network, failed.Format, failed.Filled, failed.FilledBy, failed.Failure));
         Assert.False(string.IsNullOrEmpty(Unit(max, "rewarded", FormatsHost.MaxRewarded).FilledBy));
-        Assert.False(string.IsNullOrEmpty(Unit(admob, "interstitial", AdmobInter).FilledBy));
+        Assert.Equal("Google AdMob", Unit(admob, "interstitial", AdmobInter).FilledBy);
+
+        // App-open ads are in the same books.
+        services.Networks.Admob.LoadAppOpenAd("admob-open");
+        h.Until(() => admob.Units.Any(u => u.Format == "appOpen" && u.FilledBy == "Google AdMob"));
 
         // A show moves the unit to showing; the close lets it go, and the module's new request makes it load again.
         max.Rewarded.Show(FormatsHost.MaxRewarded);

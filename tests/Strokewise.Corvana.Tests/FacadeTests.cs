@@ -169,7 +169,8 @@ public class FacadeTests
     [InlineData("mrect")]
     public void A_full_screen_request_before_initialisation_logs_and_quits_in_order(string kind)
     {
-        using var sdk = SdkHost.Create(arrange: s => s.Consent.AdsAllowed = false);
+        // The consent service never answers: the start-up stays on the splash, before initSDK.
+        using var sdk = SdkHost.Create(arrange: s => s.Consent.Hold = true);
         sdk.Run(0.2);
         var f = sdk.Facade;
         Assert.False(f.AdsSDKInitialized);

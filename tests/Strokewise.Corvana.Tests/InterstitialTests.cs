@@ -269,4 +269,56 @@ public class InterstitialTests
         Assert.Equal(1, closed);
         Assert.True(h.Journal(name, "interstitial.load").Count() > loads, "no new load followed the show without an answer");
     }
+
+    // MAX interstitial shows that answer only after the ten-second wait has counted them failed.
+    private static StandinSettings LateMax(double seconds) =>
+        StandinSettings.Default.WithFormat(StandinSettings.Networks.Max, StandinSettings.Formats.Interstitial, f => f with { ShowNoAnswer = 1, LateAnswerSeconds = seconds });
+
+    [Fact]
+    public void An_ad_that_opens_after_its_show_was_counted_failed_runs_no_callback_again_and_brings_no_double_ad()
+    {
+        using var h = FormatsHost.Create(AdsConfigs.Standard().With("GamePlay/Inter/DoubleAds", true), LateMax(12));
+        var inters = Inters(h);
+        h.Until(() => inters.DoubleAdAvailable && inters.MaxAdAvailable);
+        PastPacing(h);
+
+        var closed = 0;
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", () => closed++));
+        h.Run(10.5);
+        Assert.Equal(1, closed);
+        h.Until(() => h.Screen.CurrentCreative?.IsOpen == true, 3);
+        Assert.Equal(FormatsHost.MaxInter, h.Screen.CurrentCreative!.Content.AdUnitId);
+        h.Screen.CloseCreative();
+        h.Run(1);
+
+        Assert.Equal(1, closed);
+        Assert.DoesNotContain(h.Journal("max", "interstitial.show"), e => e.Params.Any(p => p.Value is FormatsHost.MaxInter2));
+        Assert.False(h.Facade.AdShowingAtTheMoment);
+        Assert.False(h.Facade.canShowInterBecauseOfTimeCheck);
+    }
+
+    [Fact]
+    public void A_late_failure_of_a_show_counted_failed_does_not_end_the_next_show()
+    {
+        var config = AdsConfigs.Standard().With("Menu/Inter/Network", 2);
+        using var h = FormatsHost.Create(config, LateMax(13));
+        var inters = Inters(h);
+        h.Until(() => inters.MaxAdAvailable && inters.isInterestitialReadyToShow(Placeholders.Menu, false));
+        PastPacing(h);
+        int first = 0, second = 0;
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", () => first++));
+        h.Run(10.5);
+        Assert.Equal(1, first);
+
+        // The next ask, on AdMob, is on screen when the first show answers and is refused.
+        Assert.True(h.Facade.ShowInterestitial(Placeholders.Menu, "Pause", () => second++));
+        h.Run(3);
+        Assert.Single(h.Journal("max", "interstitial.displayFailed"));
+        Assert.Equal("AdMob", h.Screen.CurrentCreative?.Content.Network);
+        Assert.Equal((1, 0), (first, second));
+
+        h.Screen.CloseCreative();
+        h.Run(0.5);
+        Assert.Equal((1, 1), (first, second));
+    }
 }

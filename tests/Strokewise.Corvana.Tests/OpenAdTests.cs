@@ -121,4 +121,35 @@ public class OpenAdTests
         Assert.Equal(1, sdk.Networks.AdmobNetwork.Shows);
         Assert.Equal(1, sdk.Logged("Corvana: Cannot Show Open Ads because they are Temporarily Disabled."));
     }
+
+    // The resume ad loads after the return; an interstitial the player asked for meanwhile is up when it arrives.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void A_resume_ad_that_arrives_while_an_interstitial_is_up_is_not_shown(int network)
+    {
+        var config = WithoutPreloading.With("OpenAds/OpenAd/Network", network);
+        using var h = FormatsHost.Create(config);
+        h.Until(() => h.Facade.isInterestitialAvailable(Placeholders.GamePlay, true));
+        // Past the pause the start leaves, and past the thirty seconds since the last ad.
+        h.Run(16);
+        h.Sdk.Wall.Advance(TimeSpan.FromMinutes(1));
+        var service = network == 1 ? "max" : "admob";
+
+        h.Sdk.Host.Focus(false);
+        h.Sdk.Host.Focus(true);
+        h.Run(network == 1 ? 1.1 : 0.1);
+        Assert.Single(h.Journal(service, "appOpen.load"));
+        var closed = 0;
+        h.Facade.ShowInterestitial(Placeholders.GamePlay, "Pause", () => closed++);
+        h.Until(() => h.Sdk.Logged("Cannot Show Open Ads because another Full Screen Ad is Showing.") == 1, 3);
+
+        Assert.Empty(h.Journal(service, "appOpen.show"));
+        Assert.Equal("Interstitial", h.Screen.CurrentCreative?.Content.Format);
+        Assert.False(h.Facade.OpenAdBG!.ActiveSelf);
+        h.Screen.CloseCreative();
+        h.Run(0.5);
+        Assert.Equal(1, closed);
+        Assert.Null(h.Screen.CurrentCreative);
+    }
 }

@@ -33,11 +33,11 @@ public class RewardedTests
     [InlineData(1, false, 0)]
     [InlineData(2, true, 1)]
     [InlineData(2, false, 0)]
-    public void The_reward_comes_once_for_a_completed_view_and_never_for_an_early_close(int network, bool watched, int rewards)
+    public void The_reward_comes_once_for_a_completed_view_and_an_early_close_is_told_once_instead(int network, bool watched, int rewards)
     {
         using var h = OnNetwork(network);
-        int granted = 0, failed = 0;
-        h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "Hint", () => granted++, () => failed++);
+        int granted = 0, failed = 0, closedEarly = 0;
+        h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "Hint", () => granted++, () => failed++, () => closedEarly++);
         h.Run(0.2);
         if (watched) WatchAndClose(h);
         else h.Screen.CloseCreative();
@@ -45,6 +45,7 @@ public class RewardedTests
 
         Assert.Equal(rewards, granted);
         Assert.Equal(0, failed);
+        Assert.Equal(1 - rewards, closedEarly);
         if (network == 2 && !watched) Assert.Equal(1, h.Sdk.Logged("Corvana: Rewarded Video Ad is not completed or callback is Null."));
     }
 
@@ -99,7 +100,7 @@ public class RewardedTests
     }
 
     [Fact]
-    public void With_no_video_ready_the_failure_callback_runs_before_the_answer_and_a_load_is_sent()
+    public void With_no_video_ready_the_failure_callback_runs_once_a_load_is_sent_and_the_game_alone_tells_the_player()
     {
         var empty = StandinSettings.Default.WithFormat(StandinSettings.Networks.Max, StandinSettings.Formats.Rewarded, f => f with { Fill = 0 });
         using var h = FormatsHost.Create(settings: empty);
@@ -110,7 +111,23 @@ public class RewardedTests
 
         Assert.Equal(1, failed);
         Assert.Equal(loadsBefore + 1, h.Journal("max", "rewarded.load").Count());
-        Assert.Contains("Rewarded Videos are Not Available. Check your internet connection.", h.Sdk.Bridge.Toasts);
+        Assert.Empty(h.Sdk.Bridge.Toasts);
+
+        // Without a failure callback the game has nothing to say, and the SDK's toast says it.
+        h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", null, null);
+        Assert.Equal(["Rewarded Videos are Not Available. Check your internet connection."], h.Sdk.Bridge.Toasts);
+    }
+
+    [Fact]
+    public void A_disabled_placement_still_calls_the_failure_callback_once()
+    {
+        using var h = FormatsHost.Create(AdsConfigs.Standard().With("GamePlay/RV/Enabled", false));
+        var failed = 0;
+
+        h.Facade.showRewardedVideoAds(Placeholders.GamePlay, "Hint", null, () => failed++);
+
+        Assert.Equal(1, failed);
+        Assert.Empty(h.Sdk.Bridge.Toasts);
     }
 
     [Theory]

@@ -97,15 +97,76 @@ public class StartupChainTests
     }
 
     [Fact]
-    public void Refused_consent_stops_the_chain_yet_the_menu_comes_at_the_longest_wait_after_the_first_frame()
+    public void Refused_consent_stops_the_chain_and_the_menu_comes_as_soon_as_it_has()
     {
         using var sdk = SdkHost.Create(arrange: s => s.Consent.AdsAllowed = false);
-        sdk.Run(9.8);
-        Assert.False(sdk.MenuShown);
-        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 0.5));
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 1));
 
+        Assert.Equal(0, sdk.Logged("From Place: InitializeFirebase"));
         Assert.False(sdk.Networks.MaxNetwork.Started);
         Assert.Equal(0, sdk.Networks.AdmobNetwork.Loads);
+    }
+
+    [Fact]
+    public void A_consent_given_in_the_privacy_options_lets_the_stopped_chain_go_on_without_a_launch_ad_over_the_menu()
+    {
+        string data;
+        using (var first = SdkHost.Create())
+        {
+            first.RunUntil(() => first.MenuShown, 10);
+            data = first.DataDirectory;
+        }
+        // A second start, where the launch ad would come, with the consent refused earlier.
+        using var sdk = SdkHost.Create(dataDirectory: data, arrange: s => s.Consent.AdsAllowed = false);
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 1));
+        sdk.Run(1);
+        Assert.False(sdk.Networks.MaxNetwork.Started);
+
+        sdk.Consent.PrivacyAnswer = true;
+        string? error = "not called";
+        sdk.Facade.ShowPrivacyOptionsForm(e => error = e);
+        Assert.True(sdk.RunUntil(() => sdk.Networks.MaxNetwork.Started && sdk.Networks.AdmobNetwork.Started, 10));
+        sdk.Run(12);
+
+        Assert.Null(error);
+        Assert.Equal(1, sdk.Logged("From Place: InitializeFirebase"));
+        Assert.Equal(1, sdk.Logged("Corvana: CanCallStartupScene."));
+        Assert.True(sdk.Networks.MaxNetwork.Consent);
+        Assert.Equal(0, sdk.Networks.AdmobNetwork.Shows + sdk.Networks.MaxNetwork.Shows);
+        Assert.True(sdk.MenuShown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_changed_answer_reaches_both_networks_and_never_starts_the_chain_twice(bool consent)
+    {
+        using var sdk = SdkHost.Create();
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 10));
+        sdk.Run(1);
+
+        sdk.Consent.PrivacyAnswer = consent;
+        sdk.Facade.ShowPrivacyOptionsForm(null);
+        sdk.Run(6);
+
+        Assert.Equal(consent, sdk.Networks.MaxNetwork.Consent);
+        Assert.Equal(consent, sdk.Networks.AdmobNetwork.Consent);
+        Assert.Equal(1, sdk.Logged("From Place: InitializeFirebase"));
+        Assert.Equal(0, sdk.Logged("Cannot Call StartOpenAdLogic because of the check.: Call from Default"));
+    }
+
+    [Fact]
+    public void A_privacy_options_form_that_fails_changes_nothing_and_says_why()
+    {
+        using var sdk = SdkHost.Create(arrange: s => s.Consent.AdsAllowed = false);
+        Assert.True(sdk.RunUntil(() => sdk.MenuShown, 1));
+        string? error = null;
+        sdk.Facade.ShowPrivacyOptionsForm(e => error = e);
+        sdk.Run(1);
+
+        Assert.Equal("form failed", error);
+        Assert.Null(sdk.Networks.MaxNetwork.Consent);
+        Assert.Equal(0, sdk.Logged("From Place: InitializeFirebase"));
     }
 
     [Theory]

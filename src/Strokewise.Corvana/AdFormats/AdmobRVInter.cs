@@ -39,6 +39,9 @@ public sealed class AdmobRVInter : Component
 
     private ShowWatch Watch => showWatch ??= new(this, "RV Inter");
 
+    /// <summary>Whether a rewarded interstitial is handed to the network or on screen.</summary>
+    internal bool FullScreenUp => showWatch?.Up == true;
+
     protected override void Awake() => instance.Claim(this);
 
     protected override void Update()
@@ -121,9 +124,15 @@ public sealed class AdmobRVInter : Component
             Activity.Showing(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId);
             ad.Show(reward =>
             {
-                if (reward != null && view == views) adRewarded = true;
+                if (reward != null && view == views && !Watch.Late) adRewarded = true;
             });
-            Watch.Start(() => OnFailedToOpen(ShowWatch.NoAnswer));
+            Watch.Start(() =>
+            {
+                // Given up: freed, so that it cannot come on screen later.
+                if (_rewardedInterstitialAd == ad) _rewardedInterstitialAd = null;
+                ad.Destroy();
+                OnFailedToOpen(ShowWatch.NoAnswer);
+            });
             return true;
         }
         log("Admob RV Inter Failed to Show. Either it is Null of is not Able to Show. Trying to Load Again.");
@@ -168,16 +177,19 @@ public sealed class AdmobRVInter : Component
         };
         ad.OnAdFullScreenContentOpened += () =>
         {
-            Watch.Answered();
+            // The late open of a view counted failed: the request that may be in flight is a newer ad's.
+            if (!Watch.Opened()) return;
             CurrentlyTheAdIsBeingLoaded = false;
             Facade?.pauseOpenAdsTemporarily();
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
-            Watch.Answered();
-            Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+            var ours = Watch.Closed();
+            if (ours) Facade?.enableOpenAdsWhichWereTemporarilyPaused();
             log("Rewarded interstitial ad full screen content closed.");
             Activity.Closed(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId);
+            // A view counted failed had its one callback and its reload then.
+            if (!ours) return;
             if (adRewarded)
             {
                 adRewarded = false;
@@ -196,11 +208,14 @@ public sealed class AdmobRVInter : Component
 
     private void OnFailedToOpen(string error)
     {
-        Watch.Answered();
-        CurrentlyTheAdIsBeingLoaded = false;
-        adFailed = true;
+        var ours = Watch.Failed();
+        if (ours)
+        {
+            CurrentlyTheAdIsBeingLoaded = false;
+            adFailed = true;
+        }
         log("Rewarded interstitial ad failed to open full screen content with error : " + error);
-        invokeLoadCall = true;
+        if (ours) invokeLoadCall = true;
     }
 
     private static void Report(AdStatus status, AdmobAdValue? value = null)

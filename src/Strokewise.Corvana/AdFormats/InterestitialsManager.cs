@@ -35,6 +35,9 @@ public sealed class InterestitialsManager : Component
 
     private ShowWatch Watch => showWatch ??= new(this, "Inter");
 
+    /// <summary>Whether an interstitial is handed to the network or on screen.</summary>
+    internal bool FullScreenUp => showWatch?.Up == true;
+
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
     private static string MainUnit => Facade?.ApplovoinInterestitialUnitID ?? "";
@@ -211,7 +214,13 @@ public sealed class InterestitialsManager : Component
                 facade.pauseOpenAdsTemporarily();
                 Activity.Showing(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId);
                 ad.Show();
-                Watch.Start(() => OnAdmobFailedToShow(new AdFailure(0, ShowWatch.NoAnswer)));
+                Watch.Start(() =>
+                {
+                    // Given up: freed, so that it cannot come on screen later.
+                    if (AdmobInterestitialAd == ad) AdmobInterestitialAd = null;
+                    ad.Destroy();
+                    OnAdmobFailedToShow(new AdFailure(0, ShowWatch.NoAnswer));
+                });
                 return true;
             }
             log("Admob Inter Ad Failed to Show.");
@@ -278,7 +287,7 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxDisplayed(string unit, AdInfo info)
     {
-        Watch.Answered();
+        Watch.Opened();
         log("InterHandleAdOpening event received");
     }
 
@@ -292,7 +301,8 @@ public sealed class InterestitialsManager : Component
     // for the close callback to open its panels, goes on as after a close.
     private void OnMaxDisplayFailed(string unit, AdFailure error, AdInfo info)
     {
-        Watch.Answered();
+        // A show counted failed already had its callback.
+        if (!Watch.Failed()) return;
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
         Activity.ShowFailed(AdNames.Max, AdNames.Interstitial, unit, error.Code, error.Message);
@@ -307,12 +317,19 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxHidden(string unit, AdInfo info)
     {
-        Watch.Answered();
+        var ours = Watch.Closed();
         var facade = Facade!;
         log("InterHandleAdClosed event received");
         Activity.Closed(AdNames.Max, AdNames.Interstitial, unit);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = false;
+        if (!ours)
+        {
+            // The late ad of a show counted failed: it was seen, but its callback ran at the
+            // failure, and no double ad follows an ad the game no longer waited for.
+            loadInterestitials();
+            return;
+        }
         var callback = InterAdClosedCallBack;
         InterAdClosedCallBack = null;
         callback?.Invoke();
@@ -355,13 +372,20 @@ public sealed class InterestitialsManager : Component
     {
         ad.OnAdFullScreenContentOpened += () =>
         {
-            Watch.Answered();
+            Watch.Opened();
             log("AdmobInterHandleAdOpening event received");
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
-            Watch.Answered();
             var facade = Facade!;
+            if (!Watch.Closed())
+            {
+                // A show counted failed: its callback ran then, and the request in flight is a newer ad's.
+                log("AdmobInterHandleAdClosed event received");
+                facade.lastAdShownTime = Time.UtcNow;
+                facade.AdShowingAtTheMoment = false;
+                return;
+            }
             AdmobAdAvailable = false;
             log("AdmobInterHandleAdClosed event received");
             Activity.Closed(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId);
@@ -395,9 +419,10 @@ public sealed class InterestitialsManager : Component
     // requested, and the game's callback runs in the next frame.
     private void OnAdmobFailedToShow(AdFailure error)
     {
-        Watch.Answered();
+        var ours = Watch.Failed();
         log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
         Activity.ShowFailed(AdNames.Admob, AdNames.Interstitial, Facade?.AdmobInterID ?? "", error.Code, error.Message);
+        if (!ours) return;
         var facade = Facade!;
         facade.enableOpenAdsWhichWereTemporarilyPaused();
         AdmobAdAvailable = false;

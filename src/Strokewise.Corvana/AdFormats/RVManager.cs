@@ -26,6 +26,9 @@ public sealed class RVManager : Component
     public double retryDelay;
     public IRewardedAd? rewardedVideoAd;
 
+    /// <summary>The game's callback for the current view when it closes without the reward, if it gave one.</summary>
+    public Action? rewardedVideoClosedEarlyAction;
+
     private bool maxCallbacksAdded;
     private int views;
     private ShowWatch? showWatch;
@@ -34,6 +37,9 @@ public sealed class RVManager : Component
     private Action? viewFailedCallback;
 
     private ShowWatch Watch => showWatch ??= new(this, "RV");
+
+    /// <summary>Whether a rewarded video is handed to the network or on screen.</summary>
+    internal bool FullScreenUp => showWatch?.Up == true;
 
     private static Corvana? Facade => Corvana.Instance;
     private static PlaceholderReader Reader => PlaceholderReader.Instance;
@@ -79,11 +85,13 @@ public sealed class RVManager : Component
             rewardedVideoAdisCompleted = false;
             var callback = rewardedVideoAdCallbackAction;
             rewardedVideoAdCallbackAction = null;
+            rewardedVideoClosedEarlyAction = null;
             callback();
             return;
         }
         rewardedVideoAdClosed = false;
         log("Rewarded Video Ad is not completed or callback is Null.");
+        if (!rewardedVideoAdisCompleted) ClosedEarly();
     }
 
     /// <summary>Requests a rewarded video from every configured network.</summary>
@@ -156,9 +164,10 @@ public sealed class RVManager : Component
     /// <summary>
     /// Shows a rewarded video for the facade's current placement; true when one started.
     /// <paramref name="rewardedAdCompleted"/> runs after a completed view only;
-    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started, and once when the started one fails to show.
+    /// <paramref name="rewardedFailedCallback"/> runs at once when no video can be started, and once when the started one fails to show;
+    /// <paramref name="rewardedClosedEarly"/> when the started video closes without the reward.
     /// </summary>
-    public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
+    public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback, Action? rewardedClosedEarly = null)
     {
         var facade = Facade!;
         if (!facade.AdsSDKInitialized)
@@ -180,20 +189,26 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
-            var view = StartView(rewardedAdCompleted, rewardedFailedCallback);
+            var view = StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             Activity.Showing(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId);
             // A late reward of this view that lands during a later one is not that view's.
             ad.Show(_ =>
             {
-                if (view == views) rewardedVideoAdisCompleted = true;
+                if (view == views && !Watch.Late) rewardedVideoAdisCompleted = true;
             });
-            Watch.Start(() => OnAdmobFailedToShow(new AdFailure(0, ShowWatch.NoAnswer)));
+            Watch.Start(() =>
+            {
+                // Given up: freed, so that it cannot come on screen later.
+                if (rewardedVideoAd == ad) rewardedVideoAd = null;
+                ad.Destroy();
+                OnAdmobFailedToShow(new AdFailure(0, ShowWatch.NoAnswer));
+            });
             return true;
         }
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
         {
             facade.pauseOpenAdsTemporarily();
-            StartView(rewardedAdCompleted, rewardedFailedCallback);
+            StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             Activity.Showing(AdNames.Max, AdNames.Rewarded, MaxUnit);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
             var unit = MaxUnit;
@@ -208,12 +223,13 @@ public sealed class RVManager : Component
     }
 
     // A reward reported after an earlier view closed must not count for this one.
-    private int StartView(Action? completed, Action? failed)
+    private int StartView(Action? completed, Action? failed, Action? closedEarly)
     {
         rewardedVideoAdisCompleted = false;
         rewardedVideoAdClosed = false;
         rewardedVideoAdCallbackAction = completed;
         viewFailedCallback = failed;
+        rewardedVideoClosedEarlyAction = closedEarly;
         return ++views;
     }
 
@@ -225,11 +241,20 @@ public sealed class RVManager : Component
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
         if (facade != null) facade.AdShowingAtTheMoment = false;
         rewardedVideoAdCallbackAction = null;
+        rewardedVideoClosedEarlyAction = null;
         rewardedVideoAdisCompleted = false;
         var failed = viewFailedCallback;
         viewFailedCallback = null;
         loadRewardedVideoAds();
         failed?.Invoke();
+    }
+
+    // The view closed without its reward: the game may tell the player why nothing came.
+    private void ClosedEarly()
+    {
+        var closedEarly = rewardedVideoClosedEarlyAction;
+        rewardedVideoClosedEarlyAction = null;
+        closedEarly?.Invoke();
     }
 
     private void OnMaxLoaded(string unit, AdInfo info)
@@ -250,35 +275,44 @@ public sealed class RVManager : Component
     }
 
     // A show that opened needs no watching.
-    private void OnMaxDisplayed(string unit, AdInfo info) => Watch.Answered();
+    private void OnMaxDisplayed(string unit, AdInfo info) => Watch.Opened();
 
     private void OnMaxDisplayFailed(string unit, AdFailure error, AdInfo info)
     {
-        Watch.Answered();
+        var ours = Watch.Failed();
         Activity.ShowFailed(AdNames.Max, AdNames.Rewarded, unit, error.Code, error.Message);
         log("OnRewardedAdFailedToDisplayEvent");
-        ViewFailed();
+        // A show counted failed already had its failure callback.
+        if (ours) ViewFailed();
     }
 
-    private void OnMaxReward(string unit, AdReward reward, AdInfo info) => rewardedVideoAdisCompleted = true;
+    // The reward of a view counted failed pays nothing.
+    private void OnMaxReward(string unit, AdReward reward, AdInfo info)
+    {
+        if (!Watch.Late) rewardedVideoAdisCompleted = true;
+    }
 
     private void OnMaxHidden(string unit, AdInfo info)
     {
-        Watch.Answered();
-        viewFailedCallback = null;
+        var ours = Watch.Closed();
         var facade = Facade!;
         log("HandleRewardedVideoAdClosed event received");
         Activity.Closed(AdNames.Max, AdNames.Rewarded, unit);
         facade.lastAdShownTime = Time.UtcNow;
-        loadRewardedVideoAds();
         facade.AdShowingAtTheMoment = false;
+        // A view counted failed had its failure callback and its new request then.
+        if (!ours) return;
+        loadRewardedVideoAds();
+        viewFailedCallback = null;
         if (rewardedVideoAdCallbackAction != null && rewardedVideoAdisCompleted)
         {
             rewardedVideoAdisCompleted = false;
             var callback = rewardedVideoAdCallbackAction;
             rewardedVideoAdCallbackAction = null;
+            rewardedVideoClosedEarlyAction = null;
             callback();
         }
+        else if (!rewardedVideoAdisCompleted) ClosedEarly();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
     }
 
@@ -300,19 +334,21 @@ public sealed class RVManager : Component
     {
         ad.OnAdFullScreenContentOpened += () =>
         {
-            Watch.Answered();
+            Watch.Opened();
             log("HandleRewardedAdOpening event received for RV");
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
-            Watch.Answered();
-            viewFailedCallback = null;
+            var ours = Watch.Closed();
             var facade = Facade!;
             log("HandleRewardedVideoAdClosed event received");
             Activity.Closed(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId);
             facade.lastAdShownTime = Time.UtcNow;
-            loadRewardedVideoAds();
             facade.AdShowingAtTheMoment = false;
+            // A view counted failed had its failure callback and its new request then; its close pays nothing.
+            if (!ours) return;
+            loadRewardedVideoAds();
+            viewFailedCallback = null;
             rewardedVideoAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
         };
@@ -339,10 +375,10 @@ public sealed class RVManager : Component
 
     private void OnAdmobFailedToShow(AdFailure error)
     {
-        Watch.Answered();
+        var ours = Watch.Failed();
         Activity.ShowFailed(AdNames.Admob, AdNames.Rewarded, Facade?.AdmobRVideoID ?? "", error.Code, error.Message);
         log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
-        ViewFailed();
+        if (ours) ViewFailed();
     }
 
     private IEnumerator ReloadAfter(double seconds)

@@ -147,11 +147,12 @@ public sealed class OpenAdsManager : Component
         loadIntersAndRVs();
     }
 
-    // The start-up ad when the session rule allows it (and this run began on the splash), else the menu in a second.
+    // The start-up ad when the session rule allows it (and this run began on the splash, still there), else the menu in a second.
     private void StartUpAdOrMenu()
     {
         var splash = Facade is { SplashRun: true };
-        if (splash && FirebaseManager.Instance.shouldShowOpenAdsOnStartUpBasedOnSessionNumber()) LoadOpenAds(true);
+        // A start-up that went on only once the player consented from the menu shows no launch ad there.
+        if (splash && !mainMenuSet && FirebaseManager.Instance.shouldShowOpenAdsOnStartUpBasedOnSessionNumber()) LoadOpenAds(true);
         else if (!mainMenuSet && CR_DelayedLoadMenu == null) CR_DelayedLoadMenu = StartRoutine(DelayedLoadMenu());
     }
 
@@ -268,6 +269,14 @@ public sealed class OpenAdsManager : Component
         }
         var facade = Facade;
         if (facade == null) return;
+        if (AnotherFullScreenAdUp(facade))
+        {
+            // Not over an interstitial or rewarded ad, nor over an app-open ad still up: the player comes back to the game after it.
+            log("Cannot Show Open Ads because another Full Screen Ad is Showing.");
+            facade.OpenAdBG?.SetActive(false);
+            if (OnSplash) RevealMainMenu();
+            return;
+        }
         if (OpenAdConfig.Network != 1)
         {
             Report(FirebaseManager.AdStatus.AdRequest, null);
@@ -278,7 +287,13 @@ public sealed class OpenAdsManager : Component
                 facade.pauseOpenAdsTemporarily();
                 AdActivity.Current.Showing(AdNames.Admob, AdNames.AppOpen, facade.AdmobOpenAdID);
                 Networks.Admob.ShowAppOpenAd(facade.AdmobOpenAdID);
-                Watch.Start(() => OnAdmobFailedToShow(ShowWatch.NoAnswer));
+                var unit = facade.AdmobOpenAdID;
+                Watch.Start(() =>
+                {
+                    // Given up: freed, so that it cannot come on screen later.
+                    Networks.Admob.DestroyAppOpenAd(unit);
+                    OnAdmobFailedToShow(ShowWatch.NoAnswer);
+                });
             }
             else
             {
@@ -300,7 +315,12 @@ public sealed class OpenAdsManager : Component
             facade.pauseOpenAdsTemporarily();
             AdActivity.Current.Showing(AdNames.Max, AdNames.AppOpen, facade.ApplovinOpenAdID);
             Networks.Max.ShowAppOpenAd(facade.ApplovinOpenAdID);
-            Watch.Start(() => OnMaxDisplayFailed(ShowWatch.NoAnswer));
+            var unit = facade.ApplovinOpenAdID;
+            Watch.Start(() =>
+            {
+                Networks.Max.DestroyAppOpenAd(unit);
+                OnMaxDisplayFailed(ShowWatch.NoAnswer);
+            });
             facade.OpenAdBG?.SetActive(true);
         }
         else
@@ -309,6 +329,17 @@ public sealed class OpenAdsManager : Component
             facade.OpenAdBG?.SetActive(false);
             if (OnSplash) RevealMainMenu();
         }
+    }
+
+    // A full-screen ad of the format modules is handed to its network or on screen, or an app-open ad still is.
+    // (The MAX path answers an app-open ad of its own still on screen with a line of its own.)
+    private bool AnotherFullScreenAdUp(Corvana f)
+    {
+        var admob = OpenAdConfig.Network != 1;
+        var ownUp = showWatch is { Up: true } w && (w.Late || admob) || isShowingOpenAd && admob;
+        return ownUp || f.AdShowingAtTheMoment
+            || InterestitialsManager.Instance?.FullScreenUp == true || RVManager.Instance?.FullScreenUp == true
+            || AdmobRVInter.Instance?.FullScreenUp == true;
     }
 
     private static void HideBanners(Corvana f)
@@ -400,7 +431,7 @@ public sealed class OpenAdsManager : Component
     }
 
     // AdMob load result.
-    public void openAdLoadCallback(AdInfo? ad, AdLoadError? error)
+    public void openAdLoadCallback(AdInfo? ad, AdFailure? error)
     {
         if (ad == null)
         {
@@ -432,18 +463,24 @@ public sealed class OpenAdsManager : Component
 
     private void OnAdmobOpened()
     {
-        Watch.Answered();
+        // The late open of a show counted failed: the game went on without it.
+        if (!Watch.Opened()) return;
         isShowingOpenAd = true;
         log("Displayed app open ad with Network AB");
     }
 
     private void OnAdmobClosed()
     {
-        Watch.Answered();
+        var ours = Watch.Closed();
         var f = Facade;
         if (f == null) return;
         log("Closed app open ad");
         AdActivity.Current.Closed(AdNames.Admob, AdNames.AppOpen, f.AdmobOpenAdID);
+        if (!ours)
+        {
+            LateAdClosed(f);
+            return;
+        }
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
         f.enableOpenAdsWhichWereTemporarilyPaused();
@@ -463,9 +500,10 @@ public sealed class OpenAdsManager : Component
 
     private void OnAdmobFailedToShow(string error)
     {
-        Watch.Answered();
+        var ours = Watch.Failed();
         log("Failed to present the ad (reason: {0}) " + error);
         AdActivity.Current.ShowFailed(AdNames.Admob, AdNames.AppOpen, Facade?.AdmobOpenAdID ?? "", null, error);
+        if (!ours) return;
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
         // The banners hidden for the ad come back, as after a MAX ad that failed to show.
         if (Facade is { } f) RestoreBanners(f);
@@ -482,7 +520,7 @@ public sealed class OpenAdsManager : Component
         Loaded();
     }
 
-    private void OnMaxLoadFailed(AdLoadError error)
+    private void OnMaxLoadFailed(AdFailure error)
     {
         log("Failed to load the open ad. (reason: {0}) " + error.Message);
         AdNetworkClients.LogLoadFailure(AdNetworkClients.MaxName, "app-open ad", Facade?.ApplovinOpenAdID, error.Code, error.Message);
@@ -495,7 +533,8 @@ public sealed class OpenAdsManager : Component
 
     private void OnMaxDisplayed(AdInfo info)
     {
-        Watch.Answered();
+        // The late open of a show counted failed: the game went on without it.
+        if (!Watch.Opened()) return;
         if (!OnSplash) Facade?.OpenAdBG?.SetActive(false);
         isShowingOpenAd = true;
         log("Displayed app open ad with network: " + info.NetworkName);
@@ -503,9 +542,10 @@ public sealed class OpenAdsManager : Component
 
     private void OnMaxDisplayFailed(string error)
     {
-        Watch.Answered();
+        var ours = Watch.Failed();
         log("Failed to present the ad (reason: {0}) " + error);
         AdActivity.Current.ShowFailed(AdNames.Max, AdNames.AppOpen, Facade?.ApplovinOpenAdID ?? "", null, error);
+        if (!ours) return;
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
         isShowingOpenAd = false;
         if (Facade is { } f) RestoreBanners(f);
@@ -515,11 +555,16 @@ public sealed class OpenAdsManager : Component
 
     private void OnMaxHidden(AdInfo info)
     {
-        Watch.Answered();
+        var ours = Watch.Closed();
         var f = Facade;
         if (f == null) return;
         log("Closed app open ad");
         AdActivity.Current.Closed(AdNames.Max, AdNames.AppOpen, info.AdUnitIdentifier);
+        if (!ours)
+        {
+            LateAdClosed(f);
+            return;
+        }
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
         f.enableOpenAdsWhichWereTemporarilyPaused();
@@ -536,6 +581,10 @@ public sealed class OpenAdsManager : Component
         RestoreBanners(f);
         ScheduleReload();
     }
+
+    // A late ad of a show counted failed closed: the failure already revealed the menu, brought the
+    // banners back and asked for the next ad; only the clock of the resume rule starts from this ad.
+    private static void LateAdClosed(Corvana f) => f.lastAdShownTime = Time.UtcNow;
 
     private void OnMaxRevenuePaid(AdInfo info)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Engine;
 using Strokewise.Services.AdMob;
@@ -19,6 +21,33 @@ internal static class StandinAdTypes
     public static AdSize Size(AdViewSize s) => new(s.Width, s.Height, s.IsAnchoredAdaptive);
 
     public static AdViewSize Size(AdSize s) => new(s.Width, s.Height, s.IsAnchoredAdaptive);
+
+    /// <summary>The adapter an AdMob response names as the one that filled it; "AdMob" when it names none.</summary>
+    public static string FilledBy(string responseInfo)
+    {
+        try
+        {
+            using var response = JsonDocument.Parse(responseInfo);
+            return response.RootElement.TryGetProperty("Adapter", out var adapter) && adapter.GetString() is { Length: > 0 } name ? name : "AdMob";
+        }
+        catch (JsonException)
+        {
+            return "AdMob";
+        }
+    }
+}
+
+/// <summary>
+/// The inspector's book of each network client: one per client, shared by the adapters of its
+/// formats and of its app-open ads, however often the SDK is connected to it.
+/// </summary>
+internal static class StandinLedgers
+{
+    private static readonly ConditionalWeakTable<object, AdUnitLedger> ledgers = new();
+
+    public static AdUnitLedger Of(MaxClient max) => ledgers.GetValue(max, _ => new AdUnitLedger(MaxClient.Service, () => max.IsInitialized));
+
+    public static AdUnitLedger Of(AdMobClient admob) => ledgers.GetValue(admob, _ => new AdUnitLedger(AdMobClient.Service, () => admob.IsInitialized));
 }
 
 /// <summary>MAX's formats over its stand-in, each unit's state kept for the inspector.</summary>
@@ -28,7 +57,7 @@ internal sealed class StandinMaxFormats : IUnitAdNetwork
 
     public StandinMaxFormats(MaxClient max)
     {
-        ledger = new AdUnitLedger(MaxClient.Service, () => max.IsInitialized);
+        ledger = StandinLedgers.Of(max);
         Interstitials = new FullScreen(max.Interstitials, "interstitial", ledger);
         Rewarded = new FullScreen(max.Rewarded, "rewarded", ledger);
         Banners = new Views(max.Banners, "banner", ledger);
@@ -169,7 +198,7 @@ internal sealed class StandinMaxFormats : IUnitAdNetwork
 /// <summary>AdMob's formats over its stand-in: each loaded ad and banner view wrapped, each unit's state kept for the inspector.</summary>
 internal sealed class StandinAdmobFormats(AdMobClient admob) : IObjectAdNetwork
 {
-    private readonly AdUnitLedger ledger = new(AdMobClient.Service, () => admob.IsInitialized);
+    private readonly AdUnitLedger ledger = StandinLedgers.Of(admob);
 
     public string NetworkName => ledger.NetworkName;
     public bool IsInitialised => ledger.IsInitialised;
@@ -215,7 +244,7 @@ internal sealed class StandinAdmobFormats(AdMobClient admob) : IObjectAdNetwork
     {
         if (ad != null && error == null)
         {
-            ledger.Filled(format, unit, ad.ResponseInfo);
+            ledger.Filled(format, unit, StandinAdTypes.FilledBy(ad.ResponseInfo));
             return wrap(ad);
         }
         ledger.LoadFailed(format, unit, error == null ? new AdFailure(0, "") : StandinAdTypes.Failure(error));

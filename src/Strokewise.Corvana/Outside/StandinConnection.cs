@@ -48,6 +48,10 @@ public static class StandinConnection
             client.LoadAndShowConsentFormIfRequired(e => onDone(e?.Message));
 
         public bool CanRequestAds() => client.CanRequestAds();
+
+        public bool PrivacyOptionsRequired => client.PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required;
+
+        public void ShowPrivacyOptionsForm(Action<string?> onDone) => client.ShowPrivacyOptionsForm(e => onDone(e?.Message));
     }
 
     private sealed class StandinNetworks(StandinPlatform platform) : IAdNetworks
@@ -57,21 +61,46 @@ public static class StandinConnection
         public IAppOpenNetwork Admob { get; } = new AdmobAppOpen(platform.AdMob);
     }
 
+    private const string AppOpen = "appOpen";
+
     private sealed class MaxAppOpen : IAppOpenNetwork
     {
         private readonly MaxClient max;
+        private readonly AdUnitLedger ledger;
 
         public MaxAppOpen(MaxClient max)
         {
             this.max = max;
+            ledger = StandinLedgers.Of(max);
             var ads = max.AppOpen;
-            ads.Loaded += (_, info) => AppOpenEvents.Loaded?.Invoke(Info(info));
-            ads.LoadFailed += (_, error) => AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(error.Code, error.Message));
-            ads.Displayed += (_, info) => AppOpenEvents.Displayed?.Invoke(Info(info));
-            ads.DisplayFailed += (_, error, _) => AppOpenEvents.DisplayFailed?.Invoke(error.Message);
-            ads.Hidden += (_, info) => AppOpenEvents.Hidden?.Invoke(Info(info));
-            ads.RevenuePaid += (_, info) => AppOpenEvents.RevenuePaid?.Invoke(Info(info));
-            ads.Clicked += (_, info) => AppOpenEvents.Clicked?.Invoke(Info(info));
+            ads.Loaded += (unit, info) =>
+            {
+                ledger.Filled(AppOpen, unit, info.NetworkName);
+                AppOpenEvents.Loaded?.Invoke(StandinAdTypes.Info(info));
+            };
+            ads.LoadFailed += (unit, error) =>
+            {
+                var failure = StandinAdTypes.Failure(error);
+                ledger.LoadFailed(AppOpen, unit, failure);
+                AppOpenEvents.LoadFailed?.Invoke(failure);
+            };
+            ads.Displayed += (unit, info) =>
+            {
+                ledger.Showing(AppOpen, unit);
+                AppOpenEvents.Displayed?.Invoke(StandinAdTypes.Info(info));
+            };
+            ads.DisplayFailed += (unit, error, _) =>
+            {
+                ledger.ShowFailed(AppOpen, unit, StandinAdTypes.Failure(error));
+                AppOpenEvents.DisplayFailed?.Invoke(error.Message);
+            };
+            ads.Hidden += (unit, info) =>
+            {
+                ledger.Idle(AppOpen, unit);
+                AppOpenEvents.Hidden?.Invoke(StandinAdTypes.Info(info));
+            };
+            ads.RevenuePaid += (_, info) => AppOpenEvents.RevenuePaid?.Invoke(StandinAdTypes.Info(info));
+            ads.Clicked += (_, info) => AppOpenEvents.Clicked?.Invoke(StandinAdTypes.Info(info));
         }
 
         public AppOpenEvents AppOpenEvents { get; } = new();
@@ -82,21 +111,28 @@ public static class StandinConnection
 
         public void SetUserId(string userId) => max.SetUserId(userId);
 
-        public void LoadAppOpenAd(string adUnitId) => max.AppOpen.Load(adUnitId);
+        public void LoadAppOpenAd(string adUnitId)
+        {
+            // A unit that is loading or holds an ad ignores the request: only a new one is counted.
+            if (!max.AppOpen.IsReady(adUnitId)) ledger.Requested(AppOpen, adUnitId);
+            max.AppOpen.Load(adUnitId);
+        }
 
         public bool IsAppOpenAdReady(string adUnitId) => max.AppOpen.IsReady(adUnitId);
 
         public void ShowAppOpenAd(string adUnitId) => max.AppOpen.Show(adUnitId);
 
+        // MAX frees no shown ad: a late one comes on screen, and the SDK ignores it.
+        public void DestroyAppOpenAd(string adUnitId) { }
+
         public void ShowMediationDebugger() => max.ShowMediationDebugger();
 
         public void SetCreativeDebuggerEnabled(bool enabled) => max.SetCreativeDebuggerEnabled(enabled);
-
-        private static AdInfo Info(Services.Ads.AdInfo i) => new(i.AdUnitIdentifier, i.NetworkName, i.Revenue, i.AdFormat);
     }
 
     private sealed class AdmobAppOpen(AdMobClient admob) : IAppOpenNetwork
     {
+        private readonly AdUnitLedger ledger = StandinLedgers.Of(admob);
         private AppOpenAd? held;
 
         public AppOpenEvents AppOpenEvents { get; } = new();
@@ -107,32 +143,59 @@ public static class StandinConnection
             admob.Initialize(_ => onStarted());
         }
 
-        public void SetHasUserConsent(bool consent) { }
+        public void SetHasUserConsent(bool consent) => admob.SetHasUserConsent(consent);
 
         public void SetUserId(string userId) { }
 
-        public void LoadAppOpenAd(string adUnitId) => admob.LoadAppOpen(adUnitId, new AdRequest(), (ad, error) =>
+        public void LoadAppOpenAd(string adUnitId)
+        {
+            ledger.Requested(AppOpen, adUnitId);
+            admob.LoadAppOpen(adUnitId, new AdRequest(), (ad, error) => Answered(adUnitId, ad, error));
+        }
+
+        private void Answered(string adUnitId, AppOpenAd? ad, Services.Ads.AdError? error)
         {
             if (ad == null)
             {
-                AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(error?.Code ?? 0, error?.Message ?? ""));
+                var failure = new AdFailure(error?.Code ?? 0, error?.Message ?? "");
+                ledger.LoadFailed(AppOpen, adUnitId, failure);
+                AppOpenEvents.LoadFailed?.Invoke(failure);
                 return;
             }
+            ledger.Filled(AppOpen, adUnitId, StandinAdTypes.FilledBy(ad.ResponseInfo));
             held?.Destroy();
             held = ad;
             var info = new AdInfo(ad.AdUnitId, "AdMob", 0, ad.Format);
-            ad.OnAdFullScreenContentOpened += () => AppOpenEvents.Displayed?.Invoke(info);
-            ad.OnAdFullScreenContentClosed += () => AppOpenEvents.Hidden?.Invoke(info);
-            ad.OnAdFullScreenContentFailed += e => AppOpenEvents.DisplayFailed?.Invoke(e.Message);
+            ad.OnAdFullScreenContentOpened += () =>
+            {
+                ledger.Showing(AppOpen, adUnitId);
+                AppOpenEvents.Displayed?.Invoke(info);
+            };
+            ad.OnAdFullScreenContentClosed += () =>
+            {
+                ledger.Idle(AppOpen, adUnitId);
+                AppOpenEvents.Hidden?.Invoke(info);
+            };
+            ad.OnAdFullScreenContentFailed += e =>
+            {
+                ledger.ShowFailed(AppOpen, adUnitId, StandinAdTypes.Failure(e));
+                AppOpenEvents.DisplayFailed?.Invoke(e.Message);
+            };
             ad.OnAdClicked += () => AppOpenEvents.Clicked?.Invoke(info);
             ad.OnAdImpressionRecorded += () => AppOpenEvents.ImpressionRecorded?.Invoke(info);
             ad.OnAdPaid += v => AppOpenEvents.RevenuePaid?.Invoke(info with { Revenue = v.Value / 1_000_000.0 });
             AppOpenEvents.Loaded?.Invoke(new AdInfo(ad.AdUnitId, ad.ResponseInfo, 0, ad.Format));
-        });
+        }
 
         public bool IsAppOpenAdReady(string adUnitId) => held?.CanShowAd() == true;
 
         public void ShowAppOpenAd(string adUnitId) => held?.Show();
+
+        public void DestroyAppOpenAd(string adUnitId)
+        {
+            held?.Destroy();
+            held = null;
+        }
 
         public void ShowMediationDebugger() => admob.OpenAdInspector();
 

@@ -127,8 +127,25 @@ public sealed class AdMobClient
     internal static EventParam[] ValueParams(AdValue value) =>
         [new("valueMicros", value.Value), new("currencyCode", value.CurrencyCode), new("precision", value.Precision)];
 
-    internal static string RequestText(AdRequest request) =>
-        string.Join(",", request.Extras.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => $"{e.Key}={e.Value}"));
+    /// <summary>
+    /// The user's consent as the app last passed it (null: never). A request made after a refusal
+    /// asks for non-personalised ads: its extras carry "npa=1", as a request built so would.
+    /// </summary>
+    public bool? HasUserConsent { get; private set; }
+
+    /// <summary>Tells the network whether the user consents to personalised ads; every later request follows it.</summary>
+    public void SetHasUserConsent(bool consent)
+    {
+        HasUserConsent = consent;
+        Record("setHasUserConsent", new EventParam("consent", consent));
+    }
+
+    internal string RequestText(AdRequest request)
+    {
+        var extras = new SortedDictionary<string, string>(request.Extras, StringComparer.Ordinal);
+        if (HasUserConsent == false) extras.TryAdd("npa", "1");
+        return string.Join(",", extras.Select(e => $"{e.Key}={e.Value}"));
+    }
 
     private void LoadFullscreen<T>(string format, string adUnitId, AdRequest request, Func<T> make, Action<T?, AdError?> onLoaded)
         where T : AdMobFullscreenAd

@@ -78,8 +78,31 @@ public abstract class AdMobFullscreenAd
             });
             return;
         }
-        // Used up, and nothing more is heard of it.
-        if (AdMob.Loader.ShowGoesUnanswered(Format)) return;
+        // Used up, and nothing more is heard of it, unless it answers late.
+        if (AdMob.Loader.ShowGoesUnanswered(Format))
+        {
+            if (AdMob.Loader.LateAnswer(Format) is { } late) AdMob.Platform.Timers.After(late, () => AnswerLate(onReward));
+            return;
+        }
+        Present(onReward);
+    }
+
+    // A show that went unanswered comes on screen after all, unless the ad was freed meanwhile or another creative is up.
+    private void AnswerLate(Action<Reward>? onReward)
+    {
+        if (destroyed) return;
+        if (AdMob.Platform.Screen.CreativeShowing)
+        {
+            AdMob.Record(Format + ".failedToShow", [new("adUnitId", AdUnitId), .. AdMobClient.ErrorParams(AdMobClient.AlreadyShowing)]);
+            AdMob.Raise(() => OnAdFullScreenContentFailed?.Invoke(AdMobClient.AlreadyShowing));
+            return;
+        }
+        Present(onReward);
+    }
+
+    private void Present(Action<Reward>? onReward)
+    {
+        var screen = AdMob.Platform.Screen;
         var rewarded = Format is StandinSettings.Formats.Rewarded or StandinSettings.Formats.RewardedInterstitial;
         var creative = screen.Present(new CreativeContent(title, "AdMob", AdUnitId, "",
             rewarded ? AdMob.Loader.Format(Format).DurationSeconds : null, Format == StandinSettings.Formats.AppOpen));

@@ -56,7 +56,7 @@ public sealed class BannerView
     public void LoadAd(AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        Record("load", new EventParam("extras", AdMobClient.RequestText(request)));
+        Record("load", new EventParam("extras", admob.RequestText(request)));
         if (destroyed) return;
         Request = request;
         load?.Cancel();

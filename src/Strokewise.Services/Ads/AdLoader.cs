@@ -35,6 +35,9 @@ internal sealed class AdLoader(StandinPlatform platform, string network, AdError
     /// <summary>Whether a show of a loaded ad of <paramref name="format"/> goes unanswered this time (no draw when it never does).</summary>
     public bool ShowGoesUnanswered(string format) => platform.Random.Chance(Format(format).ShowNoAnswer);
 
+    /// <summary>Real seconds after which a show that went unanswered answers after all; null when it never does.</summary>
+    public double? LateAnswer(string format) => Format(format).LateAnswerSeconds;
+
     /// <summary>The revenue of one impression of <paramref name="format"/> in US dollars.</summary>
     public double Revenue(string format) => Format(format).Revenue;
 }

@@ -14,11 +14,16 @@ public sealed record FormError(int ErrorCode, string Message);
 /// <summary>What the consent service knows after an information update.</summary>
 public enum ConsentStatus { Unknown, NotRequired, Required, Obtained }
 
+/// <summary>Whether the app must offer the player a way back to the form (a privacy-options entry).</summary>
+public enum PrivacyOptionsRequirementStatus { Unknown, NotRequired, Required }
+
 /// <summary>
 /// The consent service (service "consent"): an information update, a form loaded and shown only
 /// when consent is required, and whether ads may be requested. With the settings' "ask" the form
 /// is a small panel in the window and the player's answer is kept in the data directory, so it
-/// is not asked again. The two answers may come on the service's own thread under the switch.
+/// is not asked again; the privacy-options form shows the same panel again whenever the app's
+/// entry for it is pressed, and its answer replaces the kept one. The answers may come on the
+/// service's own thread under the switch.
 /// </summary>
 public sealed class ConsentClient
 {
@@ -40,6 +45,9 @@ public sealed class ConsentClient
     /// <summary>The form could not be loaded or shown.</summary>
     public static readonly FormError FormFailed = new(4, "Error loading the consent form.");
 
+    /// <summary>The privacy-options form was asked for where the player has nothing to choose.</summary>
+    public static readonly FormError PrivacyOptionsNotRequired = new(5, "Privacy options form is not required.");
+
     /// <summary>Seconds an information update or a form load takes.</summary>
     public const double LatencySeconds = 0.3;
 
@@ -58,6 +66,11 @@ public sealed class ConsentClient
 
     /// <summary>The status after the last information update.</summary>
     public ConsentStatus Status { get; private set; }
+
+    /// <summary>Whether the app must offer the privacy-options form (known after an information update).</summary>
+    public PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus => !updated ? PrivacyOptionsRequirementStatus.Unknown
+        : platform.Settings.Consent is ConsentMode.Ask or ConsentMode.FormError ? PrivacyOptionsRequirementStatus.Required
+        : PrivacyOptionsRequirementStatus.NotRequired;
 
     /// <summary>The answer kept from an earlier form: true consent, false none, null never asked.</summary>
     public bool? RememberedAnswer => ReadAnswer();
@@ -99,10 +112,42 @@ public sealed class ConsentClient
             Answer("formDismissed", null, onDismissed);
             return;
         }
+        ShowForm("formShown", onDismissed);
+    }
+
+    /// <summary>
+    /// Shows the form again, so that the player can change the answer (the app's privacy-options
+    /// entry). Where the player has nothing to choose the callback gets
+    /// <see cref="PrivacyOptionsNotRequired"/>; while a form is up it is answered at once.
+    /// </summary>
+    public void ShowPrivacyOptionsForm(Action<FormError?> onDismissed)
+    {
+        ArgumentNullException.ThrowIfNull(onDismissed);
+        Record("showPrivacyOptionsForm");
+        if (platform.Settings.Consent == ConsentMode.FormError)
+        {
+            platform.Timers.After(Latency(), () => Answer("privacyOptionsDismissed", FormFailed, onDismissed));
+            return;
+        }
+        if (PrivacyOptionsRequirementStatus != PrivacyOptionsRequirementStatus.Required)
+        {
+            Answer("privacyOptionsDismissed", PrivacyOptionsNotRequired, onDismissed);
+            return;
+        }
+        if (formShowing)
+        {
+            Answer("privacyOptionsDismissed", null, onDismissed);
+            return;
+        }
+        ShowForm("privacyOptionsShown", onDismissed, "privacyOptionsDismissed");
+    }
+
+    private void ShowForm(string shown, Action<FormError?> onDismissed, string dismissed = "formDismissed")
+    {
         formShowing = true;
         platform.Timers.After(Latency(), () =>
         {
-            Record("formShown");
+            Record(shown);
             platform.Screen.ShowChoice("Your privacy",
                 $"{platform.Screen.GameName} and its partners use data to show you ads and measure them.\nYou can change your mind in the settings later.",
                 ["Consent", "Do not consent"],
@@ -113,7 +158,7 @@ public sealed class ConsentClient
                     WriteAnswer(consent);
                     Status = ConsentStatus.Obtained;
                     Record("formAnswered", new EventParam("consent", consent));
-                    Answer("formDismissed", null, onDismissed);
+                    Answer(dismissed, null, onDismissed);
                 });
         });
     }

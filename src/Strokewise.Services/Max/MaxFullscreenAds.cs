@@ -114,11 +114,30 @@ public sealed class MaxFullscreenAds
         }
         if (max.Loader.ShowGoesUnanswered(format))
         {
-            // Used up, and nothing more is heard of it.
+            // Used up, and nothing more is heard of it, unless it answers late.
             units[adUnitId] = UnitState.Idle;
+            if (max.Loader.LateAnswer(format) is { } late) max.Platform.Timers.After(late, () => AnswerLate(adUnitId, placement, info));
             return;
         }
         units[adUnitId] = UnitState.Showing;
+        Present(adUnitId, placement, info, late: false);
+    }
+
+    // A show that went unanswered comes on screen after all, unless another creative is up.
+    private void AnswerLate(string adUnitId, string placement, AdInfo info)
+    {
+        if (max.Platform.Screen.CreativeShowing)
+        {
+            max.Record(format + ".displayFailed", [.. MaxClient.ErrorParams(AlreadyShowing), .. MaxClient.InfoParams(info)]);
+            Raise(() => DisplayFailed?.Invoke(adUnitId, AlreadyShowing, info));
+            return;
+        }
+        Present(adUnitId, placement, info, late: true);
+    }
+
+    // A late creative leaves the unit as it is by then (it may hold a newer ad).
+    private void Present(string adUnitId, string placement, AdInfo info, bool late)
+    {
         var content = new CreativeContent(title, "AppLovin MAX", adUnitId, placement,
             IsRewarded ? max.Loader.Format(format).DurationSeconds : null, format == StandinSettings.Formats.AppOpen);
         var creative = max.Platform.Screen.Present(content);
@@ -147,10 +166,10 @@ public sealed class MaxFullscreenAds
         };
         creative.Closed += watched =>
         {
-            units[adUnitId] = UnitState.Idle;
+            if (!late) units[adUnitId] = UnitState.Idle;
             max.Record(format + ".hidden", [.. MaxClient.InfoParams(info), new("watchedToEnd", watched)]);
             Raise(() => Hidden?.Invoke(adUnitId, info));
-            if (watched && rewardAfterClose is { } late) max.Platform.Timers.After(late, Reward);
+            if (watched && rewardAfterClose is { } after) max.Platform.Timers.After(after, Reward);
         };
     }
 

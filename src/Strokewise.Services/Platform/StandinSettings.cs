@@ -62,6 +62,14 @@ public sealed record AdFormatSettings
     /// </summary>
     public double ShowNoAnswer { get; init; }
 
+    /// <summary>
+    /// With <see cref="ShowNoAnswer"/>: null, a show that goes unanswered never answers; or it
+    /// answers that many real seconds after the show, late: its creative comes on screen then and
+    /// opens, pays, rewards and closes as any other (a freed AdMob ad's never comes, and one that
+    /// finds another creative up fails).
+    /// </summary>
+    public double? LateAnswerSeconds { get; init; }
+
     /// <summary>Revenue of one impression in US dollars.</summary>
     public double Revenue { get; init; }
 

@@ -160,10 +160,11 @@ public static class StandinSettingsFile
                 "errorMessage" => format with { ErrorMessage = Text(value, key, allowEmpty: true) },
                 "showFailure" => format with { ShowFailure = Number(value, key, 0, 1) },
                 "showNoAnswer" => format with { ShowNoAnswer = Number(value, key, 0, 1) },
+                "lateAnswerSeconds" => format with { LateAnswerSeconds = value.ValueKind == JsonValueKind.Null ? null : Seconds(value, key) },
                 "revenue" => format with { Revenue = Number(value, key, 0, 1000) },
                 "durationSeconds" => format with { DurationSeconds = Seconds(value, key) },
                 "rewardAfterCloseSeconds" => format with { RewardAfterCloseSeconds = RewardDelay(value, key, path) },
-                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, showNoAnswer, revenue, durationSeconds, rewardAfterCloseSeconds"),
+                _ => throw Unknown(key, "fill, loadSeconds, errorCode, errorMessage, showFailure, showNoAnswer, lateAnswerSeconds, revenue, durationSeconds, rewardAfterCloseSeconds"),
             };
         }
         return format;

@@ -31,9 +31,10 @@ internal static partial class MenuScene
             MenuStyle.Card, fontSize: MenuStyle.Small);
 
         var settings = Ui.Rect(screen, "Settings", Anchor.BottomCenter(1000, 150, 0, 185)).SceneObject;
-        ui.musicButton = IconButton(settings, "Music", null, Anchor.Center(150, 150, -300), ui.ToggleMusic);
-        ui.soundButton = IconButton(settings, "Sound", null, Anchor.Center(150, 150, -120), ui.ToggleSound);
-        MenuButton(settings, "Share", "Share", Anchor.Center(300, 120, 190), ui.Share, MenuStyle.Card, fontSize: MenuStyle.Body);
+        ui.musicButton = IconButton(settings, "Music", null, Anchor.Center(150, 150, -400), ui.ToggleMusic);
+        ui.soundButton = IconButton(settings, "Sound", null, Anchor.Center(150, 150, -230), ui.ToggleSound);
+        MenuButton(settings, "Share", "Share", Anchor.Center(230, 120, -25), ui.Share, MenuStyle.Card, fontSize: MenuStyle.Body);
+        MenuButton(settings, "PrivacyChoices", "Privacy choices", Anchor.Center(360, 120, 295), ui.PrivacyChoices, MenuStyle.Card, fontSize: MenuStyle.Small);
 
         var links = Ui.Rect(screen, "Links", Anchor.BottomCenter(1000, 110, 0, 50)).SceneObject;
         MenuButton(links, "MoreGames", "More games", Anchor.Center(400, 100, -220), ui.OnShopClick, MenuStyle.Card, MenuStyle.Muted, MenuStyle.Small);

@@ -23,6 +23,20 @@ internal sealed class FakeConsent : IConsentService
     public void LoadAndShowConsentFormIfRequired(Action<string?> onDone) => onDone(FormError);
 
     public bool CanRequestAds() => AdsAllowed;
+
+    public bool PrivacyOptionsRequired { get; set; } = true;
+
+    /// <summary>What the player answers in the privacy-options form; null: the form fails with <see cref="FormError"/>.</summary>
+    public bool? PrivacyAnswer { get; set; }
+
+    public int PrivacyFormsShown { get; private set; }
+
+    public void ShowPrivacyOptionsForm(Action<string?> onDone)
+    {
+        PrivacyFormsShown++;
+        if (PrivacyAnswer is { } answer) AdsAllowed = answer;
+        onDone(PrivacyAnswer == null ? FormError ?? "form failed" : null);
+    }
 }
 
 /// <summary>An analytics service with a remote configuration the test fills, and fetches it answers when it chooses.</summary>
@@ -94,7 +108,10 @@ internal sealed class FakeNetwork : IAppOpenNetwork
         else Runtime.Current.Post(Start);
     }
 
-    public void SetHasUserConsent(bool consent) { }
+    /// <summary>The consent last passed to the network, null before any.</summary>
+    public bool? Consent { get; private set; }
+
+    public void SetHasUserConsent(bool consent) => Consent = consent;
 
     public void SetUserId(string userId) { }
 
@@ -108,7 +125,7 @@ internal sealed class FakeNetwork : IAppOpenNetwork
                 ready = true;
                 AppOpenEvents.Loaded?.Invoke(Info(adUnitId));
             }
-            else AppOpenEvents.LoadFailed?.Invoke(new AdLoadError(204, "No Fill"));
+            else AppOpenEvents.LoadFailed?.Invoke(new AdFailure(204, "No Fill"));
         }
         if (HoldLoad) PendingLoad = Answer;
         else Answer();
@@ -128,6 +145,8 @@ internal sealed class FakeNetwork : IAppOpenNetwork
 
     /// <summary>The network reports the ad on screen as a paid impression.</summary>
     public void Pay() => AppOpenEvents.RevenuePaid?.Invoke(Info("unit"));
+
+    public void DestroyAppOpenAd(string adUnitId) => ready = false;
 
     public void ShowMediationDebugger() { }
 

@@ -62,6 +62,47 @@ public class ConsentStandinTests
         Assert.DoesNotContain("formShown", second.Names("consent"));
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_privacy_options_form_changes_the_kept_answer(bool first, bool changed)
+    {
+        var settings = StandinSettings.Default with { Consent = ConsentMode.Ask };
+        string dir;
+        using (var t = new StandinHost(settings))
+        {
+            dir = t.DataDir;
+            Consent(t, () => first);
+            Assert.Equal(PrivacyOptionsRequirementStatus.Required, t.Platform.Consent.PrivacyOptionsRequirementStatus);
+            FormError? error = new(0, "not called");
+            t.Platform.Consent.ShowPrivacyOptionsForm(e => error = e);
+            t.Until(() => t.Platform.Screen.Panel != null, 10);
+            t.Click(changed ? "Panel/Box/Consent" : "Panel/Box/Do not consent");
+            t.Until(() => error == null, 10);
+            Assert.Equal(changed, t.Platform.Consent.CanRequestAds());
+            Assert.Equal(["privacyOptionsShown", "privacyOptionsDismissed"], t.Names("consent").Where(n => n.StartsWith("privacyOptions", StringComparison.Ordinal)));
+        }
+        using var next = new StandinHost(settings, dir);
+        Assert.Equal(["info ok", "form ok"], Consent(next));
+        Assert.Equal(changed, next.Platform.Consent.CanRequestAds());
+    }
+
+    [Theory]
+    [InlineData("not-required", 5)]
+    [InlineData("denied", 5)]
+    [InlineData("form-error", 4)]
+    public void The_privacy_options_form_answers_an_error_where_there_is_nothing_to_choose_or_it_fails(string mode, int code)
+    {
+        using var t = new StandinHost(StandinSettingsFile.Parse($$"""{"consent": "{{mode}}"}"""));
+        Consent(t);
+        Assert.Equal(mode == "form-error", t.Platform.Consent.PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required);
+        FormError? error = null;
+        t.Platform.Consent.ShowPrivacyOptionsForm(e => error = e);
+        t.Until(() => error != null, 10);
+        Assert.Equal(code, error!.ErrorCode);
+        Assert.Null(t.Platform.Screen.Panel);
+    }
+
     [Fact]
     public void Under_the_switch_the_answers_come_on_the_consent_thread_once_each()
     {

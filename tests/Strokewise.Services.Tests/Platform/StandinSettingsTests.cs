@@ -14,7 +14,7 @@ public class StandinSettingsTests
               "seed": 42,
               "consent": "ask",
               "remoteConfig": { "AdCounter": 3, "AdsConfig": { "Configs": {} }, "Name": "x", "On": true },
-              "networks": { "max": { "startSeconds": 2, "interstitial": { "fill": 0.25, "errorCode": 204 } }, "admob": { "rewardedInterstitial": { "rewardAfterCloseSeconds": 0.5 } } },
+              "networks": { "max": { "startSeconds": 2, "interstitial": { "fill": 0.25, "errorCode": 204, "showNoAnswer": 1, "lateAnswerSeconds": 12 } }, "admob": { "rewardedInterstitial": { "rewardAfterCloseSeconds": 0.5 } } },
               "autoCloseSeconds": 4,
               "callbacksOnServiceThreads": true,
               "networkLoss": { "onShow": true, "forSeconds": 60 },
@@ -29,6 +29,8 @@ public class StandinSettingsTests
         var max = s.Network("max");
         Assert.Equal(2, max.StartSeconds);
         Assert.Equal(0.25, max.Format("interstitial").Fill);
+        Assert.Equal(12, max.Format("interstitial").LateAnswerSeconds);
+        Assert.Null(max.Format("rewarded").LateAnswerSeconds);
         Assert.Equal(StandinSettings.Default.Network("max").Format("interstitial").LoadSeconds, max.Format("interstitial").LoadSeconds);
         Assert.Equal(StandinSettings.Default.Network("max").Format("rewarded"), max.Format("rewarded"));
         Assert.Equal(0.5, s.Network("admob").Format("rewardedInterstitial").RewardAfterCloseSeconds);
@@ -79,6 +81,7 @@ public class StandinSettingsTests
     [InlineData("""{"networks": {"admob": {"rewarded": {"rewardAfterCloseSeconds": -1}}}}""", "networks.admob.rewarded.rewardAfterCloseSeconds")]
     [InlineData("""{"autoCloseSeconds": "soon"}""", "autoCloseSeconds")]
     [InlineData("""{"networks": {"max": {"rewarded": {"showNoAnswer": 2}}}}""", "networks.max.rewarded.showNoAnswer")]
+    [InlineData("""{"networks": {"admob": {"appOpen": {"lateAnswerSeconds": -1}}}}""", "networks.admob.appOpen.lateAnswerSeconds")]
     [InlineData("""{"networkLoss": {"onShow": 1}}""", "networkLoss.onShow")]
     [InlineData("""{"networkLoss": {"after": 3}}""", "networkLoss.after")]
     [InlineData("""{"networkLoss": true}""", "networkLoss")]

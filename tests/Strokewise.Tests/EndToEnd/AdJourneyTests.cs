@@ -1,17 +1,21 @@
 using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
+using Strokewise.Engine;
 using Strokewise.Screens;
+using Strokewise.Screens.Game;
 using Strokewise.Services.NativeAds;
 using Strokewise.Shell.Audio;
 using Strokewise.Services.Platform;
+using Strokewise.Shell.RewardedVideo;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.EndToEnd;
 
 /// <summary>
 /// A new player's first session with the ad networks' stand-ins, played through the pointer: the
-/// level-complete interstitial at the counter's multiple, a hint bought with a video watched to
-/// the end, a skip refused for a video closed early and granted for one watched through; every
+/// level-complete interstitial at the counter's multiple, a hint bought, after its question, with a
+/// video watched to the end, a skip refused for a video closed early (and the player told why) and
+/// granted for one watched through; every
 /// report lands in the event files.
 /// </summary>
 public class AdJourneyTests
@@ -53,6 +57,9 @@ public class AdJourneyTests
 
         PlayerData.instance!.NumberOfHints = 0;
         player.Click("GameCanvas/TopBar/Hint");
+        Assert.Equal(HintButton.Question, player.Text(Question + "/Card/Message"));
+        Assert.Null(screen.CurrentCreative);
+        player.Click(Question + "/Card/Yes");
         player.WaitUntil(() => screen.CurrentCreative?.IsOpen == true, "the hint video did not open");
         // A stroke drawn over the video does not reach the board under it.
         player.DrawStoredSolution(1, 4);
@@ -71,6 +78,10 @@ public class AdJourneyTests
         ClickCreative(player, "Close");
         player.Host.RunSeconds(1);
         Assert.Equal("STAGE 4", player.Text("GameCanvas/TopBar/StageText"));
+        Assert.True(player.Shown(Notice), "a video closed early said nothing");
+        Assert.Equal(VideoOffer.ClosedEarlyTitle, player.Text(Notice + "/Card/Title"));
+        Assert.Equal(VideoOffer.ClosedEarlyMessage("The skip"), player.Text(Notice + "/Card/Message"));
+        player.Click(Notice + "/Card/Ok");
 
         player.Host.RunSeconds(3);
         player.Click("GameCanvas/PauseScene/Card/SkipLevel");
@@ -90,8 +101,10 @@ public class AdJourneyTests
         Assert.Equal(3, impressions.Count(l => l.Contains("\"REWARDED\"", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void With_no_video_to_show_the_toast_and_the_notice_come_one_after_the_other()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_no_video_to_show_one_message_says_why(bool online)
     {
         var noVideos = StandinSettings.Default.WithFormat(StandinSettings.Networks.Max, StandinSettings.Formats.Rewarded, f => f with { Fill = 0 });
         using var player = HeadlessPlayer.StartWithStandins(StrokewiseProcess.TempDir(), noVideos);
@@ -100,21 +113,25 @@ public class AdJourneyTests
         player.Click("MenuCanvas/PlayScreen/Play");
         player.WaitForStage("STAGE 1");
         PlayerData.instance!.NumberOfHints = 0;
+        if (!online) player.Host.Runtime.App.ReachabilityOverride = NetworkReachability.NotReachable;
         var toast = player.Platform!.Bridge.Toast;
 
         player.Click("GameCanvas/TopBar/Hint");
+        player.Click(Question + "/Card/Yes");
         string? toastText = null;
-        var noticeShown = false;
-        for (var i = 0; i < 300 && !noticeShown; i++)
+        for (var i = 0; i < 300; i++)
         {
             player.Host.Step();
             toastText ??= toast.Showing;
-            noticeShown = player.Shown(Notice);
-            Assert.False(noticeShown && toast.Showing != null, "the notice came up while the toast was still there");
         }
-        Assert.Equal("Rewarded Videos are Not Available. Check your internet connection.", toastText);
-        Assert.True(noticeShown, "the notice never came");
+        Assert.Null(toastText);
+        Assert.True(player.Shown(Notice), "no message said why no video came");
+        Assert.Equal(online ? AdNotAvailableTemplate.NoVideoTitle : VideoOffer.OfflineTitle, player.Text(Notice + "/Card/Title"));
+        Assert.Equal(online ? AdNotAvailableTemplate.NoVideoMessage : VideoOffer.OfflineMessage, player.Text(Notice + "/Card/Message"));
+        Assert.Equal(!online, player.Text(Notice + "/Card/Message").Contains("internet connection", StringComparison.Ordinal));
     }
+
+    private const string Question = "VideoOffer/QuestionPanel";
 
     private const string Notice = "AdNotAvailable/NotAvailablePanel";
 

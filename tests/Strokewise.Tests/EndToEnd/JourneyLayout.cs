@@ -18,7 +18,7 @@ internal sealed record TileSpots(Spot World1, Spot Level1Tile, Spot Level1Star, 
 /// <summary>The game screen's panels and the dots of levels 1 and 2 of world 1.</summary>
 internal sealed record BoardSpots(
     Spot WinCard, Spot WinStar, Spot Next, Spot PauseHome, Rgb DotColour,
-    IReadOnlyList<Vector2> Level1Dots, IReadOnlyList<Vector2> Level1Stroke, IReadOnlyList<Vector2> Level2Dots, Spot Hint);
+    IReadOnlyList<Vector2> Level1Dots, IReadOnlyList<Vector2> Level1Stroke, IReadOnlyList<Vector2> Level2Dots, Spot Hint, Spot VideoQuestionYes);
 
 /// <summary>
 /// Everything the window journey clicks and looks at, read from headless runs of the same scenes
@@ -77,6 +77,8 @@ internal sealed class JourneyLayout
     {
         var level2 = Task.Run(() => ScreenLayout.Of(Game(2)).Dots(HeadlessPlayer.Level(1, 2)));
         var board = ScreenLayout.Of(Game(1));
+        // The video question of a player with no hints left, asked by the hint button.
+        var question = Task.Run(() => ScreenLayout.Of(Game(1), SpendHints, [.. ScreenLayout.ClickLines(2, board.RectOf("GameCanvas/TopBar/Hint")), "5 quit"]));
         var records = HeadlessPlayer.Level(1, 1);
         var dots = board.Dots(records);
         return new BoardSpots(
@@ -88,7 +90,15 @@ internal sealed class JourneyLayout
             [.. dots.Values],
             [.. SolutionStroke.Dots(records).Select(g => dots[g])],
             [.. (await level2).Values],
-            board.SpotOf("GameCanvas/TopBar/Hint"));
+            board.SpotOf("GameCanvas/TopBar/Hint"),
+            (await question).SpotOf("VideoOffer/QuestionPanel/Card/Yes"));
+    }
+
+    private static void SpendHints(string data)
+    {
+        var spent = global::Strokewise.Puzzle.ProgressFile.NewPlayer();
+        spent.totalhints = 0;
+        File.WriteAllBytes(Path.Combine(data, global::Strokewise.Puzzle.PlayerData.FileName.TrimStart('/')), global::Strokewise.Puzzle.ProgressFile.Encode(spent));
     }
 
     private static string[] Game(int level) =>

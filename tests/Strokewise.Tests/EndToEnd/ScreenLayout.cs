@@ -24,9 +24,17 @@ internal sealed class ScreenLayout
     private ScreenLayout(JsonElement dump) => this.dump = dump;
 
     /// <summary>A headless run with <paramref name="args"/>, and an input script when lines are given; its dump at the end.</summary>
-    public static ScreenLayout Of(IEnumerable<string> args, params string[] script)
+    public static ScreenLayout Of(IEnumerable<string> args, params string[] script) => Of(args, null, script);
+
+    /// <summary>The same, with the data directory first prepared by <paramref name="prepareData"/>.</summary>
+    public static ScreenLayout Of(IEnumerable<string> args, Action<string>? prepareData, params string[] script)
     {
         var dir = StrokewiseProcess.TempDir();
+        if (prepareData != null)
+        {
+            Directory.CreateDirectory(System.IO.Path.Combine(dir, "data"));
+            prepareData(System.IO.Path.Combine(dir, "data"));
+        }
         var dumpPath = System.IO.Path.Combine(dir, "dump.json");
         List<string> all = [.. args, "--headless", "--windowed", $"{Width}x{Height}", "--data-dir", System.IO.Path.Combine(dir, "data"), "--dump", dumpPath];
         if (script.Length > 0)

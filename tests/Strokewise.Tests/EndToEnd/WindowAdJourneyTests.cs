@@ -11,7 +11,8 @@ namespace Strokewise.Tests.EndToEnd;
 /// The ads of a first session in the window, with real pointer events: the splash's chain reaches
 /// the menu, level 1 won on a multiple of the remote AdCounter (1 here) brings the level-complete
 /// interstitial before the win panel and a click on its close button ends it, and on level 2 a
-/// player with no hints left earns one with a rewarded video watched to its end. Every moment is a
+/// player with no hints left is asked whether to watch a video, says yes, and earns the hint
+/// with the video watched to its end. Every moment is a
 /// screenshot checked by pixel regions; the event files confirm what the networks saw.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -62,13 +63,17 @@ public class WindowAdJourneyTests(VirtualDisplay display, ITestOutputHelper outp
             game.WaitFor("6-level-2", p => !WinPanelUp(p, board) && DotsDrawn(p, board.Level2Dots, board), "level 2 on the board");
 
             game.Click(board.Hint.Rect.Center);
-            var video = game.WaitFor("7-hint-video", CreativeUp, "the rewarded video of the hint");
+            // With no hints left the button asks first, in the dialogs' own style; "Yes" plays the video.
+            var asked = game.WaitFor("7-hint-question", p => Shows(p, board.VideoQuestionYes) && !CreativeUp(p), "the question before the hint video");
+            Assert.True(Shows(asked, board.VideoQuestionYes), $"no Yes button on the question ({asked.Path})");
+            game.Click(board.VideoQuestionYes.Rect.Center);
+            var video = game.WaitFor("8-hint-video", CreativeUp, "the rewarded video of the hint");
             var counting = Gold(video);
             // The countdown line changes from "Reward in 1 s" to "Reward earned" once the video has played through.
-            game.WaitFor("8-reward-earned", p => CreativeUp(p) && Math.Abs(Gold(p) - counting) > 0.01, "the video watched to its end");
+            game.WaitFor("9-reward-earned", p => CreativeUp(p) && Math.Abs(Gold(p) - counting) > 0.01, "the video watched to its end");
             game.Click(CloseButton.Center);
             // The hint numbers every node of level 2's first steps: a blue disc with its visit number beside each dot.
-            var hinted = game.WaitFor("9-hint-shown", p => !CreativeUp(p) && board.Level2Dots.All(d => Numbered(p, d)), "the hint's numbers on the board");
+            var hinted = game.WaitFor("10-hint-shown", p => !CreativeUp(p) && board.Level2Dots.All(d => Numbered(p, d)), "the hint's numbers on the board");
             Assert.False(WinPanelUp(hinted, board), $"a panel is up over the board ({hinted.Path})");
             game.Key("Escape");
         }

@@ -127,6 +127,7 @@ public class HintTests
         using var game = Play();
         game.Progress.NumberOfHints = 0;
         game.Click(HintButton);
+        game.Click("VideoOffer/QuestionPanel/Card/Yes");
 
         Assert.Equal(1, game.AdRequests);
         Assert.Equal("Hint", game.Facade.RV_subPlaceholder);

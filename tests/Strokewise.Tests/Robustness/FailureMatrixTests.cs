@@ -32,6 +32,8 @@ public enum AdFailure
     ClosedBeforeTheReward,
     RewardAfterTheClose,
     CallbackNeverComes,
+    /// <summary>The show answers only after the SDK's wait has counted it failed: it opens, pays, rewards and closes late.</summary>
+    AnswersLate,
     CallbackOnAServiceThread,
     NetworkLostMidShow,
 }
@@ -51,6 +53,9 @@ public class FailureMatrixTests
 
     // The SDK's longest wait for a show's answer, and what the frames around it may take.
     private const double ShowAnswerWait = 10;
+
+    // When a show that answers late does: past that wait.
+    private const double LateAnswer = 12;
     private const double Slack = 3;
 
     // The start-up's longest waits: the hand-over fallback and the launch ad's wait of the shipped configuration.
@@ -153,6 +158,7 @@ public class FailureMatrixTests
                 AdFailure.LoadFails => s.WithFormat(network, FormatOnNetwork, f => f with { Fill = 0 }),
                 AdFailure.DisplayFails => s.WithFormat(network, FormatOnNetwork, f => f with { ShowFailure = 1 }),
                 AdFailure.CallbackNeverComes => s.WithFormat(network, FormatOnNetwork, f => f with { ShowNoAnswer = 1 }),
+                AdFailure.AnswersLate => s.WithFormat(network, FormatOnNetwork, f => f with { ShowNoAnswer = 1, LateAnswerSeconds = LateAnswer }),
                 AdFailure.CallbackOnAServiceThread => s with { CallbacksOnServiceThreads = true },
                 AdFailure.NetworkLostMidShow => s with { NetworkLoss = new NetworkLoss { OnShow = true } },
                 // A video not loaded yet when the player asks.
@@ -296,8 +302,15 @@ public class FailureMatrixTests
 
         private void Asking() => bannersAtAsk = invariants.ShownBanners();
 
-        // The creatives the cell's ask brings on screen: none when the ad did not load, was refused, or never displayed.
-        private int ViewsOnScreen => failure is AdFailure.LoadFails or AdFailure.ShowRefused or AdFailure.DisplayFails or AdFailure.CallbackNeverComes ? 0 : 1;
+        // The creatives the cell's ask brings on screen before the game goes on: none when the ad did not load, was refused, or never displayed in time.
+        private int ViewsOnScreen => failure is AdFailure.LoadFails or AdFailure.ShowRefused or AdFailure.DisplayFails or AdFailure.CallbackNeverComes or AdFailure.AnswersLate ? 0 : 1;
+
+        // The creatives that come after the game went on: a late MAX ad, which the SDK cannot take back and
+        // the player closes; a late AdMob ad is freed when its show is counted failed, and never comes.
+        private int LateViews => failure == AdFailure.AnswersLate && network == StandinSettings.Networks.Max ? 1 : 0;
+
+        // Whether the cell's view earns its reward: complete, rewarded before its close, and not counted failed first.
+        private bool Earned => CompleteView && failure is not (AdFailure.RewardAfterTheClose or AdFailure.AnswersLate);
 
         // Whether the cell's one view was complete (a rewarded one watched to its end, any other seen), if there was one.
         private bool CompleteView => invariants.Creatives.Count > 0 && invariants.Creatives[^1].IsComplete;
@@ -338,6 +351,7 @@ public class FailureMatrixTests
             Tailing();
             Expect(1, Risen(pause), "the pause panel's openings");
             Assert.False(player.Shown(pause), $"{Context()}: the pause panel came back by itself");
+            Expect(ViewsOnScreen + LateViews, invariants.Creatives.Count - views, "creatives shown in all");
         }
 
         private void SkipVideo()
@@ -370,8 +384,9 @@ public class FailureMatrixTests
             var rewards = stages;
             var failures = Risen(notice);
             Assert.True(rewards + failures <= 1, $"{Context()}: {rewards} rewards and {failures} failure callbacks for one ask");
-            Expect(CompleteView && failure != AdFailure.RewardAfterTheClose ? 1 : 0, rewards, "rewards (levels skipped)");
-            if (invariants.Creatives.Count == 0) Expect(1, failures, "failure notices");
+            Expect(Earned ? 1 : 0, rewards, "rewards (levels skipped)");
+            if (invariants.Creatives.Count == 0 || failure == AdFailure.AnswersLate) Expect(1, failures, "failure notices");
+            Expect(ViewsOnScreen + LateViews, invariants.Creatives.Count, "creatives shown");
         }
 
         private void SampleRewardedInterstitial()
@@ -388,7 +403,8 @@ public class FailureMatrixTests
             Assert.True(goneOn, $"{Context()}: the sample scene never heard how the ad ended");
             Tailing();
             Assert.True(Completed() + Failed() <= 1, $"{Context()}: {Completed()} reward and {Failed()} failure callbacks for one ask");
-            Expect(CompleteView && failure != AdFailure.RewardAfterTheClose ? 1 : 0, Completed(), "reward callbacks");
+            Expect(Earned ? 1 : 0, Completed(), "reward callbacks");
+            Expect(ViewsOnScreen + LateViews, invariants.Creatives.Count, "creatives shown");
             // AdMob's rewarded interstitial always answers one of the two; a MAX video closed early answers neither.
             if (network == StandinSettings.Networks.AdMob || invariants.Creatives.Count == 0) Expect(1, Completed() + Failed(), "callbacks");
         }
@@ -399,7 +415,7 @@ public class FailureMatrixTests
             Assert.True(goneOn, $"{Context()}: the menu did not open");
             Tailing();
             Expect(1, Logged(MenuSet), "menu reveals");
-            Expect(ViewsOnScreen, invariants.Creatives.Count, "creatives shown");
+            Expect(ViewsOnScreen + LateViews, invariants.Creatives.Count, "creatives shown");
         }
 
         private void ResumeAd()
@@ -418,7 +434,7 @@ public class FailureMatrixTests
                 ShowAnswerWait + Slack);
             Assert.True(goneOn, $"{Context()}: play did not resume after the return");
             Tailing();
-            Expect(ViewsOnScreen, invariants.Creatives.Count, "creatives shown");
+            Expect(ViewsOnScreen + LateViews, invariants.Creatives.Count, "creatives shown");
             Assert.True(player.Shown("MenuCanvas/PlayScreen/Play"));
         }
 

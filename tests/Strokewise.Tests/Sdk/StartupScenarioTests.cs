@@ -62,7 +62,7 @@ public class StartupScenarioTests
         },
         {
             "consent-denied", P(Begin, Menu),
-            ["Corvana: Start-up did not reach the main menu in time; showing it now.", "scene loaded: menu"],
+            ["Corvana: Consent does not allow ads; showing the main menu without them.", "scene loaded: menu"],
             ["ByteBrew Enabled", "AppsFlyer Enabled", HandedOver, Fallback, "StartOpenAdLogic Started."],
             ["consent:canRequestAds", "!max:initialize", "!max:banner.loaded", "admob:", "firebase:", "appsflyer:", "bytebrew:"]
         },

@@ -164,6 +164,9 @@ public class AdWindowTests(VirtualDisplay display)
         player.Host.RunFrames(90);
         player.Wall.Advance(TimeSpan.FromSeconds(1));
         player.Click("GameCanvas/TopBar/Hint");
+        player.WaitUntil(() => player.Shown("VideoOffer/QuestionPanel/Card/Yes"), "the hint's video question did not come");
+        player.Host.RunFrames(30);
+        player.Click("VideoOffer/QuestionPanel/Card/Yes");
         player.WaitUntil(() => screen.CurrentCreative?.IsOpen == true, "the hint video did not open");
         player.Host.RunSeconds(1);
         moments.Add(("hint-video", recorder.Frame - 1));

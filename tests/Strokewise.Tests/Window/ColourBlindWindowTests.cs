@@ -84,8 +84,12 @@ public class ColourBlindWindowTests(VirtualDisplay display)
     {
         var x = display.Require();
         string[] scene = ["--scene", "game", "--world", world.ToString(CultureInfo.InvariantCulture), "--level", level.ToString(CultureInfo.InvariantCulture)];
-        var layout = ScreenLayout.Of([.. scene, "--frames", "3"]);
+        // No banner, so the board stays where the layout run, a few frames long, found it.
         var dir = StrokewiseProcess.TempDir();
+        var standins = Path.Combine(dir, "standins.json");
+        File.WriteAllText(standins, WindowJourneyTests.NoBanners);
+        scene = [.. scene, "--standins", standins];
+        var layout = ScreenLayout.Of([.. scene, "--frames", "3"]);
         var data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
         var prefs = new PreferenceStore(Path.Combine(data, "prefs.json"));
         prefs.SetInt(ThemeChanger.ColourBlindKey, colourBlind ? 1 : 0);

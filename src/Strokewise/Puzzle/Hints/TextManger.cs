@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Strokewise.Ads;
 using Strokewise.Engine;
 using Strokewise.Shell.RewardedVideo;
 
@@ -61,15 +60,7 @@ public sealed class TextManger : Component
     }
 
     /// <summary>Asks for a rewarded video; the hint is revealed only when it was watched to the end.</summary>
-    public void RewardHint()
-    {
-        if (Corvana.Instance is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "Hint", showHints, AdNotAvailable.ShowNoticeAfterToast);
-        else
-        {
-            Log.Warn("no ad layer: the hint video cannot be offered");
-            AdNotAvailable.ShowNotice();
-        }
-    }
+    public void RewardHint() => VideoOffer.Watch("Hint", showHints, "The hint");
 
     /// <summary>Queues visit number <paramref name="forStart"/> on the way's start node and <paramref name="forEnd"/> on its end node.</summary>
     public void createOrUpdateTextM(WaysUI way, string forStart, string forEnd)

@@ -180,15 +180,7 @@ public sealed class UIControllerForGame : Component, IGameScreen
     }
 
     /// <summary>Skips the level once a rewarded video has been watched to the end.</summary>
-    public void RewardSkipLevel()
-    {
-        if (Facade is { } ads) ads.showRewardedVideoAds(Placeholders.GamePlay, "SkipLevel", LoadNextLevel, AdNotAvailable.ShowNoticeAfterToast);
-        else
-        {
-            Log.Warn("no ad layer: the skip video cannot be offered");
-            AdNotAvailable.ShowNotice();
-        }
-    }
+    public void RewardSkipLevel() => VideoOffer.Watch("SkipLevel", LoadNextLevel, "The skip");
 
     /// <summary>Goes on to the next level (after the last of a world, a random one of the same world) and counts it.</summary>
     public void LoadNextLevel()

@@ -79,6 +79,30 @@ public sealed partial class UIController
 
     public void PrivacyPolicy() => OpenLink(privacyPolicyUrl, "privacy policy");
 
+    public const string PrivacyChoicesUnavailable = "Privacy choices cannot be opened right now. Please try again later.";
+    public const string NoPrivacyChoices = "There are no privacy choices to make here.";
+
+    /// <summary>Opens the consent form again, so that the player can change the answer.</summary>
+    public void PrivacyChoices()
+    {
+        PlayButtonSound();
+        if (Ads.Corvana.Instance is not { } ads)
+        {
+            Log.Warn("no ad layer: no privacy choices to open");
+            Toast.Notify(NoPrivacyChoices);
+            return;
+        }
+        if (!ads.isPrivacyOptionsRequired())
+        {
+            Toast.Notify(NoPrivacyChoices);
+            return;
+        }
+        ads.ShowPrivacyOptionsForm(error =>
+        {
+            if (error != null) Toast.Notify(PrivacyChoicesUnavailable);
+        });
+    }
+
     // The player is told on screen when the page cannot be shown: no address, or no browser.
     private static void OpenLink(string url, string what)
     {

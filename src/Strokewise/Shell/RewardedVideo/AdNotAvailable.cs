@@ -1,5 +1,4 @@
 using Strokewise.Engine;
-using Strokewise.Services.Bridge;
 
 namespace Strokewise.Shell.RewardedVideo;
 
@@ -21,21 +20,29 @@ public sealed class AdNotAvailable : Component
 
     public void EnablePanel() => NotAvailablePanel?.SetActive(true);
 
-    /// <summary>Seconds the system's short toast stays up, with a moment for it to go.</summary>
-    public const float ToastSeconds = (float)SystemToast.ShortSeconds + 0.25f;
-
     /// <summary>Tells the player no video can be shown now: the panel of the run, built on first use.</summary>
-    public static void ShowNotice() => Switcher().EnablePanel();
+    public static void ShowNotice() => ShowNotice(AdNotAvailableTemplate.NoVideoTitle, AdNotAvailableTemplate.NoVideoMessage);
 
-    /// <summary>
-    /// The same once the ad layer's toast about the missing video has gone (it comes with the
-    /// answer that no video started), so the two messages never stand over each other.
-    /// </summary>
-    public static void ShowNoticeAfterToast()
+    /// <summary>The same panel with a title and message of the caller's, saying why nothing came.</summary>
+    public static void ShowNotice(string title, string message)
     {
         var switcher = Switcher();
-        switcher.Invoke(switcher.EnablePanel, ToastSeconds);
+        if (switcher.NotAvailablePanel is { } panel)
+        {
+            if (panel.Find("Card/Title")?.GetComponent<Label>() is { } t) t.Text = title;
+            if (panel.Find("Card/Message")?.GetComponent<Label>() is { } m) m.Text = message;
+        }
+        switcher.EnablePanel();
     }
+
+    /// <summary>Hides the notice when it is up (the screen's back key).</summary>
+    public static void Dismiss()
+    {
+        if (IsShowing) instance!.DisablePanel();
+    }
+
+    /// <summary>Whether the notice is up now.</summary>
+    public static bool IsShowing => instance.IsAlive() && instance!.NotAvailablePanel is { ActiveSelf: true };
 
     private static AdNotAvailable Switcher() =>
         instance.IsAlive() ? instance! : AdNotAvailableTemplate.Template.Instantiate().GetComponent<AdNotAvailable>()!;

@@ -9,6 +9,9 @@ public static class AdNotAvailableTemplate
 {
     public static readonly Template Template = new("AdNotAvailable", () => Build().SceneObject);
 
+    public const string NoVideoTitle = "No Video Right Now";
+    public const string NoVideoMessage = "There is no video to watch at the moment. Please try again a little later.";
+
     public static AdNotAvailable Build()
     {
         var root = Ui.Canvas("AdNotAvailable", DialogStyle.DialogSortingOrder + 10).SceneObject;
@@ -16,8 +19,8 @@ public static class AdNotAvailableTemplate
         var panel = Ui.Rect(root, "NotAvailablePanel", Anchor.Stretch()).SceneObject;
         Ui.Panel(panel, "Dim", Anchor.Stretch(), DialogStyle.Dim);
         var card = Ui.Panel(panel, "Card", Anchor.Center(DialogStyle.CardWidth, 560), DialogStyle.Card, DialogStyle.CornerRadius).SceneObject;
-        Ui.Label(card, "Title", "No Video Right Now", Anchor.TopStretch(96, 64, 60, 60), 64, DialogStyle.TitleText);
-        Ui.Label(card, "Message", "There is no video to watch at the moment. Please try again a little later.",
+        Ui.Label(card, "Title", NoVideoTitle, Anchor.TopStretch(96, 64, 60, 60), 64, DialogStyle.TitleText);
+        Ui.Label(card, "Message", NoVideoMessage,
             Anchor.Stretch(72, 190, 72, 230), 44, DialogStyle.BodyText);
         DialogStyle.PrimaryButton(card, "Ok", "OK", DialogStyle.SingleButton, () =>
         {
