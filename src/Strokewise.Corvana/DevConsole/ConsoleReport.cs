@@ -27,6 +27,8 @@ public static class ConsoleReport
         lines.Add("");
         if (activity != null)
         {
+            InspectorReport.Networks(lines, CorvanaServices.Current.AdInspections);
+            lines.Add("");
             InspectorReport.Ads(lines, activity, now);
             lines.Add("");
         }

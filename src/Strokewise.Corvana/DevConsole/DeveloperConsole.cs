@@ -21,7 +21,8 @@ public sealed class DeveloperConsole : Component
     public const string ExportFolder = "inspector";
 
     private const float FontSize = 30;
-    private const float LineHeight = FontSize * 1.3f;
+    // The window host sets a label's lines 1.15 font sizes apart.
+    private const float LineHeight = FontSize * 1.15f;
     // A generous average glyph width, so that a wrapped row never runs past the view.
     private const float GlyphWidth = FontSize * 0.56f;
     private const double RefreshSeconds = 0.25;
@@ -43,6 +44,8 @@ public sealed class DeveloperConsole : Component
     // A full-screen test ad under way: the overlay steps aside while it is up and comes back after.
     private string? testUnit;
     private bool asideForTestAd;
+    // A changed filter brings the event stream to the top of the view.
+    private bool scrollToEvents;
 
     /// <summary>The overlay is on screen.</summary>
     public bool IsOpen => overlay is { ActiveSelf: true };
@@ -86,7 +89,11 @@ public sealed class DeveloperConsole : Component
             c.status = note;
             c.filter = field;
         });
-        field.OnValueChanged.AddListener(_ => console.Refresh());
+        field.OnValueChanged.AddListener(_ =>
+        {
+            console.scrollToEvents = true;
+            console.Refresh();
+        });
         Ui.Button(panel, "Export", "Export events", Anchor.TopRight(280, 64, -30, -76), () => console.Export(), ButtonColor, Color.White, 30, 10);
         panel.SetActive(false);
         return console;
@@ -228,7 +235,13 @@ public sealed class DeveloperConsole : Component
         var lines = ConsoleReport.Lines(Corvana.Instance, FirebaseManager.Instance.FirebaseOkToUse, Journal(), log, Time.UtcNow,
             AdActivity.Current, Runtime.Current.Clock.RealTime, Filter);
         var width = scroll.SceneObject.GetComponent<UIRect>()?.Size.X ?? 1000;
-        body.Text = ConsoleReport.Join(lines, (int)(width / GlyphWidth), out var rows);
+        var columns = (int)(width / GlyphWidth);
+        body.Text = ConsoleReport.Join(lines, columns, out var rows);
         scroll.Content.SizeDelta = new Vector2(scroll.Content.SizeDelta.X, rows * LineHeight + LineHeight);
+        if (!scrollToEvents) return;
+        scrollToEvents = false;
+        var events = lines.FindIndex(l => l.StartsWith("== Events", StringComparison.Ordinal));
+        ConsoleReport.Join(lines.Take(events), columns, out var above);
+        scroll.ScrollPosition = above * LineHeight;
     }
 }

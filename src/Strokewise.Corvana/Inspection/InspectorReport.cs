@@ -18,10 +18,28 @@ public static class InspectorReport
     /// <summary>Events shown, the newest that match.</summary>
     public const int EventsShown = 200;
 
+    /// <summary>Every network as it reports itself: started or not, and each unit's state, last failure and filling network.</summary>
+    public static void Networks(List<string> lines, IEnumerable<IAdInspection> networks)
+    {
+        lines.Add("== Networks (as each network reports its units)");
+        var any = false;
+        foreach (var n in networks)
+        {
+            any = true;
+            var units = n.Units;
+            lines.Add($"{n.NetworkName}: {(n.IsInitialised ? "initialised" : "not started")}, {units.Count} unit{(units.Count == 1 ? "" : "s")}");
+            foreach (var u in units)
+                lines.Add($"  {u.Format} {u.AdUnitId}: {u.State.ToString().ToLowerInvariant()}" +
+                          (u.FilledBy is { } by ? ", filled by " + by : "") +
+                          (u.LastFailure is { } f ? string.Create(CultureInfo.InvariantCulture, $", last failure code {f.Code} \"{f.Message}\"") : ""));
+        }
+        if (!any) lines.Add("(no ad networks in this run)");
+    }
+
     /// <summary>The unit, request and revenue sections.</summary>
     public static void Ads(List<string> lines, AdActivity activity, double now)
     {
-        lines.Add("== Ad units (network format unit: state)");
+        lines.Add("== Ad units (as the SDK's modules see them: network format unit: state)");
         var units = activity.Units;
         if (units.Count == 0) lines.Add("nothing requested yet");
         foreach (var u in units)
