@@ -94,6 +94,21 @@ public class InspectorTests
         Assert.Contains("== Revenue this run (USD)\nmax interstitial: ", Console(h).Text);
     }
 
+    [Fact]
+    public void A_request_while_one_is_out_or_while_max_holds_an_ad_is_not_a_second_request()
+    {
+        using var h = FormatsHost.Create();
+        h.Until(() => Unit(AdNames.Max, AdNames.Rewarded, FormatsHost.MaxRewarded).Phase == UnitPhase.Ready);
+        h.Sdk.Host.Runtime.MakeCurrent();
+        var requests = AdActivity.Current.Requests.Count(r => r.AdUnitId == FormatsHost.MaxRewarded);
+
+        AdFormats.RVManager.Instance!.loadRewardedVideoAds();
+        AdFormats.RVManager.Instance.loadRewardedVideoAds();
+
+        Assert.Equal(requests, AdActivity.Current.Requests.Count(r => r.AdUnitId == FormatsHost.MaxRewarded));
+        Assert.Equal(UnitPhase.Ready, Unit(AdNames.Max, AdNames.Rewarded, FormatsHost.MaxRewarded).Phase);
+    }
+
     [Theory]
     [InlineData(AdNames.Admob, AdNames.Interstitial)]
     [InlineData(AdNames.Max, AdNames.Rewarded)]

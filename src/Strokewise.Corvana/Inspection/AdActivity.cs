@@ -105,6 +105,9 @@ public sealed class AdActivity
         var now = Now();
         lock (gate)
         {
+            // A request while one is out is answered with that one; MAX also keeps an ad it holds.
+            if (requests.Exists(r => r.Outcome == RequestOutcome.Pending && r.Network == network && r.Format == format && r.AdUnitId == adUnitId)) return;
+            if (network == AdNames.Max && units.Exists(u => u.Network == network && u.Format == format && u.AdUnitId == adUnitId && u.Phase is UnitPhase.Ready or UnitPhase.Showing)) return;
             Change(network, format, adUnitId, s => s with { Phase = UnitPhase.Loading, NextRetrySeconds = null, NextRetryUtc = null, Requests = s.Requests + 1 });
             requests.Add(new AdRequestRecord(nextRequestId++, network, format, adUnitId, placement, subPlacement, now.Seconds));
             if (requests.Count > KeptRequests) requests.RemoveAt(0);
