@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text;
+using System.Text.Json;
 using Strokewise.Engine;
 
 namespace Strokewise.Ads;
@@ -76,7 +76,7 @@ public sealed class StartupTraceFile
             try
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                File.WriteAllText(Path, ToJson(places), new UTF8Encoding(false));
+                File.WriteAllBytes(Path, Written(places));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -88,9 +88,10 @@ public sealed class StartupTraceFile
     }
 
     /// <summary>The Trace Event Format document of <paramref name="trace"/> (places with their seconds).</summary>
-    public static string ToJson(IReadOnlyList<(string Place, double Seconds)> trace)
+    public static string ToJson(IReadOnlyList<(string Place, double Seconds)> trace) => System.Text.Encoding.UTF8.GetString(Written(trace));
+
+    private static byte[] Written(IReadOnlyList<(string Place, double Seconds)> trace) => JsonFile.Bytes(w =>
     {
-        var w = new JsonTextWriter(indented: true);
         w.WriteStartObject();
         w.WriteString("displayTimeUnit", "ms");
         w.WriteStartArray("traceEvents");
@@ -117,10 +118,9 @@ public sealed class StartupTraceFile
         }
         w.WriteEndArray();
         w.WriteEndObject();
-        return w.ToString();
-    }
+    });
 
-    private static void WriteSpans(JsonTextWriter w, Span step, IReadOnlyList<(string Place, double Seconds)> trace, int menu, double end)
+    private static void WriteSpans(Utf8JsonWriter w, Span step, IReadOnlyList<(string Place, double Seconds)> trace, int menu, double end)
     {
         for (var i = 0; i < trace.Count; i++)
         {
@@ -137,7 +137,7 @@ public sealed class StartupTraceFile
     }
 
     // The fallback always waits its five seconds (nothing cancels it).
-    private static void WriteFallbacks(JsonTextWriter w, IReadOnlyList<(string Place, double Seconds)> trace, double end)
+    private static void WriteFallbacks(Utf8JsonWriter w, IReadOnlyList<(string Place, double Seconds)> trace, double end)
     {
         foreach (var (place, seconds) in trace)
         {
@@ -147,7 +147,7 @@ public sealed class StartupTraceFile
         }
     }
 
-    private static void Complete(JsonTextWriter w, string name, int track, double from, double to, bool open)
+    private static void Complete(Utf8JsonWriter w, string name, int track, double from, double to, bool open)
     {
         w.WriteStartObject();
         w.WriteString("name", name);
@@ -166,7 +166,7 @@ public sealed class StartupTraceFile
         w.WriteEndObject();
     }
 
-    private static void Meta(JsonTextWriter w, string kind, int track, string name)
+    private static void Meta(Utf8JsonWriter w, string kind, int track, string name)
     {
         w.WriteStartObject();
         w.WriteString("name", kind);

@@ -128,6 +128,10 @@ public class PlacementConfigTests
         Assert.Same(before, sdk.Reader.Document);
         Assert.Equal(1, sdk.Logged("Corvana: Remote Placeholder Json Refused, Keeping the Current One: "));
         Assert.Equal(0, sdk.Logged("Placeholder Json Read from Remote Successfully"));
+        // The reason is the reader's, with the place it gave up at, on the same one line.
+        var line = Assert.Single(sdk.Lines, l => l.StartsWith("Corvana: Remote Placeholder Json Refused", StringComparison.Ordinal));
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("Path: $", line, StringComparison.Ordinal);
     }
 
     [Fact]

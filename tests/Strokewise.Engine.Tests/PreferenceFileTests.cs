@@ -195,6 +195,25 @@ public class PreferenceFileTests
         Assert.Equal(TreeWritten([]), File.ReadAllBytes(file));
     }
 
+    [Fact]
+    public void The_fixture_file_reads_to_its_values_and_saves_back_to_its_bytes()
+    {
+        var fixture = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "JsonFixtures", "prefs.json"));
+        var file = Path.Combine(TestGame.TempDir(), "prefs.json");
+        File.WriteAllBytes(file, fixture);
+        var store = new PreferenceStore(file);
+        Assert.Equal((0.75f, 1f, float.PositiveInfinity), (store.GetFloat("audio.music"), store.GetFloat("audio.sound"), store.GetFloat("best.time")));
+        Assert.Equal((42, -7), (store.GetInt("level.current"), store.GetInt("sessions")));
+        Assert.Equal("Zo\u00EB & \"Stroke\" \U0001F600", store.GetString("player.name"));
+        Assert.Equal("{\"a\":[1,2.5e-3,true,null]}\n\tend", store.GetString("unlock.map"));
+
+        store.SetInt("level.current", 43);
+        store.SetInt("level.current", 42);
+        Assert.True(store.Save());
+        // The fixture ends with a line end; the store writes none after the closing brace.
+        Assert.Equal(Encoding.UTF8.GetString(fixture).TrimEnd('\n'), File.ReadAllText(file));
+    }
+
     private static void AssertSameAsTree(byte[] bytes)
     {
         var (expected, expectedFailure) = Outcome(() => TreeParse(bytes));

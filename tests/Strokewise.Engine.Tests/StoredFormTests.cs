@@ -1,10 +1,8 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Strokewise.Engine.Tests;
 
-/// <summary>The quick readers and writer of stored text must give what the general ones give.</summary>
+/// <summary>The quick readers of stored dates must give what the general parser gives.</summary>
 public class StoredFormTests
 {
     private const DateTimeStyles Universal = DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal;
@@ -57,28 +55,5 @@ public class StoredFormTests
         var day = new DateTime(2026, 12, 24, 0, 0, 0, DateTimeKind.Unspecified);
         for (var t = day; t < day.AddDays(1); t = t.AddSeconds(37))
             Assert.Equal(t, StoredDate.ParseInvariantGeneral(t.ToString(CultureInfo.InvariantCulture)));
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_tree_is_written_byte_for_byte_as_the_serializer_writes_it(bool indented)
-    {
-        var tree = new JsonArray
-        {
-            new JsonObject
-            {
-                ["id"] = 7,
-                ["title"] = "Come back \"today\" <3 & café \u2603",
-                ["when"] = "2026-12-24T22:00:00.0000000Z",
-                ["none"] = null,
-                ["ratio"] = 0.1,
-                ["flags"] = new JsonArray(true, false),
-                ["map"] = new JsonObject { ["a\nb"] = "\t" },
-            },
-            new JsonObject(),
-        };
-        var expected = JsonSerializer.SerializeToUtf8Bytes(tree, new JsonSerializerOptions { WriteIndented = indented });
-        Assert.Equal(expected, JsonBytes.Of(tree, indented));
     }
 }

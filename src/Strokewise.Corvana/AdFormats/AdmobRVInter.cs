@@ -122,6 +122,7 @@ public sealed class AdmobRVInter : Component
             adRewarded = false;
             var view = ++views;
             Activity.Showing(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId);
+            Facade?.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedInterestitial);
             ad.Show(reward =>
             {
                 if (reward != null && view == views && !Watch.Late) adRewarded = true;
@@ -185,7 +186,11 @@ public sealed class AdmobRVInter : Component
         ad.OnAdFullScreenContentClosed += () =>
         {
             var ours = Watch.Closed();
-            if (ours) Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+            if (ours)
+            {
+                Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+                Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
+            }
             log("Rewarded interstitial ad full screen content closed.");
             Activity.Closed(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId);
             // A view counted failed had its one callback and its reload then.
@@ -213,6 +218,7 @@ public sealed class AdmobRVInter : Component
         {
             CurrentlyTheAdIsBeingLoaded = false;
             adFailed = true;
+            Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
         }
         log("Rewarded interstitial ad failed to open full screen content with error : " + error);
         if (ours) invokeLoadCall = true;

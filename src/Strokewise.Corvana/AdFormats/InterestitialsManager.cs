@@ -193,6 +193,7 @@ public sealed class InterestitialsManager : Component
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
                 Activity.Showing(AdNames.Max, AdNames.Interstitial, SecondUnit);
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
                 WatchMax(SecondUnit);
                 return true;
@@ -213,6 +214,7 @@ public sealed class InterestitialsManager : Component
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
                 Activity.Showing(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId);
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 ad.Show();
                 Watch.Start(() =>
                 {
@@ -234,6 +236,7 @@ public sealed class InterestitialsManager : Component
             Keep(InterestitialAdClosedEvent);
             facade.pauseOpenAdsTemporarily();
             Activity.Showing(AdNames.Max, AdNames.Interstitial, MainUnit);
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
             WatchMax(MainUnit);
             return true;
@@ -306,6 +309,7 @@ public sealed class InterestitialsManager : Component
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
         Activity.ShowFailed(AdNames.Max, AdNames.Interstitial, unit, error.Code, error.Message);
+        facade?.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         if (unit == MainUnit) MaxAdAvailable = false;
         else if (unit == SecondUnit) DoubleAdAvailable = false;
         ScheduleRetry(unit);
@@ -334,6 +338,7 @@ public sealed class InterestitialsManager : Component
         InterAdClosedCallBack = null;
         callback?.Invoke();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         if (unit == MainUnit)
         {
             MaxAdAvailable = false;
@@ -394,6 +399,7 @@ public sealed class InterestitialsManager : Component
             facade.AdShowingAtTheMoment = false;
             interAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         };
         ad.OnAdImpressionRecorded += () => log("AdmobInterHandleAdRecorded event received");
         ad.OnAdClicked += () =>
@@ -425,6 +431,7 @@ public sealed class InterestitialsManager : Component
         if (!ours) return;
         var facade = Facade!;
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         AdmobAdAvailable = false;
         loadInterestitials();
         facade.AdShowingAtTheMoment = false;

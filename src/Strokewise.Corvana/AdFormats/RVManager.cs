@@ -189,6 +189,7 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
             var view = StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             Activity.Showing(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId);
             // A late reward of this view that lands during a later one is not that view's.
@@ -208,6 +209,7 @@ public sealed class RVManager : Component
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
         {
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
             StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
             Activity.Showing(AdNames.Max, AdNames.Rewarded, MaxUnit);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
@@ -239,6 +241,7 @@ public sealed class RVManager : Component
     {
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
         if (facade != null) facade.AdShowingAtTheMoment = false;
         rewardedVideoAdCallbackAction = null;
         rewardedVideoClosedEarlyAction = null;
@@ -314,6 +317,7 @@ public sealed class RVManager : Component
         }
         else if (!rewardedVideoAdisCompleted) ClosedEarly();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
     }
 
     private void OnMaxClicked(string unit, AdInfo info) => ReportMax(AdStatus.AdClick, info);
@@ -351,6 +355,7 @@ public sealed class RVManager : Component
             viewFailedCallback = null;
             rewardedVideoAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
         };
         ad.OnAdImpressionRecorded += () => log("HandleRewardedVideoAdImpressionRecorded event received");
         ad.OnAdClicked += () =>

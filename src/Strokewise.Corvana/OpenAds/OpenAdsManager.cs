@@ -286,6 +286,7 @@ public sealed class OpenAdsManager : Component
                 HideBanners(facade);
                 facade.pauseOpenAdsTemporarily();
                 AdActivity.Current.Showing(AdNames.Admob, AdNames.AppOpen, facade.AdmobOpenAdID);
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.OpenAd);
                 Networks.Admob.ShowAppOpenAd(facade.AdmobOpenAdID);
                 var unit = facade.AdmobOpenAdID;
                 Watch.Start(() =>
@@ -314,6 +315,7 @@ public sealed class OpenAdsManager : Component
             HideBanners(facade);
             facade.pauseOpenAdsTemporarily();
             AdActivity.Current.Showing(AdNames.Max, AdNames.AppOpen, facade.ApplovinOpenAdID);
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.OpenAd);
             Networks.Max.ShowAppOpenAd(facade.ApplovinOpenAdID);
             var unit = facade.ApplovinOpenAdID;
             Watch.Start(() =>
@@ -484,6 +486,7 @@ public sealed class OpenAdsManager : Component
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
         f.enableOpenAdsWhichWereTemporarilyPaused();
+        f.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         f.lastAdShownTime = Time.UtcNow;
         RestoreBanners(f);
         if (OnSplash)
@@ -505,6 +508,7 @@ public sealed class OpenAdsManager : Component
         AdActivity.Current.ShowFailed(AdNames.Admob, AdNames.AppOpen, Facade?.AdmobOpenAdID ?? "", null, error);
         if (!ours) return;
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         // The banners hidden for the ad come back, as after a MAX ad that failed to show.
         if (Facade is { } f) RestoreBanners(f);
         Facade?.OpenAdBG?.SetActive(false);
@@ -547,6 +551,7 @@ public sealed class OpenAdsManager : Component
         AdActivity.Current.ShowFailed(AdNames.Max, AdNames.AppOpen, Facade?.ApplovinOpenAdID ?? "", null, error);
         if (!ours) return;
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         isShowingOpenAd = false;
         if (Facade is { } f) RestoreBanners(f);
         if (OnSplash) RevealMainMenu();
@@ -568,6 +573,7 @@ public sealed class OpenAdsManager : Component
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
         f.enableOpenAdsWhichWereTemporarilyPaused();
+        f.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         if (OnSplash)
         {
             RevealMainMenu();

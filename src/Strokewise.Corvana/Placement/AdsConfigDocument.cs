@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Strokewise.Ads.Placement;
@@ -114,3 +115,12 @@ public sealed class AdType
     public int SDKAdsCounterForTracking { get; set; } = 3;
     public bool LogAFExtraEvents { get; set; }
 }
+
+/// <summary>
+/// The document's reader, generated when the library is built: comments and trailing commas
+/// allowed, numbers also read from strings.
+/// </summary>
+[JsonSourceGenerationOptions(AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip,
+    NumberHandling = JsonNumberHandling.AllowReadingFromString, GenerationMode = JsonSourceGenerationMode.Metadata)]
+[JsonSerializable(typeof(Root))]
+internal sealed partial class AdsConfigJson : JsonSerializerContext;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
 using Strokewise.Ads.OpenAds;
@@ -50,7 +51,7 @@ public sealed class PlaceholderReader
             TraverseRoot(_root);
             ApplySettings();
         }
-        catch (Exception e) when (e is JsonTextException or IOException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {
             log("Shipped placement configuration not loaded: " + e.Message);
         }
@@ -75,7 +76,7 @@ public sealed class PlaceholderReader
         {
             parsed = Parse(jsonStrVal);
         }
-        catch (Exception e) when (e is JsonTextException or ArgumentException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             // Not JSON, or a value of the wrong type anywhere: refused whole, the document in force stays.
             Corvana.Instance?.log("Remote Placeholder Json Refused, Keeping the Current One: " + e.Message);
@@ -95,7 +96,14 @@ public sealed class PlaceholderReader
         Corvana.LogTimeDifference("Remote AdCong Load End");
     }
 
-    private static Root? Parse(string text) => AdsConfigReader.Read(text);
+    /// <summary>
+    /// The document in <paramref name="text"/>, null for the JSON null: comments and trailing
+    /// commas allowed, whole numbers also read from strings, names matched exactly, unknown keys
+    /// skipped, the last of repeated keys kept, a null object read as absent.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not such a document (not JSON, or a value of the wrong type).</exception>
+    /// <exception cref="ArgumentException">The text is not valid UTF-16.</exception>
+    internal static Root? Parse(string text) => JsonSerializer.Deserialize(text, AdsConfigJson.Default.Root);
 
     /// <summary>The entry of a placement (Default for a value without its own), or null with no document.</summary>
     public Placeholder? getPlceHolderObj(Placeholders placeholders)

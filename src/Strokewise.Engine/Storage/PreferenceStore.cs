@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 
 namespace Strokewise.Engine;
 
@@ -212,56 +213,53 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Whether a failure of <see cref="Parse"/> means the file is damaged.</summary>
-    internal static bool IsDamage(Exception ex) => ex is FormatException or InvalidOperationException or ArgumentException;
+    internal static bool IsDamage(Exception ex) => ex is JsonException or FormatException or InvalidOperationException or ArgumentException;
 
-    // Read token by token, on the engine's own reader: the framework's document tree, and even its
-    // reader, cost a start several milliseconds on first use, for a file of a few keys. The reader
-    // is strict JSON (no comments, no trailing commas, depth 64), so the same files are refused.
-    // Each key holds an object with exactly one typed member; a key met twice is refused (by Add).
-    // Fills into, which starts empty; it is left part-filled when the file is refused.
+    // Read token by token: strict JSON (no comments, no trailing commas, depth 64, UTF-8 and
+    // surrogate pairs checked). Each key holds an object with exactly one typed member; a key met
+    // twice is refused (by Add). Fills into, which starts empty; it is left part-filled when the
+    // file is refused.
     internal static void Parse(byte[] bytes, Dictionary<string, object> into)
     {
-        var reader = new JsonTextReader(bytes);
-        if (!reader.Read() || reader.TokenType != JsonTextToken.StartObject) throw new FormatException("the file is not a JSON object");
-        while (Next(ref reader) == JsonTextToken.PropertyName)
+        var reader = new Utf8JsonReader(bytes);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new FormatException("the file is not a JSON object");
+        while (Next(ref reader) == JsonTokenType.PropertyName)
         {
             var key = reader.GetString()!;
-            if (Next(ref reader) != JsonTextToken.StartObject) throw new FormatException($"'{key}' is not an object");
-            if (Next(ref reader) != JsonTextToken.PropertyName) throw new FormatException($"'{key}' must hold exactly one typed value");
+            if (Next(ref reader) != JsonTokenType.StartObject) throw new FormatException($"'{key}' is not an object");
+            if (Next(ref reader) != JsonTokenType.PropertyName) throw new FormatException($"'{key}' must hold exactly one typed value");
             var type = reader.GetString()!;
             Next(ref reader);
             var value = ReadValue(ref reader, type, key);
-            if (Next(ref reader) != JsonTextToken.EndObject) throw new FormatException($"'{key}' must hold exactly one typed value");
+            if (Next(ref reader) != JsonTokenType.EndObject) throw new FormatException($"'{key}' must hold exactly one typed value");
             into.Add(key, value);
         }
         // Anything after the object but white space is refused by the reader itself.
         if (reader.Read()) throw new FormatException("the file goes on after its object");
     }
 
-    private static JsonTextToken Next(ref JsonTextReader reader) =>
+    private static JsonTokenType Next(ref Utf8JsonReader reader) =>
         reader.Read() ? reader.TokenType : throw new FormatException("the file ends early");
 
-    private static object ReadValue(ref JsonTextReader reader, string type, string key)
+    private static object ReadValue(ref Utf8JsonReader reader, string type, string key)
     {
         var token = reader.TokenType;
-        if (token is not (JsonTextToken.Number or JsonTextToken.String or JsonTextToken.True or JsonTextToken.False))
+        if (token is not (JsonTokenType.Number or JsonTokenType.String or JsonTokenType.True or JsonTokenType.False))
             throw new FormatException($"'{key}' has no value");
         return type switch
         {
-            "int" when token == JsonTextToken.Number && reader.TryGetInt32(out var i) => i,
-            "float" when token == JsonTextToken.String => float.Parse(reader.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture),
-            "float" when token == JsonTextToken.Number && reader.TryGetDouble(out var d) => (float)d,
-            "text" when token == JsonTextToken.String => BoundedText(reader.GetString()!, key),
+            "int" when token == JsonTokenType.Number && reader.TryGetInt32(out var i) => i,
+            "float" when token == JsonTokenType.String => float.Parse(reader.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture),
+            "float" when token == JsonTokenType.Number && reader.TryGetDouble(out var d) => (float)d,
+            "text" when token == JsonTokenType.String => BoundedText(reader.GetString()!, key),
             "int" or "float" or "text" => throw new FormatException($"'{key}' does not hold a value of type '{type}'"),
             _ => throw new FormatException($"'{key}' has unknown type '{type}'"),
         };
     }
 
-    // Written by hand rather than from a tree, byte for byte what the tree wrote: two-space
-    // indented, keys in the order given.
-    private static byte[] Written(string[] keys, Dictionary<string, object> values)
+    // Two-space indented, keys in the order given.
+    private static byte[] Written(string[] keys, Dictionary<string, object> values) => JsonFile.Bytes(writer =>
     {
-        var writer = new JsonTextWriter(indented: true);
         writer.WriteStartObject();
         foreach (var k in keys)
         {
@@ -284,8 +282,7 @@ public sealed class PreferenceStore
             writer.WriteEndObject();
         }
         writer.WriteEndObject();
-        return writer.ToArray();
-    }
+    });
 
     private void KeepAside(string problem)
     {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Strokewise.Engine;
 using Strokewise.Services.Platform;
 
@@ -238,6 +237,11 @@ public sealed class ConsentClient
         {
             problem = e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // A name or text whose escapes are no UTF-16 (a lone surrogate) is found only as it is read.
+            problem = e.Message;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"consent: cannot read {AnswerFile} ({e.Message}); asking again");
@@ -267,7 +271,12 @@ public sealed class ConsentClient
         var path = Path.Combine(platform.DataDirectory, AnswerFile);
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonBytes.Of(new JsonObject { ["consent"] = consent }));
+            AtomicFile.WriteAllBytes(path, JsonFile.Bytes(w =>
+            {
+                w.WriteStartObject();
+                w.WriteBoolean("consent", consent);
+                w.WriteEndObject();
+            }, indented: false));
             platform.Runtime.Unsaved.Saved(Kind);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Strokewise.Engine;
 
 namespace Strokewise.Services.Firebase;
@@ -27,11 +28,9 @@ internal sealed class RemoteConfigCache
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
-    /// The cache in the file at <paramref name="path"/>. Read token by token on the engine's own
-    /// reader: the framework's document tree would cost every start that has the file several
-    /// milliseconds on first use. A map that is not an object reads as empty, a null value as an
-    /// empty text, a missing or null switch as activated; anything else amiss (a key met twice
-    /// among them) makes the file unreadable.
+    /// The cache in the file at <paramref name="path"/>, read token by token. A map that is not an
+    /// object reads as empty, a null value as an empty text, a missing or null switch as activated;
+    /// anything else amiss (a key met twice among them) makes the file unreadable.
     /// </summary>
     public static RemoteConfigCache Load(string? path)
     {
@@ -39,10 +38,10 @@ internal sealed class RemoteConfigCache
         if (path == null || !File.Exists(path)) return cache;
         try
         {
-            var reader = new JsonTextReader(Strict.GetBytes(BoundedFile.ReadAllText(path, MaxFileBytes)));
-            if (!reader.Read() || reader.TokenType != JsonTextToken.StartObject) throw new FormatException("not an object");
+            var reader = new Utf8JsonReader(Strict.GetBytes(BoundedFile.ReadAllText(path, MaxFileBytes)));
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new FormatException("not an object");
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            while (Next(ref reader) == JsonTextToken.PropertyName)
+            while (Next(ref reader) == JsonTokenType.PropertyName)
             {
                 var key = reader.GetString()!;
                 if (!seen.Add(key)) throw new FormatException($"\"{key}\" is there twice");
@@ -50,19 +49,19 @@ internal sealed class RemoteConfigCache
                 switch (key)
                 {
                     case "fetchedAtUtc":
-                        if (reader.TokenType != JsonTextToken.Null) cache.FetchedAtUtc = StoredDate.ParseUtc(Text(ref reader, key));
+                        if (reader.TokenType != JsonTokenType.Null) cache.FetchedAtUtc = StoredDate.ParseUtc(Text(ref reader, key));
                         break;
                     case "fetched": cache.Fetched = ReadMap(ref reader); break;
                     case "active": cache.Active = ReadMap(ref reader); break;
                     case "fetchedActivated":
-                        cache.FetchedActivated = reader.TokenType == JsonTextToken.Null || reader.GetBoolean();
+                        cache.FetchedActivated = reader.TokenType == JsonTokenType.Null || reader.GetBoolean();
                         break;
                     default: reader.Skip(); break;
                 }
             }
             if (reader.Read()) throw new FormatException("the file goes on after its object");
         }
-        catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException or IOException
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException or IOException
             or UnauthorizedAccessException or FileTooLargeException)
         {
             Log.Warn($"firebase: remote configuration cache {path} unreadable ({ex.Message}); {AtomicFile.TryKeepAside(path)}, starting without it");
@@ -85,9 +84,8 @@ internal sealed class RemoteConfigCache
     }
 
     /// <summary>The file's bytes: two-space indented, the maps in their own order.</summary>
-    internal byte[] Written()
+    internal byte[] Written() => JsonFile.Bytes(w =>
     {
-        var w = new JsonTextWriter(indented: true);
         w.WriteStartObject();
         if (FetchedAtUtc is { } at) w.WriteString("fetchedAtUtc", at.ToString("O", CultureInfo.InvariantCulture));
         else w.WriteNull("fetchedAtUtc");
@@ -95,35 +93,34 @@ internal sealed class RemoteConfigCache
         WriteMap(w, "active", Active);
         w.WriteBoolean("fetchedActivated", FetchedActivated);
         w.WriteEndObject();
-        return w.ToArray();
-    }
+    });
 
-    private static JsonTextToken Next(ref JsonTextReader reader) =>
+    private static JsonTokenType Next(ref Utf8JsonReader reader) =>
         reader.Read() ? reader.TokenType : throw new FormatException("the file ends early");
 
-    private static string Text(ref JsonTextReader reader, string key) =>
-        reader.TokenType == JsonTextToken.String ? reader.GetString()! : throw new FormatException($"\"{key}\" is not a text");
+    private static string Text(ref Utf8JsonReader reader, string key) =>
+        reader.TokenType == JsonTokenType.String ? reader.GetString()! : throw new FormatException($"\"{key}\" is not a text");
 
     // An object of texts (a null one reads as empty); anything else reads as no values at all.
-    private static Dictionary<string, string> ReadMap(ref JsonTextReader reader)
+    private static Dictionary<string, string> ReadMap(ref Utf8JsonReader reader)
     {
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (reader.TokenType != JsonTextToken.StartObject)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
             reader.Skip();
             return map;
         }
-        while (Next(ref reader) == JsonTextToken.PropertyName)
+        while (Next(ref reader) == JsonTokenType.PropertyName)
         {
             var key = reader.GetString()!;
             Next(ref reader);
-            var value = reader.TokenType == JsonTextToken.Null ? "" : Text(ref reader, key);
+            var value = reader.TokenType == JsonTokenType.Null ? "" : Text(ref reader, key);
             if (!map.TryAdd(key, value)) throw new FormatException($"\"{key}\" is there twice");
         }
         return map;
     }
 
-    private static void WriteMap(JsonTextWriter w, string name, Dictionary<string, string> map)
+    private static void WriteMap(Utf8JsonWriter w, string name, Dictionary<string, string> map)
     {
         w.WriteStartObject(name);
         foreach (var (k, v) in map) w.WriteString(k, v);

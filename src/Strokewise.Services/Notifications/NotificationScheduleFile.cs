@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Strokewise.Engine;
 
 namespace Strokewise.Services.Notifications;
@@ -7,9 +8,7 @@ namespace Strokewise.Services.Notifications;
 /// <summary>
 /// The schedule's file: an indented list of the waiting notifications, each an object of its
 /// identifier, channel, title, text, next fire time (round-trip form, UTC) and repeat in seconds
-/// (null: once). Read and written token by token on the engine's own reader and writer: the
-/// framework's document tree, and even its reader, would cost every start several milliseconds on
-/// first use, for a file of one entry.
+/// (null: once), read and written token by token.
 /// </summary>
 internal static class NotificationScheduleFile
 {
@@ -17,7 +16,7 @@ internal static class NotificationScheduleFile
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Whether a failure of <see cref="Read"/> means the file cannot be used.</summary>
-    internal static bool IsUnreadable(Exception ex) => ex is FormatException or InvalidOperationException or ArgumentException;
+    internal static bool IsUnreadable(Exception ex) => ex is JsonException or FormatException or InvalidOperationException or ArgumentException;
 
     /// <summary>
     /// Puts the notifications in a schedule's text into <paramref name="into"/> by identifier (a
@@ -27,11 +26,11 @@ internal static class NotificationScheduleFile
     /// </summary>
     internal static void Read(string text, Dictionary<int, ScheduledNotification> into)
     {
-        var reader = new JsonTextReader(Strict.GetBytes(text));
-        if (!reader.Read() || reader.TokenType != JsonTextToken.StartArray) throw new FormatException("not a list");
-        while (Next(ref reader) != JsonTextToken.EndArray)
+        var reader = new Utf8JsonReader(Strict.GetBytes(text));
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) throw new FormatException("not a list");
+        while (Next(ref reader) != JsonTokenType.EndArray)
         {
-            if (reader.TokenType == JsonTextToken.StartObject)
+            if (reader.TokenType == JsonTokenType.StartObject)
             {
                 var n = ReadEntry(ref reader);
                 into[n.Id] = n;
@@ -42,13 +41,13 @@ internal static class NotificationScheduleFile
         if (reader.Read()) throw new FormatException("the schedule goes on after its list");
     }
 
-    private static ScheduledNotification ReadEntry(ref JsonTextReader reader)
+    private static ScheduledNotification ReadEntry(ref Utf8JsonReader reader)
     {
         int? id = null;
         long? repeatSeconds = null;
         string? at = null, channel = null, title = null, text = null;
         var names = new HashSet<string>(StringComparer.Ordinal);
-        while (Next(ref reader) == JsonTextToken.PropertyName)
+        while (Next(ref reader) == JsonTokenType.PropertyName)
         {
             var name = reader.GetString()!;
             if (!names.Add(name)) throw new FormatException($"an entry holds \"{name}\" twice");
@@ -56,14 +55,14 @@ internal static class NotificationScheduleFile
             switch (name)
             {
                 case "id":
-                    id = reader.TokenType == JsonTextToken.Number && reader.TryGetInt32(out var i) ? i : throw Wrong(name);
+                    id = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i) ? i : throw Wrong(name);
                     break;
                 case "repeatSeconds":
-                    repeatSeconds = reader.TokenType == JsonTextToken.Null ? null
-                        : reader.TokenType == JsonTextToken.Number && reader.TryGetInt64(out var s) ? s : throw Wrong(name);
+                    repeatSeconds = reader.TokenType == JsonTokenType.Null ? null
+                        : reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var s) ? s : throw Wrong(name);
                     break;
                 case "nextFireUtc":
-                    at = reader.TokenType == JsonTextToken.String ? reader.GetString() : throw Wrong(name);
+                    at = reader.TokenType == JsonTokenType.String ? reader.GetString() : throw Wrong(name);
                     break;
                 case "channel":
                     channel = Text(ref reader, name);
@@ -88,22 +87,21 @@ internal static class NotificationScheduleFile
         return new ScheduledNotification(found, channel ?? "", title ?? "", text ?? "", Engine.StoredDate.ParseUtc(at), repeat);
     }
 
-    private static string? Text(ref JsonTextReader reader, string name) => reader.TokenType switch
+    private static string? Text(ref Utf8JsonReader reader, string name) => reader.TokenType switch
     {
-        JsonTextToken.String => reader.GetString(),
-        JsonTextToken.Null => null,
+        JsonTokenType.String => reader.GetString(),
+        JsonTokenType.Null => null,
         _ => throw Wrong(name),
     };
 
     private static FormatException Wrong(string name) => new($"\"{name}\" holds a value of the wrong kind");
 
-    private static JsonTextToken Next(ref JsonTextReader reader) =>
+    private static JsonTokenType Next(ref Utf8JsonReader reader) =>
         reader.Read() ? reader.TokenType : throw new FormatException("the schedule ends early");
 
     /// <summary>The file's bytes for <paramref name="byId"/>, in the order given.</summary>
-    internal static byte[] Write(List<ScheduledNotification> byId)
+    internal static byte[] Write(List<ScheduledNotification> byId) => JsonFile.Bytes(writer =>
     {
-        var writer = new JsonTextWriter(indented: true);
         writer.WriteStartArray();
         foreach (var n in byId)
         {
@@ -118,10 +116,9 @@ internal static class NotificationScheduleFile
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
-        return writer.ToArray();
-    }
+    });
 
-    private static void WriteText(JsonTextWriter writer, string name, string? value)
+    private static void WriteText(Utf8JsonWriter writer, string name, string? value)
     {
         if (value == null) writer.WriteNull(name);
         else writer.WriteString(name, value);

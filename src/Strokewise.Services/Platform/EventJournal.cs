@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Strokewise.Engine;
 
 namespace Strokewise.Services.Platform;
@@ -111,10 +112,8 @@ public sealed class EventJournal
     }
 
     /// <summary>The JSON line written for an entry.</summary>
-    public static string ToJson(JournalEntry entry)
+    public static string ToJson(JournalEntry entry) => Encoding.UTF8.GetString(JsonFile.Bytes(json =>
     {
-        // The engine's writer: the framework's costs its library and its encoder's tables at the first entry of every run.
-        var json = new JsonTextWriter();
         json.WriteStartObject();
         json.WriteNumber("t", Math.Round(entry.Seconds, 3));
         json.WriteString("service", entry.Service);
@@ -123,10 +122,9 @@ public sealed class EventJournal
         WriteParams(json, entry.Params);
         json.WriteEndObject();
         json.WriteEndObject();
-        return json.ToString();
-    }
+    }, indented: false));
 
-    private static void WriteValue(JsonTextWriter json, object? value)
+    private static void WriteValue(Utf8JsonWriter json, object? value)
     {
         switch (value)
         {
@@ -152,19 +150,19 @@ public sealed class EventJournal
         }
     }
 
-    private static void WriteParams(JsonTextWriter json, IEnumerable<EventParam> parameters)
+    private static void WriteParams(Utf8JsonWriter json, IEnumerable<EventParam> parameters)
     {
         foreach (var p in parameters) WriteParam(json, p);
     }
 
-    private static void WriteParam(JsonTextWriter json, EventParam p)
+    private static void WriteParam(Utf8JsonWriter json, EventParam p)
     {
         json.WritePropertyName(p.Name);
         WriteValue(json, p.Value);
     }
 
     // A double always keeps a fraction or exponent in the file, so a reader tells it from an integer.
-    private static void WriteDouble(JsonTextWriter json, double d)
+    private static void WriteDouble(Utf8JsonWriter json, double d)
     {
         if (!double.IsFinite(d)) { json.WriteStringValue(d.ToString(System.Globalization.CultureInfo.InvariantCulture)); return; }
         var text = d.ToString("R", System.Globalization.CultureInfo.InvariantCulture);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Strokewise.Engine;
@@ -42,8 +41,6 @@ public sealed class ShellSettings
     /// <summary>Reads the settings file at <paramref name="path"/>; defaults for whatever it lacks.</summary>
     public static ShellSettings Read(string path) => File.Exists(path) ? ReadFile(path) : new ShellSettings();
 
-    // Apart from Read, so that a start without the file does not load the JSON library.
-    [MethodImpl(MethodImplOptions.NoInlining)]
     private static ShellSettings ReadFile(string path)
     {
         var settings = new ShellSettings();

@@ -135,6 +135,7 @@ public class ConsentStandinTests
     [InlineData("null")]
     [InlineData("{\"consent\": \"yes\"}")]
     [InlineData("{\"consent\": tru")]
+    [InlineData("{\"consen\\ud800\": true}")]
     public void A_damaged_answer_file_is_kept_aside_and_the_player_asked_again(string content)
     {
         var settings = StandinSettings.Default with { Consent = ConsentMode.Ask };

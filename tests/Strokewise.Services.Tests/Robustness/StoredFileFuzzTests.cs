@@ -1,6 +1,8 @@
 using System.Text;
+using Strokewise.Services.Consent;
 using Strokewise.Services.Firebase;
 using Strokewise.Services.Notifications;
+using Strokewise.Services.Platform;
 using Strokewise.Services.Tests.Standins;
 using Strokewise.Testing.Fuzzing;
 using Xunit.Abstractions;
@@ -64,6 +66,23 @@ public sealed class StoredFileFuzzTests(ITestOutputHelper output) : StandinTest
             Assert.Equal((read.FetchedAtUtc, read.FetchedActivated), (again.FetchedAtUtc, again.FetchedActivated));
         }, setAsideReadsEmpty: () => RemoteConfigCache.Load(path) is { Fetched.Count: 0, Active.Count: 0, FetchedAtUtc: null }), FuzzRunner.ShowText);
         output.WriteLine($"{ran} caches");
+    }
+
+    [Fact]
+    public void Damaged_consent_answers_are_read_or_set_aside()
+    {
+        Boot(StandinSettings.Default with { Consent = ConsentMode.Ask });
+        var path = Path.Combine(Dir, ConsentClient.AnswerFile);
+        const string valid = """{"consent": true, "note": "caf\u00e9"}""";
+
+        var ran = FuzzRunner.Run(Cases(new Random(2305), valid), t => ReadOrSetAside(path, t, () =>
+        {
+            // A kept answer is read the same way twice; no text makes the read throw.
+            var answer = Platform.Consent.RememberedAnswer;
+            if (File.Exists(path)) Assert.Equal(answer, Platform.Consent.RememberedAnswer);
+            else Assert.Null(answer);
+        }, setAsideReadsEmpty: () => Platform.Consent.RememberedAnswer == null), FuzzRunner.ShowText, Host.Runtime.MakeCurrent);
+        output.WriteLine($"{ran} answers");
     }
 
     // Writes the text as the file, lets the service read it and checks the outcome: either the file

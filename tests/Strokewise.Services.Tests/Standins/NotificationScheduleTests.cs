@@ -147,6 +147,23 @@ public sealed class NotificationScheduleTests : StandinTest
     }
 
     [Fact]
+    public void The_fixture_schedule_reads_to_its_entries_and_is_written_back_to_its_bytes()
+    {
+        var fixture = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "JsonFixtures", "notifications.json"));
+        var read = Read(fixture);
+        Assert.Equal(
+            [
+                new(int.MinValue, "Comeback", "\u00C9t\u00E9", "", new DateTime(2026, 3, 9, 8, 30, 0, DateTimeKind.Utc), null),
+                new ScheduledNotification(1234, "DailyNotification", "Strokewise", "Today's figure is waiting: can you draw it in one stroke?",
+                    new DateTime(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc), TimeSpan.FromDays(1)),
+            ],
+            read.Values.OrderBy(n => n.Id));
+        Assert.All(read.Values, n => Assert.Equal(DateTimeKind.Utc, n.NextFireUtc.Kind));
+        // The fixture ends with a line end; the file is written without one.
+        Assert.Equal(fixture.TrimEnd('\n'), Encoding.UTF8.GetString(NotificationScheduleFile.Write([read[1234], read[int.MinValue]])));
+    }
+
+    [Fact]
     public void Changes_in_one_frame_are_kept_at_the_next_and_a_change_left_is_kept_when_the_platform_closes()
     {
         var notifications = Boot().Notifications;

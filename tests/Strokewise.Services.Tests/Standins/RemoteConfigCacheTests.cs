@@ -103,13 +103,16 @@ public sealed class RemoteConfigCacheTests
             foreach (var (k, v) in map) obj[k] = v;
             return obj;
         }
-        return JsonBytes.Of(new JsonObject
+        var tree = new JsonObject
         {
             ["fetchedAtUtc"] = cache.FetchedAtUtc?.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
             ["fetched"] = Map(cache.Fetched),
             ["active"] = Map(cache.Active),
             ["fetchedActivated"] = cache.FetchedActivated,
-        }, indented: true);
+        };
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, NewLine = "\n" })) tree.WriteTo(writer);
+        return buffer.WrittenSpan.ToArray();
     }
 
     private static string Shown(RemoteConfigCache c) =>
