@@ -338,19 +338,3 @@ public sealed partial class FirebaseManager
         log("User Session No is " + facade.SDKsessionNumber);
     }
 }
-
-/// <summary>The revenue thresholds document.</summary>
-public sealed class RootObject
-{
-    public LTVData? ltvjson;
-}
-
-/// <summary>The five one-day revenue thresholds.</summary>
-public sealed class LTVData
-{
-    public float AdLTV_OneDay_Top10Percent;
-    public float AdLTV_OneDay_Top20Percent;
-    public float AdLTV_OneDay_Top30Percent;
-    public float AdLTV_OneDay_Top40Percent;
-    public float AdLTV_OneDay_Top50Percent;
-}
