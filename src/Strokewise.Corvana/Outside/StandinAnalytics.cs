@@ -1,7 +1,4 @@
-using Strokewise.Services.Bridge;
 using Strokewise.Services.Firebase;
-using Strokewise.Services.Tracking;
-using Strokewise.Services.Update;
 
 namespace Strokewise.Ads.Outside;
 
@@ -34,39 +31,4 @@ internal sealed class StandinAnalytics(FirebaseService firebase) : IAnalyticsSer
         float f => AnalyticsParameter.Double(p.Key, f),
         _ => AnalyticsParameter.Text(p.Key, Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture)),
     };
-}
-
-internal sealed class StandinUpdate(UpdateService update) : IAppUpdateService
-{
-    public void GetUpdateInfo(Action<StoreUpdateInfo?, string> onDone) => update.RequestUpdateInfo().Completed += r =>
-        onDone(r.Succeeded && r.Result is { } info ? new StoreUpdateInfo(info.ClientVersionStalenessDays, info.UpdatePriority, info) : null, r.Error);
-
-    public void StartUpdate(StoreUpdateInfo info, bool allowAssetPackDeletion, Action onDone)
-    {
-        if (info.Handle is not AppUpdateInfo native)
-        {
-            onDone();
-            return;
-        }
-        update.StartUpdate(native, AppUpdateOptions.Flexible(allowAssetPackDeletion)).Completed += _ => onDone();
-    }
-
-    public void CompleteUpdate(Action<string> onDone) => update.CompleteUpdate().Completed += r => onDone(r.Error);
-}
-
-internal sealed class StandinBridge(AndroidBridge bridge) : IAndroidBridge
-{
-    public bool HasActivity => bridge.CurrentActivity != null;
-
-    public void ShowToast(string message, int duration)
-    {
-        if (bridge.CurrentActivity is { } activity) activity.RunOnUiThread(() => bridge.ShowToast(message, duration));
-    }
-
-    public void CallStatic(string className, string method) => bridge.CallStatic(className, method);
-}
-
-internal sealed class StandinTracking(TrackingAuthorization tracking) : ITrackingPrompt
-{
-    public void RequestAuthorization(Action<int> onStatus) => tracking.RequestAuthorization(onStatus);
 }
