@@ -3,8 +3,8 @@ using Strokewise.Engine;
 namespace Strokewise.Ads;
 
 /// <summary>
-/// The colours of the SDK's own dialogs (no internet, the tracking notice, rate-us) and of the
-/// app-open ad's loading backdrop. As in the game's palette, <see cref="Ink"/> is the dark writing
+/// The colours of the SDK's own dialogs (no internet, the tracking notice, rate-us), of the
+/// app-open ad's loading backdrop and of the developer console. As in the game's palette, <see cref="Ink"/> is the dark writing
 /// on a light fill and <see cref="Paper"/> the warm white it reads on.
 /// </summary>
 internal static class CorvanaPalette
@@ -31,4 +31,14 @@ internal static class CorvanaPalette
 
     /// <summary>A button drawn as its caption only.</summary>
     public static readonly Color Clear = new(0, 0, 0, 0);
+
+    /// <summary>The developer console: its ground, its text, the status line, the network names and its buttons.</summary>
+    public static readonly Color ConsoleGround = new(0.04f, 0.06f, 0.09f, 1f);
+    public static readonly Color ConsoleText = Color.FromHex("#E6EDF3");
+    public static readonly Color ConsoleNote = Color.FromHex("#FFD166");
+    public static readonly Color ConsoleAccent = Color.FromHex("#3DDC97");
+    public static readonly Color ConsoleButton = Color.FromHex("#24405E");
+
+    /// <summary>Behind the inspector's scene.</summary>
+    public static readonly Color InspectorGround = Color.FromHex("#0A0F17");
 }

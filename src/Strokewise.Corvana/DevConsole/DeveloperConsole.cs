@@ -29,9 +29,6 @@ public sealed class DeveloperConsole : Component
     private const int KeptLogLines = 200;
     private const float ViewTop = 336;
 
-    private static readonly Color Accent = Color.FromHex("#3DDC97");
-    private static readonly Color ButtonColor = Color.FromHex("#24405E");
-
     private readonly Queue<string> logLines = new();
     private readonly Lock logGate = new();
     private SceneObject? overlay;
@@ -72,15 +69,15 @@ public sealed class DeveloperConsole : Component
     {
         var root = new SceneObject(ObjectName, parent);
         root.AddComponent<Canvas>(c => c.SortingOrder = 32000);
-        var panel = Ui.Panel(root, "Overlay", Anchor.Stretch(), new Color(0.04f, 0.06f, 0.09f, 1f)).SceneObject;
+        var panel = Ui.Panel(root, "Overlay", Anchor.Stretch(), CorvanaPalette.ConsoleGround).SceneObject;
         Ui.Label(panel, "Title", "Corvana inspector · F1 closes · wheel or arrows scroll", Anchor.TopStretch(56, 12, 30, 30), 36,
-            Accent, TextAlign.Left | TextAlign.Middle);
+            CorvanaPalette.ConsoleAccent, TextAlign.Left | TextAlign.Middle);
         var field = Ui.InputField(panel, "Filter", Anchor.TopStretch(64, 76, 30, 330), "filter events: service or name words", fontSize: 32);
         var view = Ui.ScrollView(panel, "Scroll", Anchor.Stretch(30, ViewTop, 30, 20), 100);
         view.SceneObject.AddComponent<RectMask>();
-        var text = Ui.Label(view.Content!.SceneObject, "Body", "", Anchor.Stretch(), FontSize, Color.FromHex("#E6EDF3"), TextAlign.Left | TextAlign.Top);
+        var text = Ui.Label(view.Content!.SceneObject, "Body", "", Anchor.Stretch(), FontSize, CorvanaPalette.ConsoleText, TextAlign.Left | TextAlign.Top);
         text.Wrap = false;
-        var note = Ui.Label(panel, "Status", "", Anchor.TopStretch(40, 146, 30, 30), 28, Color.FromHex("#FFD166"), TextAlign.Left | TextAlign.Middle);
+        var note = Ui.Label(panel, "Status", "", Anchor.TopStretch(40, 146, 30, 30), 28, CorvanaPalette.ConsoleNote, TextAlign.Left | TextAlign.Middle);
         var console = root.AddComponent<DeveloperConsole>(c =>
         {
             c.overlay = panel;
@@ -94,7 +91,7 @@ public sealed class DeveloperConsole : Component
             console.scrollToEvents = true;
             console.Refresh();
         });
-        Ui.Button(panel, "Export", "Export events", Anchor.TopRight(280, 64, -30, -76), () => console.Export(), ButtonColor, Color.White, 30, 10);
+        Ui.Button(panel, "Export", "Export events", Anchor.TopRight(280, 64, -30, -76), () => console.Export(), CorvanaPalette.ConsoleButton, Color.White, 30, 10);
         panel.SetActive(false);
         return console;
     }
@@ -106,19 +103,19 @@ public sealed class DeveloperConsole : Component
         testAds = new TestAds(CorvanaServices.Current);
         var offered = testAds.Offered;
         var rows = offered.GroupBy(o => o.Network).ToList();
-        if (rows.Count == 0) Ui.Label(panel, "NoTestAds", "(no test ads in this run)", Anchor.TopStretch(64, 192, 30, 30), 28, Color.FromHex("#9FB3C8"), TextAlign.Left | TextAlign.Middle);
+        if (rows.Count == 0) Ui.Label(panel, "NoTestAds", "(no test ads in this run)", Anchor.TopStretch(64, 192, 30, 30), 28, CorvanaPalette.Quiet, TextAlign.Left | TextAlign.Middle);
         for (var r = 0; r < rows.Count; r++)
         {
             var top = 192 + r * 72;
             var row = Ui.Rect(panel, "TestAds " + rows[r].Key, Anchor.TopStretch(64, top, 30, 30)).SceneObject;
-            Ui.Label(row, "Network", NetworkLabel(rows[r].Key), Anchor.Stretch(0, 0, 0, 0) with { AnchorMax = new Vector2(0.14f, 1) }, 28, Accent, TextAlign.Left | TextAlign.Middle);
+            Ui.Label(row, "Network", NetworkLabel(rows[r].Key), Anchor.Stretch(0, 0, 0, 0) with { AnchorMax = new Vector2(0.14f, 1) }, 28, CorvanaPalette.ConsoleAccent, TextAlign.Left | TextAlign.Middle);
             var cells = rows[r].ToList();
             for (var i = 0; i < cells.Count; i++)
             {
                 var (network, format) = cells[i];
                 var width = 0.86f / cells.Count;
                 var cell = new Anchor(new Vector2(0.14f + i * width, 0), new Vector2(0.14f + (i + 1) * width, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-10, 0));
-                Ui.Button(row, "Test " + network + " " + format, FormatLabel(format), cell, () => TestAd(network, format), ButtonColor, Color.White, 28, 10);
+                Ui.Button(row, "Test " + network + " " + format, FormatLabel(format), cell, () => TestAd(network, format), CorvanaPalette.ConsoleButton, Color.White, 28, 10);
             }
         }
     }

@@ -13,7 +13,7 @@ public sealed class InspectorScene : Component
 
     public static SceneDefinition Definition { get; } = new(SceneName, _ =>
     {
-        new SceneObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = Color.FromHex("#0A0F17"));
+        new SceneObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = CorvanaPalette.InspectorGround);
         new SceneObject("Inspector").AddComponent<InspectorScene>();
     });
 
