@@ -40,7 +40,7 @@ public sealed class SystemToast
             return;
         }
         Showing = next.Text;
-        var back = Ui.Panel(platform.Screen.Root, ObjectName, Anchor.BottomCenter(900, 120, 0, 220), new Color(0.13f, 0.13f, 0.14f, 0.92f), 60);
+        var back = Ui.Panel(platform.Screen.Root, ObjectName, Anchor.BottomCenter(900, 120, 0, 220), StandinPalette.ToastGround, 60);
         back.RaycastTarget = false;
         Ui.Label(back.SceneObject, "Message", next.Text, Anchor.Stretch(30, 10, 30, 10), 38, Color.White);
         pill = back.SceneObject;

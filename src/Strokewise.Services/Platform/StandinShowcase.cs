@@ -70,10 +70,10 @@ public sealed class StandinShowcase : Component
 
     private static void Build(Scene scene)
     {
-        new SceneObject("Camera").AddComponent<Camera>(c => c.BackgroundColor = Color.FromHex("#1B2430"));
+        new SceneObject("Camera").AddComponent<Camera>(c => c.BackgroundColor = StandinPalette.ShowcaseGround);
         var canvas = Ui.Canvas().SceneObject;
-        Ui.Label(canvas, "Title", "Stand-in services", Anchor.TopStretch(120, 80, 40, 40), 84, Color.FromHex("#F7F4EC"));
-        Ui.Label(canvas, "Hint", "Each button calls a stand-in directly; ads show once loaded.", Anchor.TopStretch(80, 200, 40, 40), 40, Color.FromHex("#9FB3C8"));
+        Ui.Label(canvas, "Title", "Stand-in services", Anchor.TopStretch(120, 80, 40, 40), 84, StandinPalette.Paper);
+        Ui.Label(canvas, "Hint", "Each button calls a stand-in directly; ads show once loaded.", Anchor.TopStretch(80, 200, 40, 40), 40, StandinPalette.Muted);
         var showcase = canvas.AddComponent<StandinShowcase>();
         for (var i = 0; i < Buttons.Count; i++)
         {
@@ -83,12 +83,12 @@ public sealed class StandinShowcase : Component
                 : name.EndsWith(" destroy", StringComparison.Ordinal) ? "Destroy"
                 : name.EndsWith(" remove", StringComparison.Ordinal) ? "Remove"
                 : name;
-            var colour = text == name ? Color.FromHex("#3DA5F4") : Color.FromHex("#5A6B80");
+            var colour = text == name ? StandinPalette.ShowcaseChosen : StandinPalette.ShowcaseIdle;
             Ui.Button(canvas, name, text, Anchor.TopLeft(ButtonWidth, ButtonHeight, Left + column * ColumnStep, -(Top + row * RowStep)), () => showcase.Press(name),
                 colour, Color.White, 36, 24);
         }
         // The status line sits between the hint and the buttons; a native ad goes below the buttons, clear of a bottom banner.
-        showcase.status = Ui.Label(canvas, "Status", "", Anchor.TopStretch(46, 272, 40, 40), 36, Color.FromHex("#FFD166"));
+        showcase.status = Ui.Label(canvas, "Status", "", Anchor.TopStretch(46, 272, 40, 40), 36, StandinPalette.Gold);
     }
 
     private static StandinPlatform P => StandinPlatform.Current;

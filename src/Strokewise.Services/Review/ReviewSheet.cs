@@ -12,8 +12,6 @@ public sealed class ReviewSheet : Component
 {
     public const string ObjectName = "ReviewSheet";
 
-    private static readonly Color StarOn = Color.FromHex("#F9AB00");
-    private static readonly Color StarOff = Color.FromHex("#BDC1C6");
     private readonly List<Label> stars = [];
     private Button? submit;
     private Action<int?>? closed;
@@ -27,17 +25,17 @@ public sealed class ReviewSheet : Component
     public static ReviewSheet Open(SceneObject parent, string appName, Action<int?> closed)
     {
         var root = ServicePanel.Backdrop(parent, ObjectName);
-        var card = Ui.Panel(root, "Card", Anchor.BottomStretch(760), ServicePanel.Card, 48).SceneObject;
-        Ui.Label(card, "AppName", appName, Anchor.TopStretch(80, 60, 80, 80), 52, ServicePanel.Title);
-        Ui.Label(card, "Title", "Rate this app", Anchor.TopStretch(70, 160, 80, 80), 44, ServicePanel.Title);
-        Ui.Label(card, "Body", "Tell others what you think", Anchor.TopStretch(60, 235, 80, 80), 36, ServicePanel.Body);
+        var card = Ui.Panel(root, "Card", Anchor.BottomStretch(760), StandinPalette.StoreCard, 48).SceneObject;
+        Ui.Label(card, "AppName", appName, Anchor.TopStretch(80, 60, 80, 80), 52, StandinPalette.StoreTitle);
+        Ui.Label(card, "Title", "Rate this app", Anchor.TopStretch(70, 160, 80, 80), 44, StandinPalette.StoreTitle);
+        Ui.Label(card, "Body", "Tell others what you think", Anchor.TopStretch(60, 235, 80, 80), 36, StandinPalette.StoreBody);
         var sheet = root.AddComponent<ReviewSheet>(s => s.closed = closed);
         for (var i = 1; i <= 5; i++)
         {
             var n = i;
             var star = Ui.Button(card, "Star" + n, "", Anchor.TopCenter(150, 150, (n - 3) * 170, -330), () => sheet.Choose(n),
-                ServicePanel.Card, null, 48, 75);
-            sheet.stars.Add(Ui.Label(star.SceneObject, "Text", "☆", Anchor.Stretch(), 120, StarOff));
+                StandinPalette.StoreCard, null, 48, 75);
+            sheet.stars.Add(Ui.Label(star.SceneObject, "Text", "☆", Anchor.Stretch(), 120, StandinPalette.StarOff));
         }
         ServicePanel.QuietButton(card, "NotNow", "Not now", Anchor.BottomCenter(400, 120, -220, 60), sheet.NotNow);
         sheet.submit = ServicePanel.PrimaryButton(card, "Submit", "Submit", Anchor.BottomCenter(400, 120, 220, 60), sheet.Submit);
@@ -52,7 +50,7 @@ public sealed class ReviewSheet : Component
         for (var i = 0; i < stars.Count; i++)
         {
             stars[i].Text = i < Stars ? "★" : "☆";
-            stars[i].Color = i < Stars ? StarOn : StarOff;
+            stars[i].Color = i < Stars ? StandinPalette.StarOn : StandinPalette.StarOff;
         }
         if (submit != null) submit.Interactable = true;
     }

@@ -22,11 +22,11 @@ public sealed class UpdatePrompt : Component
     public static UpdatePrompt Open(SceneObject parent, string appName, long versionCode, Action<bool> answered)
     {
         var root = ServicePanel.Backdrop(parent, ObjectName);
-        var card = Ui.Panel(root, "Card", Anchor.Center(900, 560), ServicePanel.Card, 48).SceneObject;
-        Ui.Label(card, "Title", "Update available", Anchor.TopStretch(80, 60, 60, 60), 52, ServicePanel.Title);
+        var card = Ui.Panel(root, "Card", Anchor.Center(900, 560), StandinPalette.StoreCard, 48).SceneObject;
+        Ui.Label(card, "Title", "Update available", Anchor.TopStretch(80, 60, 60, 60), 52, StandinPalette.StoreTitle);
         var prompt = root.AddComponent<UpdatePrompt>(p => p.answered = answered);
         prompt.body = Ui.Label(card, "Body", $"A new version of {appName} (version {versionCode}) is ready. Update now?",
-            Anchor.TopStretch(180, 160, 70, 70), 38, ServicePanel.Body);
+            Anchor.TopStretch(180, 160, 70, 70), 38, StandinPalette.StoreBody);
         prompt.buttons = Ui.Rect(card, "Buttons", Anchor.BottomStretch(200)).SceneObject;
         ServicePanel.QuietButton(prompt.buttons, "NoThanks", "No thanks", Anchor.BottomCenter(360, 120, -200, 60), () => prompt.Answer(false));
         ServicePanel.PrimaryButton(prompt.buttons, "Update", "Update", Anchor.BottomCenter(360, 120, 200, 60), () => prompt.Answer(true));
