@@ -8,7 +8,7 @@ public sealed partial class Corvana
 {
     private const string NotInitialized = "!!!!SDK is not Initialized. Make sure you have called init funtion.!!!";
 
-    /// <summary>Shows the standard banner of a placement on the network its configuration names.</summary>
+    /// <summary>Shows the standard banner of a placement on the network its configuration names; while a full-screen ad is up, once it closes.</summary>
     public void ShowBanner(Placeholders BannerAdPlaceholderName, string subPlaceholder, AdmobAdSize AdmobAdsize, AdmobAdPosition AdmobAdPosition, MaxBannerPosition bannerPosition, bool isBannerExpandable)
     {
         try
@@ -22,6 +22,7 @@ public sealed partial class Corvana
             Placeholder_Banner = BannerAdPlaceholderName;
             mBannerExpandable = isBannerExpandable;
             if (!isInternetAvailable()) return;
+            if (HoldBanner(() => ShowBanner(BannerAdPlaceholderName, subPlaceholder, AdmobAdsize, AdmobAdPosition, bannerPosition, isBannerExpandable))) return;
             var entry = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.SimpleBannerPlaceHolder);
             if (entry == null)
             {
@@ -50,7 +51,7 @@ public sealed partial class Corvana
         }
     }
 
-    /// <summary>Shows the medium rectangle of a placement on the network its configuration names.</summary>
+    /// <summary>Shows the medium rectangle of a placement on the network its configuration names; while a full-screen ad is up, once it closes.</summary>
     public void showBigBanner(Placeholders BannerAdPlaceholderName, string subPlaceholder, AdmobAdPosition AdmobAdPosition, MaxAdViewPosition bannerPosition)
     {
         try
@@ -67,6 +68,7 @@ public sealed partial class Corvana
                 QuitNotInitialized();
                 return;
             }
+            if (HoldBigBanner(() => showBigBanner(BannerAdPlaceholderName, subPlaceholder, AdmobAdPosition, bannerPosition))) return;
             var entry = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.MrectPlaceHolder);
             if (entry == null)
             {
@@ -93,16 +95,18 @@ public sealed partial class Corvana
         }
     }
 
-    /// <summary>Hides the standard banner of both networks.</summary>
+    /// <summary>Hides the standard banner of both networks (and drops one held for a full-screen ad).</summary>
     public void hideBanner()
     {
+        DropHeldBanner();
         AdmobBanners.Instance?.hideBanner();
         MaxBanners.Instance?.hideBanner();
     }
 
-    /// <summary>Hides the medium rectangle of both networks.</summary>
+    /// <summary>Hides the medium rectangle of both networks (and drops one held for a full-screen ad).</summary>
     public void hideBigBanner()
     {
+        DropHeldBigBanner();
         AdmobBanners.Instance?.hideBigBanner();
         MaxBanners.Instance?.hideBigBanner();
     }

@@ -152,6 +152,7 @@ public sealed partial class Corvana : Component
             logLTV = false;
             updateUserLevelLTVOnMainThread();
         }
+        ShowHeldBanners();
         RevealMenuWhenStuck();
         ShowBannerAwaitingStart();
     }

@@ -1,4 +1,5 @@
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 
 namespace Strokewise.Ads.AdFormats;
 
@@ -17,6 +18,9 @@ internal static class AdNetworkClients
 
     /// <summary>The AdMob client of the current run, if it has one.</summary>
     public static IObjectAdNetwork? AdMob => CorvanaServices.Current.Admob;
+
+    /// <summary>The SDK's record of this run's ad activity, which every module reports to.</summary>
+    public static AdActivity Activity => AdActivity.Current;
 
     /// <summary>Whether a unit is configured; a request for no unit is skipped with one log line.</summary>
     public static bool HasUnit(string? adUnitId, string what)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 using Strokewise.Engine;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
@@ -62,6 +63,7 @@ public sealed class AdmobBanners : Component
             if (CollapsibleEdge(bannerPosition) is { } edge) SimpleBannerRequest.Extras["collapsible"] = edge;
         }
         AttachSimple(view);
+        Activity.Requested(AdNames.Admob, AdNames.Banner, facade.AdmobBannerID, facade.Placeholder_Banner.ToString(), facade.banner_subPlaceholder);
         view.LoadAd(SimpleBannerRequest);
         FirebaseManager.Instance.logAdmobData(AdStatus.AdRequest, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, null);
     }
@@ -89,6 +91,7 @@ public sealed class AdmobBanners : Component
         facade.bannerHideCallSent = true;
         facade.bannerBeingShown = false;
         if (SimplebannerView == null) return;
+        Activity.Closed(AdNames.Admob, AdNames.Banner, facade.AdmobBannerID);
         Discard(ref SimplebannerView);
         log("Hiding BannerAds");
     }
@@ -105,6 +108,7 @@ public sealed class AdmobBanners : Component
         BigBannerView = view;
         BigBannerRequest = new AdViewRequest();
         AttachBig(view);
+        Activity.Requested(AdNames.Admob, AdNames.MRec, facade.AdmobBigBannerID, facade.Placeholder_BigBanner.ToString(), facade.Bigbanner_subPlaceholder);
         view.LoadAd(BigBannerRequest);
         FirebaseManager.Instance.logAdmobData(AdStatus.AdRequest, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, null);
     }
@@ -115,6 +119,7 @@ public sealed class AdmobBanners : Component
         facade.bigBannerHideCallSent = true;
         facade.BigbannerBeingShown = false;
         if (BigBannerView == null) return;
+        Activity.Closed(AdNames.Admob, AdNames.MRec, facade.AdmobBigBannerID);
         Discard(ref BigBannerView);
         log("Hiding BigBannerAds: ");
     }
@@ -128,6 +133,7 @@ public sealed class AdmobBanners : Component
         Action loaded = () =>
         {
             var facade = Facade!;
+            Activity.Filled(AdNames.Admob, AdNames.Banner, facade.AdmobBannerID, AdNames.Admob);
             if (facade.bannerHideCallSent)
             {
                 hideBanner();
@@ -139,6 +145,7 @@ public sealed class AdmobBanners : Component
         {
             simpleBannerFailed = true;
             log("BannerHandleFailedToReceiveAd event received with message: " + e.Message);
+            Activity.LoadFailed(AdNames.Admob, AdNames.Banner, Facade?.AdmobBannerID ?? "", e.Code, e.Message);
             LogLoadFailure(AdmobName, "banner", view.AdUnitId, e);
         };
         Action opened = () =>
@@ -156,6 +163,7 @@ public sealed class AdmobBanners : Component
             var facade = Facade!;
             log("onBannerAdPaid " + PaidAmount(value));
             var info = value;
+            Activity.Paid(AdNames.Admob, AdNames.Banner, value.Value / 1_000_000.0);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(info, Formats.Banner);
             FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, info);
             log("BannerHandleAdLoaded event received Network: AB");
@@ -169,6 +177,7 @@ public sealed class AdmobBanners : Component
         {
             var facade = Facade!;
             log("BigBannerHandleAdLoaded event received Network: AB");
+            Activity.Filled(AdNames.Admob, AdNames.MRec, facade.AdmobBigBannerID, AdNames.Admob);
             if (facade.bigBannerHideCallSent)
             {
                 hideBigBanner();
@@ -179,6 +188,7 @@ public sealed class AdmobBanners : Component
         Action<AdFailure> failed = e =>
         {
             log("BigBannerHandleFailedToReceiveAd event received with message: " + e.Message);
+            Activity.LoadFailed(AdNames.Admob, AdNames.MRec, Facade?.AdmobBigBannerID ?? "", e.Code, e.Message);
             LogLoadFailure(AdmobName, "medium rectangle", view.AdUnitId, e);
         };
         Action opened = () =>
@@ -197,6 +207,7 @@ public sealed class AdmobBanners : Component
             var info = value;
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(info, Formats.MedRect);
             log("onBigBannerAdPaid " + PaidAmount(value));
+            Activity.Paid(AdNames.Admob, AdNames.MRec, value.Value / 1_000_000.0);
             FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, info);
         };
         Attach(view, loaded, failed, opened, closed, paid);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 using Strokewise.Engine;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
@@ -75,17 +76,20 @@ public sealed class AdmobRVInter : Component
         Report(AdStatus.AdRequest);
         _rewardedInterstitialAd?.Destroy();
         _rewardedInterstitialAd = null;
+        Activity.Requested(AdNames.Admob, AdNames.RewardedInterstitial, Facade!.AdmobRVInterID, Facade.Placeholder_RVInter.ToString(), Facade.RVInter_subPlaceholder);
         admob.LoadRewardedInterstitial(Facade?.AdmobRVInterID ?? "", (ad, error) =>
         {
             if (ad == null || error != null)
             {
                 log("rewarded interstitial ad failed to load an ad with error : " + error);
+                Activity.LoadFailed(AdNames.Admob, AdNames.RewardedInterstitial, Facade?.AdmobRVInterID ?? "", error?.Code ?? 0, error?.Message ?? "");
                 LogLoadFailure(AdmobName, "rewarded interstitial", Facade?.AdmobRVInterID, error);
                 CurrentlyTheAdIsBeingLoaded = false;
                 return;
             }
             log("Rewarded interstitial ad loaded with response : " + ad.ResponseInfo);
             _rewardedInterstitialAd = ad;
+            Activity.Filled(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId, AdNames.Admob);
             AttachHandlers(ad);
         });
     }
@@ -117,6 +121,8 @@ public sealed class AdmobRVInter : Component
             // one that lands while a later view is up.
             adRewarded = false;
             var view = ++views;
+            Activity.Showing(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId);
+            Facade?.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedInterestitial);
             ad.Show(reward =>
             {
                 if (reward != null && view == views && !Watch.Late) adRewarded = true;
@@ -131,6 +137,7 @@ public sealed class AdmobRVInter : Component
             return true;
         }
         log("Admob RV Inter Failed to Show. Either it is Null of is not Able to Show. Trying to Load Again.");
+        Activity.ShowFailed(AdNames.Admob, AdNames.RewardedInterstitial, Facade?.AdmobRVInterID ?? "", 0, "no rewarded interstitial ready");
         refusedCallBacks += rewardedFailedCallback;
         invokeLoadCall = true;
         Report(AdStatus.AdFailedToShow);
@@ -142,6 +149,7 @@ public sealed class AdmobRVInter : Component
     {
         retryAttempt++;
         retryDelay = RetryDelay(retryAttempt);
+        Activity.RetryScheduled(AdNames.Admob, AdNames.RewardedInterstitial, Facade?.AdmobRVInterID ?? "", retryDelay);
         StartRoutine(LoadAfter(retryDelay));
     }
 
@@ -158,6 +166,7 @@ public sealed class AdmobRVInter : Component
         {
             log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Rewarded interstitial ad paid {0} {1}.", value.Value / 1000000, value.CurrencyCode));
             var paid = value;
+            Activity.Paid(AdNames.Admob, AdNames.RewardedInterstitial, value.Value / 1_000_000.0);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedInterestitial);
             Report(AdStatus.AdPaid, paid);
         };
@@ -177,8 +186,13 @@ public sealed class AdmobRVInter : Component
         ad.OnAdFullScreenContentClosed += () =>
         {
             var ours = Watch.Closed();
-            if (ours) Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+            if (ours)
+            {
+                Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+                Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
+            }
             log("Rewarded interstitial ad full screen content closed.");
+            Activity.Closed(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId);
             // A view counted failed had its one callback and its reload then.
             if (!ours) return;
             if (adRewarded)
@@ -190,7 +204,11 @@ public sealed class AdmobRVInter : Component
             CurrentlyTheAdIsBeingLoaded = false;
             invokeLoadCall = true;
         };
-        ad.OnAdFullScreenContentFailed += error => OnFailedToOpen(error.ToString());
+        ad.OnAdFullScreenContentFailed += error =>
+        {
+            Activity.ShowFailed(AdNames.Admob, AdNames.RewardedInterstitial, ad.AdUnitId, error.Code, error.Message);
+            OnFailedToOpen(error.ToString());
+        };
     }
 
     private void OnFailedToOpen(string error)
@@ -200,6 +218,7 @@ public sealed class AdmobRVInter : Component
         {
             CurrentlyTheAdIsBeingLoaded = false;
             adFailed = true;
+            Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedInterestitial);
         }
         log("Rewarded interstitial ad failed to open full screen content with error : " + error);
         if (ours) invokeLoadCall = true;

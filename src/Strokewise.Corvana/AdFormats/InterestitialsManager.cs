@@ -1,5 +1,6 @@
 using System.Collections;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 using Strokewise.Ads.Placement;
 using Strokewise.Engine;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
@@ -128,17 +129,20 @@ public sealed class InterestitialsManager : Component
             AdmobAdAvailable = false;
             return;
         }
+        Activity.Requested(AdNames.Admob, AdNames.Interstitial, Facade!.AdmobInterID, Facade.Placeholder_Inter.ToString(), Facade.Inter_subPlaceholder);
         admob.LoadInterstitial(Facade?.AdmobInterID ?? "", (ad, error) =>
         {
             if (ad != null && error == null)
             {
                 AdmobInterestitialAd = ad;
+                Activity.Filled(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId, AdNames.Admob);
                 log("AdmobInterHandleAdLoaded event received");
                 AdmobAdAvailable = true;
                 AttachAdmobHandlers(ad);
                 return;
             }
             log("AdmobInterHandleFailedToReceiveAd event received with message: " + error?.Message);
+            Activity.LoadFailed(AdNames.Admob, AdNames.Interstitial, Facade?.AdmobInterID ?? "", error?.Code ?? 0, error?.Message ?? "");
             LogLoadFailure(AdmobName, "interstitial", Facade?.AdmobInterID, error);
             AdmobAdAvailable = false;
         });
@@ -188,11 +192,14 @@ public sealed class InterestitialsManager : Component
                 log("Showing D Ad or Showing MID 3");
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
+                Activity.Showing(AdNames.Max, AdNames.Interstitial, SecondUnit);
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 Max.Interstitials.Show(SecondUnit, facade.Placeholder_Inter.ToString());
                 WatchMax(SecondUnit);
                 return true;
             }
             log("Double Ad is Not Loaded.");
+            Activity.ShowFailed(AdNames.Max, AdNames.Interstitial, SecondUnit, 0, "Double Ad is Not Loaded.");
             return false;
         }
         if (!facade.canShowInterBecauseOfTimeCheck)
@@ -206,6 +213,8 @@ public sealed class InterestitialsManager : Component
             {
                 Keep(InterestitialAdClosedEvent);
                 facade.pauseOpenAdsTemporarily();
+                Activity.Showing(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId);
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
                 ad.Show();
                 Watch.Start(() =>
                 {
@@ -217,6 +226,7 @@ public sealed class InterestitialsManager : Component
                 return true;
             }
             log("Admob Inter Ad Failed to Show.");
+            Activity.ShowFailed(AdNames.Admob, AdNames.Interstitial, facade.AdmobInterID, 0, "Admob Inter Ad Failed to Show.");
             ReportAdmob(AdStatus.AdFailedToShow);
             loadInterestitials();
             return false;
@@ -225,11 +235,14 @@ public sealed class InterestitialsManager : Component
         {
             Keep(InterestitialAdClosedEvent);
             facade.pauseOpenAdsTemporarily();
+            Activity.Showing(AdNames.Max, AdNames.Interstitial, MainUnit);
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.Interestitial);
             Max.Interstitials.Show(MainUnit, facade.Placeholder_Inter.ToString());
             WatchMax(MainUnit);
             return true;
         }
         log("Max Inter Ad Failed to Show.");
+        Activity.ShowFailed(AdNames.Max, AdNames.Interstitial, MainUnit, 0, "Max Inter Ad Failed to Show.");
         ReportMax(AdStatus.AdFailedToShow, null);
         loadInterestitials();
         return false;
@@ -244,6 +257,7 @@ public sealed class InterestitialsManager : Component
 
     private void OnMaxLoaded(string unit, AdInfo info)
     {
+        Activity.Filled(AdNames.Max, AdNames.Interstitial, unit, info.NetworkName);
         if (unit == MainUnit)
         {
             MaxAdAvailable = true;
@@ -259,6 +273,7 @@ public sealed class InterestitialsManager : Component
     private void OnMaxLoadFailed(string unit, AdFailure error)
     {
         log("InterHandleFailedToReceiveAd event received with message: " + error.Message);
+        Activity.LoadFailed(AdNames.Max, AdNames.Interstitial, unit, error.Code, error.Message);
         LogLoadFailure(MaxName, "interstitial", unit, error);
         if (unit == MainUnit)
         {
@@ -270,7 +285,7 @@ public sealed class InterestitialsManager : Component
             DoubleAdAvailable = false;
             log("Max Inter Ad Load Failed 2");
         }
-        ScheduleRetry();
+        ScheduleRetry(unit);
     }
 
     private void OnMaxDisplayed(string unit, AdInfo info)
@@ -293,9 +308,11 @@ public sealed class InterestitialsManager : Component
         if (!Watch.Failed()) return;
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Activity.ShowFailed(AdNames.Max, AdNames.Interstitial, unit, error.Code, error.Message);
+        facade?.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         if (unit == MainUnit) MaxAdAvailable = false;
         else if (unit == SecondUnit) DoubleAdAvailable = false;
-        ScheduleRetry();
+        ScheduleRetry(unit);
         if (facade != null) facade.AdShowingAtTheMoment = false;
         var callback = InterAdClosedCallBack;
         InterAdClosedCallBack = null;
@@ -307,6 +324,7 @@ public sealed class InterestitialsManager : Component
         var ours = Watch.Closed();
         var facade = Facade!;
         log("InterHandleAdClosed event received");
+        Activity.Closed(AdNames.Max, AdNames.Interstitial, unit);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = false;
         if (!ours)
@@ -320,6 +338,7 @@ public sealed class InterestitialsManager : Component
         InterAdClosedCallBack = null;
         callback?.Invoke();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         if (unit == MainUnit)
         {
             MaxAdAvailable = false;
@@ -347,6 +366,7 @@ public sealed class InterestitialsManager : Component
     {
         var facade = Facade!;
         SendImpression(info);
+        Activity.Paid(AdNames.Max, AdNames.Interstitial, info.Revenue);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = true;
         ReportMax(AdStatus.AdPaid, info);
@@ -373,11 +393,13 @@ public sealed class InterestitialsManager : Component
             }
             AdmobAdAvailable = false;
             log("AdmobInterHandleAdClosed event received");
+            Activity.Closed(AdNames.Admob, AdNames.Interstitial, ad.AdUnitId);
             facade.lastAdShownTime = Time.UtcNow;
             loadInterestitials();
             facade.AdShowingAtTheMoment = false;
             interAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         };
         ad.OnAdImpressionRecorded += () => log("AdmobInterHandleAdRecorded event received");
         ad.OnAdClicked += () =>
@@ -393,6 +415,7 @@ public sealed class InterestitialsManager : Component
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = true;
             var paid = value;
+            Activity.Paid(AdNames.Admob, AdNames.Interstitial, value.Value / 1_000_000.0);
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.Interestitial);
         };
@@ -404,9 +427,11 @@ public sealed class InterestitialsManager : Component
     {
         var ours = Watch.Failed();
         log("AdmobInterHandleAdFailedToShowAd event received with error: " + error.Message);
+        Activity.ShowFailed(AdNames.Admob, AdNames.Interstitial, Facade?.AdmobInterID ?? "", error.Code, error.Message);
         if (!ours) return;
         var facade = Facade!;
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.Interestitial);
         AdmobAdAvailable = false;
         loadInterestitials();
         facade.AdShowingAtTheMoment = false;
@@ -417,14 +442,16 @@ public sealed class InterestitialsManager : Component
     private static bool LoadMax(string unit)
     {
         if (!HasUnit(unit, "MAX interstitials")) return false;
+        if (Max != null && Facade is { } f) Activity.Requested(AdNames.Max, AdNames.Interstitial, unit, f.Placeholder_Inter.ToString(), f.Inter_subPlaceholder);
         Max?.Interstitials.Load(unit);
         return true;
     }
 
-    private void ScheduleRetry()
+    private void ScheduleRetry(string unit)
     {
         retryAttempt++;
         retryDelay = RetryDelay(retryAttempt);
+        Activity.RetryScheduled(AdNames.Max, AdNames.Interstitial, unit, retryDelay);
         StartRoutine(ReloadAfter(retryDelay));
     }
 

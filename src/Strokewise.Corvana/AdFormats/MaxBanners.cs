@@ -1,4 +1,5 @@
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 using Strokewise.Engine;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;
@@ -95,6 +96,7 @@ public sealed class MaxBanners : Component
             banners?.Create(BannerUnit, bannerPosition);
             banners?.SetBackgroundColor(BannerUnit, new Color(0, 0, 0, 1));
         }
+        if (banners != null) Activity.Requested(AdNames.Max, AdNames.Banner, BannerUnit, facade.Placeholder_Banner.ToString(), facade.banner_subPlaceholder);
         banners?.Show(BannerUnit);
         simpleBannerRequested = banners != null;
         FirebaseManager.Instance.logMaxAdData(AdStatus.AdRequest, Formats.Banner, facade.Placeholder_Banner, facade.banner_subPlaceholder, null);
@@ -107,6 +109,7 @@ public sealed class MaxBanners : Component
         facade.bannerBeingShown = false;
         simpleBannerRequested = false;
         log("Hiding BannerAds");
+        Activity.Closed(AdNames.Max, AdNames.Banner, BannerUnit);
         try
         {
             if (BannerUnit.Length > 0) Max?.Banners.Destroy(BannerUnit);
@@ -130,6 +133,7 @@ public sealed class MaxBanners : Component
         }
         FirebaseManager.Instance.logMaxAdData(AdStatus.AdRequest, Formats.MedRect, facade.Placeholder_BigBanner, facade.Bigbanner_subPlaceholder, null);
         if (!HasUnit(BigBannerUnit, "MAX medium rectangles")) return;
+        if (Max != null) Activity.Requested(AdNames.Max, AdNames.MRec, BigBannerUnit, facade.Placeholder_BigBanner.ToString(), facade.Bigbanner_subPlaceholder);
         Max?.MediumRectangles.Create(BigBannerUnit, (MaxBannerPosition)(int)bigBannerPosition);
         Max?.MediumRectangles.Show(BigBannerUnit);
     }
@@ -140,6 +144,7 @@ public sealed class MaxBanners : Component
         facade.bigBannerHideCallSent = true;
         facade.BigbannerBeingShown = false;
         log("Hiding BigBannerAds: ");
+        Activity.Closed(AdNames.Max, AdNames.MRec, BigBannerUnit);
         if (BigBannerUnit.Length > 0) Max?.MediumRectangles.Destroy(BigBannerUnit);
     }
 
@@ -147,6 +152,7 @@ public sealed class MaxBanners : Component
     {
         var facade = Facade!;
         log("BannerHandleAdLoaded event received Network: " + info.NetworkName);
+        Activity.Filled(AdNames.Max, AdNames.Banner, unit, info.NetworkName);
         if (facade.bannerHideCallSent)
         {
             hideBanner();
@@ -158,6 +164,7 @@ public sealed class MaxBanners : Component
     private void OnBannerLoadFailed(string unit, AdFailure error)
     {
         log("BannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        Activity.LoadFailed(AdNames.Max, AdNames.Banner, unit, error.Code, error.Message);
         LogLoadFailure(MaxName, "banner", unit, error);
         Facade!.bannerBeingShown = false;
         simpleBannerRequested = false;
@@ -173,6 +180,7 @@ public sealed class MaxBanners : Component
     {
         var facade = Facade!;
         log("BigBannerHandleAdLoaded event received Network: " + info.NetworkName);
+        Activity.Filled(AdNames.Max, AdNames.MRec, unit, info.NetworkName);
         if (facade.bigBannerHideCallSent)
         {
             hideBigBanner();
@@ -184,6 +192,7 @@ public sealed class MaxBanners : Component
     private void OnBigLoadFailed(string unit, AdFailure error)
     {
         log("BigBannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        Activity.LoadFailed(AdNames.Max, AdNames.MRec, unit, error.Code, error.Message);
         LogLoadFailure(MaxName, "medium rectangle", unit, error);
         Facade!.BigbannerBeingShown = false;
     }
@@ -198,6 +207,7 @@ public sealed class MaxBanners : Component
     // both kinds as banners.
     private static void ReportRevenue(Formats format, Placeholders placeholder, string subPlaceholder, AdInfo info)
     {
+        Activity.Paid(AdNames.Max, format == Formats.MedRect ? AdNames.MRec : AdNames.Banner, info.Revenue);
         if (FirebaseManager.Instance._FirebaseOkToUse)
         {
             SendImpression(info);

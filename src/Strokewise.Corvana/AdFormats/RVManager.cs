@@ -1,5 +1,6 @@
 using System.Collections;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 using Strokewise.Ads.Placement;
 using Strokewise.Engine;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
@@ -105,6 +106,7 @@ public sealed class RVManager : Component
         if (Reader.areRewardedMax && HasUnit(MaxUnit, "MAX rewarded videos"))
         {
             ReportMax(AdStatus.AdRequest, null);
+            if (Max != null) Activity.Requested(AdNames.Max, AdNames.Rewarded, MaxUnit, Facade!.Placeholder_RV.ToString(), Facade.RV_subPlaceholder);
             Max?.Rewarded.Load(MaxUnit);
         }
     }
@@ -115,16 +117,19 @@ public sealed class RVManager : Component
         rewardedVideoAd?.Destroy();
         rewardedVideoAd = null;
         if (!HasUnit(Facade?.AdmobRVideoID, "AdMob rewarded videos")) return;
+        if (AdMob != null) Activity.Requested(AdNames.Admob, AdNames.Rewarded, Facade!.AdmobRVideoID, Facade.Placeholder_RV.ToString(), Facade.RV_subPlaceholder);
         AdMob?.LoadRewarded(Facade!.AdmobRVideoID, (ad, error) =>
         {
             log("Loading RewardedVideoAd");
             if (ad == null || error != null)
             {
                 log("HandleRewardedAdFailedToLoad event received with message: " + error?.Message);
+                Activity.LoadFailed(AdNames.Admob, AdNames.Rewarded, Facade?.AdmobRVideoID ?? "", error?.Code ?? 0, error?.Message ?? "");
                 LogLoadFailure(AdmobName, "rewarded video", Facade?.AdmobRVideoID, error);
                 return;
             }
             rewardedVideoAd = ad;
+            Activity.Filled(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId, AdNames.Admob);
             log("HandleRewardedVideoAdLoaded event received with Network Admob.");
             AttachAdmobHandlers(ad);
         });
@@ -184,7 +189,9 @@ public sealed class RVManager : Component
         if (entry.RV.Network == 2 && rewardedVideoAd is { } ad && ad.CanShowAd())
         {
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
             var view = StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
+            Activity.Showing(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId);
             // A late reward of this view that lands during a later one is not that view's.
             ad.Show(_ =>
             {
@@ -202,13 +209,16 @@ public sealed class RVManager : Component
         if (entry.RV.Network != 2 && Max?.Rewarded.IsReady(MaxUnit) == true)
         {
             facade.pauseOpenAdsTemporarily();
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.RewardedVideo);
             StartView(rewardedAdCompleted, rewardedFailedCallback, rewardedClosedEarly);
+            Activity.Showing(AdNames.Max, AdNames.Rewarded, MaxUnit);
             Max.Rewarded.Show(MaxUnit, facade.Placeholder_RV.ToString());
             var unit = MaxUnit;
             Watch.Start(() => OnMaxDisplayFailed(unit, new AdFailure(-1, ShowWatch.NoAnswer), new AdInfo(unit, "", 0, "REWARDED")));
             return true;
         }
         rewardedFailedCallback?.Invoke();
+        Activity.ShowFailed(entry.RV.Network == 2 ? AdNames.Admob : AdNames.Max, AdNames.Rewarded, entry.RV.Network == 2 ? facade.AdmobRVideoID : MaxUnit, 0, "no rewarded video ready");
         ReportMax(AdStatus.AdFailedToShow, null);
         loadRewardedVideoAds();
         return false;
@@ -231,6 +241,7 @@ public sealed class RVManager : Component
     {
         var facade = Facade;
         facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        facade?.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
         if (facade != null) facade.AdShowingAtTheMoment = false;
         rewardedVideoAdCallbackAction = null;
         rewardedVideoClosedEarlyAction = null;
@@ -249,15 +260,20 @@ public sealed class RVManager : Component
         closedEarly?.Invoke();
     }
 
-    private void OnMaxLoaded(string unit, AdInfo info) =>
+    private void OnMaxLoaded(string unit, AdInfo info)
+    {
+        Activity.Filled(AdNames.Max, AdNames.Rewarded, unit, info.NetworkName);
         log("HandleRewardedVideoAdLoaded event received with Network:" + info.NetworkName);
+    }
 
     private void OnMaxLoadFailed(string unit, AdFailure error)
     {
         log("HandleRewardedAdFailedToLoad event received");
+        Activity.LoadFailed(AdNames.Max, AdNames.Rewarded, unit, error.Code, error.Message);
         LogLoadFailure(MaxName, "rewarded video", unit, error);
         retryAttempt++;
         retryDelay = RetryDelay(retryAttempt);
+        Activity.RetryScheduled(AdNames.Max, AdNames.Rewarded, unit, retryDelay);
         StartRoutine(ReloadAfter(retryDelay));
     }
 
@@ -267,6 +283,7 @@ public sealed class RVManager : Component
     private void OnMaxDisplayFailed(string unit, AdFailure error, AdInfo info)
     {
         var ours = Watch.Failed();
+        Activity.ShowFailed(AdNames.Max, AdNames.Rewarded, unit, error.Code, error.Message);
         log("OnRewardedAdFailedToDisplayEvent");
         // A show counted failed already had its failure callback.
         if (ours) ViewFailed();
@@ -283,6 +300,7 @@ public sealed class RVManager : Component
         var ours = Watch.Closed();
         var facade = Facade!;
         log("HandleRewardedVideoAdClosed event received");
+        Activity.Closed(AdNames.Max, AdNames.Rewarded, unit);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = false;
         // A view counted failed had its failure callback and its new request then.
@@ -299,6 +317,7 @@ public sealed class RVManager : Component
         }
         else if (!rewardedVideoAdisCompleted) ClosedEarly();
         facade.enableOpenAdsWhichWereTemporarilyPaused();
+        facade.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
     }
 
     private void OnMaxClicked(string unit, AdInfo info) => ReportMax(AdStatus.AdClick, info);
@@ -308,6 +327,7 @@ public sealed class RVManager : Component
     {
         var facade = Facade!;
         SendImpression(info);
+        Activity.Paid(AdNames.Max, AdNames.Rewarded, info.Revenue);
         facade.lastAdShownTime = Time.UtcNow;
         facade.AdShowingAtTheMoment = true;
         Corvana_AppsFlyer.Instance?.trackMaxRevenue(info, FirebaseManager.AdFormats.RewardedVideo);
@@ -326,6 +346,7 @@ public sealed class RVManager : Component
             var ours = Watch.Closed();
             var facade = Facade!;
             log("HandleRewardedVideoAdClosed event received");
+            Activity.Closed(AdNames.Admob, AdNames.Rewarded, ad.AdUnitId);
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = false;
             // A view counted failed had its failure callback and its new request then; its close pays nothing.
@@ -334,6 +355,7 @@ public sealed class RVManager : Component
             viewFailedCallback = null;
             rewardedVideoAdClosed = true;
             facade.enableOpenAdsWhichWereTemporarilyPaused();
+            facade.FullScreenAdEnded(FirebaseManager.AdFormats.RewardedVideo);
         };
         ad.OnAdImpressionRecorded += () => log("HandleRewardedVideoAdImpressionRecorded event received");
         ad.OnAdClicked += () =>
@@ -350,6 +372,7 @@ public sealed class RVManager : Component
             facade.lastAdShownTime = Time.UtcNow;
             facade.AdShowingAtTheMoment = true;
             var paid = value;
+            Activity.Paid(AdNames.Admob, AdNames.Rewarded, value.Value / 1_000_000.0);
             ReportAdmob(AdStatus.AdPaid, paid);
             Corvana_AppsFlyer.Instance?.trackAdmobRevenue(paid, FirebaseManager.AdFormats.RewardedVideo);
         };
@@ -358,6 +381,7 @@ public sealed class RVManager : Component
     private void OnAdmobFailedToShow(AdFailure error)
     {
         var ours = Watch.Failed();
+        Activity.ShowFailed(AdNames.Admob, AdNames.Rewarded, Facade?.AdmobRVideoID ?? "", error.Code, error.Message);
         log("HandleRewardedAdFailedToShow event received with message: " + error.Message);
         if (ours) ViewFailed();
     }

@@ -1,37 +1,38 @@
 using System.Globalization;
 using System.Text;
+using Strokewise.Ads.Inspection;
 
 namespace Strokewise.Ads.DevConsole;
 
 /// <summary>
-/// What the developer console shows, as text: the SDK's state, the last events of every outside
-/// service with their parameters, and the last log lines. It only reads: the facade's fields, the
-/// hub's readiness and the service journal, never an outside client.
+/// What the inspector shows, as text: the SDK's state, its ad units, requests and revenue, the
+/// event stream of every outside service with its parameters whole, and the last log lines. It
+/// only reads: the facade's fields, the hub's readiness, the SDK's ad record and the service
+/// journal, never an outside client.
 /// </summary>
 public static class ConsoleReport
 {
-    /// <summary>Events shown per service.</summary>
-    public const int EventsPerService = 6;
-
     /// <summary>Log lines shown.</summary>
     public const int LogLines = 40;
 
     private static readonly string[] AdServices = ["max", "admob", "odeeo", "nativeads"];
 
     /// <summary>The console's lines, section by section.</summary>
-    public static List<string> Lines(Corvana? facade, bool analyticsReady, IReadOnlyList<ServiceEvent> journal, IReadOnlyList<string> log, DateTime utcNow)
+    public static List<string> Lines(Corvana? facade, bool analyticsReady, IReadOnlyList<ServiceEvent> journal, IReadOnlyList<string> log, DateTime utcNow,
+        AdActivity? activity = null, double now = 0, string filter = "")
     {
         List<string> lines = ["== SDK " + Corvana.sdkVersion];
         if (facade == null) lines.Add("no Corvana facade in this run");
         else State(lines, facade, analyticsReady, journal, utcNow);
         lines.Add("");
-        lines.Add("== Last events per service");
-        if (journal.Count == 0) lines.Add("(no outside services in this run)");
-        foreach (var group in journal.GroupBy(e => e.Service))
+        if (activity != null)
         {
-            lines.Add(group.Key + ":");
-            lines.AddRange(group.TakeLast(EventsPerService).Select(e => "  " + Seconds(e.Seconds) + "  " + e.Name + Params(e.Params)));
+            InspectorReport.Networks(lines, CorvanaServices.Current.AdInspections);
+            lines.Add("");
+            InspectorReport.Ads(lines, activity, now);
+            lines.Add("");
         }
+        InspectorReport.Events(lines, [.. journal.Select(Inspected)], filter, Value);
         lines.Add("");
         lines.Add("== Last log lines");
         lines.AddRange(log.TakeLast(LogLines));
@@ -66,8 +67,6 @@ public static class ConsoleReport
     private static string Params(IReadOnlyList<ServiceEventParam> parameters) =>
         parameters.Count == 0 ? "" : " " + string.Join(", ", parameters.Select(p => p.Name + "=" + Value(p.Value)));
 
-    private const int LongestValue = 160;
-
     private static string Value(object? value) => value switch
     {
         null => "null",
@@ -75,31 +74,57 @@ public static class ConsoleReport
         bool b => b ? "true" : "false",
         IEnumerable<KeyValuePair<string, string>> map => "{" + string.Join(", ", map.Select(kv => kv.Key + "=" + OneLine(kv.Value))) + "}",
         IEnumerable<ServiceEventParam> nested => "{" + string.Join(", ", nested.Select(p => p.Name + "=" + Value(p.Value))) + "}",
+        IEnumerable<KeyValuePair<string, object?>> pairs => "{" + string.Join(", ", pairs.Select(p => p.Key + "=" + Value(p.Value))) + "}",
         IFormattable x => x.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
     };
 
-    // A multi-line text (a JSON document) shows as one line, cut to a readable length.
-    private static string OneLine(string s)
-    {
-        var flat = string.Join(' ', s.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries).Select(p => p.Trim()));
-        return flat.Length <= LongestValue ? flat : flat[..(LongestValue - 1)] + "…";
-    }
+    /// <summary>A journal entry as the inspector shows and exports it; nested parameters stay nested.</summary>
+    public static InspectedEvent Inspected(ServiceEvent e) => new(e.Seconds, e.Service, e.Name, Pairs(e.Params));
 
-    private static string Seconds(double s) => s.ToString("0.00", CultureInfo.InvariantCulture).PadLeft(7);
+    private static List<KeyValuePair<string, object?>> Pairs(IEnumerable<ServiceEventParam> parameters) =>
+        [.. parameters.Select(p => new KeyValuePair<string, object?>(p.Name, p.Value is IEnumerable<ServiceEventParam> nested ? Pairs(nested) : p.Value))];
+
+    // A multi-line text (a JSON document) shows as one line, whole.
+    private static string OneLine(string s) =>
+        string.Join(' ', s.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries).Select(p => p.Trim()));
 
     private static string YesNo(bool b) => b ? "yes" : "no";
 
-    /// <summary>Lines cut to <paramref name="width"/> characters, joined.</summary>
-    public static string Join(IEnumerable<string> lines, int width)
+    /// <summary>
+    /// Lines wrapped to <paramref name="width"/> characters (at a space where one is near, the
+    /// rest indented), joined; nothing is cut. <paramref name="rows"/> counts the rows.
+    /// </summary>
+    public static string Join(IEnumerable<string> lines, int width, out int rows)
     {
+        const string Indent = "    ";
+        width = Math.Max(Indent.Length + 8, width);
         var text = new StringBuilder();
+        rows = 0;
         foreach (var raw in lines)
         {
-            var line = raw.Replace('\n', ' ').Replace('\r', ' ');
-            if (text.Length > 0) text.Append('\n');
-            text.Append(line.Length <= width ? line : line[..Math.Max(1, width - 1)] + "…");
+            var rest = raw.Replace('\n', ' ').Replace('\r', ' ');
+            var first = true;
+            do
+            {
+                var room = first ? width : width - Indent.Length;
+                var cut = rest.Length <= room ? rest.Length : BreakAt(rest, room);
+                if (rows > 0) text.Append('\n');
+                if (!first) text.Append(Indent);
+                text.Append(rest, 0, cut);
+                rows++;
+                rest = rest[cut..].TrimStart(' ');
+                first = false;
+            }
+            while (rest.Length > 0);
         }
         return text.ToString();
+    }
+
+    // The last space in the second half of the room, or the room's end.
+    private static int BreakAt(string s, int room)
+    {
+        var space = s.LastIndexOf(' ', room - 1, room / 2);
+        return space > 0 ? space + 1 : room;
     }
 }

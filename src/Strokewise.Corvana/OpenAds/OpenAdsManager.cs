@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.Inspection;
 using Strokewise.Ads.Placement;
 using Strokewise.Engine;
 
@@ -241,11 +242,13 @@ public sealed class OpenAdsManager : Component
         if (OpenAdConfig.Network == 1)
         {
             log("Max OpenAd Logic Started.");
+            AdActivity.Current.Requested(AdNames.Max, AdNames.AppOpen, facade.ApplovinOpenAdID, facade.Placeholder_OpenAd.ToString(), "");
             Networks.Max.LoadAppOpenAd(facade.ApplovinOpenAdID);
             Corvana.LogTimeDifference("Max Open Ads Load Start");
         }
         else
         {
+            AdActivity.Current.Requested(AdNames.Admob, AdNames.AppOpen, facade.AdmobOpenAdID, facade.Placeholder_OpenAd.ToString(), "");
             Networks.Admob.LoadAppOpenAd(facade.AdmobOpenAdID);
             log("Loading Admob OpenAds!");
             Corvana.LogTimeDifference("Admob Open Ads Load Start");
@@ -282,6 +285,8 @@ public sealed class OpenAdsManager : Component
                 facade.OpenAdBG?.SetActive(true);
                 HideBanners(facade);
                 facade.pauseOpenAdsTemporarily();
+                AdActivity.Current.Showing(AdNames.Admob, AdNames.AppOpen, facade.AdmobOpenAdID);
+                facade.FullScreenAdStarted(FirebaseManager.AdFormats.OpenAd);
                 Networks.Admob.ShowAppOpenAd(facade.AdmobOpenAdID);
                 var unit = facade.AdmobOpenAdID;
                 Watch.Start(() =>
@@ -309,6 +314,8 @@ public sealed class OpenAdsManager : Component
             Report(FirebaseManager.AdStatus.AdRequest, null);
             HideBanners(facade);
             facade.pauseOpenAdsTemporarily();
+            AdActivity.Current.Showing(AdNames.Max, AdNames.AppOpen, facade.ApplovinOpenAdID);
+            facade.FullScreenAdStarted(FirebaseManager.AdFormats.OpenAd);
             Networks.Max.ShowAppOpenAd(facade.ApplovinOpenAdID);
             var unit = facade.ApplovinOpenAdID;
             Watch.Start(() =>
@@ -432,11 +439,13 @@ public sealed class OpenAdsManager : Component
         {
             log("Failed to load the open ad. (reason: {0}) " + error?.Message);
             AdNetworkClients.LogLoadFailure(AdNetworkClients.AdmobName, "app-open ad", Facade?.AdmobOpenAdID, error?.Code, error?.Message);
+            AdActivity.Current.LoadFailed(AdNames.Admob, AdNames.AppOpen, Facade?.AdmobOpenAdID ?? "", error?.Code ?? 0, error?.Message ?? "");
             Facade?.OpenAdBG?.SetActive(false);
             if (OnSplash) RevealMainMenu();
             return;
         }
         Log.Info("Admob App open ad loaded with response : " + ad.NetworkName);
+        AdActivity.Current.Filled(AdNames.Admob, AdNames.AppOpen, Facade?.AdmobOpenAdID ?? "", ad.NetworkName);
         Loaded();
     }
 
@@ -468,6 +477,7 @@ public sealed class OpenAdsManager : Component
         var f = Facade;
         if (f == null) return;
         log("Closed app open ad");
+        AdActivity.Current.Closed(AdNames.Admob, AdNames.AppOpen, f.AdmobOpenAdID);
         if (!ours)
         {
             LateAdClosed(f);
@@ -476,6 +486,7 @@ public sealed class OpenAdsManager : Component
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
         f.enableOpenAdsWhichWereTemporarilyPaused();
+        f.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         f.lastAdShownTime = Time.UtcNow;
         RestoreBanners(f);
         if (OnSplash)
@@ -494,8 +505,10 @@ public sealed class OpenAdsManager : Component
     {
         var ours = Watch.Failed();
         log("Failed to present the ad (reason: {0}) " + error);
+        AdActivity.Current.ShowFailed(AdNames.Admob, AdNames.AppOpen, Facade?.AdmobOpenAdID ?? "", null, error);
         if (!ours) return;
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         // The banners hidden for the ad come back, as after a MAX ad that failed to show.
         if (Facade is { } f) RestoreBanners(f);
         Facade?.OpenAdBG?.SetActive(false);
@@ -507,6 +520,7 @@ public sealed class OpenAdsManager : Component
     private void OnMaxLoaded(AdInfo info)
     {
         Corvana.LogTimeDifference("Max Open Ads Loaded");
+        AdActivity.Current.Filled(AdNames.Max, AdNames.AppOpen, info.AdUnitIdentifier, info.NetworkName);
         Loaded();
     }
 
@@ -514,6 +528,7 @@ public sealed class OpenAdsManager : Component
     {
         log("Failed to load the open ad. (reason: {0}) " + error.Message);
         AdNetworkClients.LogLoadFailure(AdNetworkClients.MaxName, "app-open ad", Facade?.ApplovinOpenAdID, error.Code, error.Message);
+        AdActivity.Current.LoadFailed(AdNames.Max, AdNames.AppOpen, Facade?.ApplovinOpenAdID ?? "", error.Code, error.Message);
         Facade?.OpenAdBG?.SetActive(false);
         if (OnSplash) RevealMainMenu();
         Corvana.LogTimeDifference("Max Open Ads Load Failed");
@@ -533,8 +548,10 @@ public sealed class OpenAdsManager : Component
     {
         var ours = Watch.Failed();
         log("Failed to present the ad (reason: {0}) " + error);
+        AdActivity.Current.ShowFailed(AdNames.Max, AdNames.AppOpen, Facade?.ApplovinOpenAdID ?? "", null, error);
         if (!ours) return;
         Facade?.enableOpenAdsWhichWereTemporarilyPaused();
+        Facade?.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         isShowingOpenAd = false;
         if (Facade is { } f) RestoreBanners(f);
         if (OnSplash) RevealMainMenu();
@@ -547,6 +564,7 @@ public sealed class OpenAdsManager : Component
         var f = Facade;
         if (f == null) return;
         log("Closed app open ad");
+        AdActivity.Current.Closed(AdNames.Max, AdNames.AppOpen, info.AdUnitIdentifier);
         if (!ours)
         {
             LateAdClosed(f);
@@ -555,6 +573,7 @@ public sealed class OpenAdsManager : Component
         f.OpenAdBG?.SetActive(false);
         isShowingOpenAd = false;
         f.enableOpenAdsWhichWereTemporarilyPaused();
+        f.FullScreenAdEnded(FirebaseManager.AdFormats.OpenAd);
         if (OnSplash)
         {
             RevealMainMenu();
@@ -581,6 +600,7 @@ public sealed class OpenAdsManager : Component
                 new("ad_platform", "AppLovin"), new("ad_source", info.NetworkName), new("ad_unit_name", info.AdUnitIdentifier),
                 new("ad_format", info.AdFormat), new("value", info.Revenue), new("currency", "USD"));
         }
+        AdActivity.Current.Paid(AdNames.Max, AdNames.AppOpen, info.Revenue);
         Corvana_AppsFlyer.Instance?.trackMaxRevenue(info, FirebaseManager.AdFormats.OpenAd);
         Report(FirebaseManager.AdStatus.AdPaid, info);
     }
@@ -588,6 +608,7 @@ public sealed class OpenAdsManager : Component
     // May arrive on the network's own thread: it forwards only.
     private static void OnAdmobPaid(AdInfo info)
     {
+        AdActivity.Current.Paid(AdNames.Admob, AdNames.AppOpen, info.Revenue);
         Corvana_AppsFlyer.Instance?.trackAdmobRevenue(AdmobAdValue.FromUsd(info.Revenue), FirebaseManager.AdFormats.OpenAd);
         Report(FirebaseManager.AdStatus.AdPaid, info);
     }

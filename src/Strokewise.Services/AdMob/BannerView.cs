@@ -5,7 +5,8 @@ namespace Strokewise.Services.AdMob;
 
 /// <summary>
 /// An AdMob banner view (a banner or a medium rectangle, by its size) at a screen position. It
-/// shows itself once a load succeeds; each successful load is one paid impression. A tap raises
+/// shows itself once a load succeeds; each load that is seen on screen is one paid impression
+/// (none while a full-screen creative covers it). A tap raises
 /// clicked and opened, and closed when the player is back a moment later.
 /// </summary>
 public sealed class BannerView
@@ -16,6 +17,8 @@ public sealed class BannerView
     private bool hidden;
     private bool destroyed;
     private bool loaded;
+    private bool paid;
+    private bool awaitingSight;
 
     internal BannerView(AdMobClient admob, string adUnitId, AdSize size, AdPosition position)
     {
@@ -71,9 +74,27 @@ public sealed class BannerView
                 return;
             }
             loaded = true;
+            paid = false;
             Record("loaded");
             admob.Raise(() => OnBannerAdLoaded?.Invoke());
             Refresh();
+        });
+    }
+
+    // The impression of the loaded ad, once the view is seen on screen (not under a full-screen creative).
+    private void PayWhenSeen(AdViewContent content)
+    {
+        if (paid || awaitingSight) return;
+        awaitingSight = true;
+        admob.Platform.Screen.PayWhenSeen(content, () =>
+        {
+            if (slot == null) awaitingSight = false;
+            return slot != null;
+        }, () =>
+        {
+            awaitingSight = false;
+            if (paid) return;
+            paid = true;
             var value = AdValue.FromUsd(admob.Loader.Revenue(Format));
             Record("impressionRecorded");
             admob.Raise(() => OnAdImpressionRecorded?.Invoke());
@@ -121,10 +142,12 @@ public sealed class BannerView
         string? edge = null;
         if (!IsMRec && Request?.Extras.TryGetValue("collapsible", out edge) == true) label += $" (collapsible, {edge})";
         var size = new AdViewSize(Size.Width, Size.Height, Size.IsAnchoredAdaptive);
-        slot = screen.AddAdView(new AdViewContent(label, "AdMob", AdUnitId, size, AdViewPlacement.OfAdMob((int)Position), null)
+        var content = new AdViewContent(label, "AdMob", AdUnitId, size, AdViewPlacement.OfAdMob((int)Position), null)
         {
             CollapsibleEdge = edge is "top" or "bottom" ? edge : null,
-        }, Tap);
+        };
+        slot = screen.AddAdView(content, Tap);
+        PayWhenSeen(content);
     }
 
     private void Tap()

@@ -7,8 +7,8 @@ namespace Strokewise.Services.Max;
 /// <summary>
 /// Banners or medium rectangles of MAX, per ad unit: create at a position (the load starts),
 /// extra parameters ("adaptive_banner") and background colour, show, hide and destroy. A view is
-/// on screen while it is shown and loaded; each load that reaches the screen is one paid
-/// impression. Clicking the view raises <see cref="Clicked"/>.
+/// on screen while it is shown and loaded; each load that is seen on screen is one paid
+/// impression (none while a full-screen creative covers it). Clicking the view raises <see cref="Clicked"/>.
 /// </summary>
 public sealed class MaxAdViews
 {
@@ -131,7 +131,7 @@ public sealed class MaxAdViews
     }
 
     // Puts the view on screen, or takes it off, as its state says; the first time a loaded view
-    // reaches the screen its impression is paid.
+    // is seen on screen (not under a full-screen creative) its impression is paid.
     private void Refresh(string adUnitId, View v)
     {
         var screen = max.Platform.Screen;
@@ -147,13 +147,22 @@ public sealed class MaxAdViews
             AdViewPlacement.OfMax((int)v.Position), v.Background);
         if (v.Slot == null) v.Slot = screen.AddAdView(content, () => Click(adUnitId));
         else v.Slot.Update(content);
-        if (!v.Paid)
+        if (v.Paid || v.AwaitingSight) return;
+        v.AwaitingSight = true;
+        screen.PayWhenSeen(content, () =>
         {
+            // Off the screen before it was seen: the next time it is shown it may be seen then.
+            if (v.Slot == null) v.AwaitingSight = false;
+            return v.Slot != null;
+        }, () =>
+        {
+            v.AwaitingSight = false;
+            if (v.Paid) return;
             v.Paid = true;
             var info = Info(adUnitId);
             max.Record(format + ".revenuePaid", MaxClient.InfoParams(info));
             max.Platform.Deliver(MaxClient.Service, () => RevenuePaid?.Invoke(adUnitId, info), true);
-        }
+        });
     }
 
     private void Click(string adUnitId)
@@ -175,6 +184,7 @@ public sealed class MaxAdViews
         public bool Shown { get; set; }
         public bool Loaded { get; set; }
         public bool Paid { get; set; }
+        public bool AwaitingSight { get; set; }
         public StandinTimer? Load { get; set; }
         public AdViewSlot? Slot { get; set; }
 

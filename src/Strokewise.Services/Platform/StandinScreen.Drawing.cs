@@ -95,6 +95,7 @@ public sealed partial class StandinScreen
             Ui.Label(icon.SceneObject, "Note", "♫", Anchor.Stretch(), height * 0.55f, Ink);
             Ui.Label(icon.SceneObject, "Ad", "Ad", Anchor.TopRight(60, 36, 0, 10), 28, Gold);
             slot.Object = icon.SceneObject;
+            KeepCreativeOnTop();
             return;
         }
         var background = content.Background ?? Color.FromHex("#20304A");
@@ -116,6 +117,20 @@ public sealed partial class StandinScreen
                 slot.Collapse, new Color(0, 0, 0, 0.7f), Ink, 60, 20);
         }
         slot.Object = o;
+        KeepCreativeOnTop();
+    }
+
+    // A full-screen creative covers every view, also one that reaches the screen while it is up
+    // (drawn in child order, so it goes last again).
+    private void KeepCreativeOnTop()
+    {
+        if (creativeObject is not { } c || !c.IsAlive()) return;
+        var root = Canvas().SceneObject;
+        var holder = new SceneObject("Restack");
+        holder.SetParent(root, false);
+        c.SetParent(holder, false);
+        c.SetParent(root, false);
+        holder.Destroy();
     }
 
     private SceneObject BuildPanel(string title, string text, IReadOnlyList<string> choices, Action<int> onChoice)

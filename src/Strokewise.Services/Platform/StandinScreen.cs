@@ -169,6 +169,27 @@ public sealed partial class StandinScreen
     /// <summary>Whether a full-screen creative is up (a second show fails).</summary>
     public bool CreativeShowing => creative != null;
 
+    /// <summary>
+    /// Pays a banner-like view's impression once it is seen: now when no full-screen creative
+    /// covers the screen, else (with a log line) when the creative has closed, if the view is
+    /// still on screen then. An impression under a creative is never counted.
+    /// </summary>
+    internal void PayWhenSeen(AdViewContent view, Func<bool> stillShown, Action pay)
+    {
+        if (creative == null)
+        {
+            pay();
+            return;
+        }
+        Log.Info($"standins: {view.Network} {view.Format.ToLowerInvariant()} {view.AdUnitId} is under a full-screen creative: no impression counted while it is covered");
+        uncovered.Add(() =>
+        {
+            if (stillShown()) PayWhenSeen(view, stillShown, pay);
+        });
+    }
+
+    private readonly List<Action> uncovered = [];
+
     /// <summary>The views on screen.</summary>
     public IReadOnlyList<AdViewSlot> Views => views;
 
@@ -224,6 +245,10 @@ public sealed partial class StandinScreen
         if (c.Content.RewardSeconds == null) c.IsComplete = true;
         c.RaiseClosed();
         if (hadFocus && platform.Settings.AdsTakeFocus) platform.Timers.After(0, () => platform.Runtime.Focus(true));
+        // The views the creative covered are seen now, unless another creative came up in its close.
+        var seen = uncovered.ToList();
+        uncovered.Clear();
+        foreach (var pay in seen) pay();
     }
 
     /// <summary>Clicks the creative's call to action.</summary>

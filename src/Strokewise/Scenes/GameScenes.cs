@@ -1,3 +1,4 @@
+using Strokewise.Ads.DevConsole;
 using Strokewise.Ads.Sample;
 using Strokewise.Engine;
 using Strokewise.Puzzle;
@@ -13,7 +14,7 @@ internal static class GameScenes
     {
         // In the order of SceneIndex: the title first, then the menu and the game.
         BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
-        NamedScenes = [EditorScene.Definition, SampleScenes.Sample, SampleScenes.MainMenu, StandinShowcase.Definition],
+        NamedScenes = [EditorScene.Definition, SampleScenes.Sample, SampleScenes.MainMenu, StandinShowcase.Definition, InspectorScene.Definition],
     };
 
     /// <summary>The game's scenes, starting in the game scene on <paramref name="level"/> of <paramref name="world"/>.</summary>

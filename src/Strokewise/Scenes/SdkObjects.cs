@@ -1,6 +1,7 @@
 using Strokewise.Ads;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
+using Strokewise.Ads.DevConsole;
 using Strokewise.Ads.Sample;
 using Strokewise.Ads.Startup;
 using Strokewise.Engine;
@@ -39,7 +40,7 @@ internal static class SdkObjects
     public static void AddInitSdk() => new SceneObject("initSDK").AddComponent<initSDK>();
 
     /// <summary>The scenes other than the splash that a run may start in and that still have the SDK.</summary>
-    public static readonly string[] ScenesWithSdk = [MenuScene.Definition.Name, GameScene.Definition.Name, SampleScenes.SampleName, SampleScenes.MainMenuName];
+    public static readonly string[] ScenesWithSdk = [MenuScene.Definition.Name, GameScene.Definition.Name, SampleScenes.SampleName, SampleScenes.MainMenuName, InspectorScene.SceneName];
 
     /// <summary>For a run that starts in another scene: the SDK's objects, as if the splash had run, unless they exist.</summary>
     public static void EnsureSdk(Runtime runtime)

@@ -23,12 +23,11 @@ public class DeveloperConsoleTests
 
         host.Sdk.Host.PressKey(Key.F1);
         Assert.True(console.IsOpen);
-        var text = console.Text;
+        var text = console.Text.Replace("\n    ", "", StringComparison.Ordinal);
         Assert.Contains("initialised: yes   start count: 1   play day: 0", text);
         Assert.Contains("analytics ready: yes   bytebrew: yes   appsflyer: yes", text);
         Assert.Contains("pacing: gap 30 s, time left 20.0 s", text);
-        Assert.Contains("\nnotifications:\n", text);
-        Assert.Contains("schedule id=1234, channel=DailyNotification", text);
+        Assert.Contains(" notifications schedule id=1234, channel=DailyNotification", text);
         Assert.EndsWith("Corvana: just before the console", text);
 
         host.Sdk.Host.PressKey(Key.Grave);
@@ -54,13 +53,17 @@ public class DeveloperConsoleTests
     }
 
     [Fact]
-    public void Long_and_multi_line_values_stay_on_one_cut_line()
+    public void Long_and_multi_line_values_are_shown_whole_wrapped_to_the_width()
     {
+        var value = "{\n  \"Default\": {\n" + new string('x', 400) + "}";
         var lines = ConsoleReport.Lines(null, false,
-            [new ServiceEvent(1, "firebase", "getValue", [new("value", "{\n  \"Default\": {\n" + new string('x', 400) + "}")])], ["a\nb"], default);
-        var text = ConsoleReport.Join(lines, 80);
-        Assert.Contains("  1.00  getValue value={ \"Default\": { xxx", text);
-        Assert.All(text.Split('\n'), l => Assert.True(l.Length <= 80, l));
+            [new ServiceEvent(1, "firebase", "getValue", [new("value", value)])], ["a\nb"], default);
+        var text = ConsoleReport.Join(lines, 80, out var rows);
+        var rowsOfText = text.Split('\n');
+        Assert.Equal(rows, rowsOfText.Length);
+        Assert.All(rowsOfText, l => Assert.True(l.Length <= 80, l));
+        Assert.Contains("   1.000 firebase getValue value={ \"Default\": { xxx", text.Replace("\n    ", "", StringComparison.Ordinal));
+        Assert.Equal(400, text.Count(c => c == 'x'));
         Assert.Contains("a b", text);
     }
 }

@@ -26,7 +26,8 @@ public class AdJourneyTests
     public void A_new_player_earns_and_spends_through_the_sdk()
     {
         var dataDir = StrokewiseProcess.TempDir();
-        using var player = HeadlessPlayer.StartWithStandins(dataDir, StandinSettings.Default);
+        // Interstitials in this first session, 30 s apart: the journey is about the flows, not the shipped spacing.
+        using var player = HeadlessPlayer.StartWithStandins(dataDir, StandinSettings.Default.WithAdsConfig(PlacementFixtures.FirstSessionAds()));
         var screen = player.Platform!.Screen;
         player.WaitForMenu();
         player.Click("MenuCanvas/TutorialScreen/Card/GotIt");

@@ -14,8 +14,8 @@ public class ShowFailureJourneyTests
     [InlineData(StandinSettings.Networks.AdMob, 2)]
     public void The_pause_and_win_panels_open_after_an_interstitial_that_fails_to_display(string network, int placementNetwork)
     {
-        var failing = StandinSettings.Default.WithFormat(network, StandinSettings.Formats.Interstitial, f => f with { ShowFailure = 1 });
-        if (placementNetwork == 2) failing = failing with { RemoteConfig = failing.RemoteConfig.SetItem("AdsConfig", GamePlayOnAdMob()) };
+        var failing = StandinSettings.Default.WithFormat(network, StandinSettings.Formats.Interstitial, f => f with { ShowFailure = 1 })
+            .WithAdsConfig(GamePlayOn(placementNetwork));
         using var player = HeadlessPlayer.StartWithStandins(StrokewiseProcess.TempDir(), failing);
         player.WaitForMenu();
         player.Click("MenuCanvas/TutorialScreen/Card/GotIt");
@@ -42,11 +42,11 @@ public class ShowFailureJourneyTests
         Assert.Equal(2, failures);
     }
 
-    // The shipped placements with the game's interstitials on AdMob.
-    private static string GamePlayOnAdMob()
+    // The shipped placements with the game's interstitials on a network, from the first start, 30 s apart.
+    private static System.Text.Json.Nodes.JsonNode GamePlayOn(int network)
     {
-        var doc = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "AdsConfig.json")))!;
-        doc["GamePlay"]!["Inter"]!["Network"] = 2;
-        return doc.ToJsonString();
+        var doc = PlacementFixtures.FirstSessionAds();
+        doc["GamePlay"]!["Inter"]!["Network"] = network;
+        return doc;
     }
 }

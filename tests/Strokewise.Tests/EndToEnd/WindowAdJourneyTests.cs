@@ -19,17 +19,20 @@ namespace Strokewise.Tests.EndToEnd;
 public class WindowAdJourneyTests(VirtualDisplay display, ITestOutputHelper output)
 {
     // The stand-ins of this journey: the AdCounter of the second analytics service at 1, no banner
-    // (so the headless layout holds), rewarded videos of one second.
-    private const string Standins = """
-        {
-          "latencyJitter": 0,
-          "byteBrewConfig": { "General_Values": { "AdCounter": 1 } },
-          "networks": {
-            "max": { "banner": { "fill": 0 }, "rewarded": { "durationSeconds": 1 } },
-            "admob": { "banner": { "fill": 0 } }
-          }
-        }
-        """;
+    // (so the headless layout holds), rewarded videos of one second, and interstitials in this
+    // first session (the shipped placements keep it free of them).
+    private static string Standins => new System.Text.Json.Nodes.JsonObject
+    {
+        ["latencyJitter"] = 0,
+        ["byteBrewConfig"] = System.Text.Json.Nodes.JsonNode.Parse("""{ "General_Values": { "AdCounter": 1 } }"""),
+        ["networks"] = System.Text.Json.Nodes.JsonNode.Parse("""
+            {
+              "max": { "banner": { "fill": 0 }, "rewarded": { "durationSeconds": 1 } },
+              "admob": { "banner": { "fill": 0 } }
+            }
+            """),
+        ["remoteConfig"] = new System.Text.Json.Nodes.JsonObject { ["AdsConfig"] = Support.PlacementFixtures.FirstSessionAds() },
+    }.ToJsonString();
 
     [SkippableFact]
     public async Task A_first_session_shows_the_level_complete_interstitial_and_pays_a_hint_for_a_video_watched_through()

@@ -87,7 +87,8 @@ public class AdSoakTests(ITestOutputHelper output)
             foreach (var network in new[] { StandinSettings.Networks.Max, StandinSettings.Networks.AdMob })
                 foreach (var format in s.Network(network).Formats.Keys)
                     s = s.WithFormat(network, format, f => f with { Fill = 0.7, ShowFailure = 0.1, ShowNoAnswer = 0.03, LoadSeconds = 2 });
-            return s;
+            // Every full-screen format in this one first session, 30 s apart: the soak is about the flows, not the shipped spacing.
+            return s.WithAdsConfig(PlacementFixtures.FirstSessionAds((int)PacingGap));
         }
 
         private StandinScreen Screen => player.Platform!.Screen;

@@ -173,11 +173,13 @@ public class FailureMatrixTests
         private StandinSettings RewardAfterClose(StandinSettings s) =>
             s.WithFormat(network, FormatOnNetwork, f => f with { RewardAfterCloseSeconds = 0.5 });
 
-        // The shipped placement document with this cell's format on this cell's network.
+        // The shipped placement document with this cell's format on this cell's network, and the
+        // game's interstitials from the first start (the cells play one first session).
         private JsonObject AdsConfig()
         {
-            var doc = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "AdsConfig.json")))!.AsObject();
+            var doc = PlacementFixtures.Shipped().AsObject();
             var gamePlay = doc["GamePlay"]!;
+            gamePlay["Inter"]!["StartFromSession"] = 1;
             var openAd = doc["OpenAds"]!["OpenAd"]!;
             // No app-open ad but the one the cell is about.
             openAd["ShowOnLaunch"] = format == FullScreenAd.AppOpenAtLaunch;

@@ -122,7 +122,7 @@ public class StartupScenarioTests
         },
         {
             "remote-adsconfig-not-json", P(Begin, "Can Request Ads", "EnableByteBrewAndAppsFlyer", Analytics, Fetched, "Remote AdCong Load Start", Settings, Networks, Menu, HandOver),
-            ["Corvana: Remote Placeholder Json Refused, Keeping the Current One: ", "Corvana: FirebaseFetchData RM :Complete: EnableLogs:True TestMode:False MoreBanner: False QC: False AdTimer: 30S", HandedOver, "scene loaded: menu", Refused],
+            ["Corvana: Remote Placeholder Json Refused, Keeping the Current One: ", "Corvana: FirebaseFetchData RM :Complete: EnableLogs:True TestMode:False MoreBanner: False QC: False AdTimer: 180S", HandedOver, "scene loaded: menu", Refused],
             ["Remote AdCong Load End", "Exception", ShippedSettings],
             ["max:initialize", "appsflyer:start"]
         },

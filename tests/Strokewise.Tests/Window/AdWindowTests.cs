@@ -110,11 +110,10 @@ public class AdWindowTests(VirtualDisplay display)
         return dataDir;
     }
 
-    // The shipped placement document with no gap between full-screen ads, as the remote configuration.
+    // The shipped placement document with interstitials from the first start and no gap between full-screen ads, as the remote configuration.
     private static string WithoutPacing()
     {
-        var doc = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "AdsConfig.json")))!;
-        doc["Configs"]!["Config"]!["SDK_adTimerInter"] = 0;
+        var doc = PlacementFixtures.FirstSessionAds(gapSeconds: 0);
         // Short videos keep the replays short.
         var shortVideos = new System.Text.Json.Nodes.JsonObject { ["max"] = new System.Text.Json.Nodes.JsonObject { ["rewarded"] = new System.Text.Json.Nodes.JsonObject { ["durationSeconds"] = 4 } } };
         return new System.Text.Json.Nodes.JsonObject

@@ -17,21 +17,21 @@ public class ConsoleWindowTests(VirtualDisplay display)
     [InlineData(1920, 1080)]
     public void F1_opens_the_console_over_the_game_and_the_grave_accent_key_closes_it(int width, int height)
     {
-        var opened = Run(width, height, "240 key f1\n", out var shot);
+        var opened = Run(display, width, height, "240 key f1\n", out var shot);
         Assert.True(Active(opened, Overlay), "the console did not open");
-        var body = Text(opened, Overlay + "/Scroll/Content/Body");
+        var body = Text(opened, Overlay + "/Scroll/Content/Body").Replace("\n    ", "", StringComparison.Ordinal);
         Assert.Contains("initialised: yes", body);
-        Assert.Contains("\nnotifications:\n", body);
+        Assert.Contains(" notifications schedule id=", body);
         Assert.Contains("\n== Last log lines\n", body);
         var image = PngImage.Load(shot);
         Assert.True(Share(image, 0, 0, width / 2, height / 16, 0x3DDC97, tolerance: 24) > 0.002, "no console title at the top");
         Assert.True(Share(image, width / 2, height / 2, width / 2, height / 4, 0x0A0F17, tolerance: 12) > 0.3, "the console does not cover the game");
 
-        var closed = Run(width, height, "240 key f1\n270 key grave\n", out _);
+        var closed = Run(display, width, height, "240 key f1\n270 key grave\n", out _);
         Assert.False(Active(closed, Overlay), "the console did not close");
     }
 
-    private JsonElement Run(int width, int height, string script, out string shot)
+    internal static JsonElement Run(VirtualDisplay display, int width, int height, string script, out string shot, int frames = 300, params string[] more)
     {
         var dir = StrokewiseProcess.TempDir();
         Directory.CreateDirectory(dir);
@@ -40,23 +40,23 @@ public class ConsoleWindowTests(VirtualDisplay display)
         shot = Path.Combine(dir, $"console-{width}x{height}.png");
         var dump = Path.Combine(dir, "dump.json");
         var run = StrokewiseProcess.Run(
-            ["--input", input, "--frames", "300", "--windowed", $"{width}x{height}", "--screenshot", shot, "--dump", dump, "--data-dir", Path.Combine(dir, "data")],
+            ["--input", input, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--windowed", $"{width}x{height}", "--screenshot", shot, "--dump", dump, "--data-dir", Path.Combine(dir, "data"), .. more],
             new Dictionary<string, string> { ["DISPLAY"] = display.Require() });
         Assert.True(run.ExitCode == 0, run.ToString());
         return JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
     }
 
-    private static JsonElement Object(JsonElement dump, string path) =>
+    internal static JsonElement Object(JsonElement dump, string path) =>
         SceneDumpJson.Objects(dump).First(o => o.GetProperty("path").GetString() == path);
 
-    private static bool Active(JsonElement dump, string path) => Object(dump, path).GetProperty("active").GetBoolean();
+    internal static bool Active(JsonElement dump, string path) => Object(dump, path).GetProperty("active").GetBoolean();
 
-    private static string Text(JsonElement dump, string path) =>
+    internal static string Text(JsonElement dump, string path) =>
         Object(dump, path).GetProperty("components").EnumerateArray().First(c => c.GetProperty("type").GetString() == "Label")
             .GetProperty("members").GetProperty("Text").GetString() ?? "";
 
     // The share of the pixels of a rectangle within a few steps of a colour.
-    private static double Share(PngImage image, int x0, int y0, int w, int h, uint rgb, int tolerance = 6)
+    internal static double Share(PngImage image, int x0, int y0, int w, int h, uint rgb, int tolerance = 6)
     {
         var hits = 0;
         for (var y = y0; y < y0 + h; y++)
