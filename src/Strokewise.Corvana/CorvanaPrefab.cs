@@ -18,10 +18,6 @@ public static class CorvanaPrefab
 {
     public const string Name = "Corvana Prefab";
 
-    private static readonly Color Backdrop = Color.FromHex("#10161F");
-    private static readonly Color PanelColor = Color.FromHex("#F4F1E8");
-    private static readonly Color Ink = Color.FromHex("#1B2430");
-
     /// <summary>
     /// Builds the objects; <paramref name="settings"/> sets the facade's scene settings (scene
     /// names, unit identifiers, switches) before its creation call, and <paramref name="content"/>
@@ -53,8 +49,8 @@ public static class CorvanaPrefab
 
         DeveloperConsole.Build(root);
         // Each overlay is a canvas of its own, hidden until needed, so that none costs a frame while hidden.
-        var backdrop = Overlay(root, "OpenAdBG", Backdrop);
-        Ui.Label(backdrop.GetChild(0), "Text", "Loading…", Anchor.Center(800, 120), 48, Color.FromHex("#9FB3C8"));
+        var backdrop = Overlay(root, "OpenAdBG", CorvanaPalette.Backdrop);
+        Ui.Label(backdrop.GetChild(0), "Text", "Loading…", Anchor.Center(800, 120), 48, CorvanaPalette.Quiet);
         var rateUs = RateUsDialogs.Build(root, content);
         var noInternet = BuildNoInternetDialog(root);
         if (CorvanaServices.Current.Tracking != null) BuildTrackingDialog(root);
@@ -91,7 +87,7 @@ public static class CorvanaPrefab
 
     private static SceneObject BuildNoInternetDialog(SceneObject root)
     {
-        var obj = Overlay(root, "NoInternetDialog", new Color(0, 0, 0, 0.7f));
+        var obj = Overlay(root, "NoInternetDialog", CorvanaPalette.Shade);
         var dialog = obj.AddComponent<NoInternetDialog>();
         var panel = obj.GetChild(0);
         dialog.portrait = Layout(panel, dialog, "portrait", Anchor.Center(860, 700));
@@ -102,13 +98,13 @@ public static class CorvanaPrefab
     // Explains the tracking prompt before the platform asks it.
     private static void BuildTrackingDialog(SceneObject root)
     {
-        var obj = Overlay(root, "ATTDialog", new Color(0, 0, 0, 0.7f));
+        var obj = Overlay(root, "ATTDialog", CorvanaPalette.Shade);
         var dialog = obj.AddComponent<ATTDialog>();
         SceneObject Panel(string name, Anchor anchor)
         {
-            var panel = Ui.Panel(obj.GetChild(0), name, anchor, PanelColor, 36).SceneObject;
-            Ui.Label(panel, "Title", "Better ads for you", Anchor.TopStretch(120, 50), 60, Ink);
-            Ui.Label(panel, "Message", "Next, you will be asked whether ads may use your activity. Your answer keeps the game free either way.", Anchor.Stretch(60, 190, 60, 220), 40, Ink);
+            var panel = Ui.Panel(obj.GetChild(0), name, anchor, CorvanaPalette.Paper, 36).SceneObject;
+            Ui.Label(panel, "Title", "Better ads for you", Anchor.TopStretch(120, 50), 60, CorvanaPalette.Ink);
+            Ui.Label(panel, "Message", "Next, you will be asked whether ads may use your activity. Your answer keeps the game free either way.", Anchor.Stretch(60, 190, 60, 220), 40, CorvanaPalette.Ink);
             Ui.Button(panel, "OK", "OK", Anchor.BottomCenter(320, 120, 0, 60), dialog.OnOk);
             return panel;
         }
@@ -119,11 +115,11 @@ public static class CorvanaPrefab
 
     private static SceneObject Layout(SceneObject parent, NoInternetDialog dialog, string name, Anchor anchor)
     {
-        var panel = Ui.Panel(parent, name, anchor, PanelColor, 36).SceneObject;
-        Ui.Label(panel, "Title", "No Internet", Anchor.TopStretch(120, 50), 64, Ink);
-        Ui.Label(panel, "Message", "Please check your connection and try again.", Anchor.Stretch(60, 190, 60, 220), 42, Ink);
+        var panel = Ui.Panel(parent, name, anchor, CorvanaPalette.Paper, 36).SceneObject;
+        Ui.Label(panel, "Title", "No Internet", Anchor.TopStretch(120, 50), 64, CorvanaPalette.Ink);
+        Ui.Label(panel, "Message", "Please check your connection and try again.", Anchor.Stretch(60, 190, 60, 220), 42, CorvanaPalette.Ink);
         Ui.Button(panel, "Retry", "Retry", Anchor.BottomLeft(320, 120, 60, 60), dialog.retry);
-        Ui.Button(panel, "Quit", "Quit", Anchor.BottomRight(320, 120, -60, 60), dialog.quite, Color.FromHex("#9FB3C8"), Ink);
+        Ui.Button(panel, "Quit", "Quit", Anchor.BottomRight(320, 120, -60, 60), dialog.quite, CorvanaPalette.Quiet, CorvanaPalette.Ink);
         return panel;
     }
 }

@@ -19,7 +19,6 @@ public sealed class WindowSession : IDisposable, IScreenCapture
     private bool focused;
     private readonly ScreenKeepAwake keepAwake = new();
     private bool minimised;
-    private string? pendingScreenshot;
     private readonly List<Action<Texture2D?>> pendingCaptures = [];
     private bool disposed;
 
@@ -75,9 +74,6 @@ public sealed class WindowSession : IDisposable, IScreenCapture
         return backend;
     }
 
-    /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => pendingScreenshot = path;
-
     /// <summary>Hands the pixels of the next frame presented to <paramref name="done"/>.</summary>
     public void CaptureNextFrame(Action<Texture2D?> done) => pendingCaptures.Add(done);
 
@@ -128,9 +124,7 @@ public sealed class WindowSession : IDisposable, IScreenCapture
         Raylib.BeginDrawing();
         Player.Play(list);
         DeliverCaptures();
-        var path = screenshotPath ?? pendingScreenshot;
-        var saved = path != null && Screenshot.Save(path);
-        if (path != null && path == pendingScreenshot) pendingScreenshot = null;
+        var saved = screenshotPath != null && Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
         return saved;
     }

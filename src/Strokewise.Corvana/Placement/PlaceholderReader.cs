@@ -53,7 +53,7 @@ public sealed class PlaceholderReader
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {
-            log("Shipped placement configuration not loaded: " + e.Message);
+            // The shipped configuration is missing or damaged: the defaults stand, without a line.
         }
         Corvana.LogTimeDifference("Local AdCong Load Start");
     }
@@ -213,7 +213,4 @@ public sealed class PlaceholderReader
         Corvana.Instance?.log(string.Create(CultureInfo.InvariantCulture, $"{key} {value} is out of range {range.Min}..{range.Max}; {used} is used."));
         return used;
     }
-
-    // The reader's own diagnostics are silent.
-    private static void log(string msg) { }
 }

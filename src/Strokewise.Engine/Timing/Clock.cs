@@ -1,40 +1,5 @@
 namespace Strokewise.Engine;
 
-/// <summary>Wall-clock time for the engine: the system's, or a manual one in tests.</summary>
-public interface IWallClock
-{
-    /// <summary>The current instant in UTC.</summary>
-    DateTime UtcNow { get; }
-
-    /// <summary>The time zone local time is told in: the machine's, unless the clock says otherwise.</summary>
-    TimeZoneInfo LocalZone => TimeZoneInfo.Local;
-}
-
-/// <summary>The operating system's clock.</summary>
-public sealed class SystemWallClock : IWallClock
-{
-#pragma warning disable RS0030 // the one place that reads the system clock
-    public DateTime UtcNow => DateTime.UtcNow;
-#pragma warning restore RS0030
-}
-
-/// <summary>
-/// A wall clock that starts at a fixed instant and moves only when told (tests, replays), with
-/// local time in <paramref name="localZone"/> (the machine's zone when none is given).
-/// </summary>
-public sealed class ManualWallClock(DateTime startUtc, TimeZoneInfo? localZone = null) : IWallClock
-{
-    public DateTime UtcNow { get; private set; } = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
-
-    public TimeZoneInfo LocalZone { get; } = localZone ?? TimeZoneInfo.Local;
-
-    /// <summary>Moves the clock forward (or back, with a negative span).</summary>
-    public void Advance(TimeSpan span) => UtcNow += span;
-
-    /// <summary>Sets the clock to an instant.</summary>
-    public void Set(DateTime utc) => UtcNow = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
-}
-
 /// <summary>
 /// The engine's clocks: scaled game time for gameplay and routines, unscaled and real time for
 /// UI and the ad layer, and wall-clock time. A change of time scale applies from the next frame.
@@ -100,44 +65,4 @@ public sealed class Clock(IWallClock wall)
         GameTime += DeltaTime;
         FrameCount++;
     }
-}
-
-/// <summary>The current runtime's clock, for code that has no component at hand.</summary>
-public static class Time
-{
-    private static Clock C => Runtime.Current.Clock;
-
-    /// <inheritdoc cref="Clock.GameTime"/>
-    public static float GameTime => (float)C.GameTime;
-
-    /// <inheritdoc cref="Clock.DeltaTime"/>
-    public static float DeltaTime => (float)C.DeltaTime;
-
-    /// <inheritdoc cref="Clock.UnscaledTime"/>
-    public static float UnscaledTime => (float)C.UnscaledTime;
-
-    /// <inheritdoc cref="Clock.UnscaledDeltaTime"/>
-    public static float UnscaledDeltaTime => (float)C.UnscaledDeltaTime;
-
-    /// <inheritdoc cref="Clock.RealTime"/>
-    public static float RealtimeSinceStartup => (float)C.RealTime;
-
-    /// <inheritdoc cref="Clock.FixedDelta"/>
-    public static float FixedDeltaTime => (float)Clock.FixedDelta;
-
-    /// <inheritdoc cref="Clock.FrameCount"/>
-    public static long FrameCount => C.FrameCount;
-
-    /// <inheritdoc cref="Clock.TimeScale"/>
-    public static float TimeScale
-    {
-        get => C.TimeScale;
-        set => C.TimeScale = value;
-    }
-
-    /// <inheritdoc cref="Clock.UtcNow"/>
-    public static DateTime UtcNow => C.UtcNow;
-
-    /// <inheritdoc cref="Clock.LocalNow"/>
-    public static DateTime LocalNow => C.LocalNow;
 }

@@ -50,14 +50,6 @@ public sealed class Dropdown : Selectable
         RefreshShownValue();
     }
 
-    /// <summary>Replaces the options and keeps the value within them.</summary>
-    public void SetOptions(IEnumerable<string> options)
-    {
-        Options.Clear();
-        Options.AddRange(options);
-        SetValueWithoutNotify(value);
-    }
-
     /// <summary>Writes the chosen option into the caption.</summary>
     public void RefreshShownValue()
     {

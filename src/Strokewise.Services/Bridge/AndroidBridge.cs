@@ -1,4 +1,3 @@
-using Strokewise.Engine;
 using Strokewise.Services.Platform;
 
 namespace Strokewise.Services.Bridge;
@@ -74,32 +73,5 @@ public sealed class AndroidBridge
     {
         platform.RecordFromAnyThread(Service, "runOnUiThread");
         platform.Runtime.Post(action);
-    }
-}
-
-/// <summary>
-/// The desktop's "QualityControl": created, then started, it notes the start in the log; a start
-/// before creation fails as it would on the phone.
-/// </summary>
-internal sealed class QualityControl(StandinPlatform platform)
-{
-    public const string ClassName = "QualityControl";
-
-    public bool Created { get; private set; }
-    public bool Started { get; private set; }
-
-    public void Create()
-    {
-        Created = true;
-        platform.RecordFromAnyThread(AndroidBridge.Service, "qualityControlCreated");
-    }
-
-    public void Start()
-    {
-        if (!Created) throw new InvalidOperationException("QualityControl.start() before create()");
-        if (Started) return;
-        Started = true;
-        Log.Info("QualityControl: started");
-        platform.RecordFromAnyThread(AndroidBridge.Service, "qualityControlStarted");
     }
 }

@@ -5,26 +5,6 @@ using Strokewise.Services.Platform;
 namespace Strokewise.Services.NativeAds;
 
 /// <summary>
-/// The native-ad holders' service (service "nativeads"): loads AdMob native ads (the AdMob
-/// "native" settings) for the holders the game places in its own screens.
-/// </summary>
-public sealed class NativeAdService
-{
-    public const string Service = "nativeads";
-
-    internal NativeAdService(StandinPlatform platform)
-    {
-        Platform = platform;
-        Loader = new AdLoader(platform, StandinSettings.Networks.AdMob, AdMob.AdMobClient.NoNetwork);
-    }
-
-    internal StandinPlatform Platform { get; }
-    internal AdLoader Loader { get; }
-
-    internal void Record(string name, params EventParam[] parameters) => Platform.Record(Service, name, parameters);
-}
-
-/// <summary>
 /// A native-ad slot inside the game's own interface: put it on a UI element of a canvas; on its
 /// first frame it loads an ad and, once filled, draws it inside the element (icon, headline, a
 /// call to action) and pays its impression. Clicking the drawn ad raises <see cref="AdClicked"/>.
@@ -96,14 +76,14 @@ public sealed class NativeAdHolder : Component
     private void Draw(StandinPlatform p)
     {
         drawn?.Destroy();
-        var card = Ui.Button(SceneObject, "NativeAd", "", Anchor.Stretch(), Click, Color.FromHex("#F4F6FA"), null, 40, 24);
+        var card = Ui.Button(SceneObject, "NativeAd", "", Anchor.Stretch(), Click, StandinPalette.Panel, null, 40, 24);
         var o = card.SceneObject;
         Ui.Panel(o, "Icon", Anchor.MiddleLeft(140, 140, 24, 0), Color.FromHex("#3DA5F4"), 28);
-        Ui.Label(o, "Headline", $"{p.Screen.GameName}: draw it in one stroke", Anchor.Stretch(190, 16, 260, 60), 44, Color.FromHex("#1B2430"), TextAlign.Left | TextAlign.Middle);
+        Ui.Label(o, "Headline", $"{p.Screen.GameName}: draw it in one stroke", Anchor.Stretch(190, 16, 260, 60), 44, StandinPalette.Ink, TextAlign.Left | TextAlign.Middle);
         Ui.Label(o, "Body", "Native ad · AdMob", Anchor.BottomStretch(50, 8, 190, 260), 32, Color.FromHex("#5A6B80"), TextAlign.Left | TextAlign.Middle);
         Ui.Label(o, "Ad", "Ad", Anchor.TopLeft(60, 36, 8, -4), 28, Color.FromHex("#C08A00"));
-        Ui.Panel(o, "Action", Anchor.MiddleRight(220, 100, -24, 0), Color.FromHex("#3DDC97"), 24).RaycastTarget = false;
-        Ui.Label(o, "ActionText", "Install", Anchor.MiddleRight(220, 100, -24, 0), 40, Color.FromHex("#1B2430"));
+        Ui.Panel(o, "Action", Anchor.MiddleRight(220, 100, -24, 0), StandinPalette.Go, 24).RaycastTarget = false;
+        Ui.Label(o, "ActionText", "Install", Anchor.MiddleRight(220, 100, -24, 0), 40, StandinPalette.Ink);
         drawn = o;
     }
 }

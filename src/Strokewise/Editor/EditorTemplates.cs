@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Look;
 
 namespace Strokewise.Editor;
 
@@ -33,14 +34,14 @@ public static class EditorTemplates
         {
             s.Shape = SpriteShape.Circle;
             s.Size = new Vector2(DotDiameter);
-            s.Color = EditorColours.Unused;
+            s.Color = Palette.Editor.Unused;
             s.SortingOrder = DotOrder;
         });
         dot.AddComponent<CircleCollider>(c => c.Radius = DotColliderRadius);
         new SceneObject("Number", dot).AddComponent<TextRenderer>(t =>
         {
             t.FontSize = 0.14f;
-            t.Color = EditorColours.NumberOn(EditorColours.Unused);
+            t.Color = Palette.Editor.NumberOn(Palette.Editor.Unused);
             t.SortingOrder = NumberOrder;
         });
         return dot;
@@ -53,20 +54,20 @@ public static class EditorTemplates
         {
             l.Width = SegmentWidth;
             l.RoundCaps = true;
-            l.StartColor = l.EndColor = EditorColours.Segment;
+            l.StartColor = l.EndColor = Palette.Go;
             l.SortingOrder = SegmentOrder;
         });
         segment.AddComponent<SpriteRenderer>(s =>
         {
             s.Shape = SpriteShape.Circle;
             s.Size = new Vector2(0.22f);
-            s.Color = EditorColours.StepBadge;
+            s.Color = Palette.Editor.StepBadge;
             s.SortingOrder = BadgeOrder;
         });
         segment.AddComponent<TextRenderer>(t =>
         {
             t.FontSize = 0.13f;
-            t.Color = EditorColours.StepText;
+            t.Color = Palette.Paper;
             t.SortingOrder = StepOrder;
         });
         return segment;

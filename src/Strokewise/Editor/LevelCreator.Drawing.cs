@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Levels;
+using Strokewise.Look;
 using Strokewise.Shell.Presentation;
 
 namespace Strokewise.Editor;
@@ -74,8 +75,8 @@ public sealed partial class LevelCreator
         lastTos.Add(to);
         var begin = startingObj!.GetComponent<SpriteRenderer>()!;
         var end = toObject.GetComponent<SpriteRenderer>()!;
-        Paint(begin, EditorColours.SegmentStart);
-        Paint(end, EditorColours.NewestEnd);
+        Paint(begin, Palette.Editor.SegmentStart);
+        Paint(end, Palette.Editor.NewestEnd);
         dotWayBegins.Add(begin);
         dotWayEnds.Add(end);
         AddWays();

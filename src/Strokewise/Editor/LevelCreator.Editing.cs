@@ -1,6 +1,7 @@
 using System.Globalization;
 using Strokewise.Engine;
 using Strokewise.Levels;
+using Strokewise.Look;
 using Strokewise.Puzzle;
 using Strokewise.Shell.Presentation;
 
@@ -26,8 +27,8 @@ public sealed partial class LevelCreator
         selectedObjects.RemoveRange(selectedObjects.Count - 2, 2);
         solution -= 1;
 
-        Paint(b, ways.Count > 0 ? EditorColours.NewestEnd : EditorColours.Unused);
-        Paint(e, IsUsedByEarlierSegment(e, count) ? EditorColours.SegmentStart : EditorColours.Unused);
+        Paint(b, ways.Count > 0 ? Palette.Editor.NewestEnd : Palette.Editor.Unused);
+        Paint(e, IsUsedByEarlierSegment(e, count) ? Palette.Editor.SegmentStart : Palette.Editor.Unused);
 
         dotWayBegins.RemoveAt(count - 1);
         dotWayEnds.RemoveAt(count - 1);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Levels;
+using Strokewise.Look;
 using Strokewise.Puzzle;
 
 namespace Strokewise.Editor;
@@ -64,7 +65,7 @@ public sealed partial class LevelCreator : Component
             number.Position = new Vector3(pos.X, pos.Y, -1);
             number.GetComponent<TextRenderer>()!.Text = n.ToString(CultureInfo.InvariantCulture);
             formObjects.Add(dotObject);
-            if (!BoardGeometry.InUsableArea(n)) Paint(dotObject.GetComponent<SpriteRenderer>()!, EditorColours.OutOfArea);
+            if (!BoardGeometry.InUsableArea(n)) Paint(dotObject.GetComponent<SpriteRenderer>()!, Palette.Editor.OutOfArea);
         }
         packageInput!.Text = Prefs.GetInt(PackageKey, 1).ToString(CultureInfo.InvariantCulture);
         levelInput!.Text = Prefs.GetInt(LevelKey, 1).ToString(CultureInfo.InvariantCulture);
@@ -104,6 +105,6 @@ public sealed partial class LevelCreator : Component
     private static void Paint(SpriteRenderer dotSprite, Color colour)
     {
         dotSprite.Color = colour;
-        dotSprite.SceneObject.GetChild(0).GetComponent<TextRenderer>()!.Color = EditorColours.NumberOn(colour);
+        dotSprite.SceneObject.GetChild(0).GetComponent<TextRenderer>()!.Color = Palette.Editor.NumberOn(colour);
     }
 }

@@ -1,8 +1,6 @@
-using Strokewise.Engine;
-
 namespace Strokewise.Puzzle;
 
-/// <summary>Sizes, colours and drawing order of the board's pieces.</summary>
+/// <summary>Sizes and drawing order of the board's pieces; their colours are the palette's.</summary>
 public static class BoardStyle
 {
     /// <summary>
@@ -15,17 +13,6 @@ public static class BoardStyle
     public const float WayWidth = 0.15f;
     public const float DrawnLineWidth = 0.12f;
     public const float MarkerDiameter = 0.42f;
-
-    public static readonly Color Background = Color.FromHex("#17202B");
-    public static readonly Color Frame = Color.FromHex("#1F2A37");
-    public static readonly Color Dot = Color.FromHex("#F7F4EC");
-    public static readonly Color Arrow = Color.FromHex("#FFC857");
-    public static readonly Color ArrowRim = Color.FromHex("#17202B");
-    public static readonly Color Marker = Color.FromHex("#FFFFFF");
-    public static readonly Color PassDisc = Color.FromHex("#F7F4EC");
-    public static readonly Color PassNumber = Color.FromHex("#17202B");
-    public static readonly Color Button = Color.FromHex("#2C3A4B");
-    public static readonly Color Label = Color.FromHex("#E8EDF2");
 
     public const int FrameOrder = -10;
     public const int WayOrder = 0;

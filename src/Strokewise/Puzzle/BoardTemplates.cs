@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Look;
 
 namespace Strokewise.Puzzle;
 
@@ -34,7 +35,7 @@ public static class BoardTemplates
         {
             s.Shape = SpriteShape.Circle;
             s.Size = new Vector2(BoardStyle.DotDiameter);
-            s.Color = BoardStyle.Dot;
+            s.Color = Palette.Paper;
             s.SortingOrder = BoardStyle.DotOrder;
         });
         dot.AddComponent<CircleCollider>(c => c.Radius = BoardStyle.DotColliderRadius);
@@ -80,14 +81,14 @@ public static class BoardTemplates
         {
             s.Shape = SpriteShape.Arrow;
             s.Size = new Vector2(ArrowLength, 2 * ArrowHalfWidth);
-            s.Color = BoardStyle.ArrowRim;
+            s.Color = Palette.Ink;
             s.SortingOrder = BoardStyle.ArrowOrder;
         });
         new SceneObject("Head", arrow) { LocalPosition = new Vector3(-0.035f, 0, 0) }.AddComponent<SpriteRenderer>(s =>
         {
             s.Shape = SpriteShape.Arrow;
             s.Size = new Vector2(0.31f, 0.2f);
-            s.Color = BoardStyle.Arrow;
+            s.Color = Palette.Board.Arrow;
             s.SortingOrder = BoardStyle.ArrowOrder;
         });
         return arrow;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Look;
 
 namespace Strokewise.Puzzle;
 
@@ -52,13 +53,13 @@ public sealed class PassCount : Component
         {
             s.Shape = SpriteShape.Circle;
             s.Size = new Vector2(0.3f);
-            s.Color = BoardStyle.PassDisc;
+            s.Color = Palette.Paper;
             s.SortingOrder = BoardStyle.ArrowOrder;
         });
         var number = root.AddComponent<TextRenderer>(t =>
         {
             t.FontSize = 0.22f;
-            t.Color = BoardStyle.PassNumber;
+            t.Color = Palette.Ink;
             t.SortingOrder = BoardStyle.ArrowOrder;
         });
         root.AddComponent<PassCount>(p => { p.disc = disc; p.number = number; });

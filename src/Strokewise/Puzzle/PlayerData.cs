@@ -1,6 +1,5 @@
 using System.Globalization;
 using Strokewise.Engine;
-using Strokewise.Services.Nrbf;
 
 namespace Strokewise.Puzzle;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Strokewise.Services.Nrbf;
+using Strokewise.Engine;
 using static Strokewise.Puzzle.PlayerData;
 
 namespace Strokewise.Puzzle;

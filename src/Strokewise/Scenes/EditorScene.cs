@@ -1,5 +1,6 @@
 using Strokewise.Editor;
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Puzzle;
 using Strokewise.Shell.Boot;
 
@@ -25,7 +26,7 @@ internal static class EditorScene
     private static void Build(Scene scene)
     {
         BootObjects.AddController(Name);
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = EditorColours.Background);
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = Palette.Background);
         var canvas = Ui.Canvas("EditorCanvas");
         camera.SceneObject.AddComponent<EditorCameraFit>(f =>
         {
@@ -39,7 +40,7 @@ internal static class EditorScene
         var linePath = new SceneObject("LinePath");
         linePath.AddComponent<LineRenderer>(l =>
         {
-            l.StartColor = l.EndColor = EditorColours.DrawnLine;
+            l.StartColor = l.EndColor = Palette.Gold;
             l.RoundCaps = true;
             l.SortingOrder = EditorTemplates.DrawnLineOrder;
         });
@@ -60,11 +61,11 @@ internal static class EditorScene
 
     private static void AddFields(SceneObject canvas, LevelCreator creator)
     {
-        var bar = Ui.Panel(canvas, "TopBar", Anchor.TopStretch(TopBar), EditorColours.Bar).SceneObject;
+        var bar = Ui.Panel(canvas, "TopBar", Anchor.TopStretch(TopBar), Palette.Frame).SceneObject;
         var row = Ui.Rect(bar, "Fields", Anchor.Center(860, 110)).SceneObject;
-        Ui.Label(row, "PackageLabel", "Package", Anchor.MiddleLeft(230, 110), 46, EditorColours.Text, TextAlign.Right | TextAlign.Middle);
+        Ui.Label(row, "PackageLabel", "Package", Anchor.MiddleLeft(230, 110), 46, Palette.Text, TextAlign.Right | TextAlign.Middle);
         creator.packageInput = Field(row, "PackageInput", 250, creator);
-        Ui.Label(row, "LevelLabel", "Level", Anchor.MiddleLeft(170, 110, 470), 46, EditorColours.Text, TextAlign.Right | TextAlign.Middle);
+        Ui.Label(row, "LevelLabel", "Level", Anchor.MiddleLeft(170, 110, 470), 46, Palette.Text, TextAlign.Right | TextAlign.Middle);
         creator.levelInput = Field(row, "LevelInput", 660, creator);
     }
 
@@ -78,16 +79,16 @@ internal static class EditorScene
 
     private static void AddControls(SceneObject canvas, LevelCreator creator)
     {
-        var bar = Ui.Panel(canvas, "BottomBar", Anchor.BottomStretch(BottomBar), EditorColours.Bar).SceneObject;
-        var status = Ui.Label(bar, "Status", "", Anchor.TopStretch(80, 12, 30, 30), 34, EditorColours.Text);
+        var bar = Ui.Panel(canvas, "BottomBar", Anchor.BottomStretch(BottomBar), Palette.Frame).SceneObject;
+        var status = Ui.Label(bar, "Status", "", Anchor.TopStretch(80, 12, 30, 30), 34, Palette.Text);
         new SceneObject("EditorStatus", bar).AddComponent<EditorStatus>(s =>
         {
             s.creator = creator;
             s.label = status;
         });
         var row = Ui.Rect(bar, "Buttons", Anchor.BottomCenter(1000, 120, 0, 30)).SceneObject;
-        Ui.Button(row, "Undo", "Undo", Anchor.BottomLeft(300, 120), creator.Undo, EditorColours.Button, EditorColours.Text, 46);
-        Ui.Button(row, "OneWay", "One way", Anchor.BottomCenter(300, 120), creator.SetOneWay, EditorColours.Button, EditorColours.Text, 46);
-        Ui.Button(row, "Export", "Export", Anchor.BottomRight(300, 120), creator.ExportLevel, EditorColours.ExportButton, EditorColours.Text, 46);
+        Ui.Button(row, "Undo", "Undo", Anchor.BottomLeft(300, 120), creator.Undo, Palette.Control, Palette.Text, 46);
+        Ui.Button(row, "OneWay", "One way", Anchor.BottomCenter(300, 120), creator.SetOneWay, Palette.Control, Palette.Text, 46);
+        Ui.Button(row, "Export", "Export", Anchor.BottomRight(300, 120), creator.ExportLevel, Palette.Editor.ExportButton, Palette.Text, 46);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Puzzle;
 using Strokewise.Puzzle.Hints;
 using Strokewise.Screens.Game;
@@ -24,7 +25,7 @@ internal static class GameScene
         {
             c.OrthographicSize = 4.5f;
             c.MinHalfWidth = 3.55f;
-            c.BackgroundColor = BoardStyle.Background;
+            c.BackgroundColor = Palette.Background;
         });
 
         new SceneObject("ThemeChanger").AddComponent<ThemeChanger>(t =>
@@ -39,7 +40,7 @@ internal static class GameScene
         {
             s.Shape = SpriteShape.Rectangle;
             s.Size = new Vector2(6.6f, 6.6f);
-            s.Color = BoardStyle.Frame;
+            s.Color = Palette.Frame;
             s.SortingOrder = BoardStyle.FrameOrder;
         });
         cameraObject.AddComponent<BoardView>(v =>
@@ -56,7 +57,7 @@ internal static class GameScene
             s.Shape = SpriteShape.Ring;
             s.Size = new Vector2(BoardStyle.MarkerDiameter);
             s.RingThickness = 0.28f;
-            s.Color = BoardStyle.Marker;
+            s.Color = Palette.Board.Marker;
             s.SortingOrder = BoardStyle.MarkerOrder;
         });
         marker.AddComponent<DotAnimation>(d => { d.isEnabled = true; d.scalingSpeed = 1.5f; });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Screens.Menu;
 
 namespace Strokewise.Scenes;
@@ -14,8 +15,8 @@ internal static partial class MenuScene
 
         var header = Ui.Rect(screen, "Header", Anchor.TopStretch(240, 150)).SceneObject;
         Text(header, "title", "", Anchor.TopStretch(120), MenuStyle.Heading);
-        Text(header, "Score", "", Anchor.TopCenter(200, 90, 45, -135), MenuStyle.Body, MenuStyle.Gold, TextAlign.Left | TextAlign.Middle);
-        Ui.Image(header, "Star", Anchor.TopCenter(76, 76, -100, -142), MenuArt.StarFilled, MenuStyle.Gold).RaycastTarget = false;
+        Text(header, "Score", "", Anchor.TopCenter(200, 90, 45, -135), MenuStyle.Body, Palette.Gold, TextAlign.Left | TextAlign.Middle);
+        Ui.Image(header, "Star", Anchor.TopCenter(76, 76, -100, -142), MenuArt.StarFilled, Palette.Gold).RaycastTarget = false;
 
         var content = ScrollingGrid(screen, 5, 12, new Vector2(180, 200), new Vector2(20, 24));
         for (var level = 1; level <= UIController.totalLevelInWorld; level++) AddLevelTile(content, ui, level);
@@ -25,7 +26,7 @@ internal static partial class MenuScene
     // The tile's first label is its number.
     private static void AddLevelTile(SceneObject content, UIController ui, int level)
     {
-        var tile = Ui.Panel(content, $"Level{level}", Anchor.Center(180, 200), MenuStyle.Accent, 32);
+        var tile = Ui.Panel(content, $"Level{level}", Anchor.Center(180, 200), Palette.Menu.Accent, 32);
         var button = tile.SceneObject.AddComponent<Button>(b =>
         {
             b.TargetGraphic = tile;
@@ -36,10 +37,10 @@ internal static partial class MenuScene
             ui.PlayButtonSound();
             ui.LoadLevel(level);
         });
-        Text(tile.SceneObject, "Number", "", Anchor.TopStretch(110, 14), MenuStyle.Heading, MenuStyle.Ink);
-        Ui.Image(tile.SceneObject, "Locked", Anchor.BottomCenter(64, 64, 0, 16), MenuArt.Padlock, MenuStyle.Ink).RaycastTarget = false;
+        Text(tile.SceneObject, "Number", "", Anchor.TopStretch(110, 14), MenuStyle.Heading, Palette.Paper);
+        Ui.Image(tile.SceneObject, "Locked", Anchor.BottomCenter(64, 64, 0, 16), MenuArt.Padlock, Palette.Paper).RaycastTarget = false;
         var unlocked = Ui.Rect(tile.SceneObject, "Unlocked", Anchor.BottomCenter(72, 72, 0, 14)).SceneObject;
-        Ui.Image(unlocked, "Star1", Anchor.Stretch(), MenuArt.StarFilled, MenuStyle.Gold).RaycastTarget = false;
-        Ui.Image(unlocked, "Star2", Anchor.Stretch(), MenuArt.StarOutline, MenuStyle.Ink).RaycastTarget = false;
+        Ui.Image(unlocked, "Star1", Anchor.Stretch(), MenuArt.StarFilled, Palette.Gold).RaycastTarget = false;
+        Ui.Image(unlocked, "Star2", Anchor.Stretch(), MenuArt.StarOutline, Palette.Paper).RaycastTarget = false;
     }
 }

@@ -2,9 +2,10 @@ using System.Numerics;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Outside;
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Screens;
-using Strokewise.Services.NativeAds;
 using Strokewise.Screens.Menu;
+using Strokewise.Services.NativeAds;
 
 namespace Strokewise.Scenes;
 
@@ -16,11 +17,11 @@ internal static partial class MenuScene
     {
         var screen = Ui.Rect(canvas, "PlayScreen", Anchor.Stretch()).SceneObject;
         Text(screen, "Logo", "Strokewise", Anchor.TopCenter(1000, 200, 0, -220), MenuStyle.Title);
-        Text(screen, "Tagline", HowToPlay.Tagline, Anchor.TopCenter(1000, 80, 0, -420), MenuStyle.Body, MenuStyle.Muted);
+        Text(screen, "Tagline", HowToPlay.Tagline, Anchor.TopCenter(1000, 80, 0, -420), MenuStyle.Body, Palette.Menu.Muted);
         var figure = AddFigure(screen, Anchor.Center(640, 560, 0, 135), 105);
         AddNativeAdSlot(screen, figure);
 
-        MenuButton(screen, "Play", "Play", Anchor.Center(600, 180, 0, -175), ui.PlayButton, MenuStyle.Play, MenuStyle.DarkInk, MenuStyle.Heading);
+        MenuButton(screen, "Play", "Play", Anchor.Center(600, 180, 0, -175), ui.PlayButton, Palette.Go, Palette.Menu.Ink, MenuStyle.Heading);
         MenuButton(screen, "Worlds", "Worlds", Anchor.Center(600, 150, 0, -385), () =>
         {
             ui.PlayButtonSound();
@@ -28,17 +29,17 @@ internal static partial class MenuScene
         });
 
         ui.colourBlindButton = MenuButton(screen, "ColourBlind", "Colour-blind colours: off", Anchor.BottomCenter(640, 100, 0, 360), ui.ToggleColourBlind,
-            MenuStyle.Card, fontSize: MenuStyle.Small);
+            Palette.Menu.Card, fontSize: MenuStyle.Small);
 
         var settings = Ui.Rect(screen, "Settings", Anchor.BottomCenter(1000, 150, 0, 185)).SceneObject;
         ui.musicButton = IconButton(settings, "Music", null, Anchor.Center(150, 150, -400), ui.ToggleMusic);
         ui.soundButton = IconButton(settings, "Sound", null, Anchor.Center(150, 150, -230), ui.ToggleSound);
-        MenuButton(settings, "Share", "Share", Anchor.Center(230, 120, -25), ui.Share, MenuStyle.Card, fontSize: MenuStyle.Body);
-        MenuButton(settings, "PrivacyChoices", "Privacy choices", Anchor.Center(360, 120, 295), ui.PrivacyChoices, MenuStyle.Card, fontSize: MenuStyle.Small);
+        MenuButton(settings, "Share", "Share", Anchor.Center(230, 120, -25), ui.Share, Palette.Menu.Card, fontSize: MenuStyle.Body);
+        MenuButton(settings, "PrivacyChoices", "Privacy choices", Anchor.Center(360, 120, 295), ui.PrivacyChoices, Palette.Menu.Card, fontSize: MenuStyle.Small);
 
         var links = Ui.Rect(screen, "Links", Anchor.BottomCenter(1000, 110, 0, 50)).SceneObject;
-        MenuButton(links, "MoreGames", "More games", Anchor.Center(400, 100, -220), ui.OnShopClick, MenuStyle.Card, MenuStyle.Muted, MenuStyle.Small);
-        MenuButton(links, "Privacy", "Privacy policy", Anchor.Center(400, 100, 220), ui.PrivacyPolicy, MenuStyle.Card, MenuStyle.Muted, MenuStyle.Small);
+        MenuButton(links, "MoreGames", "More games", Anchor.Center(400, 100, -220), ui.OnShopClick, Palette.Menu.Card, Palette.Menu.Muted, MenuStyle.Small);
+        MenuButton(links, "Privacy", "Privacy policy", Anchor.Center(400, 100, 220), ui.PrivacyPolicy, Palette.Menu.Card, Palette.Menu.Muted, MenuStyle.Small);
         return screen;
     }
 
@@ -51,13 +52,13 @@ internal static partial class MenuScene
             var a = StarFigure[i] * scale;
             var b = StarFigure[(i + 1) % StarFigure.Length] * scale;
             var mid = (a + b) / 2;
-            var way = Ui.Panel(figure, $"Way{i}", Anchor.Center(Vector2.Distance(a, b), 18, mid.X, mid.Y), MenuStyle.Accent, 9);
+            var way = Ui.Panel(figure, $"Way{i}", Anchor.Center(Vector2.Distance(a, b), 18, mid.X, mid.Y), Palette.Menu.Accent, 9);
             way.RaycastTarget = false;
             way.SceneObject.LocalRotation = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180 / MathF.PI;
         }
         foreach (var p in StarFigure)
         {
-            var dot = Ui.Panel(figure, "Dot", Anchor.Center(48, 48, p.X * scale, p.Y * scale), MenuStyle.Ink, 24);
+            var dot = Ui.Panel(figure, "Dot", Anchor.Center(48, 48, p.X * scale, p.Y * scale), Palette.Paper, 24);
             dot.RaycastTarget = false;
         }
         return figure;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Puzzle;
 using Strokewise.Screens;
 using Strokewise.Screens.Menu;
@@ -23,7 +24,7 @@ internal static partial class MenuScene
         BootObjects.AddController("menu");
         SdkObjects.AddInitSdk();
         new SceneObject("PlayerData").AddComponent<PlayerData>();
-        new SceneObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = MenuStyle.Backdrop);
+        new SceneObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = Palette.Menu.Backdrop);
 
         // Created before the dialog so that its back-key check runs first (see UIController.Update).
         var controllerObject = new SceneObject("UIController");
@@ -61,14 +62,14 @@ internal static partial class MenuScene
 
     private static void AddBackdrop(SceneObject canvas)
     {
-        var backdrop = Ui.Panel(canvas, "Backdrop", Anchor.Stretch(), MenuStyle.Backdrop);
+        var backdrop = Ui.Panel(canvas, "Backdrop", Anchor.Stretch(), Palette.Menu.Backdrop);
         backdrop.RaycastTarget = false;
         var pattern = Ui.Rect(backdrop.SceneObject, "Pattern", Anchor.Stretch()).SceneObject;
         pattern.AddComponent<TiledImage>(t =>
         {
             t.Texture = MenuArt.BackdropPattern;
             t.TileSize = new Vector2(480, 480);
-            t.Color = MenuStyle.PatternTint;
+            t.Color = Palette.Menu.PatternTint;
         });
         pattern.AddComponent<ScrollBackground>(s => s.scrollSpeed = 0.025f);
     }
@@ -77,7 +78,7 @@ internal static partial class MenuScene
     private static Button MenuButton(SceneObject parent, string name, string text, Anchor anchor, Action? onClick,
         Color? color = null, Color? textColor = null, float fontSize = MenuStyle.Body)
     {
-        var button = Ui.Button(parent, name, text, anchor, onClick, color ?? MenuStyle.Accent, textColor ?? MenuStyle.Ink, fontSize, 36);
+        var button = Ui.Button(parent, name, text, anchor, onClick, color ?? Palette.Menu.Accent, textColor ?? Palette.Paper, fontSize, 36);
         button.Colors = MenuStyle.Tints;
         return button;
     }
@@ -101,7 +102,7 @@ internal static partial class MenuScene
         {
             ui.PlayButtonSound();
             back();
-        }, MenuStyle.Card);
+        }, Palette.Menu.Card);
 
     /// <summary>
     /// A scroll view below a screen's header whose content lays its tiles out in a grid of
@@ -124,12 +125,12 @@ internal static partial class MenuScene
 
     private static Label Text(SceneObject parent, string name, string text, Anchor anchor, float size, Color? color = null,
         TextAlign align = TextAlign.MiddleCenter) =>
-        Ui.Label(parent, name, text, anchor, size, color ?? MenuStyle.Ink, align);
+        Ui.Label(parent, name, text, anchor, size, color ?? Palette.Paper, align);
 
     private static Image Card(SceneObject parent, string name, Anchor anchor)
     {
-        var card = Ui.Panel(parent, name, anchor, MenuStyle.Card, 40);
-        card.OutlineColor = MenuStyle.CardOutline;
+        var card = Ui.Panel(parent, name, anchor, Palette.Menu.Card, 40);
+        card.OutlineColor = Palette.Menu.CardOutline;
         card.OutlineWidth = 4;
         return card;
     }

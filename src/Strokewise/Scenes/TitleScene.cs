@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Screens;
 using Strokewise.Shell.Boot;
 
@@ -19,7 +20,7 @@ internal static class TitleScene
         {
             c.OrthographicSize = 5f;
             c.MinHalfWidth = 3.2f;
-            c.BackgroundColor = Color.FromHex("#1B2430");
+            c.BackgroundColor = Palette.Menu.Backdrop;
         });
 
         var figure = new SceneObject("Figure");
@@ -31,17 +32,17 @@ internal static class TitleScene
             line.SetPosition(0, new Vector3(star[i], 0));
             line.SetPosition(1, new Vector3(star[(i + 1) % star.Length], 0));
             line.Width = 0.14f;
-            line.StartColor = line.EndColor = Color.FromHex("#5EC8F2");
+            line.StartColor = line.EndColor = Palette.Title.Line;
         }
         foreach (var p in star)
         {
             var dot = new SceneObject("Dot", figure) { LocalPosition = new Vector3(p, 0) };
-            dot.AddComponent<SpriteRenderer>(s => { s.Size = new Vector2(0.34f); s.Color = Color.FromHex("#F4F1E8"); s.SortingOrder = 1; });
+            dot.AddComponent<SpriteRenderer>(s => { s.Size = new Vector2(0.34f); s.Color = Palette.Title.Paper; s.SortingOrder = 1; });
         }
 
         new SceneObject("Title") { LocalPosition = new Vector3(0, 3.6f, 0) }
-            .AddComponent<TextRenderer>(t => { t.Text = "Strokewise"; t.FontSize = 0.7f; t.Color = Color.FromHex("#F4F1E8"); });
+            .AddComponent<TextRenderer>(t => { t.Text = "Strokewise"; t.FontSize = 0.7f; t.Color = Palette.Title.Paper; });
         new SceneObject("Subtitle") { LocalPosition = new Vector3(0, -3.2f, 0) }
-            .AddComponent<TextRenderer>(t => { t.Text = HowToPlay.Tagline; t.FontSize = 0.28f; t.Color = Color.FromHex("#9FB3C8"); });
+            .AddComponent<TextRenderer>(t => { t.Text = HowToPlay.Tagline; t.FontSize = 0.28f; t.Color = Palette.Menu.Muted; });
     }
 }

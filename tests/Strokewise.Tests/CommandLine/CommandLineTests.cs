@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Strokewise.Launch;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.CommandLine;

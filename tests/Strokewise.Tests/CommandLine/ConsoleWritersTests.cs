@@ -1,3 +1,5 @@
+using Strokewise.Launch;
+
 namespace Strokewise.Tests.CommandLine;
 
 public class ConsoleWritersTests

@@ -1,3 +1,4 @@
+using Strokewise.Launch;
 using Strokewise.Services.Platform;
 using Strokewise.Tests.Support;
 

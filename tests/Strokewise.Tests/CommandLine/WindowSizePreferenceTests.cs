@@ -1,3 +1,4 @@
+using Strokewise.Launch;
 using Strokewise.Tests.Support;
 
 namespace Strokewise.Tests.CommandLine;

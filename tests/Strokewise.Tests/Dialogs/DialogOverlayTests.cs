@@ -1,6 +1,6 @@
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Shell.Dialogs;
-using Strokewise.Shell.Dialogs.Templates;
 
 namespace Strokewise.Tests.Dialogs;
 
@@ -10,7 +10,7 @@ public sealed class DialogOverlayTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private bool DimDrawn => f.Host.Drawn.Commands.Any(c => c.Kind == DrawKind.Rect && c.Color.R == DialogStyle.Dim.R && c.Color.A > 0);
+    private bool DimDrawn => f.Host.Drawn.Commands.Any(c => c.Kind == DrawKind.Rect && c.Color.R == Palette.Dialog.Dim.R && c.Color.A > 0);
 
     [Fact]
     public void The_screen_is_dimmed_from_the_first_dialog_until_the_last_one_has_closed()

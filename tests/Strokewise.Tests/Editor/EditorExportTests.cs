@@ -1,5 +1,6 @@
 using Strokewise.Editor;
 using Strokewise.Levels;
+using Strokewise.Look;
 
 namespace Strokewise.Tests.Editor;
 
@@ -144,8 +145,8 @@ public sealed class EditorExportTests : IDisposable
     [Fact]
     public void Dots_outside_the_usable_area_are_dimmed_and_no_segment_starts_or_ends_on_them()
     {
-        Assert.Equal(EditorColours.OutOfArea, editor.DotColour(3));
-        Assert.Equal(EditorColours.Unused, editor.DotColour(23));
+        Assert.Equal(Palette.Editor.OutOfArea, editor.DotColour(3));
+        Assert.Equal(Palette.Editor.Unused, editor.DotColour(23));
 
         editor.Drag(3, 23);
         editor.Drag(23, 13);
@@ -153,6 +154,6 @@ public sealed class EditorExportTests : IDisposable
 
         Assert.Equal([(23, 25)], editor.Creator.ways.Select(w => (w.startingGridPosition, w.endGridPositon)));
         Assert.Equal([LevelCreator.OutOfAreaMessage], editor.Toasts.Distinct());
-        Assert.Equal(EditorColours.OutOfArea, editor.DotColour(13));
+        Assert.Equal(Palette.Editor.OutOfArea, editor.DotColour(13));
     }
 }

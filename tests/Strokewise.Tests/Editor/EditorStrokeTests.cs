@@ -1,5 +1,6 @@
 using Strokewise.Editor;
 using Strokewise.Engine;
+using Strokewise.Look;
 
 namespace Strokewise.Tests.Editor;
 
@@ -22,10 +23,10 @@ public sealed class EditorStrokeTests : IDisposable
 
         Assert.Equal([(A, B, 1), (B, C, 2)], Segments);
         Assert.Equal([B, C], Creator.lastTos);
-        Assert.Equal(EditorColours.SegmentStart, editor.DotColour(A));
-        Assert.Equal(EditorColours.SegmentStart, editor.DotColour(B));
-        Assert.Equal(EditorColours.NewestEnd, editor.DotColour(C));
-        Assert.Equal(EditorColours.Unused, editor.DotColour(D));
+        Assert.Equal(Palette.Editor.SegmentStart, editor.DotColour(A));
+        Assert.Equal(Palette.Editor.SegmentStart, editor.DotColour(B));
+        Assert.Equal(Palette.Editor.NewestEnd, editor.DotColour(C));
+        Assert.Equal(Palette.Editor.Unused, editor.DotColour(D));
         var line = Creator.lineRenderers[1];
         Assert.Equal(0.2f, line.Width);
         Assert.Equal(Creator.formObjects[B - 1].Position, line.GetPosition(0));
@@ -61,9 +62,9 @@ public sealed class EditorStrokeTests : IDisposable
 
         Assert.Equal([(A, B, 1)], Segments);
         Assert.Single(Creator.lineRenderers);
-        Assert.Equal(EditorColours.NewestEnd, editor.DotColour(B));
-        Assert.Equal(EditorColours.Unused, editor.DotColour(C));
-        Assert.Equal(EditorColours.Unused, editor.DotColour(D));
+        Assert.Equal(Palette.Editor.NewestEnd, editor.DotColour(B));
+        Assert.Equal(Palette.Editor.Unused, editor.DotColour(C));
+        Assert.Equal(Palette.Editor.Unused, editor.DotColour(D));
     }
 
     [Fact]
@@ -100,8 +101,8 @@ public sealed class EditorStrokeTests : IDisposable
         editor.Undo();
         Assert.True(taken.IsDestroyed);
         Assert.Equal([(A, B, 1), (B, C, 2)], Segments);
-        Assert.Equal(EditorColours.NewestEnd, editor.DotColour(C));
-        Assert.Equal(EditorColours.Unused, editor.DotColour(D));
+        Assert.Equal(Palette.Editor.NewestEnd, editor.DotColour(C));
+        Assert.Equal(Palette.Editor.Unused, editor.DotColour(D));
 
         editor.Drag(C, A);
         Assert.Equal([(A, B, 1), (B, C, 2), (C, A, 3)], Segments);
@@ -113,12 +114,12 @@ public sealed class EditorStrokeTests : IDisposable
     {
         editor.Stroke(A, B, A);
         editor.Undo();
-        Assert.Equal(EditorColours.SegmentStart, editor.DotColour(A));
-        Assert.Equal(EditorColours.NewestEnd, editor.DotColour(B));
+        Assert.Equal(Palette.Editor.SegmentStart, editor.DotColour(A));
+        Assert.Equal(Palette.Editor.NewestEnd, editor.DotColour(B));
 
         editor.Undo();
-        Assert.Equal(EditorColours.Unused, editor.DotColour(A));
-        Assert.Equal(EditorColours.Unused, editor.DotColour(B));
+        Assert.Equal(Palette.Editor.Unused, editor.DotColour(A));
+        Assert.Equal(Palette.Editor.Unused, editor.DotColour(B));
         Assert.Empty(Creator.ways);
         Assert.Equal(0, Creator.solution);
 

@@ -89,7 +89,53 @@ internal sealed class GameWindow : IDisposable
 
     public void Click(Vector2 at) => x.Click(Window, at);
 
-    public void Drag(IReadOnlyList<Vector2> stops, float jumpAtPress = 0) => x.Drag(Window, stops, jumpAtPress);
+    /// <summary>
+    /// Drags through <paramref name="stops"/>; a flick of <paramref name="jumpAtPress"/> pixels at
+    /// the press reaches the game in the same frame as the press.
+    /// </summary>
+    public void Drag(IReadOnlyList<Vector2> stops, float jumpAtPress = 0) =>
+        x.Drag(Window, stops, jumpAtPress, jumpAtPress > 0 ? WhileStopped : null);
+
+    /// <summary>Waits until the game's output has a line containing <paramref name="text"/>.</summary>
+    public void WaitForOutput(string text, double seconds = 15)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            Assert.False(process.HasExited, $"the game ended while waiting for \"{text}\"\n{Output}");
+            if (clock.Elapsed > TimeSpan.FromSeconds(seconds)) Assert.Fail($"the game wrote no \"{text}\" within {seconds} s\n{Output}");
+            Thread.Sleep(PollEvery);
+        }
+    }
+
+    // Runs input while the game process is stopped: the X server queues the events, and the game
+    // reads them all in the first frame after it goes on, as a machine too busy to draw a frame
+    // between them would.
+    private void WhileStopped(Action input)
+    {
+        Signal("STOP");
+        try
+        {
+            input();
+            // The events are on their way to the game once xdotool has ended; give the server a moment to send them.
+            Thread.Sleep(PollEvery);
+        }
+        finally
+        {
+            Signal("CONT");
+        }
+    }
+
+    private void Signal(string name)
+    {
+        var start = new ProcessStartInfo("kill") { UseShellExecute = false, RedirectStandardError = true };
+        start.ArgumentList.Add("-" + name);
+        start.ArgumentList.Add(process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var kill = Process.Start(start) ?? throw new InvalidOperationException("kill did not start");
+        var error = kill.StandardError.ReadToEnd();
+        kill.WaitForExit();
+        Assert.True(kill.ExitCode == 0, $"the game could not be sent SIG{name}: {error}");
+    }
 
     public void Key(string key) => x.Key(Window, RestingPoint, key);
 

@@ -41,27 +41,38 @@ internal sealed class XDoTool(string display)
     /// <summary>
     /// Presses at the first point, drags through the others in small steps, resting on each, and
     /// releases. With <paramref name="jumpAtPress"/> the pointer moves that many pixels towards the
-    /// second point at the same instant as the press, so that both reach the game in one frame.
+    /// second point right after the press; <paramref name="inOneFrame"/>, when given, is handed the
+    /// press and that move to run where the game takes both in one frame.
     /// </summary>
-    public void Drag(string window, IReadOnlyList<Vector2> stops, float jumpAtPress = 0)
+    public void Drag(string window, IReadOnlyList<Vector2> stops, float jumpAtPress = 0, Action<Action>? inOneFrame = null)
     {
-        List<string> cmd = [.. MoveTo(window, stops[0]), "sleep", Hold, "mousedown", "1"];
+        // Before a flick at the press, the pointer rests on the first stop long enough for the game,
+        // however slow its frames on a busy machine, to have drawn a frame with it there.
+        List<string> before = [.. MoveTo(window, stops[0]), "sleep", jumpAtPress > 0 ? "1" : Hold];
+        List<string> press = ["mousedown", "1"];
         var from = stops[0];
         if (jumpAtPress > 0)
         {
             from += Vector2.Normalize(stops[1] - stops[0]) * jumpAtPress;
-            cmd.AddRange(MoveTo(window, from));
+            press.AddRange(MoveTo(window, from));
         }
-        cmd.AddRange(["sleep", Hold]);
+        List<string> after = ["sleep", Hold];
         for (var i = 1; i < stops.Count; i++, from = stops[i - 1])
         {
             var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, stops[i]) / StepPixels));
             for (var s = 1; s <= steps; s++)
-                cmd.AddRange([.. MoveTo(window, Vector2.Lerp(from, stops[i], (float)s / steps)), "sleep", "0.02"]);
-            cmd.AddRange(["sleep", Hold]);
+                after.AddRange([.. MoveTo(window, Vector2.Lerp(from, stops[i], (float)s / steps)), "sleep", "0.02"]);
+            after.AddRange(["sleep", Hold]);
         }
-        cmd.AddRange(["mouseup", "1", "sleep", Hold]);
-        Xdo(cmd);
+        after.AddRange(["mouseup", "1", "sleep", Hold]);
+        if (inOneFrame == null)
+        {
+            Xdo([.. before, .. press, .. after]);
+            return;
+        }
+        Xdo(before);
+        inOneFrame(() => Xdo(press));
+        Xdo(after);
     }
 
     /// <summary>

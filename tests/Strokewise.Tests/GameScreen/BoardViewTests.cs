@@ -63,4 +63,34 @@ public class BoardViewTests
                 }
         }
     }
+
+    [Fact]
+    public void The_board_holds_still_under_a_stroke_while_room_is_made_below_it_and_moves_once_the_pen_is_lifted()
+    {
+        using var game = GameScreenHost.Play(1, 1, adLayer: false);
+        var host = game.Host;
+        host.Resize(540, 960);
+        host.Step();
+        var view = host.FindComponent<BoardView>()!;
+        var board = GameManager.instance!.pathReader!;
+        var way = board.insentiaited_WaysUI[0];
+        Vector2 Shown(SceneObject dot) => Camera.Main!.WorldToScreenPoint(dot.Position);
+        var (from, to) = (Shown(way.dot1), Shown(way.dot2));
+
+        host.PointerDown(from);
+        host.Step();
+        // A banner is asked for during the stroke: its strip is kept free under the controls.
+        view.bottomReserve += 150;
+        for (var s = 1; s <= 20; s++)
+        {
+            host.PointerMove(Vector2.Lerp(from, to, s / 20f));
+            host.Step();
+        }
+        Assert.Equal(1, way.connectTime);
+        Assert.Equal(from, Shown(way.dot1));
+
+        host.PointerUp();
+        host.Step();
+        Assert.True(Shown(way.dot1).Y < from.Y - 10, $"the board stayed at {Shown(way.dot1)} after the pen was lifted");
+    }
 }

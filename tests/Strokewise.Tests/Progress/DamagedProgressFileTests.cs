@@ -1,6 +1,6 @@
+using Strokewise.Engine;
+using Strokewise.Engine.Tests.Nrbf;
 using Strokewise.Puzzle;
-using Strokewise.Services.Nrbf;
-using Strokewise.Services.Tests.Nrbf;
 
 namespace Strokewise.Tests.Progress;
 

@@ -1,5 +1,5 @@
+using Strokewise.Engine.Tests.Nrbf;
 using Strokewise.Puzzle;
-using Strokewise.Services.Tests.Nrbf;
 
 namespace Strokewise.Tests.Progress;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strokewise.Engine;
 using Strokewise.Levels;
+using Strokewise.Look;
 using Strokewise.Puzzle;
 using Strokewise.Screens.Game;
 using Strokewise.Tests.GameScreen;
@@ -44,7 +45,7 @@ public class ArrowTests
         using var game = GameSceneHost.Play(1, 1);
         game.Host.Step();
         var commands = game.Host.Drawn.Commands.ToList();
-        var lastDot = commands.FindLastIndex(c => c.Kind == DrawKind.Circle && c.Color.Equals(BoardStyle.Dot));
+        var lastDot = commands.FindLastIndex(c => c.Kind == DrawKind.Circle && c.Color.Equals(Palette.Paper));
         var firstArrow = commands.FindIndex(c => c.Kind == DrawKind.Triangle);
         Assert.True(firstArrow > lastDot, "an arrow is drawn under a dot");
 

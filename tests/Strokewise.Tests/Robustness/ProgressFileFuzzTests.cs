@@ -1,8 +1,8 @@
+using Strokewise.Engine.Tests.Nrbf;
 using Strokewise.Puzzle;
 using Strokewise.Testing.Fuzzing;
 using Strokewise.Tests.Progress;
 using Xunit.Abstractions;
-using Strokewise.Services.Tests.Nrbf;
 
 namespace Strokewise.Tests.Robustness;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Puzzle;
 using Strokewise.Tests.EndToEnd;
 using Strokewise.Tests.Support;
@@ -41,12 +42,12 @@ public class BoardPictureTests(VirtualDisplay display)
         foreach (var dot in arrowsOnDots)
         {
             var onDot = new Rect(dot.X - dotRadius * 0.8f, dot.Y - dotRadius * 0.8f, dotRadius * 1.6f, dotRadius * 1.6f);
-            Assert.True(picture.Share(onDot, c => c.Near(Of(BoardStyle.Arrow), 24), 0) > 0.03, $"no arrow shows over the dot at {dot} in {shot}");
+            Assert.True(picture.Share(onDot, c => c.Near(Of(Palette.Board.Arrow), 24), 0) > 0.03, $"no arrow shows over the dot at {dot} in {shot}");
         }
         foreach (var c in counts)
         {
-            Assert.True(picture.Share(new Rect(c.X - 5, c.Y - 5, 10, 10), p => p.Near(Of(BoardStyle.PassNumber), 40), 0) > 0.05, $"no number at {c} in {shot}");
-            Assert.True(picture.Share(new Rect(c.X - 10, c.Y - 10, 20, 20), p => p.Near(Of(BoardStyle.PassDisc), 24), 0) > 0.25, $"no disc at {c} in {shot}");
+            Assert.True(picture.Share(new Rect(c.X - 5, c.Y - 5, 10, 10), p => p.Near(Of(Palette.Ink), 40), 0) > 0.05, $"no number at {c} in {shot}");
+            Assert.True(picture.Share(new Rect(c.X - 10, c.Y - 10, 20, 20), p => p.Near(Of(Palette.Paper), 24), 0) > 0.25, $"no disc at {c} in {shot}");
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Puzzle;
 using Strokewise.Tests.EndToEnd;
 using Strokewise.Tests.Puzzle;
@@ -29,7 +30,7 @@ public class ColourBlindWindowTests(VirtualDisplay display)
         var (picture, layout) = Shoot(3, 1, colourBlind, lines, lift + 2);
         var dots = layout.Dots(HeadlessPlayer.Level(3, 1));
         var nominal = BoardStyle.WayWidth * layout.PixelsPerUnit;
-        var frame = Of(BoardStyle.Frame);
+        var frame = Of(Palette.Frame);
 
         var flash = Of(palette.Flash);
         var (onWay, across) = Along(dots[65], dots[107], 0.3f);

@@ -23,9 +23,14 @@ public class QuickStrokeWindowTests(VirtualDisplay display, ITestOutputHelper ou
         var (data, shots) = Folders(WindowJourneyTests.NoBanners, output);
 
         using var game = GameWindow.Start(screen, data, shots, level);
-        game.WaitFor("1-board", p => dots.Values.All(d => p.At(d.X, d.Y).Near(dotColour, 12)), "the dots of the level");
+        bool DotsInPlace(WindowPicture p) => dots.Values.All(d => p.At(d.X, d.Y).Near(dotColour, 12));
+        game.WaitFor("1-board", DotsInPlace, "the dots of the level");
+        // The board makes room for the banner from its request until it fails to fill: the press
+        // is made on the board at rest, where the layout's dots are.
+        game.WaitForOutput("MAX banner load failed");
+        game.WaitFor("2-at-rest", DotsInPlace, "the dots of the level once the banner's room is given back");
         // 40 px is well beyond a dot's reach: a press taken where the pointer is after the move finds no dot.
         game.Drag(stroke, jumpAtPress: 40);
-        game.WaitFor("2-won", p => p.Share(winCard.Rect, c => c.Near(winCard.Colour, 5)) > 0.5, "the win panel after the quick stroke");
+        game.WaitFor("3-won", p => p.Share(winCard.Rect, c => c.Near(winCard.Colour, 5)) > 0.5, "the win panel after the quick stroke");
     }
 }

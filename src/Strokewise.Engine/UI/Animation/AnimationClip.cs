@@ -84,10 +84,6 @@ public sealed class AnimationClip(string name)
 
     public AnimationClip Fade(string path, Ease ease, params (float Time, float Value)[] keys) => Add(path, AnimatedProperty.GroupAlpha, ease, keys);
 
-    public AnimationClip MoveY(string path, Ease ease, params (float Time, float Value)[] keys) => Add(path, AnimatedProperty.PositionY, ease, keys);
-
-    public AnimationClip MoveX(string path, Ease ease, params (float Time, float Value)[] keys) => Add(path, AnimatedProperty.PositionX, ease, keys);
-
     public AnimationClip Rotate(string path, Ease ease, params (float Time, float Value)[] keys) => Add(path, AnimatedProperty.Rotation, ease, keys);
 
     /// <summary>Sets the object active or inactive at a time.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Look;
 
 namespace Strokewise.Puzzle.Hints;
 
@@ -18,9 +19,6 @@ public static class HintTemplates
     public const int RingOrder = BoardStyle.MarkerOrder + 1;
     public const int BadgeOrder = BoardStyle.MarkerOrder + 2;
 
-    private static readonly Color Badge = Color.FromHex("#2F6BFF");
-    private static readonly Color Number = Color.FromHex("#FFFFFF");
-
     private static SceneObject BuildLabel()
     {
         var root = new SceneObject("HintLabel");
@@ -29,14 +27,14 @@ public static class HintTemplates
         {
             s.Shape = SpriteShape.Circle;
             s.Size = new Vector2(BadgeDiameter);
-            s.Color = Badge;
+            s.Color = Palette.Hint;
             s.SortingOrder = BadgeOrder;
             s.Enabled = false;
         });
         var number = badge.AddComponent<TextRenderer>(t =>
         {
             t.FontSize = 0.24f;
-            t.Color = Number;
+            t.Color = Palette.White;
             t.SortingOrder = BadgeOrder + 1;
         });
         root.AddComponent<TextM>();

@@ -41,6 +41,9 @@ public sealed class BoardView : Component
 
     private FigureBox? figure;
 
+    // The window size of the latest fit.
+    private Vector2 fittedFor;
+
     /// <summary>The figure's bounds in world units, once the board has been built.</summary>
     public FigureBox? Figure => figure;
 
@@ -54,6 +57,11 @@ public sealed class BoardView : Component
         if (bannerRoom.IsAlive()) bannerReserve = bannerRoom!.Reserve;
         figure ??= Measure();
         if (figure is not { } box || camera == null) return;
+        // While a stroke is drawn the board stays where the pen found it: room made for a banner
+        // requested meanwhile (or given back when none came) would move the dots away from the
+        // pointer. It is fitted again once the pen is lifted; a resized window is fitted at once.
+        if (GameManager.instance?.pathReader is { PenDown: true } && Screen.Size == fittedFor) return;
+        fittedFor = Screen.Size;
         var fit = Fit(box, Screen.Size, FreeArea(Screen.Size));
         camera.MinHalfWidth = 0;
         camera.OrthographicSize = Screen.Size.Y / (2 * fit.PixelsPerUnit);

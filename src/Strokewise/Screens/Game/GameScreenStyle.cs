@@ -1,21 +1,12 @@
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Shell;
 
 namespace Strokewise.Screens.Game;
 
-/// <summary>Colours, type sizes and the shared widgets of the game screen (canvas units, reference 1080 x 1920).</summary>
+/// <summary>Type sizes and the shared widgets of the game screen (canvas units, reference 1080 x 1920); its colours are the palette's.</summary>
 internal static class GameScreenStyle
 {
-    public static readonly Color Ink = Color.FromHex("#17202B");
-    public static readonly Color Card = Color.FromHex("#223041");
-    public static readonly Color CardRim = Color.FromHex("#34465C");
-    public static readonly Color Control = Color.FromHex("#2C3A4B");
-    public static readonly Color Text = Color.FromHex("#E8EDF2");
-    public static readonly Color Muted = Color.FromHex("#93A4B8");
-    public static readonly Color Accent = Color.FromHex("#FFD166");
-    public static readonly Color Go = Color.FromHex("#3DDC97");
-    public static readonly Color Dim = new(0.03f, 0.05f, 0.08f, 0.72f);
-
     public const float ButtonFont = 52;
     public const float ButtonHeight = 128;
     public const float Corner = 28;
@@ -31,7 +22,7 @@ internal static class GameScreenStyle
     /// <summary>A full-screen shade that also keeps the pointer off the board; hidden until opened.</summary>
     public static Image Overlay(SceneObject canvas, string name)
     {
-        var shade = Ui.Panel(canvas, name, Anchor.Stretch(), Dim);
+        var shade = Ui.Panel(canvas, name, Anchor.Stretch(), Palette.Dim);
         shade.SceneObject.SetActive(false);
         return shade;
     }
@@ -39,8 +30,8 @@ internal static class GameScreenStyle
     /// <summary>The rounded card in the middle of an overlay.</summary>
     public static Image CardOn(SceneObject overlay, float width, float height)
     {
-        var card = Ui.Panel(overlay, "Card", Anchor.Center(width, height), Card, 48);
-        card.OutlineColor = CardRim;
+        var card = Ui.Panel(overlay, "Card", Anchor.Center(width, height), Palette.Card, 48);
+        card.OutlineColor = Palette.CardRim;
         card.OutlineWidth = 4;
         return card;
     }
@@ -56,9 +47,9 @@ internal static class GameScreenStyle
 
     /// <summary>The main action of a panel, which Enter presses.</summary>
     public static Button Primary(SceneObject parent, string name, string text, Anchor anchor, Action onClick, bool clickSound = true) =>
-        DefaultButton.Mark(Filled(parent, name, text, anchor, onClick, Go, Ink, clickSound));
+        DefaultButton.Mark(Filled(parent, name, text, anchor, onClick, Palette.Go, Palette.Ink, clickSound));
 
     /// <summary>Any other action of a panel.</summary>
     public static Button Secondary(SceneObject parent, string name, string text, Anchor anchor, Action onClick) =>
-        Filled(parent, name, text, anchor, onClick, Control, Text);
+        Filled(parent, name, text, anchor, onClick, Palette.Control, Palette.Text);
 }

@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using static Strokewise.Look.Palette;
 using static Strokewise.Screens.Game.GameScreenStyle;
 
 namespace Strokewise.Screens.Game;
@@ -6,10 +7,7 @@ namespace Strokewise.Screens.Game;
 /// <summary>How to play: the rules of the stroke, each beside a small picture of it, and a button to close.</summary>
 internal static class HelpScreen
 {
-    private static readonly Color Way = Color.FromHex("#E2E2E2");
-    private static readonly Color Dot = Color.FromHex("#F7F4EC");
     private static readonly Color TwoPass = new(1, 0, 0, 0.6f);
-    private static readonly Color HintBadge = Color.FromHex("#2F6BFF");
 
     public static SceneObject Build(SceneObject canvas, UIControllerForGame screen)
     {
@@ -17,22 +15,22 @@ internal static class HelpScreen
         var card = CardOn(overlay, 900, 1400).SceneObject;
         Ui.Label(card, "Title", HowToPlay.Title, Anchor.TopCenter(760, 110, 0, -50), 76, Text);
 
-        Rule(card, 0, icon => Line(icon, Way));
+        Rule(card, 0, icon => Line(icon, Help.Way));
         Rule(card, 1, icon =>
         {
-            Line(icon, Way, -14);
-            Ui.Label(icon, "Arrow", "\u2192", Anchor.Center(90, 60, 0, 36), 60, Accent);
+            Line(icon, Help.Way, -14);
+            Ui.Label(icon, "Arrow", "\u2192", Anchor.Center(90, 60, 0, 36), 60, Gold);
         });
         Rule(card, 2, icon =>
         {
             Line(icon, TwoPass);
-            Ui.Panel(icon, "Count", Anchor.Center(44, 44), Dot, 22).RaycastTarget = false;
+            Ui.Panel(icon, "Count", Anchor.Center(44, 44), Paper, 22).RaycastTarget = false;
             Ui.Label(icon, "Two", "2", Anchor.Center(44, 44), 32, Ink);
         });
         Rule(card, 3, icon => Ui.Label(icon, "Undo", "\u2190", Anchor.Stretch(), 96, Text));
         Rule(card, 4, icon =>
         {
-            Ui.Panel(icon, "Badge", Anchor.Center(84, 84), HintBadge, 42).RaycastTarget = false;
+            Ui.Panel(icon, "Badge", Anchor.Center(84, 84), Hint, 42).RaycastTarget = false;
             Ui.Label(icon, "One", "1", Anchor.Center(84, 84), 52, Color.White);
         });
 
@@ -54,7 +52,7 @@ internal static class HelpScreen
     private static void Line(SceneObject icon, Color colour, float y = 0)
     {
         Ui.Panel(icon, "Way", Anchor.Center(110, 16, 0, y), colour, 8).RaycastTarget = false;
-        Ui.Panel(icon, "From", Anchor.Center(34, 34, -60, y), Dot, 17).RaycastTarget = false;
-        Ui.Panel(icon, "To", Anchor.Center(34, 34, 60, y), Dot, 17).RaycastTarget = false;
+        Ui.Panel(icon, "From", Anchor.Center(34, 34, -60, y), Paper, 17).RaycastTarget = false;
+        Ui.Panel(icon, "To", Anchor.Center(34, 34, 60, y), Paper, 17).RaycastTarget = false;
     }
 }

@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using static Strokewise.Look.Palette;
 using static Strokewise.Screens.Game.GameScreenStyle;
 
 namespace Strokewise.Screens.Game;

@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using static Strokewise.Look.Palette;
 using static Strokewise.Screens.Game.GameScreenStyle;
 
 namespace Strokewise.Screens.Game;
@@ -19,11 +20,11 @@ internal static class TopBar
         var packageName = Ui.Label(bar, "PackageName", "", Anchor.Center(560, 56, 0, 34), 44, Muted);
         var stageText = Ui.Label(bar, "StageText", "", Anchor.Center(560, 84, 0, -34), 72, Text);
 
-        var hintButton = Filled(bar, "Hint", "", Anchor.MiddleRight(250, 132, 0, -10), hint, Accent, Ink);
+        var hintButton = Filled(bar, "Hint", "", Anchor.MiddleRight(250, 132, 0, -10), hint, Gold, Ink);
         Ui.Label(hintButton.SceneObject, "Caption", "HINT", Anchor.MiddleLeft(120, 80, 18), 42, Ink);
         var badge = Ui.Panel(hintButton.SceneObject, "Count", Anchor.MiddleRight(92, 92, -20), Ink, 46);
         badge.RaycastTarget = false;
-        var hintText = Ui.Label(badge.SceneObject, "HintText", "", Anchor.Stretch(), 46, Accent);
+        var hintText = Ui.Label(badge.SceneObject, "HintText", "", Anchor.Stretch(), 46, Gold);
 
         return new Parts(packageName, stageText, hintText, pauseButton, hintButton);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Shell;
 using static Strokewise.Screens.Menu.IconPainter;
 
@@ -10,14 +11,11 @@ internal static class MenuArt
 {
     private const int IconSize = 128;
     private const int PatternSize = 256;
-    private static readonly Color On = Color.FromHex("#3DDC97");
-    private static readonly Color Off = Color.FromHex("#5B6B7F");
-    private static readonly Color Glyph = Color.FromHex("#F7F4EC");
 
-    private static readonly Lazy<Texture2D> SoundOnIcon = Kept("SoundOn", () => Toggle(On, Speaker(), Waves()));
-    private static readonly Lazy<Texture2D> SoundOffIcon = Kept("SoundOff", () => Toggle(Off, Speaker(), Cross()));
-    private static readonly Lazy<Texture2D> MusicOnIcon = Kept("MusicOn", () => Toggle(On, Note()));
-    private static readonly Lazy<Texture2D> MusicOffIcon = Kept("MusicOff", () => Toggle(Off, Note(), Segment(0.22f, 0.22f, 0.78f, 0.78f, 0.08f)));
+    private static readonly Lazy<Texture2D> SoundOnIcon = Kept("SoundOn", () => Toggle(Palette.Go, Speaker(), Waves()));
+    private static readonly Lazy<Texture2D> SoundOffIcon = Kept("SoundOff", () => Toggle(Palette.Menu.Off, Speaker(), Cross()));
+    private static readonly Lazy<Texture2D> MusicOnIcon = Kept("MusicOn", () => Toggle(Palette.Go, Note()));
+    private static readonly Lazy<Texture2D> MusicOffIcon = Kept("MusicOff", () => Toggle(Palette.Menu.Off, Note(), Segment(0.22f, 0.22f, 0.78f, 0.78f, 0.08f)));
     private static readonly Lazy<Texture2D> FilledStar = Kept("StarFilled", () => new IconPainter(IconSize).Fill(Color.White, Star(0.46f)).ToTexture());
     private static readonly Lazy<Texture2D> EmptyStar = Kept("StarOutline", () => new IconPainter(IconSize).Fill(Color.White, Minus(Star(0.46f), Star(0.33f))).ToTexture());
     private static readonly Lazy<Texture2D> LockIcon = Kept("Padlock", () => new IconPainter(IconSize).Fill(Color.White, Lock()).ToTexture());
@@ -44,7 +42,7 @@ internal static class MenuArt
     private static Lazy<Texture2D> Kept(string name, Func<Texture2D> paint) => new(() => MadeContent.Shared.Picture(name, PatternSize, paint));
 
     private static Texture2D Toggle(Color disc, params Func<Vector2, bool>[] glyph) =>
-        new IconPainter(IconSize).Fill(disc, Circle(0.5f, 0.5f, 0.48f)).Fill(Glyph, Union(glyph)).ToTexture();
+        new IconPainter(IconSize).Fill(disc, Circle(0.5f, 0.5f, 0.48f)).Fill(Palette.Paper, Union(glyph)).ToTexture();
 
     private static Func<Vector2, bool> Speaker() => Union(
         Rect(0.2f, 0.4f, 0.34f, 0.6f),

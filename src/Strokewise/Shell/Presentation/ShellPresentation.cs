@@ -1,13 +1,11 @@
 using Strokewise.Engine;
+using Strokewise.Look;
 
 namespace Strokewise.Shell.Presentation;
 
 /// <summary>Scene data of the toast banner and the screen fader: their objects, graphics and animations.</summary>
 internal static class ShellPresentation
 {
-    private static readonly Color Banner = Color.FromHex("#1E2A38E8");
-    private static readonly Color BannerText = Color.FromHex("#F7F4EC");
-
     /// <summary>
     /// A banner near the top edge, below the bars and back buttons of every screen, so that it never
     /// covers a control, or at the very top where a screen's title stands below the bars' place:
@@ -16,9 +14,9 @@ internal static class ShellPresentation
     public static Toast AddToast(SceneObject canvas)
     {
         var obj = Ui.Rect(canvas, "Toast", Anchor.TopCenter(1000, 120, 0, -240)).SceneObject;
-        var background = Ui.Panel(obj, "Background", Anchor.Center(400, 120), Banner, 40);
+        var background = Ui.Panel(obj, "Background", Anchor.Center(400, 120), Palette.Toast.Ground, 40);
         background.RaycastTarget = false;
-        var message = Ui.Label(background.SceneObject, "Message", "", Anchor.Stretch(), 48, BannerText);
+        var message = Ui.Label(background.SceneObject, "Message", "", Anchor.Stretch(), 48, Palette.Paper);
         message.Wrap = false;
         var animator = obj.AddComponent<Animator>(a =>
         {

@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Shell.Dialogs;
 using Strokewise.Shell.Dialogs.Templates;
 
@@ -17,11 +18,11 @@ public static class AdNotAvailableTemplate
         var root = Ui.Canvas("AdNotAvailable", DialogStyle.DialogSortingOrder + 10).SceneObject;
         var switcher = root.AddComponent<AdNotAvailable>();
         var panel = Ui.Rect(root, "NotAvailablePanel", Anchor.Stretch()).SceneObject;
-        Ui.Panel(panel, "Dim", Anchor.Stretch(), DialogStyle.Dim);
-        var card = Ui.Panel(panel, "Card", Anchor.Center(DialogStyle.CardWidth, 560), DialogStyle.Card, DialogStyle.CornerRadius).SceneObject;
-        Ui.Label(card, "Title", NoVideoTitle, Anchor.TopStretch(96, 64, 60, 60), 64, DialogStyle.TitleText);
+        Ui.Panel(panel, "Dim", Anchor.Stretch(), Palette.Dialog.Dim);
+        var card = Ui.Panel(panel, "Card", Anchor.Center(DialogStyle.CardWidth, 560), Palette.Dialog.Card, DialogStyle.CornerRadius).SceneObject;
+        Ui.Label(card, "Title", NoVideoTitle, Anchor.TopStretch(96, 64, 60, 60), 64, Palette.Dialog.Ink);
         Ui.Label(card, "Message", NoVideoMessage,
-            Anchor.Stretch(72, 190, 72, 230), 44, DialogStyle.BodyText);
+            Anchor.Stretch(72, 190, 72, 230), 44, Palette.Dialog.BodyText);
         DialogStyle.PrimaryButton(card, "Ok", "OK", DialogStyle.SingleButton, () =>
         {
             Dialog.PlayButton();

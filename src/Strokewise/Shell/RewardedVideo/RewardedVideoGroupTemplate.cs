@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Shell.Dialogs.Templates;
 using Strokewise.Shell.Presentation;
 
@@ -14,12 +15,12 @@ public static class RewardedVideoGroupTemplate
     {
         var root = Ui.Rect(parent, "RewardedVideoGroup", anchor).SceneObject;
         var buttons = Ui.Rect(root, "Buttons", Anchor.TopStretch(DialogStyle.ButtonHeight)).SceneObject;
-        var watch = Ui.Button(buttons, "WatchAd", "Watch a Video", Anchor.Stretch(), null, DialogStyle.Accent, DialogStyle.AccentText, 52, DialogStyle.ButtonCornerRadius);
+        var watch = Ui.Button(buttons, "WatchAd", "Watch a Video", Anchor.Stretch(), null, Palette.Dialog.Accent, Palette.Dialog.AccentText, 52, DialogStyle.ButtonCornerRadius);
         var videoButton = watch.SceneObject.AddComponent<RewardedVideoButton>();
         watch.OnClick.AddListener(videoButton.OnClick);
 
         var textGroup = Ui.Rect(root, "TextGroup", Anchor.BottomStretch(72)).SceneObject;
-        var label = Ui.Label(textGroup, "Timer", "", Anchor.Stretch(), 44, DialogStyle.BodyText);
+        var label = Ui.Label(textGroup, "Timer", "", Anchor.Stretch(), 44, Palette.Dialog.BodyText);
         var timer = label.SceneObject.AddComponent<TimerText>(t =>
         {
             t.countUp = false;

@@ -1,5 +1,6 @@
 using Strokewise.Ads;
 using Strokewise.Engine;
+using Strokewise.Look;
 using Strokewise.Shell.Dialogs;
 using Strokewise.Shell.Dialogs.Templates;
 
@@ -102,10 +103,10 @@ public static class VideoOfferTemplate
         var root = Ui.Canvas("VideoOffer", DialogStyle.DialogSortingOrder + 9).SceneObject;
         var offer = root.AddComponent<VideoOffer>();
         var panel = Ui.Rect(root, "QuestionPanel", Anchor.Stretch()).SceneObject;
-        Ui.Panel(panel, "Dim", Anchor.Stretch(), DialogStyle.Dim);
-        var card = Ui.Panel(panel, "Card", Anchor.Center(DialogStyle.CardWidth, 560), DialogStyle.Card, DialogStyle.CornerRadius).SceneObject;
-        Ui.Label(card, "Title", Title, Anchor.TopStretch(96, 64, 60, 60), 64, DialogStyle.TitleText);
-        offer.message = Ui.Label(card, "Message", "", Anchor.Stretch(72, 190, 72, 230), 44, DialogStyle.BodyText);
+        Ui.Panel(panel, "Dim", Anchor.Stretch(), Palette.Dialog.Dim);
+        var card = Ui.Panel(panel, "Card", Anchor.Center(DialogStyle.CardWidth, 560), Palette.Dialog.Card, DialogStyle.CornerRadius).SceneObject;
+        Ui.Label(card, "Title", Title, Anchor.TopStretch(96, 64, 60, 60), 64, Palette.Dialog.Ink);
+        offer.message = Ui.Label(card, "Message", "", Anchor.Stretch(72, 190, 72, 230), 44, Palette.Dialog.BodyText);
         DialogStyle.SecondaryButton(card, "No", "No", DialogStyle.LeftButton, offer.No);
         DialogStyle.PrimaryButton(card, "Yes", "Yes", DialogStyle.RightButton, offer.Yes);
         panel.SetActive(false);

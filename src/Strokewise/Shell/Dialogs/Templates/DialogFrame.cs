@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Look;
 
 namespace Strokewise.Shell.Dialogs.Templates;
 
@@ -17,10 +18,10 @@ internal static class DialogFrame
         var root = Ui.Canvas(name, DialogStyle.DialogSortingOrder).SceneObject;
         var card = Ui.Rect(root, CardPath, Anchor.Center(DialogStyle.CardWidth, height)).SceneObject;
         card.AddComponent<CanvasGroup>();
-        Ui.Panel(card, "Shadow", Anchor.Stretch(-10, 0, -10, -18), DialogStyle.Shadow, DialogStyle.CornerRadius + 8);
-        var body = Ui.Panel(card, "Body", Anchor.Stretch(), DialogStyle.Card, DialogStyle.CornerRadius).SceneObject;
-        var titleLabel = Ui.Label(body, "Title", title, Anchor.TopStretch(96, 64, 60, 60), 64, DialogStyle.TitleText);
-        var messageLabel = Ui.Label(body, "Message", message, Anchor.Stretch(72, 190, 72, 230), 44, DialogStyle.BodyText);
+        Ui.Panel(card, "Shadow", Anchor.Stretch(-10, 0, -10, -18), Palette.Dialog.Shadow, DialogStyle.CornerRadius + 8);
+        var body = Ui.Panel(card, "Body", Anchor.Stretch(), Palette.Dialog.Card, DialogStyle.CornerRadius).SceneObject;
+        var titleLabel = Ui.Label(body, "Title", title, Anchor.TopStretch(96, 64, 60, 60), 64, Palette.Dialog.Ink);
+        var messageLabel = Ui.Label(body, "Message", message, Anchor.Stretch(72, 190, 72, 230), 44, Palette.Dialog.BodyText);
 
         var hide = HideClip();
         var anim = root.AddComponent<Animator>(a => a.UseUnscaledTime = true);

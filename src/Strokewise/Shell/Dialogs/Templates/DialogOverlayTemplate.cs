@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Look;
 
 namespace Strokewise.Shell.Dialogs.Templates;
 
@@ -10,7 +11,7 @@ public static class DialogOverlayTemplate
     public static DialogOverlay Build()
     {
         var root = Ui.Canvas("DialogOverlay", DialogStyle.OverlaySortingOrder).SceneObject;
-        var dim = Ui.Panel(root, "Dim", Anchor.Stretch(), DialogStyle.Dim);
+        var dim = Ui.Panel(root, "Dim", Anchor.Stretch(), Palette.Dialog.Dim);
         dim.Enabled = false;
         return dim.SceneObject.AddComponent<DialogOverlay>();
     }

@@ -1,4 +1,5 @@
 using Strokewise.Engine;
+using Strokewise.Look;
 
 namespace Strokewise.Shell.Dialogs.Templates;
 
@@ -12,7 +13,7 @@ public static class QuitGameDialogTemplate
         var (dialog, body) = DialogFrame.Build<YesNoDialog>("QuitGameDialog", "Quit Game", "Are you sure you want to quit?", 640);
         dialog.onYesClick = Application.Quit;
         DialogStyle.SecondaryButton(body, "No", "Stay", DialogStyle.LeftButton, dialog.OnNoClick);
-        DialogStyle.PrimaryButton(body, "Yes", "Quit", DialogStyle.RightButton, dialog.OnYesClick, DialogStyle.Danger);
+        DialogStyle.PrimaryButton(body, "Yes", "Quit", DialogStyle.RightButton, dialog.OnYesClick, Palette.Dialog.Danger);
         return dialog;
     }
 }

@@ -1,4 +1,4 @@
-namespace Strokewise.Services.Tests.Nrbf;
+namespace Strokewise.Engine.Tests.Nrbf;
 
 public class FormatterInteropTests
 {

@@ -1,6 +1,5 @@
-using Strokewise.Services.Nrbf;
 
-namespace Strokewise.Services.Tests.Nrbf;
+namespace Strokewise.Engine.Tests.Nrbf;
 
 /// <summary>A class of the shape the codec serves, for the real formatter to read and write.</summary>
 [Serializable]

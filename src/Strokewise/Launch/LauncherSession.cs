@@ -7,7 +7,7 @@ using Strokewise.Puzzle;
 using Strokewise.Services.Platform;
 using Strokewise.Scenes;
 
-namespace Strokewise;
+namespace Strokewise.Launch;
 
 /// <summary>One run of the game from parsed options, in the window or headless.</summary>
 internal sealed class LauncherSession(LauncherOptions options, InputScript? script, StandinSettings standins, string standinsSource,

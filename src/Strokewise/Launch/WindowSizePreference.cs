@@ -2,7 +2,7 @@ using System.Globalization;
 using Strokewise.Engine;
 using Strokewise.Engine.Window;
 
-namespace Strokewise;
+namespace Strokewise.Launch;
 
 /// <summary>
 /// The window size the player last had, kept in the preferences with the size of the screen it

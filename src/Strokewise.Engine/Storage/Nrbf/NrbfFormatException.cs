@@ -1,4 +1,4 @@
-namespace Strokewise.Services.Nrbf;
+namespace Strokewise.Engine;
 
 /// <summary>A stream that is not the MS-NRBF object the caller asked for: damaged, cut short or of another shape.</summary>
 public sealed class NrbfFormatException : Exception

@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 
-namespace Strokewise.Services.Nrbf;
+namespace Strokewise.Engine;
 
 /// <summary>
 /// Typed access to the members of a decoded class record. Each getter checks that the member

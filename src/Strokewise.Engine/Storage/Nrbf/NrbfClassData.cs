@@ -1,4 +1,4 @@
-namespace Strokewise.Services.Nrbf;
+namespace Strokewise.Engine;
 
 /// <summary>
 /// One object to serialise: a class named <see cref="TypeName"/> in the library

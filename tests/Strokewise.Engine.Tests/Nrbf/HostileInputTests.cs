@@ -1,6 +1,5 @@
-using Strokewise.Services.Nrbf;
 
-namespace Strokewise.Services.Tests.Nrbf;
+namespace Strokewise.Engine.Tests.Nrbf;
 
 public class HostileInputTests
 {

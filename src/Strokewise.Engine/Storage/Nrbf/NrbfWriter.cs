@@ -1,4 +1,4 @@
-namespace Strokewise.Services.Nrbf;
+namespace Strokewise.Engine;
 
 /// <summary>
 /// Writes one <see cref="NrbfClassData"/> as an MS-NRBF stream in the layout the binary formatter

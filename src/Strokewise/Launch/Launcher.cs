@@ -4,7 +4,7 @@ using Strokewise.Scenes;
 using Strokewise.Shell;
 using Strokewise.Shell.Audio;
 
-namespace Strokewise;
+namespace Strokewise.Launch;
 
 /// <summary>
 /// The command line: reads the options and the input script, then runs the game in the window or

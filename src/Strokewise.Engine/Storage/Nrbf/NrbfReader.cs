@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 
-namespace Strokewise.Services.Nrbf;
+namespace Strokewise.Engine;
 
 /// <summary>
 /// Reads an MS-NRBF stream with the framework's safe decoder, which builds records and never

@@ -1,4 +1,4 @@
-namespace Strokewise;
+namespace Strokewise.Launch;
 
 /// <summary>A file the run writes when it ends (the scene dump, the screenshot), checked before the run starts.</summary>
 internal static class OutputFile

@@ -1,7 +1,7 @@
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 
-namespace Strokewise.Services.Tests.Nrbf;
+namespace Strokewise.Engine.Tests.Nrbf;
 
 /// <summary>The framework's own binary formatter, kept to the tests as the reference for the format.</summary>
 internal static class RealFormatter

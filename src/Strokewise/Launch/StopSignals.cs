@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Strokewise.Engine;
 
-namespace Strokewise;
+namespace Strokewise.Launch;
 
 /// <summary>
 /// Turns SIGTERM, SIGINT and SIGHUP into the game's own quit, so a session that is stopped from

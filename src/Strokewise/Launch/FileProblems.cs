@@ -1,4 +1,4 @@
-namespace Strokewise;
+namespace Strokewise.Launch;
 
 /// <summary>Causes a player can act on for a folder that could not be made or written.</summary>
 internal static class FileProblems

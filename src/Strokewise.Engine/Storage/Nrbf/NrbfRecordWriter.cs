@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Strokewise.Services.Nrbf;
+namespace Strokewise.Engine;
 
 /// <summary>How a member's type is declared in a class record, with its additional type information.</summary>
 internal readonly record struct MemberType(byte BinaryType, string? ClassName)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Strokewise;
+namespace Strokewise.Launch;
 
 /// <summary>
 /// A command line that cannot be run; the message names the option at fault. <see cref="ListOptions"/>:

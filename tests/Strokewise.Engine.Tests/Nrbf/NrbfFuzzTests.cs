@@ -1,9 +1,7 @@
-using Strokewise.Services.Nrbf;
-using Strokewise.Services.Tests.Nrbf;
 using Strokewise.Testing.Fuzzing;
 using Xunit.Abstractions;
 
-namespace Strokewise.Services.Tests.Robustness;
+namespace Strokewise.Engine.Tests.Nrbf;
 
 /// <summary>Damaged and made-up MS-NRBF streams either read or fail with a format error, within bounds.</summary>
 public class NrbfFuzzTests(ITestOutputHelper output)
@@ -113,7 +111,7 @@ public class NrbfFuzzTests(ITestOutputHelper output)
     {
         // The binary reader refused a negative text length with a bare IOException.
         { "negative length of the library name", [.. ValidFiles["codec"][..22], 0xFF, 0xFF, 0xFF, 0xFF, 0x08, .. ValidFiles["codec"][23..]] },
-        { "record type byte at 2825 set to 4", With(ValidFiles["codec"], 2825, 4) },
+        { "record type byte at 2821 set to 4", With(ValidFiles["codec"], 2821, 4) },
     };
 
     [Theory]

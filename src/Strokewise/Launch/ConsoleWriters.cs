@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Strokewise;
+namespace Strokewise.Launch;
 
 /// <summary>
 /// The writers for standard output and error. Under a UTF-8 locale, or none (where .NET writes

@@ -1,4 +1,4 @@
-namespace Strokewise;
+namespace Strokewise.Launch;
 
 /// <summary>Another game holds the data directory; the message says so.</summary>
 internal sealed class DataDirectoryBusyException(string message) : Exception(message);

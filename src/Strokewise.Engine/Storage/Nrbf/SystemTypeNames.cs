@@ -1,4 +1,4 @@
-namespace Strokewise.Services.Nrbf;
+namespace Strokewise.Engine;
 
 /// <summary>
 /// Names of the framework types as the binary formatter writes them: every framework type is
