@@ -13,8 +13,14 @@ namespace Strokewise.Bench;
 /// </summary>
 internal static class ProcessBenchmark
 {
-    private static readonly StartUpProgram[] Compared =
+    private static StartUpProgram[] Compared =
         [StartUpPrograms.Game, StartUpPrograms.BareWindow, StartUpPrograms.CWindow, StartUpPrograms.ReadyToRunGame];
+
+    /// <summary>
+    /// Adds an earlier build of the native game (a folder it was published into) to the rounds, so a
+    /// change is measured before and after in the same run: its figures are the game's against it.
+    /// </summary>
+    public static void CompareWithEarlier(string folder) => Compared = [.. Compared, StartUpPrograms.Earlier(folder)];
 
     /// <summary>
     /// Process start to exit with one frame (<c>--frames 1</c>): start-up, the first frame drawn and
@@ -60,13 +66,16 @@ internal static class ProcessBenchmark
     {
         double[] Of(int program) => [.. runs[program].Select(value)];
         var (game, bare, c, r2r) = (Of(0), Of(1), Of(2), Of(3));
-        return
+        Figure[] figures =
         [
             Figure.FromRounds(name, game, Compared[2].Name, c, unit, goal),
             Figure.FromRounds(name, game, Compared[1].Name, bare, unit),
             Figure.FromRounds(name, game, Compared[3].Name, r2r, unit),
             Figure.FromRounds(name + " (" + Compared[1].Name + ")", bare, Compared[2].Name, c, unit),
         ];
+        return Compared.Length > 4
+            ? [.. figures, Figure.FromRounds(name, game, Compared[4].Name, Of(4), unit), Figure.FromRounds(name + " (" + Compared[4].Name + ")", Of(4), Compared[2].Name, c, unit)]
+            : figures;
     }
 
     /// <summary>

@@ -6,9 +6,10 @@ const string usage = """
       all [--rounds N] [--frames N]            every figure (game frame, start-up, level load, save, memory, level check) as ratios
       frame [--rounds N] [--frames N]          frame cost of the window and headless loops
       game [--rounds N] [--frames N]           the game scene's frame on the largest level, in the window and headless
-      startup [--rounds N]                     start-up (processor time, wall time, on one core too) and peak memory of the
+      startup [--rounds N] [--earlier DIR]     start-up (processor time, wall time, on one core too) and peak memory of the
                                                native game against the native and C bare windows and the ReadyToRun game
-                                               (bench/publish-programs builds them first)
+                                               (bench/publish-programs builds them first), and against an earlier build
+                                               of the native game published into DIR, when given
       ads [--rounds N] [--frames N]            game frame with a banner, and with a full-screen creative, against none
       headless [--rounds N] [--frames N]       the game scene's headless step, with and without the SDK's objects
       menu [--rounds N]                        process start to the menu revealed by the SDK's start-up chain
@@ -26,6 +27,7 @@ switch (args.FirstOrDefault())
     case "all":
         return AllBenchmarks.Run(Option("--rounds", 7), Option("--frames", 1000));
     case "startup":
+        if (Array.IndexOf(args, "--earlier") is var e and >= 0 && e + 1 < args.Length) ProcessBenchmark.CompareWithEarlier(args[e + 1]);
         return AllBenchmarks.StartUpOnly(Option("--rounds", 7));
     case "ads":
         return AdFrameBenchmark.Report(Option("--rounds", 7), Option("--frames", 1000));

@@ -18,6 +18,9 @@ internal static class StartUpPrograms
     public static StartUpProgram CWindow { get; } = Find("C raylib window", "aot-bare/bare-window-c");
     public static StartUpProgram ReadyToRunGame { get; } = Find("ReadyToRun game", "r2r-game/Strokewise");
 
+    /// <summary>An earlier build of the native game, published into <paramref name="folder"/>.</summary>
+    public static StartUpProgram Earlier(string folder) => Find("earlier native game", Path.Combine(Path.GetFullPath(folder), "Strokewise"));
+
     private static StartUpProgram Find(string name, string relative)
     {
         var path = Path.Combine(Folder, relative);

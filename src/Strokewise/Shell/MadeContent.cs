@@ -30,12 +30,23 @@ internal sealed class MadeContent(string? dataDirectory = null)
     /// A kept clip is read from its file whenever its samples are wanted, each part looked over as
     /// it is read, so a long one is never held whole unless asked for whole.
     /// </summary>
-    public AudioClip Clip(string name, float maxSeconds, int sampleRate, Func<AudioClip> make)
-    {
+    public AudioClip Clip(string name, float maxSeconds, int sampleRate, Func<AudioClip> make) =>
+        KeptClip(name, maxSeconds, sampleRate, make) ?? MakeClip(name, sampleRate, make);
+
+    /// <summary>
+    /// The clip <paramref name="name"/> as kept by an earlier start (only the file's header is
+    /// looked over here), or null when there is none to read back and it must be made.
+    /// </summary>
+    public AudioClip? KeptClip(string name, float maxSeconds, int sampleRate, Func<AudioClip> make) =>
         // The rate is the maker's, fixed by the build like the samples; only the samples are kept.
-        if (dataDirectory is { } folder
-            && KeptSamples.TryOpen(PathOf(folder, name), (long)(maxSeconds * sampleRate), make, made => KeepClip(name, sampleRate, made)) is { } kept)
-            return new AudioClip(name, kept, sampleRate);
+        dataDirectory is { } folder
+        && KeptSamples.TryOpen(PathOf(folder, name), (long)(maxSeconds * sampleRate), make, made => KeepClip(name, sampleRate, made)) is { } kept
+            ? new AudioClip(name, kept, sampleRate)
+            : null;
+
+    /// <summary>The clip <paramref name="name"/> made by <paramref name="make"/>, and kept for later starts.</summary>
+    public AudioClip MakeClip(string name, int sampleRate, Func<AudioClip> make)
+    {
         var clip = make();
         KeepClip(name, sampleRate, clip);
         return clip;

@@ -39,6 +39,22 @@ public sealed class MadeContentTests
         Assert.Equal(picture.Pixels, seen.Pixels);
     }
 
+    [Fact]
+    public void Looking_for_a_kept_clip_makes_nothing_and_finds_only_what_an_earlier_start_kept()
+    {
+        Assert.Null(new MadeContent(data).KeptClip("Tone", 1, 8000, Tone));
+        Assert.Null(new MadeContent().KeptClip("Tone", 1, 8000, Tone));
+        Assert.Equal(0, made);
+
+        var clip = new MadeContent(data).MakeClip("Tone", 8000, Tone);
+        var kept = new MadeContent(data).KeptClip("Tone", 1, 8000, Tone);
+
+        Assert.Equal(1, made);
+        Assert.NotNull(kept);
+        Assert.Equal(clip.Samples, kept.Samples);
+        Assert.Null(new MadeContent(data).KeptClip("Tone", 0.1f, 8000, Tone));
+    }
+
     public static TheoryData<string, Action<string>> Unusable => new()
     {
         { "cut short", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..^4]) },

@@ -10,41 +10,53 @@ internal static class EffectClips
 {
     private const int Rate = 44100;
 
-    private static readonly Lazy<AudioClip> WinClip = Kept("Win", 4, BuildWin);
-    private static readonly Lazy<AudioClip> LineClip = Kept("Line", 1, BuildLine);
-    private static readonly Lazy<AudioClip> FailClip = Kept("Fail", 2, BuildFail);
-    private static readonly Lazy<AudioClip> ClickClip = Kept("Click", 1, BuildClick);
-    private static readonly Lazy<AudioClip> RefuseClip = Kept("Refuse", 1, BuildRefuse);
+    private static readonly Effect WinClip = new("Win", 4, BuildWin);
+    private static readonly Effect LineClip = new("Line", 1, BuildLine);
+    private static readonly Effect FailClip = new("Fail", 2, BuildFail);
+    private static readonly Effect ClickClip = new("Click", 1, BuildClick);
+    private static readonly Effect RefuseClip = new("Refuse", 1, BuildRefuse);
+    private static readonly Effect[] All = [WinClip, LineClip, FailClip, ClickClip, RefuseClip];
 
     /// <summary>A rising major arpeggio over a held chord.</summary>
-    public static AudioClip Win => WinClip.Value;
+    public static AudioClip Win => WinClip.Clip;
 
     /// <summary>A short, round pluck for every way drawn.</summary>
-    public static AudioClip Line => LineClip.Value;
+    public static AudioClip Line => LineClip.Clip;
 
     /// <summary>Two low falling tones.</summary>
-    public static AudioClip Fail => FailClip.Value;
+    public static AudioClip Fail => FailClip.Clip;
 
     /// <summary>A soft tick for buttons.</summary>
-    public static AudioClip Click => ClickClip.Value;
+    public static AudioClip Click => ClickClip.Clip;
 
     /// <summary>A short, muted knock for a move the rules refuse.</summary>
-    public static AudioClip Refuse => RefuseClip.Value;
+    public static AudioClip Refuse => RefuseClip.Clip;
 
-    /// <summary>Starts reading (or making) the effects on a worker, so the first scene finds them ready.</summary>
-    public static void Prepare() => Task.Run(ReadAll);
-
-    private static void ReadAll()
+    /// <summary>
+    /// Looks for the effects kept by an earlier start; when one has to be made, makes them on a
+    /// worker, so the first scene finds them ready. Kept ones are only a look at each file's header.
+    /// </summary>
+    public static void Prepare()
     {
-        _ = Win;
-        _ = Line;
-        _ = Fail;
-        _ = Click;
-        _ = Refuse;
+        if (!Array.TrueForAll(All, e => e.IsKept)) Task.Run(() => Array.ForEach(All, e => _ = e.Clip));
     }
 
-    private static Lazy<AudioClip> Kept(string name, float maxSeconds, Func<AudioClip> make) =>
-        new(() => MadeContent.Shared.Clip(name, maxSeconds, Rate, make));
+    // Each effect's kept file is looked for once: Prepare's look is the one the clip is read from.
+    private sealed class Effect
+    {
+        private readonly Lazy<AudioClip?> kept;
+        private readonly Lazy<AudioClip> clip;
+
+        public Effect(string name, float maxSeconds, Func<AudioClip> make)
+        {
+            kept = new(() => MadeContent.Shared.KeptClip(name, maxSeconds, Rate, make));
+            clip = new(() => kept.Value ?? MadeContent.Shared.MakeClip(name, Rate, make));
+        }
+
+        public bool IsKept => kept.Value != null;
+
+        public AudioClip Clip => clip.Value;
+    }
 
     private static Instrument Sine(Envelope envelope, float volume, params Partial[] partials) =>
         new(Waveform.Sine, envelope, volume) { Partials = partials };

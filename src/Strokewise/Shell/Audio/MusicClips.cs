@@ -12,11 +12,15 @@ internal static class MusicClips
     private const int Rate = 22050;
     private const float Bar = 3;
 
-    // Mixing the loop takes a few hundred milliseconds of processor time. A start that has the
-    // loop kept from an earlier run only looks the kept file over, and the loop is then played from
-    // that file, never held whole; either way it starts on a worker as soon as the program knows it
-    // will run and is ready by the time the boot scene asks for it.
-    private static readonly Lazy<Task<AudioClip>> MainClip = new(() => Task.Run(() => MadeContent.Shared.Clip("MainMusic1", 60, Rate, BuildMain)));
+    // Mixing the loop takes a few hundred milliseconds of processor time, so a start without it
+    // kept mixes it on a worker as soon as the program knows it will run, ready by the time the boot
+    // scene asks for it. A start that has the loop kept from an earlier run only looks the kept
+    // file's header over, at once (no worker is worth starting for that), and the loop is then
+    // played from that file, never held whole.
+    private static readonly Lazy<Task<AudioClip>> MainClip = new(() =>
+        MadeContent.Shared.KeptClip("MainMusic1", 60, Rate, BuildMain) is { } kept
+            ? Task.FromResult(kept)
+            : Task.Run(() => MadeContent.Shared.MakeClip("MainMusic1", Rate, BuildMain)));
 
     public static AudioClip MainMusic1 => MainClip.Value.GetAwaiter().GetResult();
 
