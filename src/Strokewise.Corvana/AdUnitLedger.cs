@@ -3,10 +3,10 @@ using System.Diagnostics;
 namespace Strokewise.Ads;
 
 /// <summary>
-/// The book an adapter keeps of its network's units for <see cref="IAdInspection"/>: the adapter
+/// The book an adapter keeps of its network's units for <see cref="IAdMonitor"/>: the adapter
 /// tells it each request, answer and show as the network reports them. Safe from any thread.
 /// </summary>
-public sealed class AdUnitLedger(string network, Func<bool> isInitialised) : IAdInspection
+public sealed class AdUnitLedger(string network, Func<bool> isInitialised) : IAdMonitor
 {
     private readonly Lock gate = new();
     private readonly List<AdUnitStatus> units = [];

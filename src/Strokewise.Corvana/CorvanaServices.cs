@@ -62,6 +62,6 @@ public sealed class CorvanaServices
     public IServiceJournal? Journal { get; set; }
 
     /// <summary>What an ad inspector reads: every ad network and ad service of this run that has an inspection.</summary>
-    public IEnumerable<IAdInspection> AdInspections =>
-        new IAdInspection?[] { Max, Admob, AudioAds }.OfType<IAdInspection>();
+    public IEnumerable<IAdMonitor> AdMonitors =>
+        new IAdMonitor?[] { Max, Admob, AudioAds }.OfType<IAdMonitor>();
 }

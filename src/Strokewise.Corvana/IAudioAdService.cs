@@ -27,7 +27,7 @@ public sealed class AudioPlacementEvents
 }
 
 /// <summary>The audio-ad service: its start, icon ads by placement, and the app's pause.</summary>
-public interface IAudioAdService : IAdInspection
+public interface IAudioAdService : IAdMonitor
 {
     event Action? InitializationFinished;
     event Action<int, string>? InitializationFailed;

@@ -6,7 +6,7 @@ namespace Strokewise.Ads;
 /// One native-ad slot the game places: its scene object (shown or hidden by the SDK) and its
 /// events. <see cref="AdPaid"/> may come on the service's own thread.
 /// </summary>
-public interface INativeAdSlot : IAdInspection
+public interface INativeAdSlot : IAdMonitor
 {
     SceneObject SceneObject { get; }
 

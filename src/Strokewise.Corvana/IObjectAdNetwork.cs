@@ -68,7 +68,7 @@ public interface IBannerView
 }
 
 /// <summary>The formats of a network that hands out one object per loaded ad (as AdMob does).</summary>
-public interface IObjectAdNetwork : IAdInspection
+public interface IObjectAdNetwork : IAdMonitor
 {
     /// <summary>Requests an interstitial; <paramref name="onLoaded"/> gets the ad, or null and the failure.</summary>
     void LoadInterstitial(string adUnitId, Action<IInterstitialAd?, AdFailure?> onLoaded);

@@ -56,7 +56,7 @@ public interface IAdViewUnits
 }
 
 /// <summary>The formats of a mediation network that keys its ads by unit (as MAX does).</summary>
-public interface IUnitAdNetwork : IAdInspection
+public interface IUnitAdNetwork : IAdMonitor
 {
     IFullScreenUnits Interstitials { get; }
 

@@ -1,5 +1,5 @@
 using Strokewise.Ads.Analytics;
-using Strokewise.Ads.Inspection;
+using Strokewise.Ads.Monitoring;
 
 namespace Strokewise.Ads.AdFormats;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Strokewise.Ads.Analytics;
-using Strokewise.Ads.Inspection;
+using Strokewise.Ads.Monitoring;
 using Strokewise.Engine;
 using static Strokewise.Ads.AdFormats.AdNetworkClients;
 using AdStatus = Strokewise.Ads.Analytics.FirebaseManager.AdStatus;

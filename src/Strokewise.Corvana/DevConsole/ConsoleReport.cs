@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Strokewise.Ads.Inspection;
+using Strokewise.Ads.Monitoring;
 
 namespace Strokewise.Ads.DevConsole;
 
@@ -27,12 +27,12 @@ public static class ConsoleReport
         lines.Add("");
         if (activity != null)
         {
-            InspectorReport.Networks(lines, CorvanaServices.Current.AdInspections);
+            MonitorReport.Networks(lines, CorvanaServices.Current.AdMonitors);
             lines.Add("");
-            InspectorReport.Ads(lines, activity, now);
+            MonitorReport.Ads(lines, activity, now);
             lines.Add("");
         }
-        InspectorReport.Events(lines, [.. journal.Select(Inspected)], filter, Value);
+        MonitorReport.Events(lines, [.. journal.Select(Inspected)], filter, Value);
         lines.Add("");
         lines.Add("== Last log lines");
         lines.AddRange(log.TakeLast(LogLines));
@@ -80,7 +80,7 @@ public static class ConsoleReport
     };
 
     /// <summary>A journal entry as the inspector shows and exports it; nested parameters stay nested.</summary>
-    public static InspectedEvent Inspected(ServiceEvent e) => new(e.Seconds, e.Service, e.Name, Pairs(e.Params));
+    public static MonitoredEvent Inspected(ServiceEvent e) => new(e.Seconds, e.Service, e.Name, Pairs(e.Params));
 
     private static List<KeyValuePair<string, object?>> Pairs(IEnumerable<ServiceEventParam> parameters) =>
         [.. parameters.Select(p => new KeyValuePair<string, object?>(p.Name, p.Value is IEnumerable<ServiceEventParam> nested ? Pairs(nested) : p.Value))];

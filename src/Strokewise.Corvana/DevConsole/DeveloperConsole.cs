@@ -1,6 +1,6 @@
 using System.Numerics;
 using Strokewise.Ads.Analytics;
-using Strokewise.Ads.Inspection;
+using Strokewise.Ads.Monitoring;
 using Strokewise.Engine;
 
 namespace Strokewise.Ads.DevConsole;
@@ -201,8 +201,8 @@ public sealed class DeveloperConsole : Component
     public string? Export()
     {
         var events = Journal().Select(ConsoleReport.Inspected).ToList();
-        var json = InspectorExport.ToJson(events, AdActivity.Current, Time.UtcNow);
-        var (path, error) = InspectorExport.Write(Path.Combine(Application.PersistentDataPath, ExportFolder), json, Time.UtcNow);
+        var json = MonitorExport.ToJson(events, AdActivity.Current, Time.UtcNow);
+        var (path, error) = MonitorExport.Write(Path.Combine(Application.PersistentDataPath, ExportFolder), json, Time.UtcNow);
         if (path != null)
         {
             Log.Info("Corvana inspector: events exported to " + path);

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Strokewise.Ads.AdFormats;
 using Strokewise.Ads.Analytics;
-using Strokewise.Ads.Inspection;
+using Strokewise.Ads.Monitoring;
 using Strokewise.Ads.Placement;
 using Strokewise.Engine;
 

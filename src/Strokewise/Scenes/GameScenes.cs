@@ -14,7 +14,7 @@ internal static class GameScenes
     {
         // In the order of SceneIndex: the title first, then the menu and the game.
         BuildList = [TitleScene.Definition, MenuScene.Definition, GameScene.Definition],
-        NamedScenes = [EditorScene.Definition, SampleScenes.Sample, SampleScenes.MainMenu, StandinShowcase.Definition, InspectorScene.Definition],
+        NamedScenes = [EditorScene.Definition, SampleScenes.Sample, SampleScenes.MainMenu, StandinShowcase.Definition, ConsoleScene.Definition],
     };
 
     /// <summary>The game's scenes, starting in the game scene on <paramref name="level"/> of <paramref name="world"/>.</summary>

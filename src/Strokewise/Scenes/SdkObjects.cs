@@ -40,7 +40,7 @@ internal static class SdkObjects
     public static void AddInitSdk() => new SceneObject("initSDK").AddComponent<initSDK>();
 
     /// <summary>The scenes other than the splash that a run may start in and that still have the SDK.</summary>
-    public static readonly string[] ScenesWithSdk = [MenuScene.Definition.Name, GameScene.Definition.Name, SampleScenes.SampleName, SampleScenes.MainMenuName, InspectorScene.SceneName];
+    public static readonly string[] ScenesWithSdk = [MenuScene.Definition.Name, GameScene.Definition.Name, SampleScenes.SampleName, SampleScenes.MainMenuName, ConsoleScene.SceneName];
 
     /// <summary>For a run that starts in another scene: the SDK's objects, as if the splash had run, unless they exist.</summary>
     public static void EnsureSdk(Runtime runtime)

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Strokewise.Ads.Inspection;
+namespace Strokewise.Ads.Monitoring;
 
 /// <summary>
 /// The inspector's export: one JSON document with the run's events of every service (in the
@@ -10,10 +10,10 @@ namespace Strokewise.Ads.Inspection;
 /// record beside them: units with state, last failure and next retry, requests, and revenue.
 /// Written with <see cref="Utf8JsonWriter"/>, so it needs no reflection.
 /// </summary>
-public static class InspectorExport
+public static class MonitorExport
 {
     /// <summary>The document for <paramref name="events"/> and <paramref name="activity"/>, exported at <paramref name="utcNow"/>.</summary>
-    public static string ToJson(IReadOnlyList<InspectedEvent> events, AdActivity activity, DateTime utcNow)
+    public static string ToJson(IReadOnlyList<MonitoredEvent> events, AdActivity activity, DateTime utcNow)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))

@@ -1,4 +1,4 @@
-namespace Strokewise.Ads.Inspection;
+namespace Strokewise.Ads.Monitoring;
 
 /// <summary>The names the record gives networks and formats, as the service journal names them.</summary>
 public static class AdNames

@@ -7,14 +7,14 @@ namespace Strokewise.Ads.DevConsole;
 /// A scene that is the inspector alone (<c>--scene inspector</c>): it initialises the facade,
 /// shows no banner of its own, and opens the inspector over the whole window; F1 still closes it.
 /// </summary>
-public sealed class InspectorScene : Component
+public sealed class ConsoleScene : Component
 {
     public const string SceneName = "inspector";
 
     public static SceneDefinition Definition { get; } = new(SceneName, _ =>
     {
         new SceneObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = CorvanaPalette.InspectorGround);
-        new SceneObject("Inspector").AddComponent<InspectorScene>();
+        new SceneObject("Inspector").AddComponent<ConsoleScene>();
     });
 
     protected override void OnEnable()

@@ -29,7 +29,7 @@ public sealed record AdUnitStatus(string Network, string Format, string AdUnitId
 public sealed record AdRequestOutcome(string Network, string Format, string AdUnitId, bool Filled, string? FilledBy, AdFailure? Failure, TimeSpan Latency);
 
 /// <summary>What an ad inspector reads of one network: read-only, fed from the network's own callbacks.</summary>
-public interface IAdInspection
+public interface IAdMonitor
 {
     /// <summary>The network's name as the service journal and the reports know it.</summary>
     string NetworkName { get; }

@@ -1,16 +1,16 @@
 using System.Globalization;
 
-namespace Strokewise.Ads.Inspection;
+namespace Strokewise.Ads.Monitoring;
 
 /// <summary>One event of an outside service as the inspector shows and exports it: seconds since start, parameters in order.</summary>
-public sealed record InspectedEvent(double Seconds, string Service, string Name, IReadOnlyList<KeyValuePair<string, object?>> Params);
+public sealed record MonitoredEvent(double Seconds, string Service, string Name, IReadOnlyList<KeyValuePair<string, object?>> Params);
 
 /// <summary>
 /// The inspector's sections as text: every ad unit with its state, last failure and next reload;
 /// the last requests with their outcome, latency and filling network; the run's revenue per
 /// network and format; and the event stream of every service, filtered, with its parameters whole.
 /// </summary>
-public static class InspectorReport
+public static class MonitorReport
 {
     /// <summary>Requests shown, newest first.</summary>
     public const int RequestsShown = 30;
@@ -19,7 +19,7 @@ public static class InspectorReport
     public const int EventsShown = 200;
 
     /// <summary>Every network as it reports itself: started or not, and each unit's state, last failure and filling network.</summary>
-    public static void Networks(List<string> lines, IEnumerable<IAdInspection> networks)
+    public static void Networks(List<string> lines, IEnumerable<IAdMonitor> networks)
     {
         lines.Add("== Networks (as each network reports its units)");
         var any = false;
@@ -68,7 +68,7 @@ public static class InspectorReport
     }
 
     /// <summary>The event stream: the newest events whose service or name holds every word of <paramref name="filter"/>.</summary>
-    public static void Events(List<string> lines, IReadOnlyList<InspectedEvent> events, string filter, Func<object?, string> value)
+    public static void Events(List<string> lines, IReadOnlyList<MonitoredEvent> events, string filter, Func<object?, string> value)
     {
         var matching = events.Where(e => Matches(e, filter)).ToList();
         var shown = matching.Skip(Math.Max(0, matching.Count - EventsShown)).ToList();
@@ -82,7 +82,7 @@ public static class InspectorReport
     }
 
     /// <summary>Whether every word of <paramref name="filter"/> is in the event's service or name (case aside).</summary>
-    public static bool Matches(InspectedEvent e, string filter) =>
+    public static bool Matches(MonitoredEvent e, string filter) =>
         filter.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .All(w => e.Service.Contains(w, StringComparison.OrdinalIgnoreCase) || e.Name.Contains(w, StringComparison.OrdinalIgnoreCase));
 

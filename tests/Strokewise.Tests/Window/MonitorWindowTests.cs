@@ -8,7 +8,7 @@ namespace Strokewise.Tests.Window;
 /// into its field. The pictures of docs/corvana.md come from these runs.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public class InspectorWindowTests(VirtualDisplay display)
+public class MonitorWindowTests(VirtualDisplay display)
 {
     private const string Overlay = "Corvana Prefab/DeveloperConsole/Overlay";
 

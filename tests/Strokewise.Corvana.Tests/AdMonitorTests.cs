@@ -4,14 +4,14 @@ using Strokewise.Services.Platform;
 namespace Strokewise.Ads.Tests;
 
 /// <summary>What an ad inspector reads of each network: units, states, failures, fills and request outcomes, fed from the networks' callbacks.</summary>
-public class AdInspectionTests
+public class AdMonitorTests
 {
     private static readonly StandinSettings NoInterFill =
         StandinSettings.Default.WithFormat(StandinSettings.Networks.Max, StandinSettings.Formats.Interstitial, f => f with { Fill = 0 });
 
     private const string AdmobInter = "admob-inter";
 
-    private static AdUnitStatus Unit(IAdInspection network, string format, string unit) =>
+    private static AdUnitStatus Unit(IAdMonitor network, string format, string unit) =>
         Assert.Single(network.Units, s => s.Format == format && s.AdUnitId == unit);
 
     [Fact]
@@ -28,7 +28,7 @@ public class AdInspectionTests
         h.Until(() => outcomes.Any(o => o.AdUnitId == FormatsHost.MaxInter) && Unit(max, "rewarded", FormatsHost.MaxRewarded).State == AdUnitState.Ready
             && admob.Units.Any(u => u.AdUnitId == AdmobInter && u.State == AdUnitState.Ready), 60);
 
-        Assert.Equal(["max", "admob"], services.AdInspections.Select(n => n.NetworkName).Take(2));
+        Assert.Equal(["max", "admob"], services.AdMonitors.Select(n => n.NetworkName).Take(2));
         Assert.True(max.IsInitialised && admob.IsInitialised);
         var expected = StandinSettings.Default.Network(StandinSettings.Networks.Max).Format(StandinSettings.Formats.Interstitial);
         var inter = Unit(max, "interstitial", FormatsHost.MaxInter);

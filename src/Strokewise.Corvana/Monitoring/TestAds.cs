@@ -1,7 +1,7 @@
 using Strokewise.Ads.AdFormats;
-using static Strokewise.Ads.Inspection.AdNames;
+using static Strokewise.Ads.Monitoring.AdNames;
 
-namespace Strokewise.Ads.Inspection;
+namespace Strokewise.Ads.Monitoring;
 
 /// <summary>
 /// Test ads for the inspector: a format loaded on one network and shown as soon as it has

@@ -1,6 +1,6 @@
 using Strokewise.Engine;
 
-namespace Strokewise.Ads.Inspection;
+namespace Strokewise.Ads.Monitoring;
 
 /// <summary>Where one ad unit of a network stands, as the SDK's own modules see it.</summary>
 public enum UnitPhase

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Strokewise.Ads.DevConsole;
-using Strokewise.Ads.Inspection;
+using Strokewise.Ads.Monitoring;
 using Strokewise.Ads.Tests.Support;
 using Strokewise.Services.Platform;
 
@@ -11,7 +11,7 @@ namespace Strokewise.Ads.Tests;
 /// interstitial module scheduled it, agreeing with the network's journal file and the export;
 /// requests with their outcome and filling network; revenue; test ads.
 /// </summary>
-public class InspectorTests
+public class MonitorTests
 {
     private const double Frame = 1.0 / 60;
 
@@ -135,10 +135,10 @@ public class InspectorTests
     [Fact]
     public void The_event_filter_keeps_the_events_whose_service_or_name_hold_every_word()
     {
-        InspectedEvent E(string service, string name) => new(1, service, name, []);
+        MonitoredEvent E(string service, string name) => new(1, service, name, []);
         var events = new[] { E("max", "interstitial.loadFailed"), E("max", "banner.loaded"), E("admob", "interstitial.load"), E("firebase", "logEvent") };
 
-        string[] Shown(string filter) => [.. events.Where(e => InspectorReport.Matches(e, filter)).Select(e => e.Service + " " + e.Name)];
+        string[] Shown(string filter) => [.. events.Where(e => MonitorReport.Matches(e, filter)).Select(e => e.Service + " " + e.Name)];
 
         Assert.Equal(4, Shown("").Length);
         Assert.Equal(["max interstitial.loadFailed", "admob interstitial.load"], Shown("Interstitial"));
